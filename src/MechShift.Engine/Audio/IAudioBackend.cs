@@ -1,0 +1,52 @@
+namespace MechShift.Engine.Audio;
+
+/// <summary>
+/// Where sound goes. The engine keeps the model (what plays, how loud, until when); the desktop
+/// backend makes it heard, and the null twin hears nothing.
+/// </summary>
+public interface IAudioBackend
+{
+    /// <summary>False when no sound device could be opened: the game runs silent.</summary>
+    bool IsAvailable { get; }
+
+    /// <summary>Starts a voice; returns its handle (0 when nothing plays).</summary>
+    int Play(AudioClip clip, float volume, float pitch, bool loop);
+
+    void Stop(int voice);
+
+    void SetVolume(int voice, float volume);
+
+    void SetPitch(int voice, float pitch);
+
+    /// <summary>Volume of everything, 0..1.</summary>
+    void SetMasterVolume(float volume);
+
+    /// <summary>Once a frame, after drawing.</summary>
+    void Update();
+}
+
+/// <summary>No sound device.</summary>
+public sealed class NullAudioBackend : IAudioBackend
+{
+    private int _next;
+
+    public bool IsAvailable => false;
+
+    public int VoicesStarted { get; private set; }
+
+    public int Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        VoicesStarted++;
+        return ++_next;
+    }
+
+    public void Stop(int voice) { }
+
+    public void SetVolume(int voice, float volume) { }
+
+    public void SetPitch(int voice, float pitch) { }
+
+    public void SetMasterVolume(float volume) { }
+
+    public void Update() { }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using MechShift.Engine.Diagnostics;
+
+namespace MechShift.Engine.Input;
+
+/// <summary>
+/// Keys, pointer and gamepad as of this frame, and the named virtual axes and buttons the game
+/// reads. Keyboard, mouse and gamepad feed the names; an on-screen control can feed them too.
+/// </summary>
+public sealed class InputSystem
+{
+    private readonly Dictionary<string, AxisBinding> _axes = [];
+    private readonly Dictionary<string, ButtonBinding> _buttons = [];
+    private readonly Dictionary<string, float> _virtualAxes = [];
+    private readonly Dictionary<string, (bool Now, bool Before)> _virtualButtons = [];
+    private readonly List<string> _keysScratch = [];
+    private InputState _current = new();
+    private InputState _previous = new();
+    private bool _hasPrevious;
+
+    public InputSystem(IInputBackend backend)
+    {
+        Backend = backend;
+        DefineDefaults();
+    }
+
+    public IInputBackend Backend { get; set; }
+
+    /// <summary>Planned input laid over the devices (tests, --key, --click).</summary>
+    public ScriptedInput Script { get; } = new();
+
+    internal Log? Log { get; set; }
+
+    /// <summary>Dead zone of the sticks.</summary>
+    public float StickDeadZone { get; set; } = 0.15f;
+
+    /// <summary>Degrees of "Mouse X"/"Mouse Y" per pixel of pointer movement.</summary>
+    public float MouseSensitivity { get; set; } = 0.1f;
+
+    public InputState Current => _current;
+
+    public Vector2 MousePosition => _current.MousePosition;
+
+    public Vector2 MouseDelta => _hasPrevious ? _current.MousePosition - _previous.MousePosition : Vector2.Zero;
+
+    public float ScrollDelta => _current.Scroll;
+
+    public bool GamepadConnected => _current.GamepadConnected;
+
+    /// <summary>Reads the devices and the script for this frame.</summary>
+    internal void BeginFrame(int frame)
+    {
+        (_previous, _current) = (_current, _previous);
+        _previous.CopyTo(_current);
+        Backend.Poll(_current);
+        foreach (var name in _virtualButtons.Keys)
+            _keysScratch.Add(name);
+        foreach (var name in _keysScratch)
+        {
+            var b = _virtualButtons[name];
+            _virtualButtons[name] = (b.Now, b.Now);
+        }
+        _keysScratch.Clear();
+        Script.Apply(frame, _current, this);
+        _hasPrevious = frame > 0;
+    }
+
+    public bool GetKey(KeyCode key) => _current.Keys[(int)key];
+
+    public bool GetKeyDown(KeyCode key) => _current.Keys[(int)key] && !_previous.Keys[(int)key];
+
+    public bool GetKeyUp(KeyCode key) => !_current.Keys[(int)key] && _previous.Keys[(int)key];
+
+    public bool AnyKey
+    {
+        get
+        {
+            foreach (bool k in _current.Keys)
+                if (k)
+                    return true;
+            return _current.MouseButtons[0] || _current.MouseButtons[1];
+        }
+    }
+
+    /// <summary>0 left, 1 right, 2 middle.</summary>
+    public bool GetMouseButton(int button) => _current.MouseButtons[button];
+
+    public bool GetMouseButtonDown(int button) => _current.MouseButtons[button] && !_previous.MouseButtons[button];
+
+    public bool GetMouseButtonUp(int button) => !_current.MouseButtons[button] && _previous.MouseButtons[button];
+
+    public bool GetGamepadButton(GamepadButton b) => _current.GamepadButtons[(int)b];
+
+    public bool GetGamepadButtonDown(GamepadButton b) => _current.GamepadButtons[(int)b] && !_previous.GamepadButtons[(int)b];
+
+    public float GetGamepadAxis(GamepadAxis a)
+    {
+        float v = _current.GamepadAxes[(int)a];
+        return MathF.Abs(v) < StickDeadZone ? 0 : v;
+    }
+
+    /// <summary>Characters typed this frame.</summary>
+    public IReadOnlyList<char> TypedCharacters => _current.TypedCharacters;
+
+    // Named axes and buttons.
+
+    public void DefineAxis(string name, KeyCode[] negative, KeyCode[] positive, GamepadAxis? stick = null, bool invertStick = false, PointerAxis pointer = PointerAxis.None)
+        => _axes[name] = new AxisBinding(negative, positive, stick, invertStick, pointer);
+
+    public void DefineButton(string name, KeyCode[] keys, GamepadButton[]? pad = null, int mouseButton = -1, GamepadAxis? trigger = null)
+        => _buttons[name] = new ButtonBinding(keys, pad ?? [], mouseButton, trigger);
+
+    public bool HasAxis(string name) => _axes.ContainsKey(name) || _virtualAxes.ContainsKey(name);
+
+    /// <summary>Sets a value an on-screen control gives an axis (0 releases it).</summary>
+    public void SetVirtualAxis(string name, float value) => _virtualAxes[name] = Math.Clamp(value, -1f, 1f);
+
+    public void SetVirtualButton(string name, bool pressed)
+    {
+        _virtualButtons.TryGetValue(name, out var b);
+        _virtualButtons[name] = (pressed, b.Before);
+    }
+
+    /// <summary>The axis's value -1..1 from whichever source is pushed furthest (pointer axes are unbounded).</summary>
+    public float GetAxis(string name)
+    {
+        float best = 0;
+        if (_virtualAxes.TryGetValue(name, out float v))
+            best = v;
+        if (!_axes.TryGetValue(name, out var a))
+            return best;
+        float keys = 0;
+        foreach (var k in a.Negative)
+            if (_current.Keys[(int)k])
+            {
+                keys -= 1;
+                break;
+            }
+        foreach (var k in a.Positive)
+            if (_current.Keys[(int)k])
+            {
+                keys += 1;
+                break;
+            }
+        if (MathF.Abs(keys) > MathF.Abs(best))
+            best = keys;
+        if (a.Stick is { } s)
+        {
+            float g = GetGamepadAxis(s) * (a.InvertStick ? -1 : 1);
+            if (MathF.Abs(g) > MathF.Abs(best))
+                best = g;
+        }
+        float p = a.Pointer switch
+        {
+            PointerAxis.X => MouseDelta.X * MouseSensitivity,
+            PointerAxis.Y => -MouseDelta.Y * MouseSensitivity,
+            PointerAxis.Scroll => _current.Scroll,
+            _ => 0,
+        };
+        if (MathF.Abs(p) > MathF.Abs(best))
+            best = p;
+        return best;
+    }
+
+    public float GetAxisRaw(string name)
+    {
+        float v = GetAxis(name);
+        return v > 0.01f ? 1 : v < -0.01f ? -1 : 0;
+    }
+
+    public bool GetButton(string name) => ButtonNow(name, _current);
+
+    public bool GetButtonDown(string name) => ButtonNow(name, _current) && !ButtonNow(name, _previous, before: true);
+
+    public bool GetButtonUp(string name) => !ButtonNow(name, _current) && ButtonNow(name, _previous, before: true);
+
+    private bool ButtonNow(string name, InputState s, bool before = false)
+    {
+        if (_virtualButtons.TryGetValue(name, out var vb) && (before ? vb.Before : vb.Now))
+            return true;
+        if (!_buttons.TryGetValue(name, out var b))
+            return false;
+        foreach (var k in b.Keys)
+            if (s.Keys[(int)k])
+                return true;
+        foreach (var g in b.Pad)
+            if (s.GamepadButtons[(int)g])
+                return true;
+        if (b.MouseButton >= 0 && s.MouseButtons[b.MouseButton])
+            return true;
+        return b.Trigger is { } t && s.GamepadAxes[(int)t] > 0.5f;
+    }
+
+    private void DefineDefaults()
+    {
+        DefineAxis("Horizontal", [KeyCode.A, KeyCode.LeftArrow], [KeyCode.D, KeyCode.RightArrow], GamepadAxis.LeftX);
+        DefineAxis("Vertical", [KeyCode.S, KeyCode.DownArrow], [KeyCode.W, KeyCode.UpArrow], GamepadAxis.LeftY, invertStick: true);
+        DefineAxis("Mouse X", [], [], GamepadAxis.RightX, pointer: PointerAxis.X);
+        DefineAxis("Mouse Y", [], [], GamepadAxis.RightY, invertStick: true, pointer: PointerAxis.Y);
+        DefineAxis("Mouse ScrollWheel", [], [], pointer: PointerAxis.Scroll);
+        DefineButton("Jump", [KeyCode.Space], [GamepadButton.South]);
+        DefineButton("Fire1", [KeyCode.LeftControl], [], 0, GamepadAxis.RightTrigger);
+        DefineButton("Fire2", [KeyCode.LeftAlt], [GamepadButton.RightBumper], 1);
+        DefineButton("Fire3", [KeyCode.LeftShift], [GamepadButton.West], 2);
+        DefineButton("FireMissile", [KeyCode.Q], [GamepadButton.North]);
+        DefineButton("Submit", [KeyCode.Return, KeyCode.KeypadEnter], [GamepadButton.South]);
+        DefineButton("Cancel", [KeyCode.Escape], [GamepadButton.East]);
+        DefineButton("Pause", [KeyCode.Escape, KeyCode.P], [GamepadButton.Start]);
+    }
+
+    private sealed record AxisBinding(KeyCode[] Negative, KeyCode[] Positive, GamepadAxis? Stick, bool InvertStick, PointerAxis Pointer);
+
+    private sealed record ButtonBinding(KeyCode[] Keys, GamepadButton[] Pad, int MouseButton, GamepadAxis? Trigger);
+}
+
+/// <summary>Which pointer movement feeds an axis.</summary>
+public enum PointerAxis
+{
+    None,
+    X,
+    Y,
+    Scroll,
+}

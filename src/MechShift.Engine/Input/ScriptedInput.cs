@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace MechShift.Engine.Input;
+
+/// <summary>
+/// Input planned by frame number: keys held over a frame range and pointer presses at a point.
+/// It lies over the device input on both hosts, so tests and the command line drive the game
+/// through the same path a player's hands do.
+/// </summary>
+public sealed class ScriptedInput
+{
+    private readonly List<(KeyCode Key, int From, int To)> _keys = [];
+    private readonly List<(int Frame, Vector2 Position, bool Down)> _pointer = [];
+    private readonly List<(int Frame, Func<Vector2?> Where)> _clicks = [];
+    private readonly List<(string Axis, float Value, int From, int To)> _axes = [];
+    private bool _pointerHeld;
+    private Vector2 _pointerAt;
+    private bool _pointerActive;
+
+    /// <summary>Holds a key from frame <paramref name="from"/> to <paramref name="to"/>, both included.</summary>
+    public void HoldKey(KeyCode key, int from, int to) => _keys.Add((key, from, to));
+
+    /// <summary>Presses the pointer at a screen point in one frame and releases it in the next.</summary>
+    public void Click(Vector2 position, int frame)
+    {
+        _pointer.Add((frame, position, true));
+        _pointer.Add((frame + 1, position, false));
+    }
+
+    /// <summary>A click whose point is found when its frame comes (a button may move or appear late).</summary>
+    public void ClickWhere(int frame, Func<Vector2?> where) => _clicks.Add((frame, where));
+
+    public void PointerDown(Vector2 position, int frame) => _pointer.Add((frame, position, true));
+
+    public void PointerUp(Vector2 position, int frame) => _pointer.Add((frame, position, false));
+
+    /// <summary>Holds a named virtual axis at a value over a frame range.</summary>
+    public void HoldAxis(string axis, float value, int from, int to) => _axes.Add((axis, value, from, to));
+
+    public bool IsEmpty => _keys.Count == 0 && _pointer.Count == 0 && _clicks.Count == 0 && _axes.Count == 0;
+
+    /// <summary>Writes this frame's scripted input over the device state.</summary>
+    internal void Apply(int frame, InputState state, InputSystem input)
+    {
+        foreach (var (key, from, to) in _keys)
+            if (frame >= from && frame <= to)
+                state.Keys[(int)key] = true;
+
+        foreach (var (f, where) in _clicks)
+        {
+            if (f != frame)
+                continue;
+            var p = where();
+            if (p is { } pos)
+                Click(pos, frame);
+            else
+                input.Log?.Warning($"Scripted click at frame {frame}: its target is not on screen.");
+        }
+        _clicks.RemoveAll(c => c.Frame == frame);
+
+        foreach (var (f, pos, down) in _pointer)
+        {
+            if (f != frame)
+                continue;
+            _pointerActive = true;
+            _pointerAt = pos;
+            _pointerHeld = down;
+        }
+        if (_pointerActive)
+        {
+            state.MousePosition = _pointerAt;
+            state.MouseButtons[0] = _pointerHeld;
+            if (!_pointerHeld)
+                _pointerActive = false;
+        }
+
+        foreach (var (axis, value, from, to) in _axes)
+        {
+            if (frame >= from && frame <= to)
+                input.SetVirtualAxis(axis, value);
+            else if (frame == to + 1)
+                input.SetVirtualAxis(axis, 0);
+        }
+    }
+}
