@@ -4,9 +4,12 @@ using MechShift.Engine.Core;
 using MechShift.Engine.Diagnostics;
 using MechShift.Engine.Input;
 using MechShift.Engine.Mathematics;
+using MechShift.Engine.Physics;
+using MechShift.Engine.Rendering;
 using MechShift.Engine.Preferences;
 using MechShift.Engine.Scenes;
 using MechShift.Engine.Timing;
+using MechShift.Engine.UI;
 
 namespace MechShift.Engine.Hosting;
 
@@ -37,7 +40,20 @@ public class GameHost : IDisposable
         Prefs = string.IsNullOrEmpty(Application.DataFolder) ? new PreferenceStore(Log) : new PreferenceStore(Application.DataFolder, Log);
         Scenes = new SceneManager(this);
         Scenes.SceneLoaded += _ => Prefs.Flush();
+        // Order matters: pointer routing before updates, physics in the fixed steps, sound last.
+        UI = AddSystem(new UiSystem(this));
+        Physics = AddSystem(new PhysicsWorld(this));
+        Rendering = AddSystem(new RenderWorld(this));
+        AudioWorld = AddSystem(new AudioWorld(this));
     }
+
+    public UiSystem UI { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public RenderWorld Rendering { get; }
+
+    public AudioWorld AudioWorld { get; }
 
     public Log Log { get; }
 
