@@ -46,17 +46,8 @@ public sealed class ScriptedInput
             if (frame >= from && frame <= to)
                 state.Keys[(int)key] = true;
 
-        foreach (var (f, where) in _clicks)
-        {
-            if (f != frame)
-                continue;
-            var p = where();
-            if (p is { } pos)
-                Click(pos, frame);
-            else
-                input.Log?.Warning($"Scripted click at frame {frame}: its target is not on screen.");
-        }
-        _clicks.RemoveAll(c => c.Frame == frame);
+        if (_clicks.Count > 0)
+            ResolveClicks(frame, input);
 
         foreach (var (f, pos, down) in _pointer)
         {
@@ -80,6 +71,21 @@ public sealed class ScriptedInput
                 input.SetVirtualAxis(axis, value);
             else if (frame == to + 1)
                 input.SetVirtualAxis(axis, 0);
+        }
+    }
+
+    private void ResolveClicks(int frame, InputSystem input)
+    {
+        for (int i = _clicks.Count - 1; i >= 0; i--)
+        {
+            var (f, where) = _clicks[i];
+            if (f != frame)
+                continue;
+            _clicks.RemoveAt(i);
+            if (where() is { } pos)
+                Click(pos, frame);
+            else
+                input.Log?.Warning($"Scripted click at frame {frame}: its target is not on screen.");
         }
     }
 }

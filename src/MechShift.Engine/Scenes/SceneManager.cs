@@ -137,7 +137,7 @@ public sealed class SceneManager
     }
 
     /// <summary>The survivors' scene first, then the active one.</summary>
-    internal IEnumerable<Scene> LoadedScenes
+    public IEnumerable<Scene> LoadedScenes
     {
         get
         {

@@ -1,0 +1,18 @@
+using BenchmarkDotNet.Running;
+
+namespace MechShift.Bench;
+
+/// <summary>
+/// BenchmarkDotNet suites (<c>dotnet run -c Release --project bench/MechShift.Bench -- --filter '*'</c>),
+/// or <c>-- quick</c> for a fast side-by-side report of the figures in bench/README.md.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "quick")
+            return QuickReport.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}

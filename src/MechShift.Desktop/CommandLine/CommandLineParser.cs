@@ -1,0 +1,186 @@
+using System.Globalization;
+using MechShift.Engine.Input;
+
+namespace MechShift.Desktop.CommandLine;
+
+/// <summary>Reads the game's command line. A bad option or value is a <see cref="CommandLineException"/> with a one-line reason.</summary>
+internal static class CommandLineParser
+{
+    public const string Usage = """
+        Usage: MechShift [options]
+
+          --profile DIR          where the saved game and other data live (default: the user's data folder)
+          --scene NAME           start in this scene instead of the splash
+          --pref KEY=VALUE       write a saved value before start; repeatable. KEY:int=, KEY:float=,
+                                 KEY:string= choose the type; plain KEY= is an integer
+          --headless             run without a window, sound or devices (needs --frames)
+          --frames N             run N frames and exit with status 0
+          --dt SECONDS           fixed frame time (default 1/60 headless, real time in the window)
+          --screenshot PATH      save the last frame as a PNG (window only)
+          --dump PATH            at exit, write the scene, its objects, texts and saved values as JSON
+          --click NAME@FRAME     click the active button with this object name or path at that frame
+          --key KEY@FROM-TO      hold a key (e.g. W, Space, LeftArrow) from frame FROM to frame TO
+          --seed N               seed of the run's random source
+          --help                 show this text
+
+        Exit status: 0 on a normal end, 2 on a bad command line or when no display is reachable.
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 && arg != "--pref")
+            {
+                // --frames=400 style; --pref=KEY=VALUE keeps everything after the first '='.
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string Value()
+            {
+                if (inlineValue != null)
+                    return inlineValue;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{arg} needs a value");
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    o.ShowHelp = true;
+                    break;
+                case "--profile":
+                    o.ProfileFolder = NonEmpty(arg, Value());
+                    break;
+                case "--scene":
+                    o.Scene = NonEmpty(arg, Value());
+                    break;
+                case "--pref":
+                    o.Prefs.Add(ParsePref(Value()));
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    break;
+                case "--frames":
+                    o.Frames = ParseInt(arg, Value(), min: 1);
+                    break;
+                case "--dt":
+                    o.FrameTime = ParseFrameTime(Value());
+                    break;
+                case "--screenshot":
+                    o.ScreenshotPath = NonEmpty(arg, Value());
+                    break;
+                case "--dump":
+                    o.DumpPath = NonEmpty(arg, Value());
+                    break;
+                case "--click":
+                    o.Clicks.Add(ParseClick(Value()));
+                    break;
+                case "--key":
+                    o.Keys.Add(ParseKey(Value()));
+                    break;
+                case "--seed":
+                    o.Seed = ParseInt(arg, Value(), min: int.MinValue);
+                    break;
+                default:
+                    throw new CommandLineException($"unknown option '{arg}' (see --help)");
+            }
+        }
+        if (o.Headless && o.Frames == 0 && !o.ShowHelp)
+            throw new CommandLineException("--headless needs --frames N (a run without a window must end by itself)");
+        return o;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"{option} needs a non-empty value") : value;
+
+    private static int ParseInt(string option, string text, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min)
+            throw new CommandLineException(min == 1 ? $"{option} takes a whole number of 1 or more, not '{text}'" : $"{option} takes a whole number, not '{text}'");
+        return v;
+    }
+
+    private static float ParseFrameTime(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v <= 0 || v > 1)
+            throw new CommandLineException($"--dt takes seconds above 0 and at most 1, not '{text}'");
+        return v;
+    }
+
+    internal static PrefOverride ParsePref(string text)
+    {
+        int eq = text.IndexOf('=', StringComparison.Ordinal);
+        if (eq <= 0)
+            throw new CommandLineException($"--pref takes KEY=VALUE, not '{text}'");
+        string key = text[..eq];
+        string value = text[(eq + 1)..];
+        string type = "int";
+        int colon = key.LastIndexOf(':');
+        if (colon >= 0)
+        {
+            type = key[(colon + 1)..];
+            key = key[..colon];
+        }
+        if (key.Length == 0)
+            throw new CommandLineException($"--pref needs a key before '=' in '{text}'");
+        switch (type)
+        {
+            case "int":
+                if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i))
+                    throw new CommandLineException($"--pref {key}: '{value}' is not a whole number (use {key}:float= or {key}:string=)");
+                return new PrefOverride(key, i);
+            case "float":
+                if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !float.IsFinite(f))
+                    throw new CommandLineException($"--pref {key}: '{value}' is not a number");
+                return new PrefOverride(key, f);
+            case "string":
+                return new PrefOverride(key, value);
+            default:
+                throw new CommandLineException($"--pref {key}: unknown type '{type}' (int, float or string)");
+        }
+    }
+
+    private static (string, int) ParseClick(string text)
+    {
+        int at = text.LastIndexOf('@');
+        if (at <= 0 || at == text.Length - 1)
+            throw new CommandLineException($"--click takes NAME@FRAME, not '{text}'");
+        return (text[..at], ParseInt("--click", text[(at + 1)..], min: 0));
+    }
+
+    private static (KeyCode, int, int) ParseKey(string text)
+    {
+        int at = text.LastIndexOf('@');
+        if (at <= 0)
+            throw new CommandLineException($"--key takes KEY@FROM-TO, not '{text}'");
+        string name = text[..at];
+        if (!Enum.TryParse(name, ignoreCase: true, out KeyCode key) || key is KeyCode.None or KeyCode.Count || int.TryParse(name, out _))
+            throw new CommandLineException($"--key: unknown key '{name}'");
+        string range = text[(at + 1)..];
+        int dash = range.IndexOf('-', StringComparison.Ordinal);
+        int from, to;
+        if (dash < 0)
+        {
+            from = to = ParseInt("--key", range, min: 0);
+        }
+        else
+        {
+            from = ParseInt("--key", range[..dash], min: 0);
+            to = ParseInt("--key", range[(dash + 1)..], min: 0);
+        }
+        if (to < from)
+            throw new CommandLineException($"--key {name}: the range {from}-{to} ends before it starts");
+        return (key, from, to);
+    }
+}
+
+/// <summary>A command line the game cannot run with.</summary>
+internal sealed class CommandLineException(string message) : Exception(message);

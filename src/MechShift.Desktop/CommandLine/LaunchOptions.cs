@@ -1,0 +1,37 @@
+using MechShift.Engine.Input;
+
+namespace MechShift.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class LaunchOptions
+{
+    public bool ShowHelp { get; set; }
+
+    /// <summary>Where the preference store and other data live; null = the user's data folder.</summary>
+    public string? ProfileFolder { get; set; }
+
+    public string? Scene { get; set; }
+
+    public List<PrefOverride> Prefs { get; } = [];
+
+    public bool Headless { get; set; }
+
+    /// <summary>Frames to run before exiting; 0 = until the window closes or the game quits.</summary>
+    public int Frames { get; set; }
+
+    /// <summary>Fixed frame time in seconds; null = real time on the desktop, 1/60 headless.</summary>
+    public float? FrameTime { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+
+    public string? DumpPath { get; set; }
+
+    public List<(string Target, int Frame)> Clicks { get; } = [];
+
+    public List<(KeyCode Key, int From, int To)> Keys { get; } = [];
+
+    public int? Seed { get; set; }
+}
+
+/// <summary>A value to write into the preference store before the first scene starts.</summary>
+internal sealed record PrefOverride(string Key, object Value);

@@ -1,0 +1,10 @@
+namespace MechShift.Desktop;
+
+internal sealed class DesktopOptions
+{
+    public float? FixedFrameTime { get; set; }
+
+    public int MaxFrames { get; set; }
+
+    public string? ScreenshotPath { get; set; }
+}

@@ -1,0 +1,124 @@
+using MechShift.Desktop.CommandLine;
+using MechShift.Engine.Diagnostics;
+using MechShift.Engine.Hosting;
+using MechShift.Game.Content;
+
+namespace MechShift.Desktop;
+
+/// <summary>Builds the host the command line asks for, installs the game and runs it to its end.</summary>
+internal static class Launcher
+{
+    public static int Run(LaunchOptions options)
+    {
+        string profile = options.ProfileFolder ?? DefaultProfileFolder();
+        try
+        {
+            Directory.CreateDirectory(profile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"MechShift: cannot use the profile folder '{profile}': {e.Message}");
+            return 2;
+        }
+
+        var app = new ApplicationServices { DataFolder = Path.GetFullPath(profile) };
+        var hostOptions = new HostOptions { Application = app, Seed = options.Seed ?? Environment.TickCount };
+
+        GameHost host;
+        if (options.Headless)
+        {
+            host = new HeadlessHost(hostOptions, options.FrameTime ?? 1f / 60f);
+        }
+        else
+        {
+            if (!Platform.XDisplay.IsReachable(out string why))
+            {
+                Console.Error.WriteLine($"MechShift: no display to open a window on ({why}); run under xvfb-run or use --headless");
+                return 2;
+            }
+            host = DesktopHost.Create(hostOptions, new DesktopOptions
+            {
+                FixedFrameTime = options.FrameTime,
+                MaxFrames = options.Frames,
+                ScreenshotPath = options.ScreenshotPath,
+            });
+        }
+
+        using (host)
+        {
+            host.Log.AddSink(Log.StandardError);
+            host.Log.MinimumLevel = LogLevel.Warning;
+            foreach (var p in options.Prefs)
+            {
+                switch (p.Value)
+                {
+                    case int i: host.Prefs.SetInt(p.Key, i); break;
+                    case float f: host.Prefs.SetFloat(p.Key, f); break;
+                    case string s: host.Prefs.SetString(p.Key, s); break;
+                }
+            }
+            host.Prefs.Flush();
+
+            GameInstaller.Install(host);
+            if (options.Scene != null && !host.Scenes.Exists(options.Scene))
+            {
+                Console.Error.WriteLine($"MechShift: no scene named '{options.Scene}' (scenes: {string.Join(", ", Enumerable.Range(0, host.Scenes.BuildCount).Select(host.Scenes.NameOf))})");
+                return 2;
+            }
+            foreach (var (key, from, to) in options.Keys)
+                host.Input.Script.HoldKey(key, from, to);
+            foreach (var (target, frame) in options.Clicks)
+            {
+                string name = target;
+                host.Input.Script.ClickWhere(frame, () => host.UI.ScreenCenterOf(name));
+            }
+
+            if (options.Scene != null)
+                host.Scenes.Load(options.Scene);
+            else
+                host.Scenes.Load(0);
+
+            if (host is HeadlessHost headless)
+            {
+                for (int i = 0; i < options.Frames && !host.Application.QuitRequested; i++)
+                    headless.Step(1);
+                if (options.ScreenshotPath != null)
+                    Console.Error.WriteLine("MechShift: --screenshot needs a window; none was written in a headless run");
+            }
+            else
+            {
+                ((DesktopHost)host).Run();
+            }
+
+            if (options.DumpPath != null && !WriteDump(host, options.DumpPath))
+                return 1;
+        }
+        return 0;
+    }
+
+    private static bool WriteDump(GameHost host, string path)
+    {
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            File.WriteAllBytes(path, SceneDump.ToJson(host));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"MechShift: cannot write the dump to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The per-user data folder: ~/.local/share/MechShift on Linux.</summary>
+    private static string DefaultProfileFolder()
+    {
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(root))
+            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "MechShift");
+    }
+}

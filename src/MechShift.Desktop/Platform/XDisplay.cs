@@ -1,0 +1,10 @@
+namespace MechShift.Desktop.Platform;
+
+internal static class XDisplay
+{
+    public static bool IsReachable(out string reason)
+    {
+        reason = "";
+        return true;
+    }
+}

@@ -1,0 +1,13 @@
+using MechShift.Engine.Hosting;
+
+namespace MechShift.Game.Content;
+
+/// <summary>Puts the game into a host: the build list of scenes, each made by its builder.</summary>
+public static class GameInstaller
+{
+    public static void Install(GameHost host)
+    {
+        host.Scenes.Register(SceneNames.Splash, SplashScene.Build);
+        host.Scenes.Register(SceneNames.CarRobotSelection, HubScene.Build);
+    }
+}

@@ -1,0 +1,102 @@
+using System.Text.Json;
+using MechShift.Desktop.CommandLine;
+using MechShift.Engine.Input;
+
+namespace MechShift.Desktop.Tests.CommandLine;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--dt", "0")]
+    [InlineData("--dt", "NaN")]
+    [InlineData("--dt", "2")]
+    [InlineData("--pref", "=3")]
+    [InlineData("--pref", "CurrentLevel=three")]
+    [InlineData("--pref", "coins:float=lots")]
+    [InlineData("--pref", "coins:double=1")]
+    [InlineData("--pref", "noequals")]
+    [InlineData("--key", "W")]
+    [InlineData("--key", "Warp@1-3")]
+    [InlineData("--key", "W@9-3")]
+    [InlineData("--key", "5@1-3")]
+    [InlineData("--click", "Play")]
+    [InlineData("--click", "Play@soon")]
+    [InlineData("--bogus", "1")]
+    [InlineData("--scene", "")]
+    public void Bad_options_and_values_are_refused_with_a_reason(string option, string value)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse([option, value, "--frames", "1"]));
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.NotEmpty(e.Message);
+    }
+
+    [Fact]
+    public void A_missing_value_and_a_headless_run_without_an_end_are_refused()
+    {
+        Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--profile"]));
+        Assert.Throws<CommandLineException>(() => CommandLineParser.Parse(["--headless"]));
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLineParser.Parse([
+            "--profile", "p", "--scene", "GamePlay", "--pref", "CurrentLevel=4", "--pref", "player_coins:float=12.5",
+            "--pref", "name:string=a=b", "--headless", "--frames=400", "--dt", "0.02", "--screenshot", "s.png",
+            "--dump", "d.json", "--click", "Canvas/Play@30", "--key", "W@10-50", "--key", "space@7", "--seed", "9"]);
+        Assert.Equal("p", o.ProfileFolder);
+        Assert.Equal("GamePlay", o.Scene);
+        Assert.Equal([new PrefOverride("CurrentLevel", 4), new PrefOverride("player_coins", 12.5f), new PrefOverride("name", "a=b")], o.Prefs);
+        Assert.True(o.Headless);
+        Assert.Equal(400, o.Frames);
+        Assert.Equal(0.02f, o.FrameTime);
+        Assert.Equal("s.png", o.ScreenshotPath);
+        Assert.Equal("d.json", o.DumpPath);
+        Assert.Equal([("Canvas/Play", 30)], o.Clicks);
+        Assert.Equal([(KeyCode.W, 10, 50), (KeyCode.Space, 7, 7)], o.Keys);
+        Assert.Equal(9, o.Seed);
+    }
+
+    [Fact]
+    public void The_game_exits_with_status_two_on_a_bad_command_line_and_zero_on_help()
+    {
+        var err = new StringWriter();
+        var original = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--frames", "x"]));
+            Assert.Equal(0, Program.Main(["--help"]));
+        }
+        finally
+        {
+            Console.SetError(original);
+        }
+        Assert.StartsWith("MechShift: --frames", err.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_run_writes_the_dump_with_the_scene_and_the_saved_values()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "mechshift-cli-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string dump = Path.Combine(dir, "out.json");
+            int rc = Program.Main(["--headless", "--frames", "400", "--profile", dir, "--dump", dump, "--pref", "CurrentLevel=3", "--seed", "1"]);
+            Assert.Equal(0, rc);
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(dump));
+            Assert.Equal("CarRobotSelection", doc.RootElement.GetProperty("scene").GetString());
+            Assert.Equal(3, doc.RootElement.GetProperty("prefs").GetProperty("CurrentLevel").GetInt32());
+            Assert.Equal(1, doc.RootElement.GetProperty("timeScale").GetSingle());
+            Assert.True(File.Exists(Path.Combine(dir, "prefs.json"))); // the store was written to the profile
+            Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--profile", dir, "--scene", "NoSuchScene"]));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
