@@ -1,0 +1,59 @@
+using MechShift.Engine.Preferences;
+
+namespace MechShift.Game.Frontend;
+
+/// <summary>
+/// Typed reads and writes of the most used saved values. Each call reads or writes one key of the
+/// store it is given and caches nothing. Ownership written here is never taken back.
+/// </summary>
+public static class SavedStateManager
+{
+    public static void SetPlayerCoins(PreferenceStore store, float value) => store.SetFloat(PrefKeys.player_coins, value);
+
+    public static float GetPlayerCoins(PreferenceStore store) => store.GetFloat(PrefKeys.player_coins);
+
+    public static void SetCurrentLevel(PreferenceStore store, int value) => store.SetInt(PrefKeys.CurrentLevel, value);
+
+    public static int GetCurrentLevel(PreferenceStore store) => store.GetInt(PrefKeys.CurrentLevel);
+
+    public static void SetCurrentLevelSpider(PreferenceStore store, int value) => store.SetInt(PrefKeys.CurrentLevelSpider, value);
+
+    public static int GetCurrentLevelSpider(PreferenceStore store) => store.GetInt(PrefKeys.CurrentLevelSpider);
+
+    public static void SetCurrentPlayer(PreferenceStore store, int value) => store.SetInt(PrefKeys.currentPlayer, value);
+
+    public static int GetCurrentPlayer(PreferenceStore store) => store.GetInt(PrefKeys.currentPlayer);
+
+    public static void SetRobotGun(PreferenceStore store, int value) => store.SetInt(PrefKeys.currentRobotGun, value);
+
+    public static int GetRobotGun(PreferenceStore store) => store.GetInt(PrefKeys.currentRobotGun);
+
+    public static void SetCarCurrentGun(PreferenceStore store, int value) => store.SetInt(PrefKeys.CarCurrentGun, value);
+
+    public static int GetCarCurrentGun(PreferenceStore store) => store.GetInt(PrefKeys.CarCurrentGun);
+
+    /// <summary>Marks a garage item owned; a zero value writes nothing.</summary>
+    public static void SetRobotStatus(PreferenceStore store, int robotNumber, int value)
+    {
+        if (value != 0)
+            store.SetInt(PrefKeys.robotStatus(robotNumber), 1);
+    }
+
+    public static bool GetRobotStatus(PreferenceStore store, int robotnumber) => store.GetInt(PrefKeys.robotStatus(robotnumber)) == 1;
+
+    public static void SetRobotGunStatus(PreferenceStore store, int roboGunNumber, int value)
+    {
+        if (value != 0)
+            store.SetInt(PrefKeys.robotGun(roboGunNumber), 1);
+    }
+
+    public static bool GetRobotGunStatus(PreferenceStore store, int roboGunNumber) => store.GetInt(PrefKeys.robotGun(roboGunNumber)) == 1;
+
+    public static void SetCarGunStatus(PreferenceStore store, int gunNumber, int value)
+    {
+        if (value != 0)
+            store.SetInt(PrefKeys.CarGun(gunNumber), 1);
+    }
+
+    public static bool GetCarGunStatus(PreferenceStore store, int gunNumber) => store.GetInt(PrefKeys.CarGun(gunNumber)) == 1;
+}
