@@ -15,10 +15,14 @@ public interface IAudioBackend
     /// <summary>Ends a voice; unknown or finished handles are ignored.</summary>
     void Stop(int voice);
 
-    /// <summary>Holds a voice where it is, to go on with <see cref="Resume"/>.</summary>
-    void Pause(int voice);
+    /// <summary>Holds a voice where it is, to go on with <see cref="Resume"/> (a backend that cannot leaves it playing).</summary>
+    void Pause(int voice)
+    {
+    }
 
-    void Resume(int voice);
+    void Resume(int voice)
+    {
+    }
 
     void SetVolume(int voice, float volume);
 
