@@ -2,14 +2,10 @@ using MechShift.Engine.Core;
 
 namespace MechShift.Engine.Audio;
 
-/// <summary>The ears of the scene (usually on the camera): spatial sources fade with their distance from it.</summary>
+/// <summary>The ears of the scene (usually on the camera): spatial sources fade with their distance from it. With several, the latest live one hears.</summary>
 public sealed class AudioListener : Component
 {
-    protected internal override void OnEnable() => Host.AudioWorld.Listener = this;
+    protected internal override void OnEnable() => Host.AudioWorld.AddListener(this);
 
-    protected internal override void OnDisable()
-    {
-        if (Host.AudioWorld.Listener == this)
-            Host.AudioWorld.Listener = null;
-    }
+    protected internal override void OnDisable() => Host.AudioWorld.RemoveListener(this);
 }

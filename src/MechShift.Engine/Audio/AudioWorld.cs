@@ -11,6 +11,7 @@ namespace MechShift.Engine.Audio;
 public sealed class AudioWorld : IHostSystem
 {
     private readonly List<AudioSource> _sources = [];
+    private readonly List<AudioListener> _listeners = [];
     private float _listenerVolume = 1f;
     private bool _masterSent;
 
@@ -34,7 +35,7 @@ public sealed class AudioWorld : IHostSystem
     }
 
     /// <summary>The ears spatial sources fade from; none leaves every source at full volume.</summary>
-    public AudioListener? Listener { get; internal set; }
+    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
 
     /// <summary>The live sources (active and enabled), in the order they became live.</summary>
     public IReadOnlyList<AudioSource> Sources => _sources;
@@ -79,10 +80,18 @@ public sealed class AudioWorld : IHostSystem
 
     internal void Unregister(AudioSource s) => _sources.Remove(s);
 
+    internal void AddListener(AudioListener l)
+    {
+        if (!_listeners.Contains(l))
+            _listeners.Add(l);
+    }
+
+    internal void RemoveListener(AudioListener l) => _listeners.Remove(l);
+
     internal float DistanceFactor(AudioSource s)
     {
         var l = Listener;
-        if (l == null || s.SpatialBlend <= 0 || !l.IsActiveAndEnabled)
+        if (l == null || s.SpatialBlend <= 0)
             return 1f;
         return s.Attenuation(l.Transform.Position);
     }
