@@ -12,7 +12,17 @@ public interface IAudioBackend
     /// <summary>Starts a voice; returns its handle (0 when nothing plays).</summary>
     int Play(AudioClip clip, float volume, float pitch, bool loop);
 
+    /// <summary>Ends a voice; unknown or finished handles are ignored.</summary>
     void Stop(int voice);
+
+    /// <summary>Holds a voice where it is, to go on with <see cref="Resume"/> (a backend that cannot leaves it playing).</summary>
+    void Pause(int voice)
+    {
+    }
+
+    void Resume(int voice)
+    {
+    }
 
     void SetVolume(int voice, float volume);
 
@@ -23,30 +33,4 @@ public interface IAudioBackend
 
     /// <summary>Once a frame, after drawing.</summary>
     void Update();
-}
-
-/// <summary>No sound device.</summary>
-public sealed class NullAudioBackend : IAudioBackend
-{
-    private int _next;
-
-    public bool IsAvailable => false;
-
-    public int VoicesStarted { get; private set; }
-
-    public int Play(AudioClip clip, float volume, float pitch, bool loop)
-    {
-        VoicesStarted++;
-        return ++_next;
-    }
-
-    public void Stop(int voice) { }
-
-    public void SetVolume(int voice, float volume) { }
-
-    public void SetPitch(int voice, float pitch) { }
-
-    public void SetMasterVolume(float volume) { }
-
-    public void Update() { }
 }
