@@ -183,6 +183,10 @@ public sealed partial class NavMap
 
     internal byte AreaOf(int cell) => _cells[cell];
 
+    internal byte[] Cells => _cells;
+
+    internal float[] AreaCosts => _areaCosts;
+
     internal int RegionOf(int cell) => _regions[cell];
 
     /// <summary>Regions only answer reachability for masks that admit every area the map uses.</summary>

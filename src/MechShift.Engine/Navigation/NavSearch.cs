@@ -15,8 +15,7 @@ internal sealed class NavSearch
     private readonly byte[] _from;
     private readonly int[] _stamp;
     private int _generation;
-    private float[] _heapKey = new float[256];
-    private int[] _heapCell = new int[256];
+    private HeapEntry[] _heap = new HeapEntry[256];
     private int _heapCount;
 
     public NavSearch(NavMap map)
@@ -61,16 +60,23 @@ internal sealed class NavSearch
         int best = start;
         float bestH = float.PositiveInfinity;
         int expanded = 0, budget = _map.MaxSearchNodes;
+        int depth = _map.Depth;
+        var cells = _map.Cells;
+        var costs = _map.AreaCosts;
+        var g = _g;
+        var stamp = _stamp;
+        var from = _from;
+        Span<bool> open = stackalloc bool[4];
         reached = false;
         while (_heapCount > 0)
         {
-            Pop(out float f, out int cell);
-            if (_stamp[cell] == closed)
+            int cell = Pop();
+            if (stamp[cell] == closed)
                 continue;
-            _stamp[cell] = closed;
+            stamp[cell] = closed;
             int cx = cell % width, cz = cell / width;
             float h = Heuristic(cx, cz, gx, gz);
-            if (h < bestH || (h == bestH && _g[cell] < _g[best]))
+            if (h < bestH || (h == bestH && g[cell] < g[best]))
             {
                 bestH = h;
                 best = cell;
@@ -82,23 +88,30 @@ internal sealed class NavSearch
             }
             if (++expanded > budget)
                 break;
-            float g = _g[cell];
-            for (byte d = 0; d < 8; d++)
+            float gc = g[cell];
+            // Straight neighbours first: a diagonal step needs both of the straight ones beside it.
+            for (int d = 0; d < 8; d++)
             {
                 int nx = cx + StepX[d], nz = cz + StepZ[d];
-                if (!_map.Walkable(nx, nz, mask))
-                    continue;
-                if (d >= 4 && (!_map.Walkable(cx + StepX[d], cz, mask) || !_map.Walkable(cx, cz + StepZ[d], mask)))
-                    continue;
+                bool ok = (uint)nx < (uint)width && (uint)nz < (uint)depth;
                 int n = nz * width + nx;
-                if (_stamp[n] == closed)
+                if (ok)
+                {
+                    byte a = cells[n];
+                    ok = a != NavMap.Blocked && (mask & (1 << a)) != 0;
+                }
+                if (d < 4)
+                    open[d] = ok;
+                else
+                    ok = ok && open[StepX[d] > 0 ? 0 : 1] && open[StepZ[d] > 0 ? 2 : 3];
+                if (!ok || stamp[n] == closed)
                     continue;
-                float ng = g + (d >= 4 ? Diagonal : 1f) * _map.GetAreaCost(_map.AreaOf(n));
-                if (_stamp[n] == seen && ng >= _g[n])
+                float ng = gc + (d >= 4 ? Diagonal : 1f) * costs[cells[n]];
+                if (stamp[n] == seen && ng >= g[n])
                     continue;
-                _stamp[n] = seen;
-                _g[n] = ng;
-                _from[n] = d;
+                stamp[n] = seen;
+                g[n] = ng;
+                from[n] = (byte)d;
                 Push(ng + Heuristic(nx, nz, gx, gz) * hScale, n);
             }
         }
@@ -132,49 +145,45 @@ internal sealed class NavSearch
 
     private void Push(float key, int cell)
     {
-        if (_heapCount == _heapKey.Length)
-        {
-            Array.Resize(ref _heapKey, _heapKey.Length * 2);
-            Array.Resize(ref _heapCell, _heapCell.Length * 2);
-        }
+        if (_heapCount == _heap.Length)
+            Array.Resize(ref _heap, _heap.Length * 2);
+        var heap = _heap;
         int i = _heapCount++;
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            if (_heapKey[parent] <= key)
+            if (heap[parent].Key <= key)
                 break;
-            _heapKey[i] = _heapKey[parent];
-            _heapCell[i] = _heapCell[parent];
+            heap[i] = heap[parent];
             i = parent;
         }
-        _heapKey[i] = key;
-        _heapCell[i] = cell;
+        heap[i] = new HeapEntry(key, cell);
     }
 
-    private void Pop(out float key, out int cell)
+    private int Pop()
     {
-        key = _heapKey[0];
-        cell = _heapCell[0];
+        var heap = _heap;
+        int cell = heap[0].Cell;
         int count = --_heapCount;
         if (count == 0)
-            return;
-        float lastKey = _heapKey[count];
-        int lastCell = _heapCell[count];
+            return cell;
+        var last = heap[count];
         int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= count)
                 break;
-            if (child + 1 < count && _heapKey[child + 1] < _heapKey[child])
+            if (child + 1 < count && heap[child + 1].Key < heap[child].Key)
                 child++;
-            if (_heapKey[child] >= lastKey)
+            if (heap[child].Key >= last.Key)
                 break;
-            _heapKey[i] = _heapKey[child];
-            _heapCell[i] = _heapCell[child];
+            heap[i] = heap[child];
             i = child;
         }
-        _heapKey[i] = lastKey;
-        _heapCell[i] = lastCell;
+        heap[i] = last;
+        return cell;
     }
+
+    private readonly record struct HeapEntry(float Key, int Cell);
 }
