@@ -17,7 +17,6 @@ public sealed class NavAgent : Component
     private NavMap? _map;
     private NavMap? _pinnedMap;
     private NavPath? _path;
-    private NavAgent? _stateOwner;
     private Vector3 _position;
     private Vector3 _velocity;
     private Vector3 _desired;
@@ -109,7 +108,7 @@ public sealed class NavAgent : Component
         set => _velocity = value;
     }
 
-    public bool HasPath => _hasPath && _stateOwner == this;
+    public bool HasPath => _hasPath && _path?.Owner == this;
 
     /// <summary>Paths are found at once when asked for, so none is ever pending.</summary>
     public bool PathPending => false;
@@ -139,11 +138,10 @@ public sealed class NavAgent : Component
     {
         get
         {
-            // A copy of an agent starts out with the original's references; it gets its own state.
-            if (_stateOwner != this)
+            // A copy of an agent starts out with the original's path; it gets its own.
+            if (_path?.Owner != this)
             {
-                _stateOwner = this;
-                _path = new NavPath();
+                _path = new NavPath { Owner = this };
                 _hasPath = false;
                 _remaining = 0;
                 _toEnd.Clear();
@@ -293,7 +291,7 @@ public sealed class NavAgent : Component
         _desired = Vector3.Zero;
         if (!HasPath)
             return;
-        var corners = _path!.Corners;
+        var corners = State.Corners;
         int last = corners.Count - 1;
         while (_corner < last)
         {
@@ -322,7 +320,7 @@ public sealed class NavAgent : Component
     /// <summary>At the stop point (or within a frame's step of it) the agent lands on it and the path ends.</summary>
     private void CheckArrival()
     {
-        var corners = _path!.Corners;
+        var corners = State.Corners;
         _remaining = FlatDistance(_position, corners[_corner]) + _toEnd[_corner];
         float left = _remaining - StoppingDistance;
         float step = MathF.Max(MathF.Max(_velocity.Length(), _desired.Length()) * Time.DeltaTime, 1e-3f);

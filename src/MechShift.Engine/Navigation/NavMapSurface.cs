@@ -13,8 +13,7 @@ namespace MechShift.Engine.Navigation;
 public sealed class NavMapSurface : Component
 {
     private readonly List<NavObstacle> _scratch = [];
-    private NavMap? _map;
-    private NavMapSurface? _mapOwner;
+    private Built? _built;
 
     public float MinX { get; set; } = -50f;
 
@@ -53,16 +52,14 @@ public sealed class NavMapSurface : Component
     {
         get
         {
-            // A copy of a surface shares the original's fields until it builds its own map.
-            if (_mapOwner != this)
-                _map = null;
-            if (_map == null && Object != null && !IsDestroyed)
+            // A copy of a surface holds the original's map until it builds its own.
+            if (_built?.Owner != this && Object != null && !IsDestroyed)
                 Build();
-            return _map;
+            return _built?.Owner == this ? _built.Map : null;
         }
     }
 
-    public bool IsBuilt => _mapOwner == this && _map != null;
+    public bool IsBuilt => _built?.Owner == this;
 
     /// <summary>Sets the ground rectangle from two corners (their Y is ignored).</summary>
     public void SetBounds(Vector3 a, Vector3 b)
@@ -108,10 +105,12 @@ public sealed class NavMapSurface : Component
         }
         _scratch.Clear();
         builder.AddObstacles(ExtraObstacles);
-        _map = builder.Build();
-        _mapOwner = this;
-        return _map;
+        var map = builder.Build();
+        _built = new Built(this, map);
+        return map;
     }
+
+    private sealed record Built(NavMapSurface Owner, NavMap Map);
 
     protected internal override void OnEnable() => NavigationWorld.For(Host).Register(this);
 

@@ -37,6 +37,9 @@ public sealed class NavPath
 
     internal List<Vector3> CornerList => _corners;
 
+    /// <summary>The agent whose own path this is (copies of an agent must not share one).</summary>
+    internal object? Owner { get; init; }
+
     internal void Finish(NavPathStatus status)
     {
         Status = status;

@@ -229,4 +229,38 @@ public class NavAgentTests
         Assert.Same(level.GetComponent<NavMapSurface>()!.Map, NavMap.ForHost(host));
         Assert.False(NavMap.ForHost(host)!.IsWalkable(Vector3.Zero));
     }
+
+    [Fact]
+    public void A_copy_of_a_walking_agent_walks_its_own_path()
+    {
+        var (host, _, _) = Level();
+        var agent = Walker(host, new Vector3(-8, 0, -16));
+        agent.SetDestination(new Vector3(8, 0, -16));
+        host.Step(10);
+
+        var copy = host.Instantiate(agent.Object).GetComponent<NavAgent>()!;
+        Assert.False(copy.HasPath);
+        Assert.True(copy.SetDestination(new Vector3(-8, 0, 16)));
+        Assert.True(host.StepUntil(() => !agent.HasPath && !copy.HasPath, 60 * 30));
+
+        Assert.Equal(8f, agent.Transform.Position.X, 0.01f);
+        Assert.Equal(16f, copy.Transform.Position.Z, 0.01f);
+    }
+
+    [Fact]
+    public void Walking_a_path_allocates_nothing_per_frame()
+    {
+        var (host, _, _) = Level();
+        var agent = Walker(host, new Vector3(-8, 0, -16));
+        agent.SetDestination(new Vector3(8, 0, -16));
+        host.Step(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++)
+            agent.Update();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(agent.Transform.Position.X > 5f);
+    }
 }
