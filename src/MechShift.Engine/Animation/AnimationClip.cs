@@ -96,12 +96,7 @@ public sealed class AnimationClip
 
     public AnimationClip AddEvent(float time, string functionName, object? argument = null)
     {
-        if (!float.IsFinite(time) || time < 0)
-            throw new ArgumentOutOfRangeException(nameof(time), time, "An event's time must be zero or more seconds.");
-        int i = _events.Count;
-        while (i > 0 && _events[i - 1].Time > time)
-            i--;
-        _events.Insert(i, new AnimationEvent(time, functionName, argument));
+        AnimationEvent.Insert(_events, time, functionName, argument);
         Version++;
         return this;
     }

@@ -41,11 +41,12 @@ public sealed partial class Animator
     {
         var rt = Rt;
         var layers = rt.Layers;
+        bool live = IsActiveAndEnabled;
         for (int i = 0; i < layers.Length; i++)
         {
-            AdvanceLayer(i, dt);
+            AdvanceLayer(i, dt, live);
             // An event handler may have switched the animator off, or swapped its controller.
-            if (_rt != rt || !IsActiveAndEnabled)
+            if (_rt != rt || IsActiveAndEnabled != live)
                 return;
         }
         bool any = false;
@@ -82,7 +83,7 @@ public sealed partial class Animator
         return p >= 0 ? speed * Rt.Parameters[p] : speed;
     }
 
-    private void AdvanceLayer(int layer, float dt)
+    private void AdvanceLayer(int layer, float dt, bool live)
     {
         var l = Rt.Layers[layer];
         if (l.State < 0)
@@ -108,14 +109,14 @@ public sealed partial class Animator
         bool fresh = l.Fresh;
         l.Fresh = false;
         if (step > 0)
-            FireEvents(layer, state, t0, t1, fresh);
+            FireEvents(layer, state, t0, t1, fresh, live);
     }
 
     /// <summary>
     /// Fires the state's and its clip's events whose times fall in (t0, t1] (or [t0, t1] just after
     /// entering), once per loop passed and in time order. Stops when a handler changes the state.
     /// </summary>
-    private void FireEvents(int layer, AnimatorState state, double t0, double t1, bool includeStart)
+    private void FireEvents(int layer, AnimatorState state, double t0, double t1, bool includeStart, bool live)
     {
         var own = state.Events;
         var clip = state.Clip;
@@ -163,7 +164,7 @@ public sealed partial class Animator
                 if (when > t0 || (includeStart && when >= t0))
                 {
                     Object.SendMessage(e.FunctionName, e.Argument);
-                    if (l.Version != version || _rt != rt || !IsActiveAndEnabled)
+                    if (l.Version != version || _rt != rt || IsActiveAndEnabled != live)
                         return;
                 }
             }

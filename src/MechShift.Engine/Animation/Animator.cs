@@ -213,6 +213,8 @@ public sealed partial class Animator : Component
         ResetLayers();
         if (old != null)
             CarryOver(old.Compiled, old.Parameters, old.Layers);
+        else
+            _playing = true;
         foreach (var problem in compiled.Problems)
             Tell(problem, problem);
         _poseDirty = true;

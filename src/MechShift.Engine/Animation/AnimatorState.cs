@@ -51,12 +51,7 @@ public sealed class AnimatorState
     /// <summary>Calls <paramref name="functionName"/> on the animated object's components each time playback passes <paramref name="time"/> seconds into the state.</summary>
     public AnimatorState AddEvent(float time, string functionName, object? argument = null)
     {
-        if (!float.IsFinite(time) || time < 0)
-            throw new ArgumentOutOfRangeException(nameof(time), time, "An event's time must be zero or more seconds.");
-        int i = _events.Count;
-        while (i > 0 && _events[i - 1].Time > time)
-            i--;
-        _events.Insert(i, new AnimationEvent(time, functionName, argument));
+        AnimationEvent.Insert(_events, time, functionName, argument);
         Layer.Controller.Touch();
         return this;
     }

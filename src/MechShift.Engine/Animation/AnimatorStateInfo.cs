@@ -3,10 +3,13 @@ namespace MechShift.Engine.Animation;
 /// <summary>Where a layer of an animator is: its state's name, how far through it (1 = one length), its length.</summary>
 public readonly struct AnimatorStateInfo
 {
+    private readonly string? _layerName;
+    private readonly string? _name;
+
     internal AnimatorStateInfo(string layerName, string name, float normalizedTime, float length, float speed, bool loop)
     {
-        LayerName = layerName;
-        Name = name;
+        _layerName = layerName;
+        _name = name;
         NormalizedTime = normalizedTime;
         Length = length;
         Speed = speed;
@@ -14,9 +17,9 @@ public readonly struct AnimatorStateInfo
     }
 
     /// <summary>The state's name; "" when there is no state (no next state outside a transition).</summary>
-    public string Name { get; }
+    public string Name => _name ?? "";
 
-    public string LayerName { get; }
+    public string LayerName => _layerName ?? "";
 
     /// <summary>Time in the state over its length; a looping state counts its loops in the whole part.</summary>
     public float NormalizedTime { get; }
@@ -31,7 +34,7 @@ public readonly struct AnimatorStateInfo
     /// <summary>True for the state's name, or its name after the layer's ("Base Layer.Idle").</summary>
     public bool IsName(string name)
     {
-        if (string.IsNullOrEmpty(Name) || name == null)
+        if (Name.Length == 0 || name == null)
             return false;
         if (name == Name)
             return true;

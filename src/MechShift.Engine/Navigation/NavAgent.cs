@@ -344,17 +344,17 @@ public sealed class NavAgent : Component
     private void Step(NavMap map, Vector3 offset)
     {
         var next = new Vector3(_position.X + offset.X, 0, _position.Z + offset.Z);
-        // Off the map already (snapped start): any move back toward it is allowed.
-        if (!map.IsWalkable(next, AreaMask) && map.IsWalkable(_position, AreaMask))
+        // Off the map already (a snapped start): any move back toward it is allowed.
+        if (map.IsWalkable(_position, AreaMask) && !Clear(map, next))
         {
             var alongX = new Vector3(next.X, 0, _position.Z);
             var alongZ = new Vector3(_position.X, 0, next.Z);
-            if (offset.X != 0 && map.IsWalkable(alongX, AreaMask))
+            if (offset.X != 0 && Clear(map, alongX))
             {
                 next = alongX;
                 _velocity.Z = 0;
             }
-            else if (offset.Z != 0 && map.IsWalkable(alongZ, AreaMask))
+            else if (offset.Z != 0 && Clear(map, alongZ))
             {
                 next = alongZ;
                 _velocity.X = 0;
@@ -368,6 +368,8 @@ public sealed class NavAgent : Component
         next.Y = map.HeightAt(next.X, next.Z);
         _position = next;
     }
+
+    private bool Clear(NavMap map, Vector3 to) => map.SegmentClear(_position.X, _position.Z, to.X, to.Z, AreaMask, out _);
 
     private void Turn(float dt)
     {
@@ -402,6 +404,9 @@ public sealed class NavAgent : Component
             Warn("it is not active and enabled.");
             return null;
         }
+        // The game may have placed the object since the last frame (a spawner, a respawn).
+        if (_updatePosition)
+            _position = FeetOf(Transform.Position);
         var map = ResolveMap();
         if (map == null)
             Warn("there is no walkable map.");

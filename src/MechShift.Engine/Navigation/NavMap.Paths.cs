@@ -35,7 +35,8 @@ public sealed partial class NavMap
         else
         {
             // The goal is blocked, off the grid or cut off: aim for the nearest point that can be reached.
-            FindNearest(to, float.PositiveInfinity, areaMask, region, true, out goalCell, out goal, out float off);
+            if (!FindNearest(to, float.PositiveInfinity, areaMask, region, true, out goalCell, out goal, out float off))
+                return false;
             complete = off <= SnapDistance;
         }
 
