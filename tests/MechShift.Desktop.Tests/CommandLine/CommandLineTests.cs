@@ -79,18 +79,22 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void A_headless_run_writes_the_dump_with_the_scene_and_the_saved_values()
+    public void A_headless_run_reaches_the_hub_clicks_through_the_pointer_and_dumps_what_it_shows()
     {
         string dir = Path.Combine(Path.GetTempPath(), "mechshift-cli-" + Guid.NewGuid().ToString("N"));
         try
         {
             string dump = Path.Combine(dir, "out.json");
-            int rc = Program.Main(["--headless", "--frames", "400", "--profile", dir, "--dump", dump, "--pref", "CurrentLevel=3", "--seed", "1"]);
+            int rc = Program.Main(["--headless", "--frames", "400", "--profile", dir, "--dump", dump, "--pref", "CurrentLevel=3", "--seed", "1", "--click", "HubCanvas/Play@400"]);
             Assert.Equal(0, rc);
             using var doc = JsonDocument.Parse(File.ReadAllBytes(dump));
             Assert.Equal("CarRobotSelection", doc.RootElement.GetProperty("scene").GetString());
             Assert.Equal(3, doc.RootElement.GetProperty("prefs").GetProperty("CurrentLevel").GetInt32());
             Assert.Equal(1, doc.RootElement.GetProperty("timeScale").GetSingle());
+            var texts = doc.RootElement.GetProperty("texts").EnumerateArray().ToDictionary(t => t.GetProperty("path").GetString()!, t => t.GetProperty("text").GetString());
+            Assert.Equal("Play pressed 1 time", texts["HubCanvas/Status"]);
+            Assert.Contains(doc.RootElement.GetProperty("objects").EnumerateArray(),
+                o => o.GetProperty("path").GetString() == "HubCanvas/Play" && o.GetProperty("components").EnumerateArray().Any(c => c.GetString() == "Button"));
             Assert.True(File.Exists(Path.Combine(dir, "prefs.json"))); // the store was written to the profile
             Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--profile", dir, "--scene", "NoSuchScene"]));
         }
