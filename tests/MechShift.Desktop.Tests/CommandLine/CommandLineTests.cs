@@ -85,7 +85,7 @@ public class CommandLineTests
         try
         {
             string dump = Path.Combine(dir, "out.json");
-            int rc = Program.Main(["--headless", "--frames", "400", "--profile", dir, "--dump", dump, "--pref", "CurrentLevel=3", "--seed", "1", "--click", "HubCanvas/Play@400"]);
+            int rc = Program.Main(["--headless", "--frames", "420", "--profile", dir, "--dump", dump, "--pref", "CurrentLevel=3", "--seed", "1", "--click", "HubCanvas/Play@400"]);
             Assert.Equal(0, rc);
             using var doc = JsonDocument.Parse(File.ReadAllBytes(dump));
             Assert.Equal("CarRobotSelection", doc.RootElement.GetProperty("scene").GetString());
