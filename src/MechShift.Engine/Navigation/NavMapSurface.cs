@@ -88,18 +88,20 @@ public sealed class NavMapSurface : Component
             SnapDistance = SnapDistance,
         });
         _scratch.Clear();
+        var root = ObstacleRoot ?? Object;
         if (CollectFromScene && Object.Scene != null)
         {
-            foreach (var root in Object.Scene.Roots)
-                root.CollectInChildren(_scratch, includeInactive: false);
+            foreach (var sceneRoot in Object.Scene.Roots)
+                sceneRoot.CollectInChildren(_scratch, includeInactive: false);
         }
         else
         {
-            (ObstacleRoot ?? Object).CollectInChildren(_scratch, includeInactive: false);
+            // A level may be built while it is still switched off: what is on inside it counts.
+            root.CollectInChildren(_scratch, includeInactive: true);
         }
         foreach (var o in _scratch)
         {
-            if (!o.Enabled || o.GetComponentInParent<NavAgent>() != null)
+            if (!o.Enabled || !OnBelow(o.Object, root) || o.GetComponentInParent<NavAgent>() != null)
                 continue;
             builder.AddArea(o.WorldBox, o.Area);
         }
@@ -108,6 +110,17 @@ public sealed class NavMapSurface : Component
         var map = builder.Build();
         _built = new Built(this, map);
         return map;
+    }
+
+    /// <summary>Active up to (not counting) the root, or anywhere active when collected from the scene.</summary>
+    private bool OnBelow(SceneObject o, SceneObject root)
+    {
+        if (CollectFromScene)
+            return o.ActiveInHierarchy;
+        for (var t = o.Transform; t != null && t != root.Transform; t = t.Parent)
+            if (!t.Object.ActiveSelf)
+                return false;
+        return true;
     }
 
     private sealed record Built(NavMapSurface Owner, NavMap Map);

@@ -263,4 +263,20 @@ public class NavAgentTests
         Assert.Equal(0, allocated);
         Assert.True(agent.Transform.Position.X > 5f);
     }
+
+    [Fact]
+    public void A_level_built_while_switched_off_counts_its_switched_on_obstacles_only()
+    {
+        var (host, level, wall) = Level();
+        var crate = host.CreateObject("Crate", level);
+        crate.Transform.LocalPosition = new Vector3(10, 1, 10);
+        crate.AddComponent<NavObstacle>();
+        crate.SetActive(false);
+        level.SetActive(false);
+
+        var map = level.GetComponent<NavMapSurface>()!.Build();
+
+        Assert.False(map.IsWalkable(wall.Transform.Position));
+        Assert.True(map.IsWalkable(new Vector3(10, 0, 10)));
+    }
 }
