@@ -1,3 +1,4 @@
+using System.Numerics;
 using MechShift.Engine.Rendering;
 
 namespace MechShift.Engine.UI;
@@ -95,16 +96,6 @@ public sealed class Dropdown : Selectable, IPointerDownHandler, IPointerUpHandle
             Host.UI.OpenDropdown = null;
     }
 
-    /// <summary>Height of one entry in screen pixels.</summary>
-    public float ItemScreenHeight
-    {
-        get
-        {
-            var f = UiLayout.FrameOf(Object);
-            return ItemHeight > 0 ? ItemHeight * f.PixelScale : f.ScreenRect.Height;
-        }
-    }
-
     /// <summary>Where entry <paramref name="index"/> of the open list is on screen.</summary>
     public UiRect ItemScreenRect(int index)
     {
@@ -119,7 +110,7 @@ public sealed class Dropdown : Selectable, IPointerDownHandler, IPointerUpHandle
     }
 
     /// <summary>A press while the list is open: an entry picks it; anything else just closes the list.</summary>
-    internal void PressWhileOpen(System.Numerics.Vector2 screen)
+    internal void PressWhileOpen(Vector2 screen)
     {
         for (int i = 0; i < Options.Count; i++)
         {
