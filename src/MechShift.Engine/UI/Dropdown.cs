@@ -7,11 +7,10 @@ namespace MechShift.Engine.UI;
 /// A choice among text options. A click opens the list under the widget (above it when there is
 /// no room below); a press on an entry picks it, a press anywhere else closes the list.
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Dropdown : ClickableSelectable
 {
     private UiEvent<int> _onValueChanged;
     private int _value;
-    private bool _armed;
 
     public Dropdown() => _onValueChanged = new UiEvent<int>(this);
 
@@ -135,21 +134,7 @@ public sealed class Dropdown : Selectable, IPointerDownHandler, IPointerUpHandle
             OnValueChanged.InvokeGuarded(Host.Log, this, nameof(OnValueChanged), v);
     }
 
-    public void OnPointerDown(PointerEvent e)
-    {
-        _armed = IsInteractable();
-        IsPressed = _armed;
-    }
-
-    public void OnPointerUp(PointerEvent e) => IsPressed = false;
-
-    public void OnPointerClick(PointerEvent e)
-    {
-        if (!_armed)
-            return;
-        _armed = false;
-        Show();
-    }
+    protected override void Clicked() => Show();
 
     internal override void Submit()
     {
@@ -162,7 +147,6 @@ public sealed class Dropdown : Selectable, IPointerDownHandler, IPointerUpHandle
     protected internal override void OnDisable()
     {
         Hide();
-        _armed = false;
         base.OnDisable();
     }
 }
