@@ -89,10 +89,10 @@ internal static unsafe class RaylibCanvasPainter
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
+            if (c is Canvas && !isRoot && !c.IsDestroyed)
+                return; // a nested canvas is drawn in its own turn, or not at all when off
             if (!c.Enabled || c.IsDestroyed)
                 continue;
-            if (c is Canvas && !isRoot)
-                return; // a nested canvas is drawn in its own turn
             if (c is CanvasGroup g)
                 alpha *= g.Alpha;
             else if (c is RectMask or ScrollRect)

@@ -1,10 +1,9 @@
 namespace MechShift.Engine.UI;
 
 /// <summary>A widget that runs its click handlers when pressed and released over it.</summary>
-public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : ClickableSelectable
 {
     private UiEvent _onClick;
-    private bool _armed;
 
     public Button() => _onClick = new UiEvent(this);
 
@@ -18,28 +17,7 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
             OnClick.InvokeGuarded(Host.Log, this, nameof(OnClick));
     }
 
-    public void OnPointerDown(PointerEvent e)
-    {
-        // Only a press that began while interactable may click.
-        _armed = IsInteractable();
-        IsPressed = _armed;
-    }
-
-    public void OnPointerUp(PointerEvent e) => IsPressed = false;
-
-    public void OnPointerClick(PointerEvent e)
-    {
-        if (!_armed)
-            return;
-        _armed = false;
-        Click();
-    }
+    protected override void Clicked() => Click();
 
     internal override void Submit() => Click();
-
-    protected internal override void OnDisable()
-    {
-        base.OnDisable();
-        _armed = false;
-    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using MechShift.Engine.Rendering;
 
 namespace MechShift.Engine.UI;
@@ -6,11 +7,10 @@ namespace MechShift.Engine.UI;
 /// A choice among text options. A click opens the list under the widget (above it when there is
 /// no room below); a press on an entry picks it, a press anywhere else closes the list.
 /// </summary>
-public sealed class Dropdown : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Dropdown : ClickableSelectable
 {
     private UiEvent<int> _onValueChanged;
     private int _value;
-    private bool _armed;
 
     public Dropdown() => _onValueChanged = new UiEvent<int>(this);
 
@@ -95,16 +95,6 @@ public sealed class Dropdown : Selectable, IPointerDownHandler, IPointerUpHandle
             Host.UI.OpenDropdown = null;
     }
 
-    /// <summary>Height of one entry in screen pixels.</summary>
-    public float ItemScreenHeight
-    {
-        get
-        {
-            var f = UiLayout.FrameOf(Object);
-            return ItemHeight > 0 ? ItemHeight * f.PixelScale : f.ScreenRect.Height;
-        }
-    }
-
     /// <summary>Where entry <paramref name="index"/> of the open list is on screen.</summary>
     public UiRect ItemScreenRect(int index)
     {
@@ -119,7 +109,7 @@ public sealed class Dropdown : Selectable, IPointerDownHandler, IPointerUpHandle
     }
 
     /// <summary>A press while the list is open: an entry picks it; anything else just closes the list.</summary>
-    internal void PressWhileOpen(System.Numerics.Vector2 screen)
+    internal void PressWhileOpen(Vector2 screen)
     {
         for (int i = 0; i < Options.Count; i++)
         {
@@ -144,21 +134,7 @@ public sealed class Dropdown : Selectable, IPointerDownHandler, IPointerUpHandle
             OnValueChanged.InvokeGuarded(Host.Log, this, nameof(OnValueChanged), v);
     }
 
-    public void OnPointerDown(PointerEvent e)
-    {
-        _armed = IsInteractable();
-        IsPressed = _armed;
-    }
-
-    public void OnPointerUp(PointerEvent e) => IsPressed = false;
-
-    public void OnPointerClick(PointerEvent e)
-    {
-        if (!_armed)
-            return;
-        _armed = false;
-        Show();
-    }
+    protected override void Clicked() => Show();
 
     internal override void Submit()
     {
@@ -171,7 +147,6 @@ public sealed class Dropdown : Selectable, IPointerDownHandler, IPointerUpHandle
     protected internal override void OnDisable()
     {
         Hide();
-        _armed = false;
         base.OnDisable();
     }
 }

@@ -3,11 +3,10 @@ using MechShift.Engine.Rendering;
 namespace MechShift.Engine.UI;
 
 /// <summary>An on/off box; a click flips it and tells the handlers the new state.</summary>
-public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Toggle : ClickableSelectable
 {
     private UiEvent<bool> _onValueChanged;
     private bool _isOn;
-    private bool _armed;
 
     public Toggle() => _onValueChanged = new UiEvent<bool>(this);
 
@@ -33,31 +32,11 @@ public sealed class Toggle : Selectable, IPointerDownHandler, IPointerUpHandler,
 
     public Color CheckColor { get; set; } = new(0.15f, 0.15f, 0.15f);
 
-    public void OnPointerDown(PointerEvent e)
-    {
-        _armed = IsInteractable();
-        IsPressed = _armed;
-    }
-
-    public void OnPointerUp(PointerEvent e) => IsPressed = false;
-
-    public void OnPointerClick(PointerEvent e)
-    {
-        if (!_armed)
-            return;
-        _armed = false;
-        Submit();
-    }
+    protected override void Clicked() => Submit();
 
     internal override void Submit()
     {
         if (IsActiveAndEnabled && IsInteractable())
             IsOn = !IsOn;
-    }
-
-    protected internal override void OnDisable()
-    {
-        base.OnDisable();
-        _armed = false;
     }
 }

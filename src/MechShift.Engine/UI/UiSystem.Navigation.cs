@@ -72,7 +72,7 @@ public sealed partial class UiSystem
 
     private void CollectSelectables(SceneObject o, bool isRoot)
     {
-        if (!o.ActiveInHierarchy || (!isRoot && o.GetComponent<Canvas>() is { Enabled: true }))
+        if (!o.ActiveInHierarchy || (!isRoot && o.GetComponent<Canvas>() != null))
             return;
         var g = o.GetComponent<CanvasGroup>();
         if (g is { Enabled: true, Interactable: false })

@@ -140,12 +140,12 @@ public sealed partial class UiSystem : IHostSystem
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
+            if (c is Canvas && !isRoot && !c.IsDestroyed)
+                return null; // a nested canvas answers for itself in its own sort order, or not at all when off
             if (!c.Enabled || c.IsDestroyed)
                 continue;
             switch (c)
             {
-                case Canvas when !isRoot:
-                    return null; // a nested canvas answers for itself, in its own sort order
                 case CanvasGroup { BlocksRaycasts: false }:
                     return null;
                 case RectMask or ScrollRect:
@@ -252,7 +252,7 @@ public sealed partial class UiSystem : IHostSystem
 
     private static void CollectTexts(SceneObject o, List<Text> into, bool isRoot)
     {
-        if (!o.ActiveInHierarchy || (!isRoot && o.GetComponent<Canvas>() is { Enabled: true }))
+        if (!o.ActiveInHierarchy || (!isRoot && o.GetComponent<Canvas>() != null))
             return;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)

@@ -86,6 +86,24 @@ public class PointerRoutingTests
         Assert.Equal([main, joystick], host.UI.Canvases);
     }
 
+    [Fact]
+    public void A_nested_canvas_takes_presses_in_its_own_order_and_hides_its_content_when_switched_off()
+    {
+        var host = new HeadlessHost();
+        var clicks = new List<string>();
+        var main = UiFixture.Canvas(host, "Main", sortOrder: 0);
+        var popup = host.CreateObject("Popup", main.Object).AddComponent<Canvas>(c => c.SortOrder = 5);
+        UiFixture.Button(popup.Object, "Front", new Vector2(100, 100), Size, clicks);
+        UiFixture.Button(main.Object, "Back", new Vector2(100, 100), Size, clicks); // later sibling, but on the lower canvas
+        var at = new Vector2(150, 150);
+
+        UiFixture.Tap(host, at);
+        popup.Enabled = false;
+        UiFixture.Tap(host, at);
+
+        Assert.Equal(["Front", "Back"], clicks);
+    }
+
     public enum Block { NotInteractable, ObjectInactive, ComponentDisabled, CanvasDisabled, GroupNotBlocking }
 
     [Theory]
