@@ -6,7 +6,9 @@ namespace MechShift.Desktop;
 
 /// <summary>
 /// The game in a desktop window: the real renderer, input devices and sound behind the engine's
-/// host. One window per process; everything runs on the thread that made the host.
+/// host. One window at a time per process, and everything on the thread that made the host. Keep
+/// later windows on that same thread too: when a thread that drove a window ends and another one
+/// opens the next, the GL driver can crash.
 /// </summary>
 internal sealed class DesktopHost : GameHost
 {

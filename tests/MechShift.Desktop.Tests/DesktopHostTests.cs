@@ -72,32 +72,36 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void The_window_shows_the_scene_the_right_way_round_lit_under_its_sky_and_saves_it_where_asked()
+    public async Task The_window_shows_the_scene_the_right_way_round_lit_under_its_sky_and_saves_it_where_asked()
     {
         Screenshot.RequireDisplay();
-        string previous = Environment.CurrentDirectory;
-        Environment.CurrentDirectory = _folder;
-        Camera cam;
-        Vector2 redFront, redTop, blueFront;
-        bool saved;
-        try
+        Vector2 redFront = default, redTop = default, blueFront = default, farRed = default;
+        bool saved = false;
+        await WindowThread.Run(() =>
         {
-            using var host = new DesktopHost(new HostOptions(), Unattended(Path.Combine("shots", "frame.png")));
-            cam = BuildScene(host);
-            Assert.Equal(800, host.ScreenWidth);
-            Assert.Equal(450, host.ScreenHeight);
-            redFront = Pixel(cam, new Vector3(1.5f, 0.45f, -0.5f));
-            redTop = Pixel(cam, new Vector3(1.5f, 1f, 0.1f));
-            blueFront = Pixel(cam, new Vector3(-1.5f, 0.45f, -0.5f));
+            string previous = Environment.CurrentDirectory;
+            Environment.CurrentDirectory = _folder;
+            try
+            {
+                using var host = new DesktopHost(new HostOptions(), Unattended(Path.Combine("shots", "frame.png")));
+                var cam = BuildScene(host);
+                Cube(host, Primitives.Box(), new Vector3(3, 1, 50), new Material("FarRed", new Color(0.9f, 0.1f, 0.1f)), new Vector3(3));
+                Assert.Equal(800, host.ScreenWidth);
+                Assert.Equal(450, host.ScreenHeight);
+                redFront = Pixel(cam, new Vector3(1.5f, 0.45f, -0.5f));
+                redTop = Pixel(cam, new Vector3(1.5f, 1f, 0.1f));
+                blueFront = Pixel(cam, new Vector3(-1.5f, 0.45f, -0.5f));
+                farRed = Pixel(cam, new Vector3(3, 1, 48.5f));
 
-            saved = host.Run();
+                saved = host.Run();
 
-            Assert.Equal(3, host.FramesRun);
-        }
-        finally
-        {
-            Environment.CurrentDirectory = previous;
-        }
+                Assert.Equal(3, host.FramesRun);
+            }
+            finally
+            {
+                Environment.CurrentDirectory = previous;
+            }
+        });
 
         Assert.True(saved);
         var shot = Screenshot.Load(Path.Combine(_folder, "shots", "frame.png"));
@@ -114,6 +118,11 @@ public sealed class DesktopHostTests : IDisposable
         var front = shot.At(redFront.X, redFront.Y);
         Assert.True(IsRed(top) && top.R > front.R + 20, $"top {top} is not brighter than front {front}");
 
+        // Far off, the same red has all but faded into the fog: near the fog colour, a little redder.
+        var far = shot.At(farRed.X, farRed.Y);
+        var fog = (R: (int)(SkyHorizon.R * 255), G: (int)(SkyHorizon.G * 255), B: (int)(SkyHorizon.B * 255));
+        Assert.True(Math.Abs(far.G - fog.G) < 40 && Math.Abs(far.B - fog.B) < 40 && far.R - far.B > fog.R - fog.B + 10, $"far red cube {far} is not fogged toward {fog}");
+
         // Sky in the top corners, bluer at the top than toward the horizon.
         var corner = shot.At(2, 2);
         var lower = shot.At(2, 120);
@@ -124,53 +133,54 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void Many_copies_mirrored_objects_see_through_surfaces_and_particles_all_show()
+    public async Task Many_copies_mirrored_objects_see_through_surfaces_and_particles_all_show()
     {
         Screenshot.RequireDisplay();
         string path = Path.Combine(_folder, "many.png");
-        using var host = new DesktopHost(new HostOptions(), Unattended(path, frames: 4));
-        var cam = BuildScene(host);
-        var cube = Primitives.Box();
-        var green = new Material("Green", new Color(0.1f, 0.8f, 0.2f));
-        // Eight copies of one mesh and material: drawn instanced.
-        for (int i = 0; i < 8; i++)
-            Cube(host, cube, new Vector3(-3.5f + i, -1.2f, 1), green, new Vector3(0.6f));
-        // The same cube mirrored must show its outside, shaded as the plain one.
-        var grey = new Material("Grey", new Color(0.7f, 0.7f, 0.7f));
-        Cube(host, cube, new Vector3(-0.6f, 1.9f, 1), grey, new Vector3(0.5f));
-        Cube(host, cube, new Vector3(0.6f, 1.9f, 1), grey, new Vector3(-0.5f, 0.5f, 0.5f));
-        // A white half-see-through pane in front of the blue cube.
-        var pane = host.CreateObject("Pane");
-        pane.Transform.Position = new Vector3(-1.5f, 0.5f, -1.2f);
-        pane.AddComponent<MeshRenderer>(r =>
+        Vector2[] greens = [];
+        Vector2 plain = default, mirrored = default, glass = default, blueBeside = default, puffCentre = default;
+        int particles = 0;
+        await WindowThread.Run(() =>
         {
-            r.Mesh = Primitives.Quad(0.5f, 0.5f);
-            r.Material = new Material("Glass", new Color(1, 1, 1, 0.5f));
-        });
-        // A puff of orange particles up in the sky.
-        var puff = host.CreateObject("Puff");
-        puff.Transform.Position = new Vector3(0, 4.2f, 2);
-        var ps = puff.AddComponent<ParticleSystem>(p =>
-        {
-            p.RateOverTime = 0;
-            p.StartSpeed = 0f;
-            p.ShapeRadius = 0;
-            p.StartSize = 1.2f;
-            p.StartColor = new Color(1f, 0.5f, 0f);
-            p.AddBurst(0, 5);
-        });
+            using var host = new DesktopHost(new HostOptions(), Unattended(path, frames: 4));
+            var cam = BuildScene(host);
+            var cube = Primitives.Box();
+            var green = new Material("Green", new Color(0.1f, 0.8f, 0.2f));
+            // Eight copies of one mesh and material: drawn instanced.
+            for (int i = 0; i < 8; i++)
+                Cube(host, cube, new Vector3(-3.5f + i, -1.2f, 1), green, new Vector3(0.6f));
+            // The same cube mirrored must show its outside, shaded as the plain one.
+            var grey = new Material("Grey", new Color(0.7f, 0.7f, 0.7f));
+            Cube(host, cube, new Vector3(-0.6f, 1.9f, 1), grey, new Vector3(0.5f));
+            Cube(host, cube, new Vector3(0.6f, 1.9f, 1), grey, new Vector3(-0.5f, 0.5f, 0.5f));
+            // A white half-see-through pane in front of the blue cube.
+            Cube(host, Primitives.Quad(0.5f, 0.5f), new Vector3(-1.5f, 0.5f, -1.2f), new Material("Glass", new Color(1, 1, 1, 0.5f)));
+            // A puff of orange particles up in the sky.
+            var puff = host.CreateObject("Puff");
+            puff.Transform.Position = new Vector3(0, 4.2f, 2);
+            var ps = puff.AddComponent<ParticleSystem>(p =>
+            {
+                p.RateOverTime = 0;
+                p.StartSpeed = 0f;
+                p.ShapeRadius = 0;
+                p.StartSize = 1.2f;
+                p.StartColor = new Color(1f, 0.5f, 0f);
+                p.AddBurst(0, 5);
+            });
 
-        Assert.True(host.Run());
-        var renderer = host.RaylibRenderer;
-        Assert.True(renderer.InstancedDrawCalls >= 1, "the copies were not instanced");
-        Assert.Equal(5, renderer.ParticlesDrawn);
-        var greens = Enumerable.Range(0, 8).Select(i => Pixel(cam, new Vector3(-3.5f + i, -1.2f, 0.7f))).ToArray();
-        var plain = Pixel(cam, new Vector3(-0.6f, 1.9f, 0.76f));
-        var mirrored = Pixel(cam, new Vector3(0.6f, 1.9f, 0.76f));
-        var glass = Pixel(cam, new Vector3(-1.5f, 0.5f, -1.2f));
-        var blueBeside = Pixel(cam, new Vector3(-1.1f, 0.85f, -0.5f));
-        var puffCentre = Pixel(cam, puff.Transform.Position);
-        host.Shutdown();
+            Assert.True(host.Run());
+
+            var renderer = host.RaylibRenderer;
+            Assert.True(renderer.InstancedDrawCalls >= 1, "the copies were not instanced");
+            Assert.Equal(5, renderer.ParticlesDrawn);
+            greens = [.. Enumerable.Range(0, 8).Select(i => Pixel(cam, new Vector3(-3.5f + i, -1.2f, 0.7f)))];
+            plain = Pixel(cam, new Vector3(-0.6f, 1.9f, 0.76f));
+            mirrored = Pixel(cam, new Vector3(0.6f, 1.9f, 0.76f));
+            glass = Pixel(cam, new Vector3(-1.5f, 0.5f, -1.2f));
+            blueBeside = Pixel(cam, new Vector3(-1.1f, 0.85f, -0.5f));
+            puffCentre = Pixel(cam, puff.Transform.Position);
+            particles = ps.ParticleCount;
+        });
 
         var shot = Screenshot.Load(path);
         foreach (var g in greens)
@@ -187,7 +197,27 @@ public sealed class DesktopHostTests : IDisposable
         Assert.True(seen.R > bare.R + 60 && seen.B > seen.R, $"through the pane {seen} vs bare {bare}");
         var orange = shot.At(puffCentre.X, puffCentre.Y);
         Assert.True(orange.R > 180 && orange.R > orange.B + 80, $"particle puff at {puffCentre} is {orange}");
-        Assert.Equal(5, ps.ParticleCount);
+        Assert.Equal(5, particles);
+    }
+
+    [Fact]
+    public async Task Quitting_ends_the_run_and_a_screenshot_that_cannot_be_written_is_reported_as_failed()
+    {
+        Screenshot.RequireDisplay();
+        string blocker = Path.Combine(_folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        await WindowThread.Run(() =>
+        {
+            using var host = new DesktopHost(new HostOptions(), Unattended(Path.Combine(blocker, "shot.png"), frames: 0));
+            BuildScene(host);
+            host.CreateObject("Quitter").AddComponent<QuitAtFrame>();
+
+            bool saved = host.Run();
+
+            Assert.False(saved);
+            Assert.Equal(QuitAtFrame.Frame + 1, host.FramesRun);
+            Assert.Contains(host.Log.Recent, line => line.Contains("No screenshot written", StringComparison.Ordinal));
+        });
     }
 
     [Fact]
@@ -195,5 +225,16 @@ public sealed class DesktopHostTests : IDisposable
     {
         Assert.False(XDisplay.IsReachable(":4711", out string reason));
         Assert.Contains(":4711", reason, StringComparison.Ordinal);
+    }
+
+    private sealed class QuitAtFrame : Engine.Core.Component
+    {
+        public const int Frame = 2;
+
+        protected override void Update()
+        {
+            if (Time.FrameCount == Frame)
+                Host.Application.Quit();
+        }
     }
 }

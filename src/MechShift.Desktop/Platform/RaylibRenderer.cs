@@ -14,15 +14,15 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace MechShift.Desktop.Platform;
 
 /// <summary>
-/// Draws the frame through the window: the sky, the mesh renderers (copies of one mesh and
-/// material instanced together, see-through ones after the solid ones, farthest first), the
-/// particles as camera-facing quads, then the UI canvases.
+/// Draws the frame through the window: the solid mesh renderers (copies of one mesh and material
+/// instanced together), the sky wherever they leave it showing, the see-through surfaces farthest
+/// first, the particles as camera-facing quads, then the UI canvases.
 /// <para>
-/// The engine's world is left-handed (+X right, +Y up, +Z ahead) and GL's is right-handed. All
-/// positions go to the GPU as they are; only the view matrix flips Z on its way into GL's view
-/// space, so the picture shows +X on the right. That flip turns every triangle's winding round
-/// on screen, so the renderer culls GL's front faces (the mesh's back faces) instead of its back
-/// faces, and the other way round for objects whose own matrix mirrors them.
+/// The engine's world is left-handed (+X right, +Y up, +Z ahead), GL's is right-handed. Positions
+/// go to the GPU as they are; only the view matrix flips Z on its way into GL's view space, so +X
+/// shows on the right of the picture. Mesh front faces then wind clockwise on screen, which GL
+/// calls back faces, so the renderer culls GL's front faces; objects whose own matrix mirrors
+/// them wind the other way and get GL's usual culling.
 /// </para>
 /// <para>
 /// A frame stays open after <see cref="Render"/> so end-of-frame code (and the host's final
