@@ -54,7 +54,11 @@ internal sealed class RaylibShaders : IDisposable
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // For a turn-and-scale matrix M = R*S the normal matrix is R*S^-1, which is M*S^-2:
+            // cheaper than an inverse per vertex, and the squared scales are the column lengths.
+            mat3 m = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / scale2));
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragColor = vertexColor;
             gl_Position = mvp * world;
