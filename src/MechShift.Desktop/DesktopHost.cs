@@ -1,12 +1,156 @@
+using MechShift.Desktop.Platform;
 using MechShift.Engine.Hosting;
+using Raylib_cs;
 
 namespace MechShift.Desktop;
 
+/// <summary>
+/// The game in a desktop window: the real renderer, input devices and sound behind the engine's
+/// host. One window at a time per process, and everything on the thread that made the host. Keep
+/// later windows on that same thread too: when a thread that drove a window ends and another one
+/// opens the next, the GL driver can crash.
+/// </summary>
 internal sealed class DesktopHost : GameHost
 {
-    private DesktopHost(HostOptions options) : base(new HostBackends(), options) { }
+    private static bool _windowOpen;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibAudioBackend _audio;
+    private bool _shutDown;
 
-    public static DesktopHost Create(HostOptions options, DesktopOptions desktop) => new(options);
+    /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> saying why when no display can be reached.</summary>
+    public DesktopHost(HostOptions options, DesktopOptions desktop)
+        : this(options, desktop, OpenWindow(options, desktop))
+    {
+    }
 
-    public void Run() { }
+    // The window must be open before the base constructor takes the backends that draw into it.
+    private DesktopHost(HostOptions options, DesktopOptions desktop, HostBackends backends)
+        : base(backends, options)
+    {
+        Desktop = desktop;
+        _renderer = (RaylibRenderer)backends.Renderer!;
+        _audio = (RaylibAudioBackend)backends.Audio!;
+    }
+
+    public DesktopOptions Desktop { get; }
+
+    internal RaylibRenderer RaylibRenderer => _renderer;
+
+    /// <summary>Frames run since the window opened.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>
+    /// Runs frames until the window closes, the game quits or <see cref="DesktopOptions.MaxFrames"/>
+    /// have run, then writes the screenshot if one was asked for. False when that screenshot could not be written.
+    /// </summary>
+    public bool Run()
+    {
+        int frames = 0;
+        bool closedByUser = false;
+        while (true)
+        {
+            float dt = Desktop.FixedFrameTime ?? Raylib.GetFrameTime();
+            RunFrame(dt);
+            frames++;
+            FramesRun++;
+            if (Application.QuitRequested || (Desktop.MaxFrames > 0 && frames >= Desktop.MaxFrames))
+                break;
+            _renderer.Present();
+            if (Raylib.WindowShouldClose())
+            {
+                closedByUser = true;
+                break;
+            }
+            HandleWindowKeys();
+        }
+
+        bool ok = true;
+        if (Desktop.ScreenshotPath is { } path)
+        {
+            if (closedByUser)
+            {
+                Log.Error($"No screenshot written to '{path}': the window was closed before the last frame.");
+                ok = false;
+            }
+            else if (_renderer.SaveScreenshot(path))
+            {
+                Log.Info($"Screenshot of frame {FramesRun} written to '{Path.GetFullPath(path)}'.");
+            }
+            else
+            {
+                ok = false;
+            }
+        }
+        _renderer.Present();
+        return ok;
+    }
+
+    /// <summary>Saves, stops the sound and closes the window. Safe to call twice.</summary>
+    public override void Shutdown()
+    {
+        if (_shutDown)
+            return;
+        _shutDown = true;
+        try
+        {
+            base.Shutdown();
+        }
+        finally
+        {
+            _audio.Dispose();
+            _renderer.Dispose();
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+    }
+
+    private static void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static HostBackends OpenWindow(HostOptions options, DesktopOptions desktop)
+    {
+        if (_windowOpen)
+            throw new InvalidOperationException("A desktop window is already open in this process; shut its host down first.");
+        // Without a display the window library ends the process outright, so ask first.
+        if (!XDisplay.IsReachable(out string reason))
+            throw new InvalidOperationException($"Cannot open the game window: {reason}. Run it on a desktop, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" <command>");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (desktop.Vsync)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(desktop.Antialiasing ? flags | ConfigFlags.Msaa4xHint : flags);
+        Raylib.InitWindow(desktop.Width, desktop.Height, desktop.Title);
+        if (!Raylib.IsWindowReady() && desktop.Antialiasing)
+        {
+            options.Log.Warning("The display offers no multisampling; the window opens without smoothing.");
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(desktop.Width, desktop.Height, desktop.Title);
+        }
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The game window could not be opened (no usable OpenGL 3.3 context); the log above says why.");
+        _windowOpen = true;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetTargetFPS(Math.Max(desktop.TargetFps, 0));
+            return new HostBackends
+            {
+                Renderer = new RaylibRenderer(options.Log),
+                Input = new RaylibInputBackend(),
+                Audio = new RaylibAudioBackend(options.Log),
+            };
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+            throw;
+        }
+    }
 }

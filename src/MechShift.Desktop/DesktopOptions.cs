@@ -1,10 +1,28 @@
 namespace MechShift.Desktop;
 
+/// <summary>How the desktop window runs: size, title, pacing, and the unattended-run switches.</summary>
 internal sealed class DesktopOptions
 {
-    public float? FixedFrameTime { get; set; }
+    public int Width { get; init; } = 1280;
 
-    public int MaxFrames { get; set; }
+    public int Height { get; init; } = 720;
 
-    public string? ScreenshotPath { get; set; }
+    public string Title { get; init; } = "MechShift";
+
+    /// <summary>When set, every frame advances the game clocks by exactly this many seconds (replays, screenshots, tests).</summary>
+    public float? FixedFrameTime { get; init; }
+
+    /// <summary>When set, the last frame drawn is written here as a PNG (relative paths from the current folder).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before stopping; 0 runs until the window closes or the game quits.</summary>
+    public int MaxFrames { get; init; }
+
+    public bool Vsync { get; init; } = true;
+
+    /// <summary>Frames per second the loop is held to; 0 runs as fast as it can.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Smooths edges with 4x multisampling when the display offers it.</summary>
+    public bool Antialiasing { get; init; } = true;
 }

@@ -22,7 +22,9 @@ internal static class Launcher
         }
 
         var app = new ApplicationServices { DataFolder = Path.GetFullPath(profile) };
-        var hostOptions = new HostOptions { Application = app, Seed = options.Seed ?? Environment.TickCount };
+        var log = new Log { MinimumLevel = LogLevel.Warning };
+        log.AddSink(Log.StandardError);
+        var hostOptions = new HostOptions { Application = app, Seed = options.Seed ?? Environment.TickCount, Log = log };
 
         GameHost host;
         if (options.Headless)
@@ -36,7 +38,7 @@ internal static class Launcher
                 Console.Error.WriteLine($"MechShift: no display to open a window on ({why}); run under xvfb-run or use --headless");
                 return 2;
             }
-            host = DesktopHost.Create(hostOptions, new DesktopOptions
+            host = new DesktopHost(hostOptions, new DesktopOptions
             {
                 FixedFrameTime = options.FrameTime,
                 MaxFrames = options.Frames,
@@ -44,10 +46,9 @@ internal static class Launcher
             });
         }
 
+        bool ran = true;
         using (host)
         {
-            host.Log.AddSink(Log.StandardError);
-            host.Log.MinimumLevel = LogLevel.Warning;
             foreach (var p in options.Prefs)
             {
                 switch (p.Value)
@@ -87,13 +88,13 @@ internal static class Launcher
             }
             else
             {
-                ((DesktopHost)host).Run();
+                ran = ((DesktopHost)host).Run();
             }
 
             if (options.DumpPath != null && !WriteDump(host, options.DumpPath))
-                return 1;
+                ran = false;
         }
-        return 0;
+        return ran ? 0 : 1;
     }
 
     private static bool WriteDump(GameHost host, string path)

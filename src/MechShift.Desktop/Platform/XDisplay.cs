@@ -1,10 +1,49 @@
+using System.Runtime.InteropServices;
+
 namespace MechShift.Desktop.Platform;
 
-internal static class XDisplay
+/// <summary>
+/// Asks the X server whether a window can be opened. The window library crashes the process when
+/// there is no display, so the host asks first and can say why instead.
+/// </summary>
+internal static partial class XDisplay
 {
-    public static bool IsReachable(out string reason)
+    private const string Library = "libX11.so.6";
+
+    /// <summary>True when the display named by DISPLAY answers.</summary>
+    public static bool IsReachable(out string reason) => IsReachable(null, out reason);
+
+    /// <summary>True when the given display (null: the one named by DISPLAY) answers.</summary>
+    public static bool IsReachable(string? displayName, out string reason)
     {
+        string? shown = displayName ?? Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(shown))
+        {
+            reason = "DISPLAY is not set, so there is no X display to open a window on";
+            return false;
+        }
+        try
+        {
+            nint display = XOpenDisplay(displayName);
+            if (display == 0)
+            {
+                reason = $"the X display '{shown}' does not answer";
+                return false;
+            }
+            _ = XCloseDisplay(display);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            reason = $"{Library} could not be loaded ({e.Message}); the X client libraries (libx11-6) are missing";
+            return false;
+        }
         reason = "";
         return true;
     }
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? displayName);
+
+    [LibraryImport(Library)]
+    private static partial int XCloseDisplay(nint display);
 }

@@ -27,7 +27,7 @@ public class GameHost : IDisposable
     public GameHost(HostBackends backends, HostOptions? options = null)
     {
         options ??= new HostOptions();
-        Log = new Log();
+        Log = options.Log;
         Time = new GameClock();
         Random = new GameRandom(options.Seed);
         Components = new ComponentRegistry(this);
@@ -408,4 +408,10 @@ public sealed class HostOptions
     public int Seed { get; init; } = 12345;
 
     public ApplicationServices? Application { get; init; }
+
+    /// <summary>
+    /// The host's log. Made before the host so that sinks added to it, and backends built before
+    /// the host (the desktop's audio device), see what happens while the host starts.
+    /// </summary>
+    public Log Log { get; init; } = new();
 }

@@ -24,6 +24,9 @@ public sealed class Texture2D
 
     public int Version { get; private set; }
 
+    /// <summary>Shows each pixel as a sharp square (pixel art) instead of blending neighbours; call <see cref="Apply"/> after changing it.</summary>
+    public bool PointFilter { get; set; }
+
     public Color GetPixel(int x, int y) => Pixels[y * Width + x];
 
     public void SetPixel(int x, int y, Color c) => Pixels[y * Width + x] = c;

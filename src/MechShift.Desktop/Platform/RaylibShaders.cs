@@ -1,0 +1,240 @@
+using System.Numerics;
+using MechShift.Engine.Rendering;
+using Raylib_cs;
+using Color = MechShift.Engine.Rendering.Color;
+
+namespace MechShift.Desktop.Platform;
+
+/// <summary>
+/// The GPU programs of the 3D picture, built from source at start: lit surfaces (one draw per
+/// object, and an instanced twin), the sky gradient and camera-facing particles. Positions in
+/// every program are the engine's world positions; only the view matrix mirrors them for GL.
+/// </summary>
+internal sealed class RaylibShaders : IDisposable
+{
+    private const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Here mvp is view times projection; each copy brings its own model matrix.
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec4 uvTransform;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            // For a turn-and-scale matrix M = R*S the normal matrix is R*S^-1, which is M*S^-2:
+            // cheaper than an inverse per vertex, and the squared scales are the column lengths.
+            mat3 m = mat3(instanceTransform);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / scale2));
+            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    private const string FogFunction = """
+        uniform vec4 fogParams;
+        uniform vec3 fogColor;
+        uniform vec3 cameraPosition;
+        float fogFactor(vec3 position)
+        {
+            float dist = length(position - cameraPosition);
+            if (fogParams.w > 2.5) { float d = fogParams.z * dist; return exp(-d * d); }
+            if (fogParams.w > 1.5) return exp(-fogParams.z * dist);
+            if (fogParams.w > 0.5) return clamp((fogParams.y - dist) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+            return 1.0;
+        }
+        """;
+
+    private const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec4 emission;
+        uniform vec2 surface;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        out vec4 finalColor;
+        """ + FogFunction + """
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
+            vec3 rgb = albedo.rgb;
+            if (surface.x < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                if (surface.y > 0.5 && dot(n, cameraPosition - fragPosition) < 0.0) n = -n;
+                rgb *= ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            }
+            rgb += emission.rgb * emission.a;
+            finalColor = vec4(mix(fogColor, rgb, fogFactor(fragPosition)), albedo.a);
+        }
+        """;
+
+    private const string BatchVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Each pixel works out the direction it looks in, so the horizon stays put as the camera pitches and rolls.
+    private const string SkyFragment = """
+        #version 330
+        uniform vec2 resolution;
+        uniform vec3 camRight;
+        uniform vec3 camUp;
+        uniform vec3 camForward;
+        uniform vec2 tanHalfFov;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyGround;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
+            vec3 dir = normalize(camForward + camRight * (ndc.x * tanHalfFov.x) + camUp * (ndc.y * tanHalfFov.y));
+            vec3 c = dir.y >= 0.0
+                ? mix(skyHorizon, skyTop, pow(dir.y, 0.6))
+                : mix(skyHorizon, skyGround, clamp(-dir.y * 8.0, 0.0, 1.0));
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    private const string ParticleFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec2 particleStyle;
+        out vec4 finalColor;
+        """ + FogFunction + """
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * fragColor * baseColor;
+            if (particleStyle.x > 0.5)
+            {
+                float r = length(fragTexCoord * 2.0 - 1.0);
+                c.a *= 1.0 - smoothstep(0.25, 1.0, r);
+            }
+            float f = fogFactor(fragPosition);
+            c.rgb = particleStyle.y > 0.5 ? c.rgb * f : mix(fogColor, c.rgb, f);
+            if (c.a < 0.004) discard;
+            finalColor = c;
+        }
+        """;
+
+    public RaylibShaders()
+    {
+        Lit = new RaylibShaderProgram(Load("lit", LitVertex, LitFragment));
+        Instanced = new RaylibShaderProgram(Load("instanced", InstancedVertex, LitFragment));
+        // The instanced draw feeds each copy's matrix to the attribute at the model-matrix slot.
+        int attr = Raylib.GetShaderLocationAttrib(Instanced.Shader, "instanceTransform");
+        if (attr < 0)
+            throw new InvalidOperationException("The instanced shader has no instanceTransform attribute.");
+        unsafe
+        {
+            Instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = attr;
+        }
+        Sky = new RaylibShaderProgram(Load("sky", BatchVertex, SkyFragment));
+        Particles = new RaylibShaderProgram(Load("particles", BatchVertex, ParticleFragment));
+    }
+
+    public RaylibShaderProgram Lit { get; }
+
+    public RaylibShaderProgram Instanced { get; }
+
+    public RaylibShaderProgram Sky { get; }
+
+    public RaylibShaderProgram Particles { get; }
+
+    /// <summary>The sun, ambient light, fog and eye of this frame, for every program that shades.</summary>
+    public void SetFrame(Vector3 sunDirection, Color sun, Color ambient, RenderSettings s, Vector3 cameraPosition)
+    {
+        var fog = new Vector4(s.FogStart, s.FogEnd, s.FogDensity, !s.FogEnabled ? 0 : s.FogMode switch
+        {
+            FogMode.Linear => 1,
+            FogMode.Exponential => 2,
+            _ => 3,
+        });
+        foreach (var p in (ReadOnlySpan<RaylibShaderProgram>)[Lit, Instanced])
+        {
+            p.Set(p.SunDirection, sunDirection);
+            p.Set(p.SunColor, new Vector3(sun.R, sun.G, sun.B));
+            p.Set(p.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+        }
+        foreach (var p in (ReadOnlySpan<RaylibShaderProgram>)[Lit, Instanced, Particles])
+        {
+            p.Set(p.FogParams, fog);
+            p.Set(p.FogColor, new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
+            p.Set(p.CameraPosition, cameraPosition);
+        }
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Lit.Shader);
+        Raylib.UnloadShader(Instanced.Shader);
+        Raylib.UnloadShader(Sky.Shader);
+        Raylib.UnloadShader(Particles.Shader);
+    }
+
+    private static Shader Load(string name, string vertex, string fragment)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"The {name} shader did not compile; the GL driver's log above says why.");
+        return shader;
+    }
+}

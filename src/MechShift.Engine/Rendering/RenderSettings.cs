@@ -1,0 +1,46 @@
+namespace MechShift.Engine.Rendering;
+
+/// <summary>The look of the world as a whole: sky, ambient light and fog. Scene builders set it.</summary>
+public sealed class RenderSettings
+{
+    private Sky _sky = Sky.Day();
+
+    /// <summary>The sky drawn behind everything; swap it to change the look of a map.</summary>
+    public Sky Sky
+    {
+        get => _sky;
+        set => _sky = value ?? throw new ArgumentNullException(nameof(value), "A scene always has a sky; use a plain one for none.");
+    }
+
+    /// <summary>Light that reaches every surface, sun or not.</summary>
+    public Color AmbientColor { get; set; } = new(0.38f, 0.40f, 0.45f);
+
+    public bool FogEnabled { get; set; }
+
+    public FogMode FogMode { get; set; } = FogMode.Linear;
+
+    public Color FogColor { get; set; } = new(0.74f, 0.84f, 0.93f);
+
+    /// <summary>Distance where linear fog begins.</summary>
+    public float FogStart { get; set; } = 50f;
+
+    /// <summary>Distance where linear fog hides everything.</summary>
+    public float FogEnd { get; set; } = 300f;
+
+    /// <summary>Thickness of the exponential fogs.</summary>
+    public float FogDensity { get; set; } = 0.01f;
+
+    /// <summary>Back to the default look (a clear day, no fog).</summary>
+    public void Reset()
+    {
+        var d = new RenderSettings();
+        Sky = d.Sky;
+        AmbientColor = d.AmbientColor;
+        FogEnabled = d.FogEnabled;
+        FogMode = d.FogMode;
+        FogColor = d.FogColor;
+        FogStart = d.FogStart;
+        FogEnd = d.FogEnd;
+        FogDensity = d.FogDensity;
+    }
+}
