@@ -1,0 +1,199 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace MechShift.Engine.Physics;
+
+// Transforms and bodies: before a step, code that moved a transform moves its body; after it, the
+// bodies the physics moved write their pose back.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Moves bodies to where code put their transforms, now rather than at the next step.</summary>
+    public void SyncTransforms()
+    {
+        if (_world == null)
+            return;
+        DetectMovedTransforms();
+        Flush();
+        foreach (var b in _bodies)
+            if (b.Teleport)
+                TeleportBody(b);
+    }
+
+    private void DetectMovedTransforms()
+    {
+        foreach (var b in _bodies)
+        {
+            var t = b.Object.Transform;
+            if (t.Parent != b.LastParent)
+            {
+                b.LastParent = t.Parent;
+                // Under a new parent a static collider may now belong to a rigid body.
+                if (b.Rigidbody == null)
+                    foreach (var e in b.Colliders)
+                        MarkDirty(e);
+            }
+            if (t.LocalToWorld == b.LastMatrix)
+                continue;
+            if (t.LossyScale != b.LastScale)
+                MarkRebuild(b);
+            else
+                b.Teleport = true;
+        }
+        foreach (var e in _colliders)
+        {
+            var ct = e.Owner.Transform;
+            if (ct.Parent != e.BuiltParent)
+            {
+                MarkDirty(e);
+            }
+            else if (e.IsChild && e.Body is { } body)
+            {
+                // A child collider moved against its body (an animated part): reshape the body.
+                if (!TryChain(ct, body.Object.Transform, out var chain))
+                    MarkDirty(e);
+                else if (chain != e.BuiltChain)
+                    MarkRebuild(body);
+            }
+        }
+    }
+
+    private static void TeleportBody(PhysicsBody b)
+    {
+        var jb = b.Jitter!;
+        var t = b.Object.Transform;
+        var rotation = t.Rotation;
+        jb.Position = t.Position + Vector3.Transform(b.CenterOfMass, rotation);
+        jb.Orientation = rotation;
+        b.LastMatrix = t.LocalToWorld;
+        b.Teleport = false;
+        b.Teleported = true;
+        if (b.Rigidbody != null)
+            jb.SetActivationState(true);
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        foreach (var b in _bodies)
+        {
+            var jb = b.Jitter!;
+            if (b.Teleport)
+                TeleportBody(b);
+            var rb = b.Rigidbody;
+            if (rb == null)
+                continue;
+            if (rb.IsKinematic)
+            {
+                b.MovingThisStep = b.HasMoveTarget || b.HasRotationTarget;
+                if (b.MovingThisStep)
+                {
+                    // Sweep to the target with the velocity that gets there in one step, so that what
+                    // is in the way is pushed rather than jumped over.
+                    Quaternion from = jb.Orientation;
+                    var to = b.HasRotationTarget ? b.RotationTarget : from;
+                    var origin = b.HasMoveTarget ? b.MoveTarget : (Vector3)jb.Position - Vector3.Transform(b.CenterOfMass, from);
+                    var target = origin + Vector3.Transform(b.CenterOfMass, to);
+                    jb.Velocity = (target - (Vector3)jb.Position) / dt;
+                    jb.AngularVelocity = AngularVelocityBetween(from, to, dt);
+                    b.HasMoveTarget = b.HasRotationTarget = false;
+                }
+                else if (jb.Velocity != JVector.Zero || jb.AngularVelocity != JVector.Zero)
+                {
+                    jb.Velocity = JVector.Zero;
+                    jb.AngularVelocity = JVector.Zero;
+                }
+                b.WasActive = jb.IsActive;
+                b.PreVelocity = jb.Velocity;
+                b.PreAngularVelocity = jb.AngularVelocity;
+                continue;
+            }
+
+            if (b.HasMoveTarget || b.HasRotationTarget)
+            {
+                Quaternion rotation = b.HasRotationTarget ? b.RotationTarget : jb.Orientation;
+                if (b.HasMoveTarget)
+                    jb.Position = b.MoveTarget + Vector3.Transform(b.CenterOfMass, rotation);
+                jb.Orientation = rotation;
+                b.HasMoveTarget = b.HasRotationTarget = false;
+                b.Teleported = true;
+                jb.SetActivationState(true);
+            }
+            if (b.HasPendingForces)
+                ApplyForces(b, rb, dt);
+            if (b.DampingDirty || b.DampingStep != dt)
+            {
+                // Drag d slows a body by a factor 1 / (1 + d dt) each step.
+                jb.Damping = (1f - 1f / (1f + rb.Drag * dt), 1f - 1f / (1f + rb.AngularDrag * dt));
+                b.DampingDirty = false;
+                b.DampingStep = dt;
+            }
+            b.WasActive = jb.IsActive;
+            b.PreVelocity = jb.Velocity;
+            b.PreAngularVelocity = jb.AngularVelocity;
+        }
+    }
+
+    private static void ApplyForces(PhysicsBody b, Rigidbody rb, float dt)
+    {
+        var jb = b.Jitter!;
+        float inverseMass = 1f / rb.Mass;
+        var dv = (b.Force * dt + b.Impulse) * inverseMass + b.Acceleration * dt + b.VelocityChange;
+        JVector angularImpulse = b.Torque * dt + b.AngularImpulse;
+        var dw = (Vector3)JVector.Transform(angularImpulse, jb.Data.InverseInertiaWorld) + b.AngularAcceleration * dt + b.AngularVelocityChange;
+        b.ClearForces();
+        if (dv == Vector3.Zero && dw == Vector3.Zero)
+            return;
+        jb.Velocity = (Vector3)jb.Velocity + dv;
+        var w = (Vector3)jb.AngularVelocity + dw;
+        float max = rb.MaxAngularVelocity;
+        if (w.LengthSquared() > max * max)
+            w = Vector3.Normalize(w) * max;
+        jb.AngularVelocity = w;
+        jb.SetActivationState(true);
+    }
+
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
+    {
+        var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));
+        if (delta.W < 0)
+            delta = Quaternion.Negate(delta);
+        var axis = new Vector3(delta.X, delta.Y, delta.Z);
+        float sinHalf = axis.Length();
+        if (sinHalf < 1e-9f)
+            return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
+        return axis / sinHalf * (angle / dt);
+    }
+
+    private void FinishBodies()
+    {
+        // Parents come before children in the list, so each write sees its parent's new pose.
+        foreach (var b in _bodies)
+        {
+            var rb = b.Rigidbody;
+            if (rb == null)
+                continue;
+            var jb = b.Jitter!;
+            if (rb.IsKinematic)
+            {
+                if (!b.MovingThisStep)
+                    continue;
+                b.MovingThisStep = false;
+                jb.Velocity = JVector.Zero;
+                jb.AngularVelocity = JVector.Zero;
+            }
+            else
+            {
+                if (!b.WasActive && !jb.IsActive)
+                    continue;
+                var w = (Vector3)jb.AngularVelocity;
+                float max = rb.MaxAngularVelocity;
+                if (w.LengthSquared() > max * max)
+                    jb.AngularVelocity = Vector3.Normalize(w) * max;
+            }
+            Quaternion rotation = jb.Orientation;
+            var t = b.Object.Transform;
+            t.SetPositionAndRotation((Vector3)jb.Position - Vector3.Transform(b.CenterOfMass, rotation), rotation);
+            b.LastMatrix = t.LocalToWorld;
+        }
+    }
+}
