@@ -58,6 +58,10 @@ internal sealed class PhysicsBody(SceneObject obj, Rigidbody? rigidbody, long id
     public Vector3 AngularVelocityChange;
     public bool HasPendingForces;
 
+    // The share of this step's continuous forces that each substep adds, like gravity.
+    public Vector3 SubstepVelocity;
+    public Vector3 SubstepAngularVelocity;
+
     // Velocities asked for before the body joined the world.
     public Vector3 InitialVelocity;
     public Vector3 InitialAngularVelocity;
@@ -73,6 +77,12 @@ internal sealed class PhysicsBody(SceneObject obj, Rigidbody? rigidbody, long id
     public Vector3 PreVelocity;
     public Vector3 PreAngularVelocity;
     public bool WasActive;
+
+    /// <summary>
+    /// Gravity the world will miss (or add) in the next step: it works gravity into a body one step
+    /// late, so a body that appears, turns dynamic or switches gravity would lag a step behind.
+    /// </summary>
+    public Vector3 GravityCatchUp;
 
     public float DampingStep = -1;
     public bool DampingDirty = true;

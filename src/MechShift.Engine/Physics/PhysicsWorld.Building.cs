@@ -179,6 +179,7 @@ public sealed partial class PhysicsWorld
             {
                 jb.Velocity = b.InitialVelocity;
                 jb.AngularVelocity = b.InitialAngularVelocity;
+                b.GravityCatchUp = rb.UseGravity ? _gravity : Vector3.Zero;
             }
             b.InitialVelocity = b.InitialAngularVelocity = Vector3.Zero;
         }

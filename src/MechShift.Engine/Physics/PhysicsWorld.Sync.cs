@@ -7,6 +7,8 @@ namespace MechShift.Engine.Physics;
 // bodies the physics moved write their pose back.
 public sealed partial class PhysicsWorld
 {
+    private readonly List<PhysicsBody> _forced = [];
+
     /// <summary>Moves bodies to where code put their transforms, now rather than at the next step.</summary>
     public void SyncTransforms()
     {
@@ -117,6 +119,12 @@ public sealed partial class PhysicsWorld
                 b.Teleported = true;
                 jb.SetActivationState(true);
             }
+            if (b.GravityCatchUp != Vector3.Zero)
+            {
+                if (jb.IsActive)
+                    jb.Velocity = (Vector3)jb.Velocity + b.GravityCatchUp * dt;
+                b.GravityCatchUp = Vector3.Zero;
+            }
             if (b.HasPendingForces)
                 ApplyForces(b, rb, dt);
             if (b.DampingDirty || b.DampingStep != dt)
@@ -132,23 +140,44 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void ApplyForces(PhysicsBody b, Rigidbody rb, float dt)
+    /// <summary>
+    /// Impulses and velocity changes act at once; forces and accelerations are spread over the
+    /// substeps, as gravity is, so that a body held up by a force rests without creeping.
+    /// </summary>
+    private void ApplyForces(PhysicsBody b, Rigidbody rb, float dt)
     {
         var jb = b.Jitter!;
         float inverseMass = 1f / rb.Mass;
-        var dv = (b.Force * dt + b.Impulse) * inverseMass + b.Acceleration * dt + b.VelocityChange;
-        JVector angularImpulse = b.Torque * dt + b.AngularImpulse;
-        var dw = (Vector3)JVector.Transform(angularImpulse, jb.Data.InverseInertiaWorld) + b.AngularAcceleration * dt + b.AngularVelocityChange;
+        ref var data = ref jb.Data;
+        var dv = b.Impulse * inverseMass + b.VelocityChange;
+        var dw = (Vector3)JVector.Transform(b.AngularImpulse, data.InverseInertiaWorld) + b.AngularVelocityChange;
+        var continuous = (b.Force * inverseMass + b.Acceleration) * dt;
+        var continuousAngular = (Vector3)JVector.Transform(b.Torque * dt, data.InverseInertiaWorld) + b.AngularAcceleration * dt;
         b.ClearForces();
-        if (dv == Vector3.Zero && dw == Vector3.Zero)
-            return;
-        jb.Velocity = (Vector3)jb.Velocity + dv;
-        var w = (Vector3)jb.AngularVelocity + dw;
-        float max = rb.MaxAngularVelocity;
-        if (w.LengthSquared() > max * max)
-            w = Vector3.Normalize(w) * max;
-        jb.AngularVelocity = w;
-        jb.SetActivationState(true);
+        if (dv != Vector3.Zero || dw != Vector3.Zero)
+        {
+            jb.Velocity = (Vector3)jb.Velocity + dv;
+            jb.AngularVelocity = (Vector3)jb.AngularVelocity + dw;
+        }
+        if (continuous != Vector3.Zero || continuousAngular != Vector3.Zero)
+        {
+            b.SubstepVelocity = continuous / _substeps;
+            b.SubstepAngularVelocity = continuousAngular / _substeps;
+            _forced.Add(b);
+        }
+        if (dv != Vector3.Zero || dw != Vector3.Zero || continuous != Vector3.Zero || continuousAngular != Vector3.Zero)
+            jb.SetActivationState(true);
+    }
+
+    private void OnPreSubStep(Jitter2.TimeStep step)
+    {
+        foreach (var b in _forced)
+        {
+            if (b.Jitter is not { } jb)
+                continue;
+            jb.Velocity = (Vector3)jb.Velocity + b.SubstepVelocity;
+            jb.AngularVelocity = (Vector3)jb.AngularVelocity + b.SubstepAngularVelocity;
+        }
     }
 
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
@@ -166,6 +195,9 @@ public sealed partial class PhysicsWorld
 
     private void FinishBodies()
     {
+        foreach (var b in _forced)
+            b.SubstepVelocity = b.SubstepAngularVelocity = Vector3.Zero;
+        _forced.Clear();
         // Parents come before children in the list, so each write sees its parent's new pose.
         foreach (var b in _bodies)
         {

@@ -47,6 +47,7 @@ public sealed partial class PhysicsWorld : IHostSystem, IDisposable
             BroadPhaseFilter = _filter,
             NarrowPhaseFilter = _filter,
         };
+        _world.PreSubStep += OnPreSubStep;
         _rayPre = RayPre;
         _rayPost = RayPost;
         _rayAllPost = RayAllPost;
@@ -64,14 +65,19 @@ public sealed partial class PhysicsWorld : IHostSystem, IDisposable
         {
             if (!Rigidbody.IsFinite(value))
                 return;
+            var change = value - _gravity;
             _gravity = value;
             if (_world == null)
                 return;
             _world.Gravity = value;
-            // Resting bodies would not notice a new pull.
             foreach (var b in _bodies)
-                if (b.IsDynamic)
-                    b.Jitter?.SetActivationState(true);
+            {
+                if (!b.IsDynamic || !b.Rigidbody!.UseGravity)
+                    continue;
+                b.GravityCatchUp += change;
+                // Resting bodies would not notice a new pull.
+                b.Jitter?.SetActivationState(true);
+            }
         }
     }
 
@@ -106,6 +112,13 @@ public sealed partial class PhysicsWorld : IHostSystem, IDisposable
     public bool IsDisposed => _world == null;
 
     internal long NextId() => ++_nextId;
+
+    /// <summary>A body's gravity switched (or it became dynamic): make up for the step the world is late.</summary>
+    internal void GravityChanged(PhysicsBody b, bool on)
+    {
+        if (b.Jitter != null && b.IsDynamic)
+            b.GravityCatchUp += on ? _gravity : -_gravity;
+    }
 
     // Layers and ignored pairs.
 

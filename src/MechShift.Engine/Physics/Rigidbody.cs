@@ -74,9 +74,14 @@ public sealed class Rigidbody : Component
         get => _useGravity;
         set
         {
+            if (_useGravity == value)
+                return;
             _useGravity = value;
             if (InWorld is { } jb)
+            {
                 jb.AffectedByGravity = value;
+                Host.Physics.GravityChanged(Body, value);
+            }
         }
     }
 
@@ -104,7 +109,12 @@ public sealed class Rigidbody : Component
                 jb.Velocity = Vector3.Zero;
                 jb.AngularVelocity = Vector3.Zero;
                 if (!value)
+                {
                     Host.Physics.RefreshMass(body);
+                    body.GravityCatchUp = Vector3.Zero;
+                    if (_useGravity)
+                        Host.Physics.GravityChanged(body, true);
+                }
                 jb.SetActivationState(true);
             }
         }
