@@ -34,6 +34,9 @@ internal sealed class ColliderEntry(Collider owner, long id)
 
     public bool IsChild { get; set; }
 
+    /// <summary>The object's layer when the shapes were built: contacts made under the old rules go with a change.</summary>
+    public int BuiltLayer { get; set; }
+
     /// <summary>Scratch for queries that gather one result per collider.</summary>
     public int QueryStamp { get; set; }
 

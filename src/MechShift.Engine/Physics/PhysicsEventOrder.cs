@@ -5,7 +5,7 @@ internal readonly struct PhysicsEventOrder : IComparer<PhysicsEvent>
 {
     public int Compare(PhysicsEvent x, PhysicsEvent y)
     {
-        int c = x.Kind.CompareTo(y.Kind);
+        int c = ((int)x.Kind).CompareTo((int)y.Kind);
         if (c != 0)
             return c;
         c = x.Pair.A.Id.CompareTo(y.Pair.A.Id);

@@ -374,6 +374,7 @@ public sealed partial class PhysicsWorld
                 continue;
             var ct = e.Owner.Transform;
             e.BuiltParent = ct.Parent;
+            e.BuiltLayer = e.Owner.Object.Layer;
             e.IsChild = ct != t;
             e.BuiltChain = e.IsChild && TryChain(ct, t, out var chain) ? chain : Matrix4x4.Identity;
             e.Owner.CreateShapes(e, FrameOf(e, t, position, rotation), -com, e.Shapes);

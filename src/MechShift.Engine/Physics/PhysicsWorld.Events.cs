@@ -256,7 +256,7 @@ public sealed partial class PhysicsWorld
     {
         if (_events.Count == 0)
             return;
-        CollectionsMarshal.AsSpan(_events).Sort(new PhysicsEventOrder());
+        SpanSort.Sort(CollectionsMarshal.AsSpan(_events), new PhysicsEventOrder());
         for (int i = 0; i < _events.Count && _world != null; i++)
         {
             var ev = _events[i];

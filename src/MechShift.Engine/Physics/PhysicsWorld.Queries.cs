@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
         _queryStamp++;
         _world!.DynamicTree.RayCast(origin, dir, Limit(maxDistance), _rayPre, _rayAllPost, out _, out _, out _);
         var span = CollectionsMarshal.AsSpan(_hitScratch);
-        span.Sort(new RaycastHitOrder());
+        SpanSort.Sort(span, new RaycastHitOrder());
         results.AddRange(_hitScratch);
         _hitScratch.Clear();
         return results.Count;
@@ -134,7 +134,7 @@ public sealed partial class PhysicsWorld
             _overlapScratch.Add((entry, distance));
         }
         _treeHits.Clear();
-        CollectionsMarshal.AsSpan(_overlapScratch).Sort(new OverlapOrder());
+        SpanSort.Sort(CollectionsMarshal.AsSpan(_overlapScratch), new OverlapOrder());
         foreach (var (entry, _) in _overlapScratch)
             results.Add(entry.Owner);
         _overlapScratch.Clear();

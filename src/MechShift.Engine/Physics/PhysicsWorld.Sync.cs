@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
         foreach (var e in _colliders)
         {
             var ct = e.Owner.Transform;
-            if (ct.Parent != e.BuiltParent)
+            if (ct.Parent != e.BuiltParent || e.Owner.Object.Layer != e.BuiltLayer)
             {
                 MarkDirty(e);
             }
@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld
                     var target = origin + Vector3.Transform(b.CenterOfMass, to);
                     jb.Velocity = (target - (Vector3)jb.Position) / dt;
                     jb.AngularVelocity = AngularVelocityBetween(from, to, dt);
+                    jb.SetActivationState(true);
                     b.HasMoveTarget = b.HasRotationTarget = false;
                 }
                 else if (jb.Velocity != JVector.Zero || jb.AngularVelocity != JVector.Zero)

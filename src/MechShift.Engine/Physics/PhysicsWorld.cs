@@ -132,10 +132,17 @@ public sealed partial class PhysicsWorld : IHostSystem, IDisposable
             _layerMasks[a] |= 1u << b;
             _layerMasks[b] |= 1u << a;
         }
-        else
+        else if ((_layerMasks[a] & (1u << b)) != 0)
         {
             _layerMasks[a] &= ~(1u << b);
             _layerMasks[b] &= ~(1u << a);
+            // Contacts made under the old rule would hold on until the shapes part: rebuild them.
+            foreach (var e in _colliders)
+            {
+                int layer = e.Owner.Object.Layer & 31;
+                if (layer == a || layer == b)
+                    MarkDirty(e);
+            }
         }
     }
 

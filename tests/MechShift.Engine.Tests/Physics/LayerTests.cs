@@ -43,6 +43,29 @@ public sealed class LayerTests
             Assert.Equal(["hit Wall"], log.Entries);
     }
 
+    [Theory]
+    [InlineData("object moves to a layer that skips the ground")]
+    [InlineData("the matrix drops the pair")]
+    public void A_resting_body_falls_through_once_its_layers_no_longer_touch(string change)
+    {
+        using var s = new PhysicsScene();
+        s.Ground();
+        var box = s.Box("Box", new Vector3(0, 0.5f, 0));
+        var log = box.AddComponent<EventLog>();
+        s.Physics.SetLayerCollision(7, 0, false);
+        s.Steps(200);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 0.02f);
+
+        if (change.StartsWith("object", StringComparison.Ordinal))
+            box.Layer = 7;
+        else
+            s.Physics.SetLayerCollision(0, 0, false);
+        s.Steps(30);
+
+        Assert.True(box.Transform.Position.Y < -0.5f, $"fell to {box.Transform.Position.Y}");
+        Assert.Equal(["hit Ground", "left Ground"], log.Entries);
+    }
+
     [Fact]
     public void The_layer_matrix_is_symmetric_and_starts_all_on()
     {

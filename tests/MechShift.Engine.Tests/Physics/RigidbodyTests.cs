@@ -235,6 +235,33 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void A_kinematic_body_that_has_rested_follows_MovePosition_again()
+    {
+        using var s = new PhysicsScene();
+        var o = s.Box("Lift", Vector3.Zero, kinematic: true);
+        var rb = o.GetComponent<Rigidbody>()!;
+        s.Steps(150);
+        Assert.True(rb.IsSleeping);
+        var mover = o.AddComponent<Mover>(m => m.Velocity = new Vector3(0, 2, 0));
+        s.Steps(50);
+        Assert.Equal(2f, o.Transform.Position.Y, 0.05f);
+        _ = mover;
+    }
+
+    [Fact]
+    public void Adding_a_rigid_body_to_a_static_collider_sets_it_moving()
+    {
+        using var s = new PhysicsScene();
+        var o = s.Box("Crate", new Vector3(0, 5, 0), body: false);
+        s.Steps(5);
+        Assert.Equal(5f, o.Transform.Position.Y);
+        o.AddComponent<Rigidbody>();
+        s.Steps(25);
+        Assert.True(o.Transform.Position.Y < 4.5f);
+        Assert.Equal(1, s.Physics.BodyCount);
+    }
+
+    [Fact]
     public void Velocity_set_before_the_body_joins_the_world_is_kept()
     {
         using var s = new PhysicsScene();
