@@ -297,7 +297,8 @@ public sealed partial class PhysicsWorld
             if (!obj.ActiveInHierarchy || obj.IsDestroyed)
                 return;
             var c = list[i];
-            if (c.IsDestroyed || !c.Enabled)
+            // Every component hears it, switched off or not, as long as its object is active.
+            if (c.IsDestroyed)
                 continue;
             try
             {
@@ -333,7 +334,7 @@ public sealed partial class PhysicsWorld
             if (!obj.ActiveInHierarchy || obj.IsDestroyed)
                 return;
             var c = list[i];
-            if (c.IsDestroyed || !c.Enabled)
+            if (c.IsDestroyed)
                 continue;
             // One instance for every call; set it afresh each time in case a hook changed it.
             _collision.Collider = other;

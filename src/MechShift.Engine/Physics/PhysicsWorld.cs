@@ -12,7 +12,8 @@ namespace MechShift.Engine.Physics;
 /// out); transforms moved by code move their bodies; forces act; the world steps; dynamic bodies
 /// write their pose back to their transforms; then trigger exits, trigger enters, collision exits
 /// and collision enters are raised on the main thread, each group ordered by collider
-/// registration. The step is deterministic: the same scene and input give bit-identical poses.
+/// registration, to every component of the active objects involved (the collider's object and its
+/// rigid body's). The step is deterministic: the same scene and input give bit-identical poses.
 /// </summary>
 public sealed partial class PhysicsWorld : IHostSystem, IDisposable
 {

@@ -118,6 +118,28 @@ public sealed class QueryTests
         Assert.False(s.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10, PhysicsWorld.AllLayers, out _), "deactivated");
     }
 
+    [Fact]
+    public void Child_colliders_of_a_turned_body_sit_where_their_transforms_are()
+    {
+        using var s = new PhysicsScene();
+        var body = s.Host.CreateObject("Body");
+        body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var rb = body.AddComponent<Rigidbody>(r => r.UseGravity = false);
+        var arm = s.Host.CreateObject("Arm", body);
+        arm.Transform.LocalPosition = new Vector3(3, 0, 0);
+        // A long bar along the arm's own X, turned a quarter about Y: along the body's Z.
+        arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        arm.AddComponent<BoxCollider>(c => c.Size = new Vector3(4, 1, 1));
+        var armCentre = arm.Transform.Position;
+        var along = arm.Transform.TransformDirection(Vector3.UnitX);
+        var across = arm.Transform.TransformDirection(Vector3.UnitZ);
+
+        Assert.True(s.Physics.Raycast(armCentre + along * 1.8f + Vector3.UnitY * 5, -Vector3.UnitY, 10, PhysicsWorld.AllLayers, out var hit));
+        Assert.Same(rb, hit.Rigidbody);
+        Assert.Equal(4.5f, hit.Distance, 1e-3f);
+        Assert.False(s.Physics.Raycast(armCentre + across * 1.8f + Vector3.UnitY * 5, -Vector3.UnitY, 10, PhysicsWorld.AllLayers, out _));
+    }
+
     public static TheoryData<string, float> Shapes => new()
     {
         { "box", 1f },
@@ -125,6 +147,7 @@ public sealed class QueryTests
         { "sphere scaled 3", 1.5f },
         { "capsule", 1f },
         { "capsule along Z", 0.5f },
+        { "capsule shorter than wide", 0.5f },
         { "box child offset", 1.5f },
         { "mesh", 0f },
     };
@@ -148,6 +171,7 @@ public sealed class QueryTests
                 break;
             case "capsule": o.AddComponent<CapsuleCollider>(); break;
             case "capsule along Z": o.AddComponent<CapsuleCollider>(c => c.Direction = 2); break;
+            case "capsule shorter than wide": o.AddComponent<CapsuleCollider>(c => c.Height = 0.5f); break;
             case "box child offset":
                 var child = s.Host.CreateObject("Child", o);
                 child.Transform.LocalPosition = new Vector3(0, 1, 0);
