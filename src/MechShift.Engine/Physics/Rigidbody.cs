@@ -28,7 +28,7 @@ public sealed class Rigidbody : Component
     /// <summary>This component's body; a copy made by instantiation gets a fresh one.</summary>
     internal PhysicsBody Body => _body != null && _body.Rigidbody == this ? _body : (_body = new PhysicsBody(Object, this, Host.Physics.NextId()));
 
-    private RigidBody? InWorld => _body != null && _body.Rigidbody == this ? _body.Jitter : null;
+    private RigidBody? JitterBody => _body != null && _body.Rigidbody == this ? _body.Jitter : null;
 
     /// <summary>Mass in kilograms (default 1), whatever the size of the colliders.</summary>
     public float Mass
@@ -39,7 +39,7 @@ public sealed class Rigidbody : Component
             if (!float.IsFinite(value))
                 return;
             _mass = MathF.Max(value, 1e-7f);
-            if (InWorld != null)
+            if (JitterBody != null)
                 Host.Physics.RefreshMass(Body);
         }
     }
@@ -77,7 +77,7 @@ public sealed class Rigidbody : Component
             if (_useGravity == value)
                 return;
             _useGravity = value;
-            if (InWorld is { } jb)
+            if (JitterBody is { } jb)
             {
                 jb.AffectedByGravity = value;
                 Host.Physics.GravityChanged(Body, value);
@@ -127,7 +127,7 @@ public sealed class Rigidbody : Component
         set
         {
             _continuous = value;
-            if (InWorld is { } jb)
+            if (JitterBody is { } jb)
                 jb.EnableCcd = value;
         }
     }
@@ -139,7 +139,7 @@ public sealed class Rigidbody : Component
         set
         {
             _constraints = value;
-            if (InWorld is { } jb)
+            if (JitterBody is { } jb)
                 jb.AllowedMotion = ToMotionAxes(value);
         }
     }
@@ -154,12 +154,12 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity in world space, metres per second. Setting it on a kinematic body does nothing.</summary>
     public Vector3 Velocity
     {
-        get => InWorld is { } jb ? jb.Velocity : Body.InitialVelocity;
+        get => JitterBody is { } jb ? jb.Velocity : Body.InitialVelocity;
         set
         {
             if (_isKinematic || !IsFinite(value))
                 return;
-            if (InWorld is { } jb)
+            if (JitterBody is { } jb)
             {
                 jb.Velocity = value;
                 jb.SetActivationState(true);
@@ -174,13 +174,13 @@ public sealed class Rigidbody : Component
     /// <summary>Angular velocity in world space, radians per second, capped by <see cref="MaxAngularVelocity"/>.</summary>
     public Vector3 AngularVelocity
     {
-        get => InWorld is { } jb ? jb.AngularVelocity : Body.InitialAngularVelocity;
+        get => JitterBody is { } jb ? jb.AngularVelocity : Body.InitialAngularVelocity;
         set
         {
             if (_isKinematic || !IsFinite(value))
                 return;
             value = MathUtil.ClampMagnitude(value, _maxAngularVelocity);
-            if (InWorld is { } jb)
+            if (JitterBody is { } jb)
             {
                 jb.AngularVelocity = value;
                 jb.SetActivationState(true);
@@ -239,7 +239,7 @@ public sealed class Rigidbody : Component
         get
         {
             Host.Physics.EnsureBuilt();
-            return InWorld is { } jb ? jb.Position : Transform.TransformPoint(CenterOfMass);
+            return JitterBody is { } jb ? jb.Position : Transform.TransformPoint(CenterOfMass);
         }
     }
 
@@ -257,17 +257,17 @@ public sealed class Rigidbody : Component
     internal Vector3 CustomCenterOfMass => _centerOfMass;
 
     /// <summary>True while the body rests and the physics skips it.</summary>
-    public bool IsSleeping => InWorld is { } jb && !jb.IsActive;
+    public bool IsSleeping => JitterBody is { } jb && !jb.IsActive;
 
     /// <summary>Puts the body (and whatever rests with it) to sleep at the next step.</summary>
-    public void Sleep() => InWorld?.SetActivationState(false);
+    public void Sleep() => JitterBody?.SetActivationState(false);
 
-    public void WakeUp() => InWorld?.SetActivationState(true);
+    public void WakeUp() => JitterBody?.SetActivationState(true);
 
     /// <summary>Velocity of a world-space point moving with the body (a wheel's contact, a hit point).</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint)
     {
-        if (InWorld is not { } jb)
+        if (JitterBody is not { } jb)
             return Body.InitialVelocity + Vector3.Cross(Body.InitialAngularVelocity, worldPoint - Transform.Position);
         Vector3 v = jb.Velocity;
         Vector3 w = jb.AngularVelocity;
