@@ -1,0 +1,10 @@
+namespace MechShift.Engine.Physics;
+
+/// <summary>The notifications raised after a step, in the order they are raised.</summary>
+internal enum PhysicsEventKind
+{
+    TriggerExit,
+    TriggerEnter,
+    CollisionExit,
+    CollisionEnter,
+}
