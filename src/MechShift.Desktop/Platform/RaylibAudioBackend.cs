@@ -27,12 +27,38 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public RaylibAudioBackend(Log log)
     {
+        if (!AnySoundOutput())
+        {
+            // Opening the device anyway only fills the terminal with the sound library's complaints.
+            log.Warning("No sound card or sound server found; the game runs silent.");
+            return;
+        }
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable)
             log.Warning("No sound device could be opened; the game runs silent.");
         else
             Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
+    }
+
+    /// <summary>A sound card the kernel knows, or a sound server to talk to.</summary>
+    private static bool AnySoundOutput()
+    {
+        if (!OperatingSystem.IsLinux())
+            return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+            return true;
+        string? runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (File.Exists("/run/pulse/native") || (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")))))
+            return true;
+        try
+        {
+            return File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     public bool IsAvailable { get; }
