@@ -1,23 +1,125 @@
 using System.Numerics;
+using MechShift.Engine.Core;
+using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
+using MechShift.Engine.UI;
 using MechShift.Game.Content.Building;
+using MechShift.Game.Content.Demo;
+using MechShift.Kits.Cameras;
+using MechShift.Kits.CarPhysics;
 
 namespace MechShift.Game.Content;
 
-/// <summary>Build index 1, the menu hub. For now a placeholder with one working button.</summary>
+/// <summary>
+/// Build index 1, the menu hub. Until the hub itself is built it is a test drive: a car on
+/// suspension rays, a ramp, a stack of crates to knock over and a zone that notices the car.
+/// </summary>
 public static class HubScene
 {
+    public static readonly Vector3 CarStart = new(0, 1.2f, 0);
+    public static readonly Vector3 ZoneCentre = new(0, 1.5f, 34);
+
     public static void Build(Scene scene)
     {
+        var settings = scene.Host.Rendering.Settings;
+        settings.Reset();
+        settings.Sky = Sky.Day();
+        settings.FogEnabled = true;
+        settings.FogStart = 70;
+        settings.FogEnd = 280;
+
+        var sun = scene.Create("Sun");
+        sun.Transform.EulerAngles = new Vector3(50, -35, 0);
+        sun.AddComponent<Light>().Intensity = 1.1f;
+
+        BuildGround(scene);
+        var car = BuildCar(scene);
+
+        var cam = scene.Create("MainCamera");
+        cam.Tag = "MainCamera";
+        cam.Transform.Position = CarStart + new Vector3(0, 3, -8);
+        cam.AddComponent<Camera>().FarClipPlane = 600;
+        cam.AddComponent<FollowCamera>().Target = car.Transform;
+
+        BuildHud(scene);
+    }
+
+    private static void BuildGround(Scene scene)
+    {
+        var ground = new Material("Ground")
+        {
+            Texture = Shapes.Checker("GroundChecker", 64, 2, Color.FromHex("#6E8B5A"), Color.FromHex("#627D50")),
+            TextureScale = new Vector2(60, 60),
+        };
+        Shapes.StaticBox(scene, "Ground", new Vector3(300, 1, 300), ground, new Vector3(0, -0.5f, 0));
+
+        var concrete = new Material("Concrete", Color.FromHex("#B9B4A8"));
+        Shapes.StaticBox(scene, "Ramp", new Vector3(8, 0.6f, 16), concrete, new Vector3(-16, 1.6f, 22), new Vector3(-12, 0, 0));
+        Shapes.StaticBox(scene, "RampTop", new Vector3(8, 3.3f, 6), concrete, new Vector3(-16, 1.65f, 32.9f));
+
+        var crate = new Material("Crate")
+        {
+            Texture = Shapes.Checker("CrateChecker", 32, 4, Color.FromHex("#C98B3B"), Color.FromHex("#A86F2A")),
+        };
+        int n = 0;
+        for (int row = 0; row < 4; row++)
+            for (int i = 0; i < 4 - row; i++)
+                Shapes.DynamicBox(scene, $"Crate{n++}", Vector3.One, crate, new Vector3(12 + i * 1.05f + row * 0.52f, 0.5f + row * 1.02f, 18), 40);
+
+        var zone = Shapes.TriggerBox(scene, "Zone", new Vector3(8, 3, 6), new Material("ZoneGlass", new Color(0.2f, 0.9f, 0.4f, 0.35f)), ZoneCentre);
+        zone.AddComponent<ZoneSign>();
+    }
+
+    private static SceneObject BuildCar(Scene scene)
+    {
+        var paint = Color.FromHex("#D9482B");
+        var body = Primitives.Combine("CarBody",
+            MeshPart.At(Primitives.Box(new Vector3(1.9f, 0.55f, 4.2f)), new Vector3(0, 0, 0), paint),
+            MeshPart.At(Primitives.Box(new Vector3(1.6f, 0.5f, 2.0f)), new Vector3(0, 0.52f, -0.25f), Color.FromHex("#2B3240")),
+            MeshPart.At(Primitives.Box(new Vector3(1.7f, 0.1f, 0.6f)), new Vector3(0, 0.32f, 1.6f), paint * 0.8f),
+            MeshPart.At(Primitives.Box(new Vector3(0.35f, 0.15f, 0.05f)), new Vector3(-0.6f, 0.05f, 2.11f), Color.FromHex("#FFF4C2")),
+            MeshPart.At(Primitives.Box(new Vector3(0.35f, 0.15f, 0.05f)), new Vector3(0.6f, 0.05f, 2.11f), Color.FromHex("#FFF4C2")));
+        var car = Shapes.Model(scene, "Car", body, new Material("CarPaint"), CarStart);
+        car.Tag = "Player";
+        var collider = car.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1.9f, 1.0f, 4.2f);
+        collider.Center = new Vector3(0, 0.2f, 0);
+        car.AddComponent<Rigidbody>();
+        var driver = car.AddComponent<RaycastCar>();
+
+        var tyre = Primitives.Combine("Wheel",
+            MeshPart.At(Primitives.Cylinder(0.36f, 0.3f, 18), Vector3.Zero, new Vector3(0, 0, 90), Vector3.One, Color.FromHex("#1D1F24")),
+            MeshPart.At(Primitives.Cylinder(0.2f, 0.32f, 12), Vector3.Zero, new Vector3(0, 0, 90), Vector3.One, Color.FromHex("#9AA0A8")));
+        var rubber = new Material("Tyre");
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = Shapes.Model(scene, $"Wheel{i}", tyre, rubber, driver.WheelMounts[i], car);
+            driver.WheelVisuals[i] = wheel.Transform;
+        }
+        return car;
+    }
+
+    private static void BuildHud(Scene scene)
+    {
         var canvas = Ui.Canvas(scene, "HubCanvas").Object;
-        Ui.Box(canvas, "TopBar", Color.FromHex("#10151F").WithAlpha(0.85f), Ui.Top, Vector2.Zero, new Vector2(1280, 90));
-        var title = Ui.Label(canvas, "Title", "MechShift Garage", 54, Color.White, Ui.TopLeft, new Vector2(40, 15), new Vector2(700, 60), Engine.UI.TextAnchor.MiddleLeft);
+        Ui.Box(canvas, "TopBar", Color.FromHex("#10151F").WithAlpha(0.8f), Ui.Top, Vector2.Zero, new Vector2(1280, 80));
+        var title = Ui.Label(canvas, "Title", "MechShift Test Drive", 46, Color.White, Ui.TopLeft, new Vector2(32, 12), new Vector2(700, 56), TextAnchor.MiddleLeft);
         title.Bold = true;
-        var status = Ui.Label(canvas, "Status", "Press Play to test the controls", 30, Color.FromHex("#E8A33D"),
-            Ui.Bottom, new Vector2(0, -40), new Vector2(1000, 50));
+        Ui.Label(canvas, "Hint", "W/S or arrows: drive   A/D: steer   Space: handbrake", 24, Color.FromHex("#C9D2E0"),
+            Ui.TopRight, new Vector2(-32, 12), new Vector2(640, 56), TextAnchor.MiddleRight);
+        var sign = Ui.Label(canvas, "ZoneSign", "Drive into the green zone", 34, Color.White, Ui.Bottom, new Vector2(0, -36), new Vector2(900, 50));
+        sign.Bold = true;
+        sign.Outline = true;
+
+        var status = Ui.Label(canvas, "Status", "", 26, Color.FromHex("#E8A33D"), Ui.BottomLeft, new Vector2(32, -36), new Vector2(400, 40), TextAnchor.MiddleLeft);
+        status.Outline = true;
         int presses = 0;
-        Ui.Button(canvas, "Play", "PLAY", Ui.Center, new Vector2(0, 0), new Vector2(320, 96), Color.FromHex("#D9482B"),
-            () => status.Content = $"Play pressed {++presses} time{(presses == 1 ? "" : "s")}", fontSize: 44);
+        Ui.Button(canvas, "Play", "PLAY", Ui.BottomRight, new Vector2(-32, -28), new Vector2(200, 72), Color.FromHex("#D9482B"),
+            () => status.Content = $"Play pressed {++presses} time{(presses == 1 ? "" : "s")}", fontSize: 34);
+
+        foreach (var zone in scene.Roots)
+            if (zone.GetComponent<ZoneSign>() is { } z)
+                z.sign = sign;
     }
 }

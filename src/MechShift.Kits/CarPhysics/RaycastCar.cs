@@ -114,8 +114,8 @@ public sealed class RaycastCar : Component
 
             var pointVelocity = _body.GetPointVelocity(mount);
             float compression = RestLength - suspension;
-            float closing = -Vector3.Dot(pointVelocity, down);
-            float load = MathF.Max(0, Stiffness * compression + Damping * closing);
+            float rising = Vector3.Dot(pointVelocity, up);
+            float load = MathF.Max(0, Stiffness * compression - Damping * rising);
             _body.AddForceAtPosition(up * load, mount);
 
             // Tyre axes on the ground plane; the front ones turn with the steering.
