@@ -13,7 +13,56 @@ public static class QuickReport
             var host = SpinningCrowd.Create(1000);
             return (() => host.Step(1), host.Dispose);
         });
+        foreach (int n in new[] { 200, 1000 })
+            foreach (bool mt in new[] { false, true })
+                Report($"physics step, {n} dynamic bodies, {(mt ? "multi" : "single")}-threaded", () =>
+                {
+                    var host = PhysicsPile.Create(n, mt);
+                    return (() => host.Step(1), host.Dispose);
+                }, frames: 500);
+        NavReport();
+        Report("test-drive scene frame (car driving, crates, zone), headless", () =>
+        {
+            var host = new MechShift.Engine.Hosting.HeadlessHost();
+            MechShift.Game.Content.GameInstaller.Install(host);
+            host.Scenes.Load(MechShift.Game.Content.SceneNames.CarRobotSelection);
+            host.Input.Script.HoldKey(MechShift.Engine.Input.KeyCode.W, 0, 1_000_000);
+            host.Input.Script.HoldKey(MechShift.Engine.Input.KeyCode.D, 0, 1_000_000);
+            return (() => host.Step(1), host.Dispose);
+        });
         return 0;
+    }
+
+    /// <summary>A* corner to corner across 500 x 500 m with 300 buildings.</summary>
+    private static void NavReport()
+    {
+        var rng = new Random(7);
+        var boxes = new List<MechShift.Engine.Navigation.NavBox>();
+        for (int i = 0; i < 300; i++)
+        {
+            var c = new System.Numerics.Vector3(rng.Next(-240, 240), 5, rng.Next(-240, 240));
+            if (c.Length() < 20 || MathF.Abs(c.X) > 230 && MathF.Abs(c.Z) > 230)
+                continue;
+            boxes.Add(new(c, new System.Numerics.Vector3(rng.Next(4, 12), 5, rng.Next(4, 12))));
+        }
+        long t0 = Stopwatch.GetTimestamp();
+        var map = MechShift.Engine.Navigation.NavMap.Build(
+            MechShift.Engine.Navigation.NavBuildSettings.FromCorners(new(-250, 0, -250), new(250, 0, 250)), boxes);
+        double build = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        var path = new MechShift.Engine.Navigation.NavPath();
+        var from = new System.Numerics.Vector3(-245, 0, -245);
+        var to = new System.Numerics.Vector3(245, 0, 245);
+        map.FindPath(from, to, path);
+        var times = new double[40];
+        for (int i = 0; i < times.Length; i++)
+        {
+            t0 = Stopwatch.GetTimestamp();
+            map.FindPath(from, to, path);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"A* across 500 x 500 m (1 m cells, {boxes.Count} buildings): map build {build:F1} ms, path median {times[20]:F2} ms ({path.Status}, {path.Length:F0} m, {path.Corners.Count} corners)"));
     }
 
     /// <summary>Times one action: warm-up, then the median and 95th percentile of many runs, and bytes per run.</summary>
