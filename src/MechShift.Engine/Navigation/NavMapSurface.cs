@@ -44,6 +44,13 @@ public sealed class NavMapSurface : Component
     /// <summary>Collect from every root of this object's scene instead of one subtree.</summary>
     public bool CollectFromScene { get; set; }
 
+    /// <summary>
+    /// Also carve the map with the solid, unmoving box colliders in reach (buildings, walls, ramps),
+    /// so a level needs no separate obstacle markers for them. Boxes no taller than a step above the
+    /// ground (the ground slab itself) and boxes with a rigid body are left out.
+    /// </summary>
+    public bool IncludeStaticColliders { get; set; }
+
     /// <summary>Extra boxes that block, for geometry without scene objects.</summary>
     public List<NavBox> ExtraObstacles { get; set; } = [];
 
@@ -106,10 +113,41 @@ public sealed class NavMapSurface : Component
             builder.AddArea(o.WorldBox, o.Area);
         }
         _scratch.Clear();
+        if (IncludeStaticColliders)
+            AddStaticColliders(builder, root);
         builder.AddObstacles(ExtraObstacles);
         var map = builder.Build();
         _built = new Built(this, map);
         return map;
+    }
+
+    private void AddStaticColliders(NavMapBuilder builder, SceneObject root)
+    {
+        var boxes = new List<Physics.BoxCollider>();
+        if (CollectFromScene && Object.Scene != null)
+        {
+            foreach (var sceneRoot in Object.Scene.Roots)
+                sceneRoot.CollectInChildren(boxes, includeInactive: false);
+        }
+        else
+        {
+            root.CollectInChildren(boxes, includeInactive: true);
+        }
+        Span<Vector3> corners = stackalloc Vector3[8];
+        foreach (var c in boxes)
+        {
+            if (!c.Enabled || c.IsTrigger || !OnBelow(c.Object, root) || c.GetComponentInParent<Physics.Rigidbody>() != null
+                || c.GetComponentInParent<NavAgent>() != null)
+                continue;
+            var box = NavBox.FromTransform(c.Transform, c.Center, c.Size);
+            box.GetCorners(corners);
+            float top = float.MinValue;
+            foreach (var p in corners)
+                top = MathF.Max(top, p.Y);
+            if (top <= GroundHeight + StepHeight)
+                continue;
+            builder.AddObstacle(box);
+        }
     }
 
     /// <summary>Active up to (not counting) the root, or anywhere active when collected from the scene.</summary>
