@@ -134,19 +134,6 @@ public sealed class ComponentRegistry
         }
     }
 
-    /// <summary>Runs an action for a component under the same guard as its hooks.</summary>
-    internal void Guard(Component c, string what, Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Fault(c, what, e);
-        }
-    }
-
     internal void Fault(Component c, string what, Exception e)
     {
         _host.Log.Error($"{c.GetType().Name}.{what} on '{c.Object?.Path}' threw {e.GetType().Name}: {e.Message}; the component is switched off.\n{e.StackTrace}");

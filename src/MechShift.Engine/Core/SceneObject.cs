@@ -303,8 +303,16 @@ public sealed class SceneObject
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (!c.IsDestroyed)
-                Host.Components.Guard(c, method, () => MethodCache.Invoke(c, method, argument));
+            if (c.IsDestroyed)
+                continue;
+            try
+            {
+                MethodCache.Invoke(c, method, argument);
+            }
+            catch (Exception e)
+            {
+                Host.Components.Fault(c, method, e);
+            }
         }
     }
 
