@@ -194,13 +194,14 @@ public class AnimatorPoseTests
         for (int i = 0; i < 10; i++)
             animator.Step(1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        long allocated = Allocations.InSteadyState(() =>
         {
-            animator.SetBool("Fly", i % 100 < 50);
-            animator.Step(1f / 60f);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 600; i++)
+            {
+                animator.SetBool("Fly", i % 100 < 50);
+                animator.Step(1f / 60f);
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -32,14 +32,15 @@ public class AudioAllocationTests
             world.EndFrame();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long allocated = Allocations.InSteadyState(() =>
         {
-            world.BeginFrame();
-            world.Sources[i % 20].Volume = (i % 10) / 10f; // changes reach the device every frame
-            world.EndFrame();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 200; i++)
+            {
+                world.BeginFrame();
+                world.Sources[i % 20].Volume = (i % 10) / 10f; // changes reach the device every frame
+                world.EndFrame();
+            }
+        });
 
         Assert.Equal(0, allocated);
     }

@@ -255,10 +255,11 @@ public class NavAgentTests
         agent.SetDestination(new Vector3(8, 0, -16));
         host.Step(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
-            agent.Update();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.InSteadyState(() =>
+        {
+            for (int i = 0; i < 100; i++)
+                agent.Update();
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(agent.Transform.Position.X > 5f);

@@ -192,10 +192,5 @@ public class ParticleSystemTests
         Assert.Equal(idle, playing);
     }
 
-    private static long Allocated(Action run)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        run();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    private static long Allocated(Action run) => Allocations.InSteadyState(run);
 }

@@ -28,13 +28,14 @@ public class UiAllocationTests
 
         for (int i = 0; i < 20; i++)
             host.UI.BeforeUpdate();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long allocated = Allocations.InSteadyState(() =>
         {
-            host.UI.BeforeUpdate();
-            host.UI.AfterLateUpdate();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 200; i++)
+            {
+                host.UI.BeforeUpdate();
+                host.UI.AfterLateUpdate();
+            }
+        });
 
         Assert.Equal(0, allocated);
     }
