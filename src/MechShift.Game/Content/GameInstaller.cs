@@ -9,5 +9,6 @@ public static class GameInstaller
     {
         host.Scenes.Register(SceneNames.Splash, SplashScene.Build);
         host.Scenes.Register(SceneNames.CarRobotSelection, HubScene.Build);
+        host.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
     }
 }

@@ -1,0 +1,159 @@
+using System.Numerics;
+using MechShift.Engine.Animation;
+using MechShift.Engine.Audio;
+using MechShift.Engine.Core;
+using MechShift.Engine.Rendering;
+using MechShift.Engine.Scenes;
+using MechShift.Engine.UI;
+using MechShift.Game.Content.Building;
+using MechShift.Game.Gameplay;
+
+namespace MechShift.Game.Content;
+
+/// <summary>The in-level HUD, laid out for 1280x720: level, objectives, points, health, time, cash, the briefing box and the controls.</summary>
+public static class GamePlayHud
+{
+    private static readonly Color Panel = Color.FromHex("#10151F").WithAlpha(0.78f);
+    private static readonly Color Amber = Color.FromHex("#E8A33D");
+
+    public static void Build(Scene scene, GameManager gm)
+    {
+        var canvas = Ui.Canvas(scene, "HUD", sortOrder: 2).Object;
+        var general = Child(scene, canvas, "generalUI");
+        gm.generalUI = general;
+
+        // Top left: what level, how far along.
+        var levelBadge = Ui.Box(general, "LevelBadge", Panel, Ui.TopLeft, new Vector2(20, 16), new Vector2(220, 44)).Object;
+        gm.level_number_text = Ui.Label(levelBadge, "level_number_text", "", 28, Color.White, Ui.Center, Vector2.Zero, new Vector2(220, 44));
+        gm.level_number_text.Bold = true;
+        var objectiveBadge = Ui.Box(general, "ObjectiveBadge", Panel, Ui.TopLeft, new Vector2(20, 68), new Vector2(220, 44)).Object;
+        Ui.Label(objectiveBadge, "Caption", "Objectives", 20, Amber, Ui.Left, new Vector2(12, 0), new Vector2(120, 44), TextAnchor.MiddleLeft);
+        gm.objectCount = Ui.Label(objectiveBadge, "objectCount", "", 28, Color.White, Ui.Right, new Vector2(-12, 0), new Vector2(90, 44), TextAnchor.MiddleRight);
+        AddPopup(gm.objectCount.Object);
+        var pointsBadge = Ui.Box(general, "PointsBadge", Panel, Ui.TopLeft, new Vector2(20, 120), new Vector2(220, 44)).Object;
+        Ui.Label(pointsBadge, "Caption", "Points", 20, Amber, Ui.Left, new Vector2(12, 0), new Vector2(80, 44), TextAnchor.MiddleLeft);
+        gm.points = Ui.Label(pointsBadge, "points", "", 26, Color.White, Ui.Right, new Vector2(-12, 0), new Vector2(130, 44), TextAnchor.MiddleRight);
+        AddPopup(gm.points.Object);
+
+        // Top centre: health and the level clock.
+        var healthBox = Ui.Box(general, "HealthBox", Panel, Ui.Top, new Vector2(0, 16), new Vector2(380, 64)).Object;
+        gm.HealthSlider = Slider(scene, healthBox, "HealthSlider", new Vector2(-30, -10), new Vector2(280, 16), Color.FromHex("#4CC26B"));
+        gm.HealthSlider.MaxValue = 500;
+        gm.HealthSlider.Value = gm.playerHealth;
+        gm.healthPercent = Ui.Label(healthBox, "healthPercent", "100", 22, Color.White, Ui.Right, new Vector2(-14, -10), new Vector2(60, 24), TextAnchor.MiddleRight);
+        var timer = gm.GetComponent<Gameplay.Timer>();
+        var clock = Slider(scene, healthBox, "timeSlider", new Vector2(0, 16), new Vector2(340, 8), Amber);
+        clock.MaxValue = 300;
+        clock.Value = 300;
+        if (timer != null)
+            timer.timeSlider = clock;
+
+        // Top right: coins, pause.
+        var cashBox = Ui.Box(general, "CashBox", Panel, Ui.TopRight, new Vector2(-96, 16), new Vector2(200, 44)).Object;
+        Ui.Box(cashBox, "Coin", Amber, Ui.Left, new Vector2(12, 0), new Vector2(22, 22));
+        gm.cashTxt = Ui.Label(cashBox, "cashTxt", "0", 26, Color.White, Ui.Right, new Vector2(-12, 0), new Vector2(150, 44), TextAnchor.MiddleRight);
+        var pause = Ui.Button(general, "pauseButton", "II", Ui.TopRight, new Vector2(-20, 16), new Vector2(64, 44), Panel, null, 26);
+        pause.Object.SetActive(false);
+        gm.pauseButton = pause.Object;
+        gm.senstivitySlider = Slider(scene, general, "senstivitySlider", new Vector2(0, 0), new Vector2(180, 10), Color.FromHex("#8EA8C8"));
+        gm.senstivitySlider.Object.GetComponent<RectTransform>()!.SetAnchored(Ui.TopRight, new Vector2(-20, 72), new Vector2(180, 10));
+        gm.senstivitySlider.MinValue = 0.1f;
+        gm.senstivitySlider.MaxValue = 3f;
+        var sensitivityEvents = gm.senstivitySlider.OnValueChanged;
+        sensitivityEvents.AddListener(gm.ChangeSenstivity);
+        Ui.Label(general, "SensitivityCaption", "Look sensitivity", 16, Color.White, Ui.TopRight, new Vector2(-20, 84), new Vector2(180, 22), TextAnchor.MiddleRight).Outline = true;
+
+        // Bottom: movement stick region and the form controls.
+        var stick = Ui.Box(general, "joystickRegion", Color.White.WithAlpha(0.12f), Ui.BottomLeft, new Vector2(40, -40), new Vector2(200, 200)).Object;
+        Ui.Box(stick, "Knob", Color.White.WithAlpha(0.35f), Ui.Center, Vector2.Zero, new Vector2(80, 80));
+        var hint = Ui.Label(stick, "Hint", "Drag here or use WASD to move", 18, Color.White, Ui.Top, new Vector2(0, -30), new Vector2(320, 26));
+        hint.Outline = true;
+        hint.Object.SetActive(false);
+        gm.joystickRegion = stick;
+        var transform = Ui.Button(general, "transform_button", "TRANSFORM", Ui.BottomRight, new Vector2(-40, -40), new Vector2(200, 80), Color.FromHex("#D9482B"), null, 26);
+        var attention = new AnimatorController();
+        attention.BaseLayer.AddState("Pulse", 1f, loop: true);
+        transform.Object.AddComponent<Animator>().Controller = attention;
+        gm.transform_button = transform.Object;
+        var leave = Ui.Button(general, "LeaveMeAloneBtn", "LEAVE ME ALONE", Ui.BottomRight, new Vector2(-40, -136), new Vector2(200, 56), Panel, gm.LeaveMeAlone, 20);
+        var offMark = Ui.Box(leave.Object, "Off", Color.FromHex("#D9482B").WithAlpha(0.6f), Ui.Center, Vector2.Zero, new Vector2(200, 56)).Object;
+        offMark.SetActive(false);
+        leave.Object.SetActive(false);
+        gm.LeaveMeAloneBtn = leave.Object;
+        var siren = Ui.Button(general, "siren_btn", "SIREN", Ui.BottomRight, new Vector2(-260, -40), new Vector2(120, 56), Panel, null, 20);
+        siren.OnClick.AddListener(() => gm.siren_on_off(siren.Object));
+        gm.siren_btn = siren.Object;
+
+        // Notices.
+        gm.KillNoti = Notice(general, "KillNoti", "Enemy down!");
+        gm.missiondialogforlevelcomeltetimer = Notice(general, "missiondialogforlevelcomeltetimer", "Time is running out!");
+        gm.DontHarmCivilians = Notice(general, "DontHarmCivilians", "Don't harm civilians!");
+        var buzzer = Notice(general, "warning_buzzer", "Take to the air! Transform into the flying car.");
+        buzzer.AddComponent<AudioSource>().PlayOnAwake = false;
+        gm.warning_buzzer = buzzer;
+        gm.buzzer_audio_source = buzzer.GetComponent<AudioSource>();
+        gm.warning_buzzer_sound = ClipSynth.Buzzer();
+
+        // The briefing box, typed into at level start.
+        var box = Ui.Box(canvas, "missionInstructionBox", Panel, Ui.Center, new Vector2(0, 40), new Vector2(720, 250)).Object;
+        box.GetComponent<Image>()!.RaycastTarget = true;
+        Ui.Box(box, "Stripe", Amber, Ui.Top, Vector2.Zero, new Vector2(720, 6));
+        var title = Ui.Label(box, "Title", "MISSION", 30, Amber, Ui.TopLeft, new Vector2(28, 18), new Vector2(300, 40), TextAnchor.MiddleLeft);
+        title.Bold = true;
+        gm.missionText = TypedText(box, "missionText");
+        gm.openWorldTxt = TypedText(box, "openWorldTxt");
+        Ui.Button(box, "CloseMission", "PLAY", Ui.BottomRight, new Vector2(-24, -20), new Vector2(160, 56), Color.FromHex("#D9482B"), gm.DeactiveMissionDialog, 26);
+        box.SetActive(false);
+        gm.missionInstructionBox = box;
+    }
+
+    private static SceneObject Child(Scene scene, SceneObject parent, string name)
+    {
+        var o = scene.Create(name, parent);
+        o.AddComponent<RectTransform>().SetStretch();
+        return o;
+    }
+
+    private static Slider Slider(Scene scene, SceneObject parent, string name, Vector2 position, Vector2 size, Color fill)
+    {
+        var o = scene.Create(name, parent);
+        o.AddComponent<RectTransform>().SetAnchored(Ui.Center, position, size);
+        var s = o.AddComponent<Slider>();
+        s.FillColor = fill;
+        s.ShowHandle = false;
+        s.Interactable = name == "senstivitySlider";
+        if (s.Interactable)
+            s.ShowHandle = true;
+        return s;
+    }
+
+    private static SceneObject Notice(SceneObject parent, string name, string text)
+    {
+        var t = Ui.Label(parent, name, text, 34, Color.White, Ui.Center, new Vector2(0, -200), new Vector2(900, 50));
+        t.Bold = true;
+        t.Outline = true;
+        t.Object.SetActive(false);
+        return t.Object;
+    }
+
+    private static Text TypedText(SceneObject box, string name)
+    {
+        var t = Ui.Label(box, name, "", 26, Color.White, Ui.TopLeft, new Vector2(28, 66), new Vector2(664, 110), TextAnchor.UpperLeft);
+        t.Wrap = true;
+        var click = t.Object.AddComponent<AudioSource>();
+        click.PlayOnAwake = false;
+        click.Clip = ClipSynth.Click();
+        click.Volume = 0.4f;
+        return t;
+    }
+
+    /// <summary>A quick grow-and-settle, played when a counter changes.</summary>
+    private static void AddPopup(SceneObject o)
+    {
+        var clip = new AnimationClip("popup")
+            .AddScaleKey("", 0f, Vector3.One)
+            .AddScaleKey("", 0.12f, new Vector3(1.3f))
+            .AddScaleKey("", 0.3f, Vector3.One);
+        o.AddComponent<ClipPlayer>().AddClip(clip, "popup");
+    }
+}

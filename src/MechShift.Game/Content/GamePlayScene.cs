@@ -1,0 +1,143 @@
+using System.Numerics;
+using MechShift.Engine.Core;
+using MechShift.Engine.Physics;
+using MechShift.Engine.Rendering;
+using MechShift.Engine.Scenes;
+using MechShift.Game.Content.Building;
+using MechShift.Game.Content.Levels;
+using MechShift.Game.Gameplay;
+using MechShift.Kits.Cameras;
+
+namespace MechShift.Game.Content;
+
+/// <summary>
+/// "GamePlay": every mode but Pixel Art plays here. The scene holds the city, one level object
+/// per level and mode (switched off), the player's forms, their cameras and canvases, and the
+/// HUD; the game manager switches on what the saved mode and level ask for.
+/// </summary>
+public static class GamePlayScene
+{
+    public static void Build(Scene scene)
+    {
+        var world = GamePlayWorld.Build(scene);
+
+        var hub = scene.Create("GameManager");
+        var gm = hub.AddComponent<GameManager>();
+        hub.AddComponent<Timer>();
+        hub.AddComponent<Engine.Audio.AudioSource>().PlayOnAwake = false;
+        gm.SpawnPointForFreeMode = world.FreeModeSpawn;
+        gm.transportModeSpawnPoint = world.TransportSpawn;
+
+        var beacon = new Beacons();
+        gm.Levels = BuildLevels(scene, "Levels", "Level", i => LevelCatalog.Career(i, world.Places, world.Plaza), beacon);
+        gm.Levels_Truck = BuildLevels(scene, "Levels_Truck", "TruckLevel", i => LevelCatalog.Truck(i, world.Places, world.Plaza), beacon);
+        gm.Levels_Point = BuildLevels(scene, "Levels_Point", "PointBasedLevel", i => LevelCatalog.Point(i, world.Places, world.Plaza), beacon);
+        gm.multiplayer_env = BuildRaces(scene, world);
+
+        PlayerForms.Build(scene, gm, world);
+        GamePlayHud.Build(scene, gm);
+    }
+
+    private static List<SceneObject> BuildLevels(Scene scene, string rootName, string levelName, Func<int, LevelSpec> spec, Beacons beacons)
+    {
+        var root = scene.Create(rootName);
+        var list = new List<SceneObject>(LevelCatalog.LevelsPerMode);
+        for (int i = 0; i < LevelCatalog.LevelsPerMode; i++)
+        {
+            var s = spec(i);
+            var level = scene.Create(levelName, root);
+            if (levelName != "PointBasedLevel")
+                level.Name = levelName + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            level.SetActive(false);
+            var stats = level.AddComponent<LevelStats>();
+            stats.missionText = s.MissionText;
+            stats.reward = s.Reward;
+            stats.time_ = s.Time;
+            stats.MissionIndex = s.MissionIndex;
+            stats.newEnemyTarget = s.CollectableTarget;
+            for (int k = 0; k < s.Objectives.Count; k++)
+                stats.objectives.Add(beacons.Objective(scene, level, k, s.Objectives[k]));
+            var spawns = scene.Create("SpawnPoints", level);
+            for (int k = 0; k < s.SpawnPoints.Count; k++)
+            {
+                var p = scene.Create("Spawn" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), spawns);
+                p.Transform.Position = s.SpawnPoints[k];
+                stats.spawnPoints.Add(p.Transform);
+            }
+            list.Add(level);
+        }
+        return list;
+    }
+
+    /// <summary>Race environments: child 0 holds the path's waypoints in order, child 1 the start grid.</summary>
+    private static List<SceneObject> BuildRaces(Scene scene, GamePlayWorld world)
+    {
+        var root = scene.Create("multiplayer_env");
+        var list = new List<SceneObject>(LevelCatalog.Races);
+        for (int r = 0; r < LevelCatalog.Races; r++)
+        {
+            var env = scene.Create("Race" + r.ToString(System.Globalization.CultureInfo.InvariantCulture), root);
+            env.SetActive(false);
+            var path = scene.Create("Path", env);
+            var loop = world.RaceLoop(r);
+            for (int w = 0; w < loop.Count; w++)
+                scene.Create("Waypoint" + w.ToString(System.Globalization.CultureInfo.InvariantCulture), path).Transform.Position = loop[w];
+            var grid = scene.Create("SpawnPoints", env);
+            var start = loop[0];
+            var ahead = Vector3.Normalize(loop[1] - loop[0]);
+            var side = Vector3.Cross(Vector3.UnitY, ahead);
+            for (int s = 0; s < 4; s++)
+            {
+                var slot = scene.Create("Grid" + s.ToString(System.Globalization.CultureInfo.InvariantCulture), grid);
+                slot.Transform.Position = start - ahead * (4 + 6 * (s / 2)) + side * (s % 2 == 0 ? -2.5f : 2.5f) + Vector3.UnitY * 0.8f;
+                slot.Transform.Rotation = Engine.Mathematics.MathUtil.LookRotation(ahead);
+            }
+            list.Add(env);
+        }
+        return list;
+    }
+
+    /// <summary>The shared look of objective markers, so every level's beacons draw in one batch.</summary>
+    private sealed class Beacons
+    {
+        private readonly Mesh _pillar = Primitives.Cylinder(1.6f, 12f, 20);
+        private readonly Mesh _ring = Primitives.Cylinder(3.2f, 0.15f, 28);
+        private readonly Mesh _target = Primitives.Box(new Vector3(3, 2.5f, 5));
+        private readonly Material _glow = new("Beacon", new Color(1f, 0.78f, 0.2f, 0.45f)) { EmissionEnabled = true, EmissionColor = new Color(1f, 0.6f, 0.1f) };
+        private readonly Material _danger = new("KillZone", new Color(0.95f, 0.2f, 0.15f, 0.35f)) { EmissionEnabled = true, EmissionColor = new Color(0.8f, 0.1f, 0.05f) };
+        private readonly Material _crate = new("EnemyTruck", Color.FromHex("#5A5F66"));
+
+        public SceneObject Objective(Scene scene, SceneObject level, int k, ObjectiveSpec spec)
+        {
+            var o = scene.Create("Objective" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), level);
+            o.Transform.Position = spec.Position;
+            o.SetActive(false);
+            switch (spec.Kind)
+            {
+                case ObjectiveKind.Checkpoint:
+                    Shapes.Model(scene, "Pillar", _pillar, _glow, new Vector3(0, 6, 0), o);
+                    Shapes.Model(scene, "Ring", _ring, _glow, new Vector3(0, 0.1f, 0), o);
+                    var zone = o.AddComponent<BoxCollider>();
+                    zone.Size = new Vector3(6, 4, 6);
+                    zone.Center = new Vector3(0, 2, 0);
+                    zone.IsTrigger = true;
+                    break;
+                case ObjectiveKind.Kills:
+                    Shapes.Model(scene, "Ring", _ring, _danger, new Vector3(0, 0.1f, 0), o);
+                    break;
+                case ObjectiveKind.Target:
+                    var t = Shapes.Model(scene, "Target", _target, _crate, new Vector3(0, 1.25f, 0), o);
+                    t.Tag = "Enemy";
+                    t.AddComponent<BoxCollider>().Size = new Vector3(3, 2.5f, 5);
+                    break;
+            }
+            o.AddComponent<ObjectiveMarker>(m =>
+            {
+                m.kind = spec.Kind;
+                m.count = spec.Count;
+                m.label = spec.Label;
+            });
+            return o;
+        }
+    }
+}

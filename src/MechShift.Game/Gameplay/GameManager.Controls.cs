@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Globalization;
+using MechShift.Engine.Core;
+using MechShift.Engine.Timing;
+using MechShift.Engine.UI;
+using MechShift.Game.Frontend;
+
+namespace MechShift.Game.Gameplay;
+
+public sealed partial class GameManager
+{
+    /// <summary>Open World button: enemies stop coming, or come again.</summary>
+    public void LeaveMeAlone()
+    {
+        bool on = !spawnEnemies;
+        spawnEnemies = CanSpawnEnemy = on;
+        if (LeaveMeAloneBtn != null && LeaveMeAloneBtn.Transform.ChildCount > 1)
+            LeaveMeAloneBtn.Transform.GetChild(1).Object.SetActive(!on);
+    }
+
+    /// <summary>The car's siren button; the argument is the button's own object.</summary>
+    public void siren_on_off(SceneObject button)
+    {
+        siren_is_on_off = !siren_is_on_off;
+        var image = button?.GetComponent<Image>();
+        if (image != null)
+            image.Sprite = siren_is_on_off ? red_iamge : green_iamge;
+        if (siren_audio_source != null)
+            siren_audio_source.Mute = !siren_is_on_off;
+    }
+
+    public void ChangeSenstivity(float value)
+    {
+        if (touchTrackPad != null)
+            touchTrackPad.TouchSmoothing = value;
+        Prefs.SetFloat(PrefKeys.Senstivity, value);
+    }
+
+    public void DontHarm()
+    {
+        DontHarmCivilians?.SetActive(true);
+        Invoke(nameof(DisbaleDontHarm), 2f);
+    }
+
+    public void DisbaleDontHarm() => DontHarmCivilians?.SetActive(false);
+
+    public void on_vehicle_controls()
+    {
+        generalUI?.SetActive(true);
+        vehiclePlayerCanvas?.SetActive(true);
+    }
+
+    public void on_vehicle_controls_complete()
+    {
+        generalUI?.SetActive(false);
+        vehiclePlayerCanvas?.SetActive(false);
+    }
+
+    public void ShakeCamera() => cameraShake?.ShakeCamera(2f, 0.5f);
+
+    /// <summary>Hides a tutorial pointer image after 4 s of game time.</summary>
+    public IEnumerator DisablePointer(Image image)
+    {
+        yield return new WaitSeconds(4f);
+        if (image != null)
+            image.Enabled = false;
+    }
+
+    public void timeScaleSetting(int i) => Time.TimeScale = i;
+
+    public void playCollectionSound()
+    {
+        if (_audio != null && collectionSound.Count > 0)
+            _audio.PlayOneShot(collectionSound[Host.Random.Range(0, collectionSound.Count)], 1f);
+    }
+
+    public void playWarningSound()
+    {
+        if (_audio != null && warningSound != null)
+            _audio.PlayOneShot(warningSound, 1f);
+    }
+
+    /// <summary>A victory tune, never the first nor the last of the list (those have their own uses).</summary>
+    public void play_victory_sounds()
+    {
+        if (win_audio_source == null || winAud.Count < 3)
+            return;
+        win_audio_source.Clip = winAud[Host.Random.Range(1, winAud.Count - 1)];
+        win_audio_source.Play();
+    }
+
+    public void play_victory_sounds_multi()
+    {
+        if (win_audio_source != null && winAud.Count > 0)
+            win_audio_source.PlayOneShot(winAud[0]);
+    }
+
+    public void stop_victory_sounds() => win_audio_source?.Stop();
+
+    public void multiplayer_race_end(int rank)
+    {
+        multiplayer_new_screen?.SetActive(true);
+        if (rank_text != null)
+            rank_text.Content = rank.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void off_multiplayer_race_end() => multiplayer_new_screen?.SetActive(false);
+
+    /// <summary>Companions drop whom they were after, so they pick the new active form up again.</summary>
+    public void UnHoking()
+    {
+        foreach (var o in Host.FindAllWithTag("CompanionAI"))
+            o.SendMessage("DropCurrentTarget");
+    }
+
+    /// <summary>A zombie hit the player; there is no screen effect for it yet.</summary>
+    public void ApplyBloodEffect() { }
+}

@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using MechShift.Engine.Core;
+using MechShift.Game.Frontend;
+
+namespace MechShift.Game.Gameplay;
+
+public sealed partial class GameManager
+{
+    /// <summary>A saved index that falls outside a scene list selects nothing.</summary>
+    private static T? At<T>(List<T> list, int index) where T : class => index >= 0 && index < list.Count ? list[index] : null;
+
+    /// <summary>Career, Spider, Open World and Transport Mode.</summary>
+    public void SetLevelData()
+    {
+        if (FreeMode)
+        {
+            CurrentSelectedMission = 0;
+            if (Map != null)
+                Map.RadarDistance = 500;
+            if (TransportMode)
+            {
+                StartTransport();
+                return;
+            }
+            var spawn = SpawnPointForFreeMode;
+            ActivateRobotAt(spawn?.Position ?? Vector3.Zero, spawn?.Rotation ?? Quaternion.Identity);
+            return;
+        }
+
+        if (Map != null)
+            Map.RadarDistance = 500;
+        TakeLevel(At(Levels, levelNo));
+        activeObjective = At(levelObj, objectiveCount);
+        activeObjective?.SetActive(true);
+        ShowObjectiveCounter();
+        CurrentSelectedMission = levelStats?.MissionIndex ?? 0;
+        var start = At(spawnPoints, 0);
+        if (TransportMode)
+        {
+            StartTransport();
+            return;
+        }
+        ActivateRobotAt(start?.Position ?? FallbackSpawn(), Quaternion.Identity);
+    }
+
+    private void StartTransport()
+    {
+        Host.Log.Info("TransportMode");
+        CurrentSelectedMission = 0;
+        if (activePlayer != null && transportModeSpawnPoint != null)
+            activePlayer.Transform.SetPositionAndRotation(transportModeSpawnPoint.Position, transportModeSpawnPoint.Rotation);
+        SavedStateManager.SetCurrentPlayer(Prefs, 0);
+        Prefs.Flush();
+        SendMessage("TransformToCar");
+        robotPlayer?.SetActive(false);
+    }
+
+    public void SetLevelData_Truck()
+    {
+        if (Map != null)
+            Map.RadarDistance = 500;
+        TakeLevel(At(Levels_Truck, levelNo_truck));
+        activeObjective = At(levelObj, objectiveCount);
+        activeObjective?.SetActive(true);
+        var start = At(spawnPoints, 0);
+        ActivateRobotAt(start?.Position ?? FallbackSpawn(), null);
+    }
+
+    public void SetLevelData_point()
+    {
+        if (Map != null)
+            Map.RadarDistance = 500;
+        TakeLevel(At(Levels_Point, levelNo_point));
+        levelObj = [];
+        var targets = levelStats?.points_to_clear;
+        total_points_in_level = targets != null && levelNo_point >= 0 && levelNo_point < targets.Count ? targets[levelNo_point] : 0;
+        total_gained_points = 0;
+        if (points != null)
+            points.Content = "0/" + total_points_in_level.ToString(CultureInfo.InvariantCulture);
+        var start = spawnPoints.Count > 0 ? spawnPoints[Host.Random.Range(0, spawnPoints.Count)] : null;
+        ActivateRobotAt(start?.Position ?? FallbackSpawn(), null);
+    }
+
+    /// <summary>Switches the chosen race's environment on and hands the race its path and start grid.</summary>
+    public void multiplayer_mode_level_components_assing()
+    {
+        foreach (var env in multiplayer_env)
+            env.SetActive(false);
+        mulitpler_selected_level_is = Prefs.GetInt(PrefKeys.selected_multi_level_is);
+        SetLevelNumber(mulitpler_selected_level_is);
+        var chosen = At(multiplayer_env, mulitpler_selected_level_is);
+        if (chosen != null && chosen.Transform.ChildCount > 1)
+        {
+            chosen.SetActive(true);
+            var path = chosen.Transform.GetChild(0);
+            var grid = chosen.Transform.GetChild(1);
+            path.Object.SetActive(true);
+            grid.Object.SetActive(true);
+            raceManager?.Assign(path, grid);
+        }
+        var car = At(vehiclePlayer, SavedStateManager.GetCurrentPlayer(Prefs));
+        car?.SetActive(true);
+        vehiclePlayerCamera?.SetActive(true);
+        if (car != null)
+        {
+            if (vehiclePlayerCamera?.GetComponent<Kits.Cameras.FollowCamera>() is { } follow)
+                follow.Target = car.Transform;
+            activePlayer = car;
+            activeCamera = vehiclePlayerCamera;
+            vehiclePlayerActive = true;
+            if (chosen != null && chosen.Transform.ChildCount > 1 && chosen.Transform.GetChild(1).ChildCount > 0)
+            {
+                var slot = chosen.Transform.GetChild(1).GetChild(0);
+                car.Transform.SetPositionAndRotation(slot.Position, slot.Rotation);
+            }
+        }
+        foreach (var o in multiplayer_GO)
+            o.SetActive(true);
+    }
+
+    private void TakeLevel(SceneObject? level)
+    {
+        activeLevel = level;
+        levelStats = level?.GetComponent<LevelStats>();
+        level?.SetActive(true);
+        levelObj = levelStats?.objectives ?? [];
+        spawnPoints = levelStats?.spawnPoints ?? [];
+    }
+
+    /// <summary>Where the player stands when the saved level does not exist: the open-world spawn.</summary>
+    private Vector3 FallbackSpawn() => SpawnPointForFreeMode?.Position ?? Vector3.Zero;
+
+    /// <summary>Rewrites the level number from the store after a move to the next level.</summary>
+    public void reset_level_no()
+    {
+        switch (mode_is)
+        {
+            case 2:
+                SetLevelNumber(Prefs.GetInt(PrefKeys.selected_truck_level_is));
+                break;
+            case 1:
+                SetLevelNumber(Prefs.GetInt(PrefKeys.selected_multi_level_is));
+                break;
+            case 0:
+                SetLevelNumber(SelectedMode == 1 ? SavedStateManager.GetCurrentLevelSpider(Prefs) : SavedStateManager.GetCurrentLevel(Prefs));
+                break;
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using MechShift.Engine.Core;
+using MechShift.Engine.UI;
+
+namespace MechShift.Game.Gameplay;
+
+/// <summary>The level countdown: a slider that runs down in game time while play goes on.</summary>
+public sealed class Timer : Component
+{
+    public float timeLeft = 300f;
+    public float totalTime;
+    public bool stop = true;
+    public Slider? timeSlider;
+    public float minutes;
+    public float seconds;
+
+    /// <summary>Raised once when the countdown runs out.</summary>
+    public event Action? Expired;
+
+    public void StartTimer(float from)
+    {
+        var stats = GameManager.instance?.levelStats;
+        if (timeSlider != null && stats != null)
+            timeSlider.MaxValue = stats.time_;
+        stop = false;
+        timeLeft = totalTime = from;
+    }
+
+    protected override void Update()
+    {
+        if (stop)
+            return;
+        timeLeft -= Time.DeltaTime;
+        minutes = MathF.Floor(timeLeft / 60f);
+        seconds = MathF.Min(59f, MathF.Floor(timeLeft % 60f));
+        if (minutes < 0)
+        {
+            minutes = seconds = 0;
+            stop = true;
+            Expired?.Invoke();
+        }
+        if (timeSlider != null)
+            timeSlider.Value = timeLeft;
+    }
+}
