@@ -119,12 +119,12 @@ public static class CityBuilder
         float tiles = plan.BlockSize / 2f;
         var sidewalk = made.Add(new Material("CitySidewalk")
         {
-            Texture = CityTextures.Paving("CityPaving", Color.FromHex("#B8B4AB"), Color.FromHex("#8F8B84"), 4),
+            Texture = CityTextures.Paving("CityPaving", Color.FromHex("#A8A49C"), Color.FromHex("#85817A"), 4),
             TextureScale = new Vector2(tiles / 4f * 1.5f),
         });
         var plaza = made.Add(new Material("CityPlaza")
         {
-            Texture = CityTextures.Paving("CityPlazaStone", Color.FromHex("#D6CBB5"), Color.FromHex("#A39580"), 2),
+            Texture = CityTextures.Paving("CityPlazaStone", Color.FromHex("#BEB49F"), Color.FromHex("#8F8370"), 2),
             TextureScale = new Vector2(plan.BlockSize / 6f),
         });
         var lawn = made.Add(new Material("CityLawn") { Texture = CityTextures.Grass(), TextureScale = new Vector2(plan.BlockSize / 3f) });
