@@ -1,8 +1,6 @@
 using System.Numerics;
 using MechShift.Engine.Core;
-using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
-using MechShift.Game.Content.Building;
 
 namespace MechShift.Game.Content;
 
@@ -26,46 +24,49 @@ public sealed class GamePlayWorld
 
     public Transform TransportSpawn { get; }
 
-    /// <summary>A closed loop of waypoints for race r, round a block of the map.</summary>
+    /// <summary>The city this world stands on.</summary>
+    public City.City? City { get; private init; }
+
+    /// <summary>A closed loop of waypoints for race r, round a ring of blocks through the street crossings.</summary>
     public List<Vector3> RaceLoop(int r)
     {
-        float size = 60 + 20 * r;
-        var c = Plaza + new Vector3(r % 2 == 0 ? size : -size, 0, r / 2 * 40 - 40);
-        return
-        [
-            c + new Vector3(-size, 0, -size), c + new Vector3(size, 0, -size),
-            c + new Vector3(size, 0, size), c + new Vector3(-size, 0, size),
-        ];
+        var crossings = City?.Crossings;
+        if (crossings == null || crossings.Count < 4)
+        {
+            float size = 60 + 20 * r;
+            return [new(-size, 0, -size), new(size, 0, -size), new(size, 0, size), new(-size, 0, size)];
+        }
+        // Rings of crossings of growing size round the centre: race 0 round the plaza, later ones wider.
+        var centre = Plaza;
+        float reach = 70 + 55 * r;
+        Vector3 Corner(float dx, float dz)
+        {
+            var want = centre + new Vector3(dx, 0, dz);
+            Vector3 best = want;
+            float bestD = float.MaxValue;
+            foreach (var c in crossings)
+            {
+                var p = c.CentreAt(0);
+                float d = Vector3.DistanceSquared(p, want);
+                if (d < bestD)
+                {
+                    bestD = d;
+                    best = p;
+                }
+            }
+            return best;
+        }
+        return [Corner(-reach, -reach), Corner(reach, -reach), Corner(reach, reach), Corner(-reach, reach)];
     }
 
     public static GamePlayWorld Build(Scene scene)
     {
-        var settings = scene.Host.Rendering.Settings;
-        settings.Reset();
-        settings.Sky = Sky.Day();
-        settings.FogEnabled = true;
-        settings.FogStart = 120;
-        settings.FogEnd = 520;
-        var sun = scene.Create("Sun");
-        sun.Transform.EulerAngles = new Vector3(50, -35, 0);
-        sun.AddComponent<Light>().Intensity = 1.1f;
-
-        var ground = new Material("Ground")
-        {
-            Texture = Shapes.Checker("GroundChecker", 64, 2, Color.FromHex("#6E8B5A"), Color.FromHex("#627D50")),
-            TextureScale = new Vector2(120, 120),
-        };
-        Shapes.StaticBox(scene, "Ground", new Vector3(600, 1, 600), ground, new Vector3(0, -0.5f, 0));
-        var places = new List<Vector3>();
-        for (int x = -3; x <= 3; x++)
-            for (int z = -3; z <= 3; z++)
-                if (x != 0 || z != 0)
-                    places.Add(new Vector3(x * 60, 0, z * 60));
-        var spawns = scene.Create("SpawnPoints");
-        var free = scene.Create("SpawnPointForFreeMode", spawns);
-        free.Transform.Position = new Vector3(0, 0, -5);
-        var transport = scene.Create("transportModeSpawnPoint", spawns);
-        transport.Transform.Position = new Vector3(8, 0, -5);
-        return new GamePlayWorld(places, Vector3.Zero, free.Transform, transport.Transform);
+        var plan = new City.CityPlan();
+        global::MechShift.Game.Content.City.CityLook.ApplyDaylight(scene, plan);
+        var city = global::MechShift.Game.Content.City.CityBuilder.Build(scene, plan);
+        var places = new List<Vector3>(city.Crossings.Count);
+        foreach (var c in city.Crossings)
+            places.Add(c.CentreAt(0));
+        return new GamePlayWorld(places, city.Plaza.CentreAt(0), city.FreeModeSpawn.Transform, city.TransportModeSpawn.Transform) { City = city };
     }
 }
