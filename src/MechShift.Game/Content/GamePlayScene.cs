@@ -6,7 +6,6 @@ using MechShift.Engine.Scenes;
 using MechShift.Game.Content.Building;
 using MechShift.Game.Content.Levels;
 using MechShift.Game.Gameplay;
-using MechShift.Kits.Cameras;
 
 namespace MechShift.Game.Content;
 
@@ -23,7 +22,7 @@ public static class GamePlayScene
 
         var hub = scene.Create("GameManager");
         var gm = hub.AddComponent<GameManager>();
-        hub.AddComponent<Timer>();
+        hub.AddComponent<Gameplay.Timer>();
         hub.AddComponent<Engine.Audio.AudioSource>().PlayOnAwake = false;
         gm.SpawnPointForFreeMode = world.FreeModeSpawn;
         gm.transportModeSpawnPoint = world.TransportSpawn;

@@ -3,7 +3,6 @@ using MechShift.Engine.Core;
 using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
-using MechShift.Engine.UI;
 using MechShift.Game.Content.Building;
 using MechShift.Game.Gameplay;
 using MechShift.Kits.Cameras;

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using MechShift.Engine.Animation;
-using MechShift.Engine.Core;
 using MechShift.Engine.Timing;
 using MechShift.Game.Frontend;
 
@@ -175,7 +174,7 @@ public sealed partial class GameManager
             2 => "Truck Mode Level " + Number(levelNo_truck + 1),
             _ => "Career Mode Level " + Number(levelNo + 1),
         } + " Start";
-        Kits.Analytics.Analytics.For(Host).ProgressionEvent(Kits.Analytics.ProgressionStatus.Start, text);
+        Kits.Analytics.AnalyticsService.For(Host).ProgressionEvent(Kits.Analytics.ProgressionStatus.Start, text);
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -19,7 +19,7 @@ public class GameManagerStartTests
         using var _ = host;
 
         Assert.Equal(levelText, gm.level_number_text!.Content);
-        Assert.Contains(Analytics.For(host).Recent, e => e.Text == analytics);
+        Assert.Contains(AnalyticsService.For(host).Recent, e => e.Text == analytics);
         Assert.NotNull(gm.activePlayer);
         Assert.True(gm.activePlayer!.ActiveInHierarchy);
         Assert.Empty(host.Faults);
@@ -53,8 +53,12 @@ public class GameManagerStartTests
         Assert.False(gm.spawnEnemies);
 
         host.Time.TimeScale = 0; // typing counts real time, so it goes on while paused
-        host.StepSeconds(stats.missionText.Length * 0.04f + 0.5f);
-        Assert.Equal(stats.missionText, gm.missionText!.Content);
+        host.Step(30);
+        string partial = gm.missionText!.Content;
+        Assert.InRange(partial.Length, 1, stats.missionText.Length - 1);
+        Assert.StartsWith(partial, stats.missionText, StringComparison.Ordinal);
+        // One character per 0.04 s of real time, at most one a frame.
+        Assert.True(host.StepUntil(() => gm.missionText.Content == stats.missionText, stats.missionText.Length * 3 + 10));
 
         gm.DeactiveMissionDialog();
         Assert.False(gm.missionInstructionBox.ActiveSelf);
@@ -103,7 +107,7 @@ public class GameManagerStartTests
         Assert.False(gm.missionInstructionBox!.ActiveSelf);
         Assert.Equal("", gm.openWorldTxt!.Content);
         Assert.False(gm.spawnEnemies);
-        Assert.Contains(Analytics.For(host).Recent, e => e.Text == "Career Mode Level 1 Start");
+        Assert.Contains(AnalyticsService.For(host).Recent, e => e.Text == "Career Mode Level 1 Start");
     }
 
     [Fact]

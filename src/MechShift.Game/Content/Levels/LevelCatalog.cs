@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using MechShift.Game.Gameplay;
 
 namespace MechShift.Game.Content.Levels;
 
