@@ -19,8 +19,24 @@ public static class GamePlayHud
     public static void Build(Scene scene, GameManager gm)
     {
         var canvas = Ui.Canvas(scene, "HUD", sortOrder: 2).Object;
+
+        // The right half turns the camera; everything drawn after it sits on top and keeps its clicks.
+        var pad = scene.Create("touchTrackPad", canvas);
+        pad.AddComponent<RectTransform>().SetStretch(left: 640);
+        pad.AddComponent<Image>().Color = Color.Clear;
+        gm.touchTrackPad = pad.AddComponent<Kits.TouchRig.TouchTrackPad>();
+
         var general = Child(scene, canvas, "generalUI");
         gm.generalUI = general;
+
+        var map = scene.Create("Map", general);
+        map.AddComponent<RectTransform>().SetStretch();
+        gm.Map = map.AddComponent<Kits.Minimap.Minimap>(m =>
+        {
+            m.Corner = Kits.Minimap.MinimapCorner.BottomLeft;
+            m.Size = 180;
+            m.Margin = 20;
+        });
 
         // Top left: what level, how far along.
         var levelBadge = Ui.Box(general, "LevelBadge", Panel, Ui.TopLeft, new Vector2(20, 16), new Vector2(220, 44)).Object;
@@ -34,6 +50,7 @@ public static class GamePlayHud
         Ui.Label(pointsBadge, "Caption", "Points", 20, Amber, Ui.Left, new Vector2(12, 0), new Vector2(80, 44), TextAnchor.MiddleLeft);
         gm.points = Ui.Label(pointsBadge, "points", "", 26, Color.White, Ui.Right, new Vector2(-12, 0), new Vector2(130, 44), TextAnchor.MiddleRight);
         AddPopup(gm.points.Object);
+        pointsBadge.SetActive(false);
 
         // Top centre: health and the level clock.
         var healthBox = Ui.Box(general, "HealthBox", Panel, Ui.Top, new Vector2(0, 16), new Vector2(380, 64)).Object;
@@ -64,7 +81,7 @@ public static class GamePlayHud
         Ui.Label(general, "SensitivityCaption", "Look sensitivity", 16, Color.White, Ui.TopRight, new Vector2(-20, 84), new Vector2(180, 22), TextAnchor.MiddleRight).Outline = true;
 
         // Bottom: movement stick region and the form controls.
-        var stick = Ui.Box(general, "joystickRegion", Color.White.WithAlpha(0.12f), Ui.BottomLeft, new Vector2(40, -40), new Vector2(200, 200)).Object;
+        var stick = Ui.Box(general, "joystickRegion", Color.White.WithAlpha(0.12f), Ui.BottomLeft, new Vector2(240, -40), new Vector2(200, 200)).Object;
         Ui.Box(stick, "Knob", Color.White.WithAlpha(0.35f), Ui.Center, Vector2.Zero, new Vector2(80, 80));
         var hint = Ui.Label(stick, "Hint", "Drag here or use WASD to move", 18, Color.White, Ui.Top, new Vector2(0, -30), new Vector2(320, 26));
         hint.Outline = true;

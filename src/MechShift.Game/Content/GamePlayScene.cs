@@ -130,6 +130,11 @@ public static class GamePlayScene
                     t.AddComponent<BoxCollider>().Size = new Vector3(3, 2.5f, 5);
                     break;
             }
+            o.AddComponent<Kits.Minimap.MinimapMarker>(m =>
+            {
+                m.Color = spec.Kind == ObjectiveKind.Checkpoint ? new Color(1f, 0.78f, 0.2f) : new Color(0.95f, 0.25f, 0.2f);
+                m.PinAtRim = true;
+            });
             o.AddComponent<ObjectiveMarker>(m =>
             {
                 m.kind = spec.Kind;

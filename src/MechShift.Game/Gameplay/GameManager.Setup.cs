@@ -77,7 +77,12 @@ public sealed partial class GameManager
         total_points_in_level = targets != null && levelNo_point >= 0 && levelNo_point < targets.Count ? targets[levelNo_point] : 0;
         total_gained_points = 0;
         if (points != null)
+        {
             points.Content = "0/" + total_points_in_level.ToString(CultureInfo.InvariantCulture);
+            // A Point level keeps score instead of counting objectives.
+            points.Object.Transform.Parent?.Object.SetActive(true);
+            objectCount?.Object.Transform.Parent?.Object.SetActive(false);
+        }
         var start = spawnPoints.Count > 0 ? spawnPoints[Host.Random.Range(0, spawnPoints.Count)] : null;
         ActivateRobotAt(start?.Position ?? FallbackSpawn(), null);
     }
