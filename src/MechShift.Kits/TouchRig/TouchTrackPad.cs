@@ -22,6 +22,7 @@ public sealed class TouchTrackPad : Component, IPointerDownHandler, IPointerUpHa
     // At smoothing 1 the output closes about 40% of the gap to the finger in a 60 Hz frame.
     private const float ResponsePerSecond = 30f;
     private const float MinimumSmoothing = 0.05f;
+    private const float RestThreshold = 1e-4f;
 
     /// <summary>Axis units per canvas unit the finger moves in a frame (the mouse's default is 0.1 per pixel).</summary>
     public float Sensitivity = 0.1f;
@@ -113,7 +114,9 @@ public sealed class TouchTrackPad : Component, IPointerDownHandler, IPointerUpHa
         float dt = Time.UnscaledDeltaTime > 0f ? Time.UnscaledDeltaTime : 1f / 60f;
         float follow = 1f - MathF.Exp(-ResponsePerSecond * smoothing * dt);
         var target = _frameDrag * Sensitivity;
-        _value = Vector2.Clamp(_settled + (target - _settled) * follow, -Vector2.One, Vector2.One);
+        var v = Vector2.Clamp(_settled + (target - _settled) * follow, -Vector2.One, Vector2.One);
+        // The easing never quite reaches a resting finger; without the snap the camera would creep.
+        _value = new Vector2(MathF.Abs(v.X) < RestThreshold ? 0f : v.X, MathF.Abs(v.Y) < RestThreshold ? 0f : v.Y);
         Host.Input.SetVirtualAxis(HorizontalAxis, _value.X);
         Host.Input.SetVirtualAxis(VerticalAxis, _value.Y);
         _feeding = true;
