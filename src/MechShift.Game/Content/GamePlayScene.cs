@@ -27,19 +27,40 @@ public static class GamePlayScene
         gm.SpawnPointForFreeMode = world.FreeModeSpawn;
         gm.transportModeSpawnPoint = world.TransportSpawn;
 
+        // Each mode's content sits under a root of its own, switched on by the generator for the saved mode.
+        var generator = scene.Create("ModeContent").AddComponent<GenerateNew>();
+        generator.Carrer_Mode = ModeRoot(scene, "Carrer_Mode");
+        generator.Truck_Mode = ModeRoot(scene, "Truck_Mode");
+        generator.Points_Mode = ModeRoot(scene, "Points_Mode");
+        generator.Multiplayer_Mode = ModeRoot(scene, "Multiplayer_Mode");
+        generator.skyboxes = [scene.Host.Rendering.Settings.Sky, DuskSky, StormSky];
+
         var beacon = new Beacons();
-        gm.Levels = BuildLevels(scene, "Levels", "Level", i => LevelCatalog.Career(i, world.Places, world.Plaza), beacon);
-        gm.Levels_Truck = BuildLevels(scene, "Levels_Truck", "TruckLevel", i => LevelCatalog.Truck(i, world.Places, world.Plaza), beacon);
-        gm.Levels_Point = BuildLevels(scene, "Levels_Point", "PointBasedLevel", i => LevelCatalog.Point(i, world.Places, world.Plaza), beacon);
-        gm.multiplayer_env = BuildRaces(scene, world);
+        gm.Levels = BuildLevels(scene, generator.Carrer_Mode, "Levels", "Level", i => LevelCatalog.Career(i, world.Places, world.Plaza), beacon);
+        gm.Levels_Truck = BuildLevels(scene, generator.Truck_Mode, "Levels_Truck", "TruckLevel", i => LevelCatalog.Truck(i, world.Places, world.Plaza), beacon);
+        gm.Levels_Point = BuildLevels(scene, generator.Points_Mode, "Levels_Point", "PointBasedLevel", i => LevelCatalog.Point(i, world.Places, world.Plaza), beacon);
+        gm.multiplayer_env = BuildRaces(scene, generator.Multiplayer_Mode, world);
 
         PlayerForms.Build(scene, gm, world);
         GamePlayHud.Build(scene, gm);
     }
 
-    private static List<SceneObject> BuildLevels(Scene scene, string rootName, string levelName, Func<int, LevelSpec> spec, Beacons beacons)
+    /// <summary>The evening map's sky.</summary>
+    public static readonly Sky DuskSky = new("Dusk", Color.FromHex("#2B3A67"), Color.FromHex("#F2A65A"));
+
+    /// <summary>The rain and snow map's sky.</summary>
+    public static readonly Sky StormSky = new("Storm", Color.FromHex("#4A5560"), Color.FromHex("#A9B4BE"));
+
+    private static SceneObject ModeRoot(Scene scene, string name)
     {
-        var root = scene.Create(rootName);
+        var root = scene.Create(name);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static List<SceneObject> BuildLevels(Scene scene, SceneObject modeRoot, string rootName, string levelName, Func<int, LevelSpec> spec, Beacons beacons)
+    {
+        var root = scene.Create(rootName, modeRoot);
         var list = new List<SceneObject>(LevelCatalog.LevelsPerMode);
         for (int i = 0; i < LevelCatalog.LevelsPerMode; i++)
         {
@@ -56,6 +77,16 @@ public static class GamePlayScene
             stats.newEnemyTarget = s.CollectableTarget;
             for (int k = 0; k < s.Objectives.Count; k++)
                 stats.objectives.Add(beacons.Objective(scene, level, k, s.Objectives[k]));
+            if (s.CollectableTarget > 0)
+            {
+                var around = s.Objectives.Count > 0 ? s.Objectives[0].Position : s.SpawnPoints[0];
+                var cells = scene.Create("Collectables", level);
+                for (int k = 0; k < s.CollectableTarget + 1; k++)
+                {
+                    float a = k * MathF.Tau / (s.CollectableTarget + 1);
+                    beacons.Collectable(scene, cells, k, around + new Vector3(MathF.Cos(a) * 9, 0, MathF.Sin(a) * 9));
+                }
+            }
             var spawns = scene.Create("SpawnPoints", level);
             for (int k = 0; k < s.SpawnPoints.Count; k++)
             {
@@ -69,9 +100,9 @@ public static class GamePlayScene
     }
 
     /// <summary>Race environments: child 0 holds the path's waypoints in order, child 1 the start grid.</summary>
-    private static List<SceneObject> BuildRaces(Scene scene, GamePlayWorld world)
+    private static List<SceneObject> BuildRaces(Scene scene, SceneObject modeRoot, GamePlayWorld world)
     {
-        var root = scene.Create("multiplayer_env");
+        var root = scene.Create("multiplayer_env", modeRoot);
         var list = new List<SceneObject>(LevelCatalog.Races);
         for (int r = 0; r < LevelCatalog.Races; r++)
         {
@@ -105,6 +136,19 @@ public static class GamePlayScene
         private readonly Material _glow = new("Beacon", new Color(1f, 0.78f, 0.2f, 0.45f)) { EmissionEnabled = true, EmissionColor = new Color(1f, 0.6f, 0.1f) };
         private readonly Material _danger = new("KillZone", new Color(0.95f, 0.2f, 0.15f, 0.35f)) { EmissionEnabled = true, EmissionColor = new Color(0.8f, 0.1f, 0.05f) };
         private readonly Material _crate = new("EnemyTruck", Color.FromHex("#5A5F66"));
+        private readonly Mesh _cell = Primitives.Box(new Vector3(0.7f, 0.7f, 0.7f));
+        private readonly Material _cellGlow = new("EnergyCell", new Color(0.3f, 0.9f, 1f)) { EmissionEnabled = true, EmissionColor = new Color(0.2f, 0.7f, 0.9f) };
+
+        /// <summary>An energy cell to pick up: a glowing cube floating over the street.</summary>
+        public void Collectable(Scene scene, SceneObject parent, int k, Vector3 at)
+        {
+            var o = Shapes.Model(scene, "Collectable" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), _cell, _cellGlow, Vector3.Zero, parent);
+            o.Transform.Position = at + new Vector3(0, 1.2f, 0);
+            o.Transform.EulerAngles = new Vector3(0, 45, 45);
+            var c = o.AddComponent<BoxCollider>();
+            c.Size = new Vector3(1.2f, 1.2f, 1.2f);
+            c.IsTrigger = true;
+        }
 
         public SceneObject Objective(Scene scene, SceneObject level, int k, ObjectiveSpec spec)
         {

@@ -20,6 +20,8 @@ public sealed partial class GameManager
                 Map.RadarDistance = 500;
             if (TransportMode)
             {
+                // The car starts where the robot would have stood.
+                activePlayer = robotPlayer;
                 StartTransport();
                 return;
             }
@@ -52,7 +54,7 @@ public sealed partial class GameManager
             activePlayer.Transform.SetPositionAndRotation(transportModeSpawnPoint.Position, transportModeSpawnPoint.Rotation);
         SavedStateManager.SetCurrentPlayer(Prefs, 0);
         Prefs.Flush();
-        SendMessage("TransformToCar");
+        TransformToCar();
         robotPlayer?.SetActive(false);
     }
 

@@ -104,6 +104,8 @@ public class GameManagerStartTests
         host.StepSeconds(3);
         Assert.Equal(0, host.Prefs.GetInt(PrefKeys.currentPlayer));
         Assert.False(gm.robotPlayer!.ActiveSelf);
+        Assert.Same(gm.vehiclePlayer[0], gm.activePlayer); // the run begins in car 0
+        Assert.True(gm.activePlayer!.ActiveInHierarchy);
         Assert.False(gm.missionInstructionBox!.ActiveSelf);
         Assert.Equal("", gm.openWorldTxt!.Content);
         Assert.False(gm.spawnEnemies);
@@ -168,5 +170,20 @@ public class GameManagerStartTests
         Assert.Equal(1, host.Prefs.GetInt("BurgerUnlocked"));
         Assert.Equal(0, host.Prefs.GetInt("HiluxUnlocked"));
         Assert.False(gm.transform_button!.GetComponent<Engine.Animation.Animator>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "Carrer_Mode", "CityDay")]
+    [InlineData(2, 1, "Truck_Mode", "Dusk")]
+    [InlineData(3, 2, "Points_Mode", "Storm")]
+    [InlineData(1, 9, "Multiplayer_Mode", "CityDay")] // a map the list lacks keeps the scene's sky
+    public void The_generator_switches_on_the_mode_content_and_the_map_sky(int mode, int map, string root, string sky)
+    {
+        var (host, _) = GamePlayFixture.Start(("mode_is", mode), ("map_is", map));
+        using var _h = host;
+        var generator = host.FindObjectOfType<GenerateNew>()!;
+        foreach (var o in new[] { generator.Carrer_Mode!, generator.Truck_Mode!, generator.Points_Mode!, generator.Multiplayer_Mode! })
+            Assert.Equal(o.Name == root, o.ActiveSelf);
+        Assert.Equal(sky, host.Rendering.Settings.Sky.Name);
     }
 }
