@@ -4,11 +4,16 @@ namespace MechShift.Game.Frontend;
 
 /// <summary>
 /// Typed reads and writes of the most used saved values. Each call reads or writes one key of the
-/// store it is given and caches nothing. Ownership written here is never taken back.
+/// store it is given and caches nothing. Ownership written here is never taken back. Coins and
+/// ownership reach the disk at once: a crash right after a purchase or a reward loses neither.
 /// </summary>
 public static class SavedStateManager
 {
-    public static void SetPlayerCoins(PreferenceStore store, float value) => store.SetFloat(PrefKeys.player_coins, value);
+    public static void SetPlayerCoins(PreferenceStore store, float value)
+    {
+        store.SetFloat(PrefKeys.player_coins, value);
+        store.Flush();
+    }
 
     public static float GetPlayerCoins(PreferenceStore store) => store.GetFloat(PrefKeys.player_coins);
 
@@ -36,7 +41,10 @@ public static class SavedStateManager
     public static void SetRobotStatus(PreferenceStore store, int robotNumber, int value)
     {
         if (value != 0)
+        {
             store.SetInt(PrefKeys.robotStatus(robotNumber), 1);
+            store.Flush();
+        }
     }
 
     public static bool GetRobotStatus(PreferenceStore store, int robotnumber) => store.GetInt(PrefKeys.robotStatus(robotnumber)) == 1;
@@ -44,7 +52,10 @@ public static class SavedStateManager
     public static void SetRobotGunStatus(PreferenceStore store, int roboGunNumber, int value)
     {
         if (value != 0)
+        {
             store.SetInt(PrefKeys.robotGun(roboGunNumber), 1);
+            store.Flush();
+        }
     }
 
     public static bool GetRobotGunStatus(PreferenceStore store, int roboGunNumber) => store.GetInt(PrefKeys.robotGun(roboGunNumber)) == 1;
@@ -52,7 +63,10 @@ public static class SavedStateManager
     public static void SetCarGunStatus(PreferenceStore store, int gunNumber, int value)
     {
         if (value != 0)
+        {
             store.SetInt(PrefKeys.CarGun(gunNumber), 1);
+            store.Flush();
+        }
     }
 
     public static bool GetCarGunStatus(PreferenceStore store, int gunNumber) => store.GetInt(PrefKeys.CarGun(gunNumber)) == 1;

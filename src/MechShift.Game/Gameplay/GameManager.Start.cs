@@ -32,6 +32,7 @@ public sealed partial class GameManager
             Prefs.SetInt(PrefKeys.BurgerUnlocked, 1);
         if (unlocked > 2)
             Prefs.SetInt(PrefKeys.HiluxUnlocked, 1);
+        Prefs.Flush();
 
         mode_is = Prefs.GetInt(PrefKeys.mode_is);
         switch (mode_is)

@@ -38,4 +38,25 @@ public class SavedStateManagerTests
         Assert.Equal("0Skip", PrefKeys.Skip(0));
         Assert.Equal("player_2_selected_skin_two_is_lock_unlock", PrefKeys.SkinLock(2, "two"));
     }
+
+    [Fact]
+    public void Coins_and_ownership_reach_the_disk_without_waiting_for_a_flush()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "mechshift-saves-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var s = new PreferenceStore(dir);
+            SavedStateManager.SetPlayerCoins(s, 1234.5f);
+            SavedStateManager.SetRobotStatus(s, 3, 1);
+            SavedStateManager.SetCarGunStatus(s, 1, 1);
+            var reopened = new PreferenceStore(dir); // as after a crash: nothing else was flushed
+            Assert.Equal(1234.5f, SavedStateManager.GetPlayerCoins(reopened));
+            Assert.True(SavedStateManager.GetRobotStatus(reopened, 3));
+            Assert.True(SavedStateManager.GetCarGunStatus(reopened, 1));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
