@@ -8,6 +8,12 @@ public static class QuickReport
 {
     public static int Run(string[] args)
     {
+        if (args.Contains("gameplay"))
+        {
+            // On its own, so the process's peak memory is the scene's and not the other benchmarks'.
+            GamePlayLoadReport();
+            return 0;
+        }
         Report("engine frame, 1000 objects x 2 components", () =>
         {
             var host = SpinningCrowd.Create(1000);
@@ -30,7 +36,31 @@ public static class QuickReport
             host.Input.Script.HoldKey(MechShift.Engine.Input.KeyCode.D, 0, 1_000_000);
             return (() => host.Step(1), host.Dispose);
         });
+        GamePlayLoadReport();
         return 0;
+    }
+
+    /// <summary>Building and starting "GamePlay" from the store as the menus leave it, and the memory it holds.</summary>
+    private static void GamePlayLoadReport()
+    {
+        var times = new double[5];
+        long managed = 0;
+        for (int i = 0; i < times.Length; i++)
+        {
+            using var host = new MechShift.Engine.Hosting.HeadlessHost();
+            host.Prefs.SetInt("CurrentLevel", 3);
+            MechShift.Game.Content.GameInstaller.Install(host);
+            long t0 = Stopwatch.GetTimestamp();
+            host.Scenes.Load(MechShift.Game.Content.SceneNames.GamePlay);
+            host.Step(1); // the first frame runs the game manager's start
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            GC.Collect();
+            managed = GC.GetTotalMemory(true);
+        }
+        Array.Sort(times);
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"GamePlay build and first frame, Career level 4: median {times[2]:F0} ms (first {times[0]:F0}..{times[^1]:F0} ms), live managed memory {managed / (1024.0 * 1024):F1} MB, process peak working set {self.PeakWorkingSet64 / (1024.0 * 1024):F0} MB"));
     }
 
     /// <summary>A* corner to corner across 500 x 500 m with 300 buildings.</summary>

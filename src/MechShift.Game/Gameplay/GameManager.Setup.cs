@@ -92,6 +92,8 @@ public sealed partial class GameManager
     /// <summary>Switches the chosen race's environment on and hands the race its path and start grid.</summary>
     public void multiplayer_mode_level_components_assing()
     {
+        // A race has a rank, not objectives.
+        objectCount?.Object.Transform.Parent?.Object.SetActive(false);
         foreach (var env in multiplayer_env)
             env.SetActive(false);
         mulitpler_selected_level_is = Prefs.GetInt(PrefKeys.selected_multi_level_is);
