@@ -48,23 +48,18 @@ public sealed class RoutineRunner
         r.IsDone = true;
     }
 
-    internal void StopByName(Component owner, string name)
-    {
-        foreach (var r in _routines)
-            if (r.Owner == owner && r.Name == name)
-                Stop(r);
-        foreach (var r in _added)
-            if (r.Owner == owner && r.Name == name)
-                Stop(r);
-    }
+    internal void StopByName(Component owner, string name) => StopWhere(owner, name);
 
-    internal void StopAll(Component owner)
+    internal void StopAll(Component owner) => StopWhere(owner, null);
+
+    /// <summary>Stops the owner's routines, or only those started by <paramref name="name"/>.</summary>
+    private void StopWhere(Component owner, string? name)
     {
         foreach (var r in _routines)
-            if (r.Owner == owner)
+            if (r.Owner == owner && (name == null || r.Name == name))
                 Stop(r);
         foreach (var r in _added)
-            if (r.Owner == owner)
+            if (r.Owner == owner && (name == null || r.Name == name))
                 Stop(r);
     }
 
