@@ -106,7 +106,7 @@ public sealed partial class GameManager
             Map.MaxRadarDistance = 1000;
         }
         if (hidingParticle != null)
-            particleInitialPos = hidingParticle.Transform.Parent ?? hidingParticle.Transform;
+            particleInitialPos = hidingParticle.Transform;
         RefreshCash();
         LCarRideOut?.SetActive(false);
         StartCutScenes();
