@@ -167,6 +167,27 @@ public class ShooterMotorTests
         }
     }
 
+    [Theory]
+    [InlineData(25f, true)]
+    [InlineData(60f, false)]
+    public void The_robot_walks_up_a_ramp_no_steeper_than_its_max_slope(float angle, bool climbs)
+    {
+        using var s = new ShooterScene();
+        // A long slab rising toward +Z whose top starts at floor level at z = 2.
+        var tilt = MathUtil.Euler(-angle, 0, 0);
+        var ramp = s.Block("Ramp", Vector3.Zero, new Vector3(6, 1, 20));
+        ramp.Transform.Rotation = tilt;
+        ramp.Transform.Position = new Vector3(0, 0, 2) - Vector3.Transform(new Vector3(0, 0.5f, -10), tilt);
+
+        s.Walk(180, KeyCode.W);
+
+        if (climbs)
+            Assert.True(s.Position.Y > 1f, $"only reached {s.Position}");
+        else
+            Assert.True(s.Position.Y < 0.4f && s.Position.Z < 2.3f, $"climbed to {s.Position}");
+        Assert.True(float.IsFinite(s.Position.Y));
+    }
+
     [Fact]
     public void While_equipped_the_robot_strafes_facing_the_camera()
     {
@@ -197,6 +218,24 @@ public class ShooterMotorTests
 
         Assert.True(Vector3.Distance(start, s.Position) < 0.01f, $"moved to {s.Position}");
         Assert.Equal(start.Z, s.Position.Z, 0.01f);
+    }
+
+    [Fact]
+    public void A_robot_switched_off_mid_run_comes_back_standing_where_it_was()
+    {
+        using var s = new ShooterScene();
+        s.Hold(60, KeyCode.W, KeyCode.LeftShift);
+        s.Host.Step(30);
+        s.Robot.SetActive(false);
+        var parked = s.Position;
+        s.Host.Step(60);
+
+        s.Robot.SetActive(true);
+        s.Host.Step(60);
+
+        Assert.True(Vector3.Distance(parked, s.Position) < 0.05f, $"moved from {parked} to {s.Position}");
+        Assert.True(s.Motor.IsGrounded);
+        Assert.True(s.Motor.Speed < 0.01f);
     }
 
     [Fact]
