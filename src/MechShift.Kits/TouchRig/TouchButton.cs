@@ -12,7 +12,7 @@ namespace MechShift.Kits.TouchRig;
 /// </summary>
 public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
-    public string ButtonName = "Fire1";
+    public string ButtonName = "Jump";
 
     /// <summary>Lets go as soon as the finger slides off the button (it takes a new press to hold it again).</summary>
     public bool ReleaseOnExit;
