@@ -1,0 +1,108 @@
+using MechShift.Engine.Core;
+using MechShift.Engine.Rendering;
+using MechShift.Engine.UI;
+
+namespace MechShift.Kits.TouchRig;
+
+/// <summary>
+/// An on-screen button that holds the named input button <see cref="ButtonName"/> down for as
+/// long as the finger that pressed it stays down, so both "pressed this frame" and "held" readers
+/// see it. Like a real thumb, sliding off keeps it held unless <see cref="ReleaseOnExit"/> is set.
+/// Its image is tinted while held. Switching it off lets go.
+/// </summary>
+public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
+{
+    public string ButtonName = "Jump";
+
+    /// <summary>Lets go as soon as the finger slides off the button (it takes a new press to hold it again).</summary>
+    public bool ReleaseOnExit;
+
+    /// <summary>Multiplies the image's colour while held.</summary>
+    public Color PressedTint = new(0.7f, 0.7f, 0.7f);
+
+    /// <summary>The image tinted while held; the one on this object when left unset.</summary>
+    public Image? TargetImage;
+
+    private bool _held;
+    private string? _fed;
+    private Image? _tinted;
+    private Color _restColor;
+
+    /// <summary>The finger went down on the button (after the input button is set, so readers see it held).</summary>
+    public event Action? Pressed;
+
+    /// <summary>The button let go: lift, slide-off with <see cref="ReleaseOnExit"/>, or switched off.</summary>
+    public event Action? Released;
+
+    /// <summary>True while the button holds its input button down.</summary>
+    public bool IsHeld => _held;
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        if (_held)
+            return;
+        _held = true;
+        if (!string.IsNullOrEmpty(ButtonName))
+        {
+            Host.Input.SetVirtualButton(ButtonName, true);
+            _fed = ButtonName;
+        }
+        _tinted = TargetImage ?? GetComponent<Image>();
+        if (_tinted != null)
+        {
+            _restColor = _tinted.Color;
+            _tinted.Color = _restColor * PressedTint;
+        }
+        Raise(Pressed, nameof(Pressed));
+    }
+
+    // Taking the drag keeps the press this button's: an element behind (the camera pad) cannot
+    // turn a thumb resting on the button into a swipe.
+    public void OnDrag(PointerEvent e)
+    {
+        if (_held && ReleaseOnExit && !UiLayout.FrameOf(Object).ScreenRect.Contains(e.Position))
+            Release();
+    }
+
+    public void OnPointerUp(PointerEvent e) => Release();
+
+    protected override void Update()
+    {
+        // The lift can reach another element, or none; a button must never stay held.
+        if (_held && !Host.Input.GetMouseButton(0))
+            Release();
+    }
+
+    protected override void OnDisable() => Release();
+
+    private void Release()
+    {
+        if (!_held)
+            return;
+        _held = false;
+        if (_fed != null)
+        {
+            Host.Input.SetVirtualButton(_fed, false);
+            _fed = null;
+        }
+        if (_tinted != null)
+        {
+            _tinted.Color = _restColor;
+            _tinted = null;
+        }
+        Raise(Released, nameof(Released));
+    }
+
+    private void Raise(Action? handlers, string name)
+    {
+        try
+        {
+            handlers?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            // A faulty listener must not cost the player the button.
+            Host.Log.Error($"{this}: a {name} listener failed: {ex}");
+        }
+    }
+}
