@@ -43,6 +43,7 @@ internal static class Launcher
                 FixedFrameTime = options.FrameTime,
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
+                Antialiasing = !options.NoAntialiasing,
             });
         }
 

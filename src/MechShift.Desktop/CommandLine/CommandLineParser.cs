@@ -21,6 +21,7 @@ internal static class CommandLineParser
           --click NAME@FRAME     click the active button with this object name or path at that frame
           --key KEY@FROM-TO      hold a key (e.g. W, Space, LeftArrow) from frame FROM to frame TO
           --seed N               seed of the run's random source
+          --no-antialias         draw without multisampling (faster on software renderers)
           --help                 show this text
 
         Exit status: 0 on a normal end, 2 on a bad command line or when no display is reachable.
@@ -85,6 +86,9 @@ internal static class CommandLineParser
                     break;
                 case "--key":
                     o.Keys.Add(ParseKey(Value()));
+                    break;
+                case "--no-antialias":
+                    o.NoAntialiasing = true;
                     break;
                 case "--seed":
                     o.Seed = ParseInt(arg, Value(), min: int.MinValue);

@@ -31,6 +31,9 @@ internal sealed class LaunchOptions
     public List<(KeyCode Key, int From, int To)> Keys { get; } = [];
 
     public int? Seed { get; set; }
+
+    /// <summary>Draw without multisampling (much cheaper on software renderers and weak graphics chips).</summary>
+    public bool NoAntialiasing { get; set; }
 }
 
 /// <summary>A value to write into the preference store before the first scene starts.</summary>

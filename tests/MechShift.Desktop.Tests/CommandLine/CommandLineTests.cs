@@ -46,7 +46,7 @@ public class CommandLineTests
         var o = CommandLineParser.Parse([
             "--profile", "p", "--scene", "GamePlay", "--pref", "CurrentLevel=4", "--pref", "player_coins:float=12.5",
             "--pref", "name:string=a=b", "--headless", "--frames=400", "--dt", "0.02", "--screenshot", "s.png",
-            "--dump", "d.json", "--click", "Canvas/Play@30", "--key", "W@10-50", "--key", "space@7", "--seed", "9"]);
+            "--dump", "d.json", "--click", "Canvas/Play@30", "--key", "W@10-50", "--key", "space@7", "--seed", "9", "--no-antialias"]);
         Assert.Equal("p", o.ProfileFolder);
         Assert.Equal("GamePlay", o.Scene);
         Assert.Equal([new PrefOverride("CurrentLevel", 4), new PrefOverride("player_coins", 12.5f), new PrefOverride("name", "a=b")], o.Prefs);
@@ -58,6 +58,7 @@ public class CommandLineTests
         Assert.Equal([("Canvas/Play", 30)], o.Clicks);
         Assert.Equal([(KeyCode.W, 10, 50), (KeyCode.Space, 7, 7)], o.Keys);
         Assert.Equal(9, o.Seed);
+        Assert.True(o.NoAntialiasing);
     }
 
     [Fact]
