@@ -153,6 +153,7 @@ public class GameHost : IDisposable
             ProcessDestroyQueue();
             foreach (var s in _systems)
                 s.EndFrame();
+            Input.EndFrame();
             Audio.Update();
         }
         finally

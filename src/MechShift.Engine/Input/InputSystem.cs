@@ -53,6 +53,16 @@ public sealed class InputSystem
         (_previous, _current) = (_current, _previous);
         _previous.CopyTo(_current);
         Backend.Poll(_current);
+        Script.Apply(frame, _current, this);
+        _hasPrevious = frame > 0;
+    }
+
+    /// <summary>
+    /// End of a frame: what on-screen buttons said this frame becomes "before" for the next one, so a
+    /// press or release set between frames still shows as an edge in the next frame.
+    /// </summary>
+    internal void EndFrame()
+    {
         foreach (var name in _virtualButtons.Keys)
             _keysScratch.Add(name);
         foreach (var name in _keysScratch)
@@ -61,8 +71,6 @@ public sealed class InputSystem
             _virtualButtons[name] = (b.Now, b.Now);
         }
         _keysScratch.Clear();
-        Script.Apply(frame, _current, this);
-        _hasPrevious = frame > 0;
     }
 
     public bool GetKey(KeyCode key) => _current.Keys[(int)key];

@@ -48,4 +48,28 @@ public class InputTests
         host.Input.SetVirtualButton("FireMissile", false);
         Assert.True(host.Input.GetButtonUp("FireMissile"));
     }
+
+    private sealed class EdgeReader : Engine.Core.Component
+    {
+        public readonly List<string> Seen = [];
+
+        protected internal override void Update()
+        {
+            var i = Host.Input;
+            Seen.Add($"{(i.GetButtonDown("Fire2") ? "D" : "")}{(i.GetButton("Fire2") ? "H" : "")}{(i.GetButtonUp("Fire2") ? "U" : "")}");
+        }
+    }
+
+    [Fact]
+    public void A_virtual_button_set_between_frames_still_shows_its_edges_to_the_next_frame()
+    {
+        var host = TestHost.Create();
+        var reader = host.CreateObject("reader").AddComponent<EdgeReader>();
+        host.Step(1);
+        host.Input.SetVirtualButton("Fire2", true); // outside any frame, as a late event would
+        host.Step(2);
+        host.Input.SetVirtualButton("Fire2", false);
+        host.Step(2);
+        Assert.Equal(["", "DH", "H", "U", ""], reader.Seen);
+    }
 }
