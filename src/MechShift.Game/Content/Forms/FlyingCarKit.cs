@@ -12,12 +12,15 @@ namespace MechShift.Game.Content.Forms;
 /// default, then "WingL" and "WingR"), 1-4 the road wheels, 5 "BumperFront", 6 "BumperRear",
 /// 7 "MirrorL", 8 "MirrorR", 9 "SideSkirtL", 10 "SideSkirtR", 11 "Spoiler" and 12 "Mudguards"
 /// (the arches over the road wheels, hidden in flight). The car gets an <see cref="Animator"/> with
-/// "wingsClose" (the default: wings retracted into the body) and "wings" (they slide out).
+/// "Folded" (the start: wings stowed inside the body), "wings" (they slide out) and "wingsClose" (back in).
 /// </summary>
 public static class FlyingCarKit
 {
     public const string OpenState = "wings";
     public const string CloseState = "wingsClose";
+
+    /// <summary>The state a car starts in: on the road, wings stowed.</summary>
+    public const string FoldedState = "Folded";
 
     /// <summary>Seconds the wings take to open or close.</summary>
     public const float WingSeconds = 0.8f;
@@ -127,6 +130,8 @@ public static class FlyingCarKit
             close.AddPositionKey(name, 0, root).AddPositionKey(name, WingSeconds, root);
         }
         var c = new AnimatorController("FlyingCar");
+        // Starts still, wings stowed; playing the closing clip at spawn would flash them open.
+        c.BaseLayer.AddState(FoldedState, 1f, loop: true);
         c.BaseLayer.AddState(CloseState, close);
         c.BaseLayer.AddState(OpenState, open);
         return c;

@@ -76,8 +76,6 @@ internal static class RobotRig
         }
         if (s.Family == 2)
         {
-            torsoExtras.Add(MeshPart.At(Primitives.Cylinder(0.07f, 0.7f, 10), new Vector3(-w * 0.42f, 0.95f, -0.24f), Vector3.Zero, Vector3.One, Color.FromHex("#B8BEC6")));
-            torsoExtras.Add(MeshPart.At(Primitives.Cylinder(0.07f, 0.7f, 10), new Vector3(w * 0.42f, 0.95f, -0.24f), Vector3.Zero, Vector3.One, Color.FromHex("#B8BEC6")));
             torsoExtras.Add(Block(new Vector3(0, 0.5f, 0.34f), new Vector3(w * 0.7f, 0.06f, 0.03f), Color.FromHex("#B8BEC6")));
         }
         Add("Torso", "Hips", new Vector3(0, 0.1f, 0), new Vector3(0, 0.4f, 0), new Vector3(w, 0.75f, 0.6f), s.Primary, [.. torsoExtras]);
@@ -93,9 +91,9 @@ internal static class RobotRig
             0 => [Block(new Vector3(0, 0.46f, 0.02f), new Vector3(0.08f, 0.14f, 0.34f), s.Primary),
                   Block(new Vector3(-0.24f, 0.26f, 0), new Vector3(0.06f, 0.18f, 0.14f), s.Primary),
                   Block(new Vector3(0.24f, 0.26f, 0), new Vector3(0.06f, 0.18f, 0.14f), s.Primary)],
-            1 => [Block(new Vector3(-0.2f, 0.46f, 0), new Vector3(0.06f, 0.26f, 0.1f), s.Primary, new Vector3(0, 0, 20)),
-                  Block(new Vector3(0.2f, 0.46f, 0), new Vector3(0.06f, 0.26f, 0.1f), s.Primary, new Vector3(0, 0, -20))],
-            _ => [Block(new Vector3(0.17f, 0.52f, -0.1f), new Vector3(0.03f, 0.32f, 0.03f), s.Dark),
+            1 => [Block(new Vector3(-0.2f, 0.42f, 0), new Vector3(0.06f, 0.2f, 0.1f), s.Primary, new Vector3(0, 0, 20)),
+                  Block(new Vector3(0.2f, 0.42f, 0), new Vector3(0.06f, 0.2f, 0.1f), s.Primary, new Vector3(0, 0, -20))],
+            _ => [Block(new Vector3(0.17f, 0.52f, -0.1f), new Vector3(0.03f, 0.16f, 0.03f), s.Dark),
                   Block(new Vector3(0, 0.43f, 0), new Vector3(0.52f, 0.06f, 0.44f), s.Primary)],
         });
         Add("Head", "Torso", new Vector3(0, 0.78f, 0), new Vector3(0, 0.24f, 0), new Vector3(s.Family == 2 ? 0.48f : 0.42f, 0.34f, 0.4f), s.Secondary, [.. headExtras]);
@@ -116,7 +114,11 @@ internal static class RobotRig
             if (s.Family == 1)
                 shoulder.Add(Block(new Vector3(side * 0.18f, 0.24f, -0.05f), new Vector3(0.05f, 0.34f, 0.4f), s.Primary * 0.8f, new Vector3(0, 0, -side * 25)));
             if (s.Family == 2)
+            {
                 shoulder.Add(Block(new Vector3(side * 0.05f, 0.02f, 0.23f), new Vector3(0.3f * l, 0.12f, 0.04f), RobotStyle.Lamp));
+                // Smokestacks up the back of the shoulders; folded, they run back along the truck's flanks.
+                shoulder.Add(MeshPart.At(Primitives.Cylinder(0.07f, 0.5f, 10), new Vector3(side * 0.02f, 0.33f, -0.26f), Vector3.Zero, Vector3.One, Color.FromHex("#B8BEC6")));
+            }
             Add("Arm" + lr, "Torso", new Vector3(x, 0.62f, 0), new Vector3(0, -0.28f, 0), new Vector3(0.24f * l, 0.46f, 0.26f * l), s.Secondary, [.. shoulder]);
             Add("Forearm" + lr, "Arm" + lr, new Vector3(0, -0.52f, 0), new Vector3(0, -0.23f, 0), new Vector3(0.28f * l, 0.44f, 0.3f * l), s.Primary,
                 Block(Vector3.Zero, new Vector3(0.2f, 0.12f, 0.2f), s.Dark),
