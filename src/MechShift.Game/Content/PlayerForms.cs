@@ -59,26 +59,15 @@ public static class PlayerForms
         gm.vehiclePlayerCanvas = carCanvas;
     }
 
-    /// <summary>A chunky stand-in robot: legs, hips, chest with a visor, arms and a head with eyes.</summary>
+    /// <summary>
+    /// The robot of the saved family, built from jointed parts, with the capsule the level's
+    /// triggers see. It stands where the level puts it until it learns to walk.
+    /// </summary>
     private static SceneObject BuildRobot(Scene scene)
     {
-        var steel = Color.FromHex("#8E99A8");
-        var dark = Color.FromHex("#2E3440");
-        var accent = Color.FromHex("#D9482B");
-        var glow = Color.FromHex("#7FE3FF");
-        var box = Primitives.Box(1f);
-        var body = Primitives.Combine("RobotBody",
-            MeshPart.At(box, new Vector3(-0.28f, 0.45f, 0), Vector3.Zero, new Vector3(0.32f, 0.9f, 0.38f), dark),
-            MeshPart.At(box, new Vector3(0.28f, 0.45f, 0), Vector3.Zero, new Vector3(0.32f, 0.9f, 0.38f), dark),
-            MeshPart.At(box, new Vector3(0, 1.0f, 0), Vector3.Zero, new Vector3(0.9f, 0.3f, 0.5f), steel),
-            MeshPart.At(box, new Vector3(0, 1.55f, 0), Vector3.Zero, new Vector3(1.15f, 0.85f, 0.65f), accent),
-            MeshPart.At(box, new Vector3(0, 1.65f, 0.33f), Vector3.Zero, new Vector3(0.7f, 0.25f, 0.05f), glow),
-            MeshPart.At(box, new Vector3(-0.75f, 1.45f, 0), Vector3.Zero, new Vector3(0.3f, 0.95f, 0.35f), steel),
-            MeshPart.At(box, new Vector3(0.75f, 1.45f, 0), Vector3.Zero, new Vector3(0.3f, 0.95f, 0.35f), steel),
-            MeshPart.At(box, new Vector3(0, 2.2f, 0), Vector3.Zero, new Vector3(0.5f, 0.42f, 0.45f), steel),
-            MeshPart.At(box, new Vector3(-0.11f, 2.24f, 0.23f), Vector3.Zero, new Vector3(0.09f, 0.07f, 0.03f), glow),
-            MeshPart.At(box, new Vector3(0.11f, 2.24f, 0.23f), Vector3.Zero, new Vector3(0.09f, 0.07f, 0.03f), glow));
-        var robot = Shapes.Model(scene, "player", body, new Material("RobotPaint"), Vector3.Zero);
+        int saved = scene.Host.Prefs.GetInt(Frontend.PrefKeys.currentPlayer);
+        int family = saved is >= 0 and <= 2 ? saved : 0;
+        var robot = Forms.RobotModel.Build(scene, family, Vector3.Zero, null, "player");
         robot.Tag = "Player";
         var capsule = robot.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.55f;
