@@ -9,6 +9,8 @@ namespace MechShift.Desktop.Platform;
 internal static partial class XDisplay
 {
     private const string Library = "libX11.so.6";
+    private const int ConnectRetries = 20;
+    private const int RetryDelayMilliseconds = 250;
 
     /// <summary>True when the display named by DISPLAY answers.</summary>
     public static bool IsReachable(out string reason) => IsReachable(null, out reason);
@@ -24,7 +26,14 @@ internal static partial class XDisplay
         }
         try
         {
+            // A display that was just started (a virtual one in CI) may take a moment to accept
+            // connections, so a refusal is asked again for a few seconds before it counts.
             nint display = XOpenDisplay(displayName);
+            for (int attempt = 1; display == 0 && attempt <= ConnectRetries; attempt++)
+            {
+                Thread.Sleep(RetryDelayMilliseconds);
+                display = XOpenDisplay(displayName);
+            }
             if (display == 0)
             {
                 reason = $"the X display '{shown}' does not answer";
