@@ -122,6 +122,8 @@ public static class GamePlayHud
         Ui.Button(box, "CloseMission", "PLAY", Ui.BottomRight, new Vector2(-24, -20), new Vector2(160, 56), Color.FromHex("#D9482B"), gm.DeactiveMissionDialog, 26);
         box.SetActive(false);
         gm.missionInstructionBox = box;
+
+        Screens.OutcomeScreens.Build(scene, gm);
     }
 
     private static SceneObject Child(Scene scene, SceneObject parent, string name)

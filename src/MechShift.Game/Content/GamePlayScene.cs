@@ -43,6 +43,7 @@ public static class GamePlayScene
 
         PlayerForms.Build(scene, gm, world);
         GamePlayHud.Build(scene, gm);
+        GamePlayMissions.Build(scene, gm, world);
     }
 
     /// <summary>The evening map's sky.</summary>
@@ -136,18 +137,22 @@ public static class GamePlayScene
         private readonly Material _glow = new("Beacon", new Color(1f, 0.78f, 0.2f, 0.45f)) { EmissionEnabled = true, EmissionColor = new Color(1f, 0.6f, 0.1f) };
         private readonly Material _danger = new("KillZone", new Color(0.95f, 0.2f, 0.15f, 0.35f)) { EmissionEnabled = true, EmissionColor = new Color(0.8f, 0.1f, 0.05f) };
         private readonly Material _crate = new("EnemyTruck", Color.FromHex("#5A5F66"));
+        private readonly Engine.Audio.AudioClip _chime = Engine.Audio.ClipSynth.Tone(880f, 0.35f);
         private readonly Mesh _cell = Primitives.Box(new Vector3(0.7f, 0.7f, 0.7f));
         private readonly Material _cellGlow = new("EnergyCell", new Color(0.3f, 0.9f, 1f)) { EmissionEnabled = true, EmissionColor = new Color(0.2f, 0.7f, 0.9f) };
 
         /// <summary>An energy cell to pick up: a glowing cube floating over the street.</summary>
         public void Collectable(Scene scene, SceneObject parent, int k, Vector3 at)
         {
-            var o = Shapes.Model(scene, "Collectable" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), _cell, _cellGlow, Vector3.Zero, parent);
+            // Each cell has a holder of its own: picking it up switches the holder off.
+            var holder = scene.Create("Collectable" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
+            var o = Shapes.Model(scene, "Cell", _cell, _cellGlow, Vector3.Zero, holder);
             o.Transform.Position = at + new Vector3(0, 1.2f, 0);
             o.Transform.EulerAngles = new Vector3(0, 45, 45);
             var c = o.AddComponent<BoxCollider>();
             c.Size = new Vector3(1.2f, 1.2f, 1.2f);
             c.IsTrigger = true;
+            o.AddComponent<addPoints>();
         }
 
         public SceneObject Objective(Scene scene, SceneObject level, int k, ObjectiveSpec spec)
@@ -164,6 +169,10 @@ public static class GamePlayScene
                     zone.Size = new Vector3(6, 4, 6);
                     zone.Center = new Vector3(0, 2, 0);
                     zone.IsTrigger = true;
+                    var chime = o.AddComponent<Engine.Audio.AudioSource>();
+                    chime.PlayOnAwake = false;
+                    chime.Clip = _chime;
+                    o.AddComponent<CheckPoint>().audioSource = chime;
                     break;
                 case ObjectiveKind.Kills:
                     Shapes.Model(scene, "Ring", _ring, _danger, new Vector3(0, 0.1f, 0), o);

@@ -38,6 +38,15 @@ public sealed class LevelStats : Component
         }
     }
 
+    protected override void OnEnable() => ShowCollected();
+
+    /// <summary>The collectables counter shows how many were picked up.</summary>
+    public void ShowCollected()
+    {
+        if (newEnemyText != null)
+            newEnemyText.Content = newEnemyCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>Shows the level's warning, sounds it once and hides it again after 5 s.</summary>
     public void buzzer()
     {

@@ -3,7 +3,7 @@ using MechShift.Engine.UI;
 
 namespace MechShift.Game.Gameplay;
 
-/// <summary>The level countdown: a slider that runs down in game time while play goes on.</summary>
+/// <summary>The level countdown: a slider that runs down in game time while play goes on; at zero the level is lost.</summary>
 public sealed class Timer : Component
 {
     public float timeLeft = 300f;
@@ -37,6 +37,9 @@ public sealed class Timer : Component
             minutes = seconds = 0;
             stop = true;
             Expired?.Invoke();
+            // Time is up: the level is lost as by a death, revive offer included.
+            var ui = GetComponent<UIManager>() ?? UIManager.instance;
+            ui?.StartRoutine(ui.GameOverUI(false, 0f));
         }
         if (timeSlider != null)
             timeSlider.Value = timeLeft;

@@ -1,0 +1,163 @@
+using System.Globalization;
+using MechShift.Engine.Animation;
+using MechShift.Engine.Core;
+using MechShift.Game.Frontend;
+
+namespace MechShift.Game.Gameplay;
+
+/// <summary>Objectives, the Point score, the player's health and the moment a level is won or lost.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>Full health: the slider's maximum, 100 % on the percent text and what a revive restores.</summary>
+    public const float FullHealth = 500f;
+
+    /// <summary>The explosion left where a flying form (or any form but the robot and the car) dies.</summary>
+    public SceneObject? blast;
+
+    /// <summary>One unit of objective progress: a kill, a checkpoint reached, a tutorial step.</summary>
+    public void UpdateObjective()
+    {
+        if (onMission)
+            return;
+        if (mode_is == 2)
+        {
+            AdvanceObjective();
+            if (objectiveCount < levelObj.Count)
+                ActivateNextObjective();
+            else if (CollectablesDone)
+                Win();
+            return;
+        }
+        if (mode_is != 0)
+            return;
+        if (FreeMode)
+        {
+            SavedStateManager.SetPlayerCoins(Prefs, SavedStateManager.GetPlayerCoins(Prefs) + 200);
+            Prefs.Flush();
+            RefreshCash();
+            KillNoti?.SetActive(true);
+            CancelInvoke(nameof(Offnoti));
+            Invoke(nameof(Offnoti), 2f);
+            return;
+        }
+
+        missiondialogforlevelcomeltetimer?.SetActive(false);
+        AdvanceObjective();
+        if (objectiveCount < levelObj.Count)
+        {
+            // The tutorial clears its hint text whenever the next step comes up.
+            if (Prefs.GetInt(PrefKeys.CurrentLevel) == 0 && missionText != null)
+                missionText.Content = "";
+            ActivateNextObjective();
+            return;
+        }
+        if (CollectablesDone)
+            Win();
+    }
+
+    /// <summary>Tests the win again after a collectable was picked up.</summary>
+    public void weWin()
+    {
+        if (objectiveCount >= levelObj.Count && CollectablesDone)
+            Win();
+    }
+
+    /// <summary>Adds to the Point Mode score; reaching the level's target wins it.</summary>
+    public void update_points(int points)
+    {
+        total_gained_points += points;
+        if (this.points != null)
+        {
+            this.points.Content = Number(total_gained_points) + "/" + Number(total_points_in_level);
+            PlayPopup(this.points.Object);
+        }
+        if (total_gained_points >= total_points_in_level)
+            Win();
+    }
+
+    public void ReducePlayerHealth(float damage)
+    {
+        playerHealth -= damage;
+        InitPlayerHealthText();
+        if (HealthSlider != null)
+            HealthSlider.Value = playerHealth;
+        if (playerHealth > 0 || !deadOnce)
+            return;
+        gameOver = true;
+        deadOnce = false;
+        if (!robotPlayerActive && !vehiclePlayerActive && blast != null && activePlayer != null)
+        {
+            var boom = Host.Instantiate(blast, activePlayer.Transform.Position, activePlayer.Transform.Rotation);
+            boom.SetActive(true);
+            Host.Destroy(boom, 1.5f);
+        }
+        StartResult(false, 2f);
+    }
+
+    /// <summary>The health percent, unclamped: an overkill shows below zero.</summary>
+    public void InitPlayerHealthText()
+    {
+        if (healthPercent != null)
+            healthPercent.Content = (playerHealth / FullHealth * 100f).ToString("F0", CultureInfo.InvariantCulture);
+    }
+
+    public void RevivePlayer(float health)
+    {
+        playerHealth = health;
+        activePlayer?.SetActive(true);
+        if (HealthSlider != null)
+            HealthSlider.Value = health;
+        InitPlayerHealthText();
+        gameOver = false;
+        deadOnce = true;
+        var audio = _audio ?? GetComponent<Engine.Audio.AudioSource>();
+        if (audio != null)
+        {
+            audio.Mute = false;
+            audio.Play();
+        }
+    }
+
+    public void Offnoti() => KillNoti?.SetActive(false);
+
+    private bool CollectablesDone => levelStats == null || levelStats.newEnemyCount >= levelStats.newEnemyTarget;
+
+    private void AdvanceObjective()
+    {
+        if (activeObjective != null && !activeObjective.CompareTag("CompanionAI"))
+            activeObjective.SetActive(false);
+        objectiveCount++;
+        if (objectCount != null)
+        {
+            objectCount.Content = Number(objectiveCount) + "/" + Number(levelObj.Count);
+            PlayPopup(objectCount.Object);
+        }
+    }
+
+    private void ActivateNextObjective()
+    {
+        activeObjective = levelObj[objectiveCount];
+        activeObjective.SetActive(true);
+    }
+
+    private void Win()
+    {
+        gameOver = true;
+        if (activePlayer != null && activePlayer.Transform.ChildCount > 2)
+            activePlayer.Transform.GetChild(2).Object.SetActive(true);
+        StartResult(true, 3f);
+    }
+
+    private void StartResult(bool won, float delay)
+    {
+        var ui = GetComponent<UIManager>() ?? UIManager.instance;
+        ui?.StartRoutine(ui.GameOverUI(won, delay));
+    }
+
+    private static void PlayPopup(SceneObject o)
+    {
+        var pop = o.GetComponent<ClipPlayer>();
+        if (pop != null && pop.HasClip("popup"))
+            pop.Play("popup");
+    }
+}

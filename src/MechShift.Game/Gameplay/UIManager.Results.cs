@@ -1,0 +1,312 @@
+using System.Collections;
+using System.Globalization;
+using MechShift.Engine.Animation;
+using MechShift.Engine.Audio;
+using MechShift.Engine.Core;
+using MechShift.Engine.Timing;
+using MechShift.Game.Frontend;
+using MechShift.Kits.Analytics;
+
+namespace MechShift.Game.Gameplay;
+
+public sealed partial class UIManager
+{
+    /// <summary>The celebration moves, one drawn at random for each win, and how long each is watched.</summary>
+    public static readonly (string Trigger, float Seconds)[] Dances = [("golf", 6f), ("salsa", 4f), ("simpleVic", 4f)];
+
+    private bool _doubled;
+
+    /// <summary>
+    /// The end of a life or a level: sounds down, then (once per life) the celebration, the result
+    /// dialog and the pay for a win, or the revive offer for a loss. Everything after the first wait
+    /// counts real time, because the screens stop the game.
+    /// </summary>
+    public IEnumerator GameOverUI(bool result, float delayTime)
+    {
+        var gm = Gm;
+        MuteAllAudios();
+        Crosshair_obj?.SetActive(false);
+        VehicleSounds(false);
+        var gmAudio = gm?.GetComponent<AudioSource>();
+        if (result)
+        {
+            gmAudio?.Stop();
+            gm?.play_victory_sounds();
+        }
+        else if (gmAudio != null && loseAud != null)
+        {
+            gmAudio.Mute = false;
+            gmAudio.Enabled = true;
+            gmAudio.PlayOneShot(loseAud);
+        }
+        yield return new WaitSeconds(delayTime);
+
+        if (!gameOverOnce)
+            yield break;
+        gameOverOnce = false;
+
+        if (!result)
+        {
+            if (Prefs.GetInt(PrefKeys.FreeMode) != 0)
+            {
+                HidePlayHud(gm);
+                DeactivateAllTagged("Enemy");
+                StopAllAudios();
+                yield return new WaitRealSeconds(2f);
+                // The open world has no second chance: the dialog shows the fail panel straight away.
+                LoseDialouge?.SetActive(true);
+            }
+            else
+            {
+                RevivePanel?.SetActive(true);
+                StopAllAudios();
+                yield return new WaitRealSeconds(2f);
+            }
+            WinDialouge?.SetActive(true);
+            Time.TimeScale = 0;
+            yield break;
+        }
+
+        int c = Host.Random.Range(0, Dances.Length);
+        StopAllAudios();
+        fade?.SetActive(true);
+        PlayFade("fade_out");
+        yield return new WaitRealSeconds(1.5f);
+
+        PlayFade("fade_in");
+        celeberation?.SetActive(true);
+        HidePlayHud(gm);
+        DeactivateAllTagged("CompanionAI");
+        DeactivateAllTagged("Enemy");
+        celeberation_player?.SetTrigger(Dances[c].Trigger);
+        Host.FindObjectOfType<vic_sounds>()?.play_sound();
+        yield return new WaitRealSeconds(Dances[c].Seconds);
+
+        PlayFade("fade_out");
+        yield return new WaitRealSeconds(1f);
+
+        celeberation?.SetActive(false);
+        Equip(gm);
+        WinDialouge?.SetActive(true);
+        winPanel?.SetActive(true);
+        yield return new WaitRealSeconds(1f);
+        PlayFade("fade_in");
+        yield return new WaitRealSeconds(1f);
+
+        fade?.SetActive(false);
+        foreach (var b in levelendbuttons)
+            b.SetActive(false);
+        int reward = gm?.levelStats?.reward ?? 0;
+        StartRoutine(AddTotalCoins(reward));
+        SavedStateManager.SetPlayerCoins(Prefs, SavedStateManager.GetPlayerCoins(Prefs) + reward);
+        var analytics = AnalyticsService.For(Host);
+        switch (gm?.mode_is ?? Prefs.GetInt(PrefKeys.mode_is))
+        {
+            case 3:
+                analytics.ProgressionEvent(ProgressionStatus.Start, "Point Mode Level " + N((gm?.levelNo_point ?? 0) + 1) + " Win");
+                if (Prefs.GetInt(PrefKeys.selected_point_level_is) >= LastLevel)
+                    Next?.SetActive(false);
+                else
+                    UnlockLevelPoint();
+                break;
+            case 2:
+                analytics.ProgressionEvent(ProgressionStatus.Start, "Truck Mode Level " + N((gm?.levelNo_truck ?? 0) + 1) + " Win");
+                if (Prefs.GetInt(PrefKeys.selected_truck_level_is) >= LastLevel)
+                    Next?.SetActive(false);
+                else
+                    UnlockLevel_truck();
+                break;
+            case 0:
+                analytics.ProgressionEvent(ProgressionStatus.Start, "Career Mode Level " + N((gm?.levelNo ?? 0) + 1) + " Win");
+                // Spider levels have their own index; each mode's last level is its own.
+                string levelKey = Prefs.GetInt(PrefKeys.SelectedMode) == 1 ? PrefKeys.CurrentLevelSpider : PrefKeys.CurrentLevel;
+                if (Prefs.GetInt(levelKey) >= LastLevel)
+                {
+                    Next?.SetActive(false);
+                }
+                else
+                {
+                    UnlockLevel();
+                    UnlockRides();
+                }
+                break;
+        }
+        // What a win earns is on disk before the count-up has even finished.
+        Prefs.Flush();
+        Time.TimeScale = 0;
+    }
+
+    /// <summary>Counts the coins won up on the result dialog, a hundredth of the amount a frame, then shows the buttons.</summary>
+    public IEnumerator AddTotalCoins(int amount)
+    {
+        if (coins_counter != null)
+        {
+            coins_counter.Mute = false;
+            coins_counter.Enabled = true;
+            coins_counter.PlayOneShot(coins_counter_clip);
+        }
+        SetWinCoins(0);
+        // Small rewards still count up: at least one coin a step, and the last step lands on the amount.
+        int increment = Math.Max(1, amount / 100);
+        int value = 0;
+        var frame = new WaitRealSeconds(0.001f);
+        for (int step = 0; step < Math.Max(amount, 1); step++)
+        {
+            if (coins_counter != null)
+                coins_counter.Mute = false;
+            yield return frame;
+            value = Math.Min(amount, value + increment);
+            SetWinCoins(value);
+            for (int i = 0; i < 2 && i < gemsAnim.Count; i++)
+                gemsAnim[i].SetActive(true);
+            if (value >= amount)
+                break;
+        }
+        buttons_enable();
+        StartRoutine(AddGems());
+    }
+
+    /// <summary>The coin icons pop up one after another, then the balance shows what was added.</summary>
+    public IEnumerator AddGems()
+    {
+        var tick = new WaitRealSeconds(0.1f);
+        foreach (var g in gemsAnim)
+        {
+            yield return tick;
+            g.SetActive(true);
+        }
+        yield return new WaitRealSeconds(1f);
+        _shownCoins = float.NaN;
+        ShowBalance();
+        foreach (var g in gemsAnim)
+            g.SetActive(false);
+    }
+
+    /// <summary>The double-reward video was watched: twice the reward on top, once per win.</summary>
+    public void Double_coins()
+    {
+        if (_doubled)
+            return;
+        _doubled = true;
+        int reward = Gm?.levelStats?.reward ?? 0;
+        SavedStateManager.SetPlayerCoins(Prefs, SavedStateManager.GetPlayerCoins(Prefs) + 2 * reward);
+        Prefs.Flush();
+        SetWinCoins(2 * reward);
+        double_coins_btn?.SetActive(false);
+    }
+
+    /// <summary>The next Career or Spider level opens when the newest one was won.</summary>
+    public void UnlockLevel()
+    {
+        if (Prefs.GetInt(PrefKeys.SelectedMode) == 1)
+            RaiseIfNewest(PrefKeys.CurrentLevelSpider, PrefKeys.UnlockedLevelsSpider);
+        else
+            RaiseIfNewest(PrefKeys.CurrentLevel, PrefKeys.UnlockedLevels);
+    }
+
+    public void UnlockLevel_truck() => RaiseIfNewest(PrefKeys.selected_truck_level_is, PrefKeys.UnlockedLevels_truck);
+
+    public void UnlockLevelPoint() => RaiseIfNewest(PrefKeys.selected_point_level_is, PrefKeys.UnlockedLevels_point);
+
+    public void Open_Revive_Panel() => RevivePanel?.SetActive(true);
+
+    /// <summary>The revive video was watched: play goes on at full health.</summary>
+    public void ReviveThePlayer()
+    {
+        Time.TimeScale = 1;
+        gameOverOnce = true;
+        var gm = Gm;
+        gm?.activePlayer?.GetComponent<Kits.Shooter.CharacterHealth>()?.Revive();
+        gm?.RevivePlayer(GameManager.FullHealth);
+        // The level's sounds come back as they were before the loss muted them.
+        UnMuteAudios();
+        RevivePanel?.SetActive(false);
+    }
+
+    /// <summary>The revive offer ran out or was turned down: the level is lost.</summary>
+    public void failthelevel()
+    {
+        RevivePanel?.SetActive(false);
+        var gm = Gm;
+        Equip(gm);
+        LoseDialouge?.SetActive(true);
+        string? prefix = (gm?.mode_is ?? Prefs.GetInt(PrefKeys.mode_is)) switch
+        {
+            0 => "Career Mode Level " + N((gm?.levelNo ?? 0) + 1),
+            2 => "Truck Mode Level " + N((gm?.levelNo_truck ?? 0) + 1),
+            3 => "Point Mode Level " + N((gm?.levelNo_point ?? 0) + 1),
+            _ => null,
+        };
+        if (prefix != null)
+            AnalyticsService.For(Host).ProgressionEvent(ProgressionStatus.Start, prefix + " Lost");
+    }
+
+    private void RaiseIfNewest(string levelKey, string unlockedKey)
+    {
+        int unlocked = Prefs.GetInt(unlockedKey);
+        if (Prefs.GetInt(levelKey) == unlocked)
+            Prefs.SetInt(unlockedKey, unlocked + 1);
+        Prefs.Flush();
+    }
+
+    /// <summary>The first three Career wins each bring a ride, with a notice the one time it happens.</summary>
+    private void UnlockRides()
+    {
+        int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevels);
+        (string Key, SceneObject? Panel) ride = unlocked switch
+        {
+            1 => (PrefKeys.RocketUnlocked, RocketUnlockedPanel),
+            2 => (PrefKeys.BurgerUnlocked, BurgerUnlockedPanel),
+            3 => (PrefKeys.HiluxUnlocked, HiluxUnlockedPanel),
+            _ => ("", null),
+        };
+        if (ride.Key.Length == 0 || Prefs.GetInt(ride.Key) != 0)
+            return;
+        Prefs.SetInt(ride.Key, 1);
+        Prefs.Flush();
+        ride.Panel?.SetActive(true);
+    }
+
+    /// <summary>The play HUD a result takes away: every form's canvas, the radar, health and objectives.</summary>
+    private void HidePlayHud(GameManager? gm)
+    {
+        if (gm == null)
+            return;
+        gm.flyingCarCanvas?.SetActive(false);
+        gm.robotPlayerCanvas?.SetActive(false);
+        gm.vehiclePlayerCanvas?.SetActive(false);
+        gm.Map?.Object.SetActive(false);
+        gm.HealthSlider?.Object.SetActive(false);
+        gm.objectCount?.Object.Transform.Parent?.Object.SetActive(false);
+        foreach (var c in formCanvases)
+            c.SetActive(false);
+    }
+
+    private void DeactivateAllTagged(string tag)
+    {
+        foreach (var o in Host.FindAllWithTag(tag))
+            o.SetActive(false);
+    }
+
+    private static void Equip(GameManager? gm)
+    {
+        var motor = gm?.activePlayer?.GetComponent<Kits.Shooter.ShooterMotor>();
+        if (motor != null)
+            motor.IsEquipped = true;
+    }
+
+    private void PlayFade(string clip)
+    {
+        var player = fade?.GetComponent<ClipPlayer>();
+        if (player != null && player.HasClip(clip))
+            player.Play(clip);
+    }
+
+    private void SetWinCoins(int value)
+    {
+        if (game_win_coins_text != null)
+            game_win_coins_text.Content = N(value);
+    }
+
+    private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
