@@ -82,7 +82,8 @@ public sealed partial class UIManager : Component
     protected override void Awake()
     {
         Time.TimeScale = 1;
-        if (instance == null)
+        // The first one keeps it; a manager of another host (an earlier run) gives way.
+        if (instance == null || instance.Host != Host)
             _instance = this;
         Host.AudioWorld.ListenerVolume = 1;
     }

@@ -116,16 +116,18 @@ public static class OutcomeScreens
         ui.gemsText = Ui.Label(balance, "gemsText", "0", 24, Color.White, Ui.Right, new Vector2(-60, 0), new Vector2(180, 30), TextAnchor.MiddleRight);
         ui.gemsText.Object.AddComponent<coins_>();
 
-        var next = Ui.Button(card, "Next", "NEXT LEVEL", Ui.Bottom, new Vector2(0, -112), new Vector2(400, 64), Green, ui.newnextlevellistner, 28);
-        var restart = Ui.Button(card, "Restart", "RESTART", Ui.BottomLeft, new Vector2(40, -30), new Vector2(170, 60), Steel, ui.Restart, 22);
-        var menu = Ui.Button(card, "Menu", "MENU", Ui.Bottom, new Vector2(0, -30), new Vector2(170, 60), Steel, ui.Menu, 22);
-        var doubled = Ui.Button(card, "double_coins_btn", "2X COINS", Ui.BottomRight, new Vector2(-40, -30), new Vector2(170, 60), Amber, null, 22);
+        // The buttons come up together once the coins are counted; a hidden Next stays hidden inside.
+        var row = scene.Create("LevelEndButtons", card);
+        row.AddComponent<RectTransform>().SetStretch();
+        var next = Ui.Button(row, "Next", "NEXT LEVEL", Ui.Bottom, new Vector2(0, -112), new Vector2(400, 64), Green, ui.newnextlevellistner, 28);
+        var restart = Ui.Button(row, "Restart", "RESTART", Ui.BottomLeft, new Vector2(40, -30), new Vector2(170, 60), Steel, ui.Restart, 22);
+        var menu = Ui.Button(row, "Menu", "MENU", Ui.Bottom, new Vector2(0, -30), new Vector2(170, 60), Steel, ui.Menu, 22);
+        var doubled = Ui.Button(row, "double_coins_btn", "2X COINS", Ui.BottomRight, new Vector2(-40, -30), new Vector2(170, 60), Amber, null, 22);
         doubled.OnClick.AddListener(() => video.Show(ui.Double_coins));
         ui.Next = next.Object;
         ui.double_coins_btn = doubled.Object;
-        ui.levelendbuttons = [next.Object, restart.Object, menu.Object, doubled.Object];
-        foreach (var b in ui.levelendbuttons)
-            b.SetActive(false);
+        ui.levelendbuttons = [row];
+        row.SetActive(false);
 
         ui.RocketUnlockedPanel = RideNotice(card, "RocketUnlockedPanel", "NEW RIDE UNLOCKED: THE ROCKET");
         ui.BurgerUnlockedPanel = RideNotice(card, "BurgerUnlockedPanel", "NEW RIDE UNLOCKED: THE BURGER VAN");

@@ -48,7 +48,7 @@ public sealed class missionHandler : Component
 
     protected override void Awake()
     {
-        if (Instance == null)
+        if (Instance == null || Instance.Host != Host)
             _instance = this;
     }
 

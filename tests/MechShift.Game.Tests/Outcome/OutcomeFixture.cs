@@ -1,0 +1,56 @@
+using MechShift.Engine.Hosting;
+using MechShift.Game.Content;
+using MechShift.Game.Gameplay;
+
+namespace MechShift.Game.Tests.Outcome;
+
+/// <summary>A headless "GamePlay" run, optionally saving to a profile folder, with the steps a player takes to start and finish a level.</summary>
+internal static class OutcomeFixture
+{
+    public static (HeadlessHost Host, GameManager Gm) Start(string? profile, params (string Key, object Value)[] prefs)
+    {
+        var options = profile == null ? null : new HostOptions { Application = new ApplicationServices { DataFolder = profile } };
+        var host = new HeadlessHost(options);
+        foreach (var (key, value) in prefs)
+        {
+            switch (value)
+            {
+                case int i: host.Prefs.SetInt(key, i); break;
+                case float f: host.Prefs.SetFloat(key, f); break;
+                case string s: host.Prefs.SetString(key, s); break;
+            }
+        }
+        GameInstaller.Install(host);
+        host.Scenes.Load(SceneNames.GamePlay);
+        host.Step(2);
+        return (host, host.FindObjectOfType<GameManager>()!);
+    }
+
+    /// <summary>Presses the briefing's PLAY button, as the player does once the text is read.</summary>
+    public static void Play(HeadlessHost host)
+    {
+        Button(host, "CloseMission").Click();
+        host.Step();
+    }
+
+    public static Engine.UI.Button Button(HeadlessHost host, string name) =>
+        host.Find(name)?.GetComponent<Engine.UI.Button>() ?? throw new InvalidOperationException("no active button " + name);
+
+    /// <summary>Puts the player where a point is, as walking there would, and lets physics notice.</summary>
+    public static void Touch(HeadlessHost host, GameManager gm, System.Numerics.Vector3 at)
+    {
+        gm.activePlayer!.Transform.Position = at;
+        host.Step(3);
+    }
+
+    /// <summary>Runs until the result dialog's buttons are up (the whole win sequence, about 14 s of real time).</summary>
+    public static bool RunToButtons(HeadlessHost host) =>
+        host.StepUntil(() => UIManager.instance is { } ui && ui.levelendbuttons.Count > 0 && ui.levelendbuttons[0].ActiveSelf, 2000);
+
+    public static string TempProfile()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "mechshift-outcome-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}
