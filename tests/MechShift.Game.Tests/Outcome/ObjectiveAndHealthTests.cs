@@ -1,0 +1,142 @@
+using System.Numerics;
+using MechShift.Game.Gameplay;
+
+namespace MechShift.Game.Tests.Outcome;
+
+public class ObjectiveAndHealthTests
+{
+    [Fact]
+    public void Collectables_hold_the_win_back_until_the_last_needed_one_is_picked_up_and_count_only_ones_never_win()
+    {
+        // Level 5 (index 4) asks for its objectives and three energy cells.
+        var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 4));
+        using var _ = host;
+        OutcomeFixture.Play(host);
+        var stats = gm.levelStats!;
+        Assert.True(stats.newEnemyTarget >= 2);
+        var cells = stats.Object.GetComponentsInChildren<addPoints>();
+        Assert.True(cells.Length > stats.newEnemyTarget);
+
+        for (int i = 0; i < stats.newEnemyTarget - 1; i++)
+            OutcomeFixture.Touch(host, gm, cells[i].Transform.Position);
+        Assert.Equal(stats.newEnemyTarget - 1, stats.newEnemyCount);
+        Assert.False(cells[0].Transform.Parent!.Object.ActiveSelf);
+        for (int i = 0; i < gm.levelObj.Count; i++)
+            gm.UpdateObjective();
+        Assert.False(gm.gameOver);
+
+        // A cell that only counts, even the one that meets the target, does not end the level.
+        var extra = cells[^1].Object;
+        extra.RemoveComponent(extra.GetComponent<addPoints>()!);
+        extra.AddComponent<addPoints1>();
+        OutcomeFixture.Touch(host, gm, extra.Transform.Position);
+        Assert.Equal(stats.newEnemyTarget, stats.newEnemyCount);
+        Assert.False(extra.ActiveSelf);
+        Assert.False(gm.gameOver);
+        gm.weWin();
+        Assert.True(gm.gameOver);
+    }
+
+    [Fact]
+    public void The_next_objective_comes_up_one_at_a_time_and_progress_during_a_side_mission_is_dropped()
+    {
+        var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 30));
+        using var _ = host;
+        OutcomeFixture.Play(host);
+        int n = gm.levelObj.Count;
+        Assert.True(n >= 2);
+        gm.onMission = true;
+        gm.UpdateObjective();
+        Assert.Equal(0, gm.objectiveCount);
+        gm.onMission = false;
+        gm.UpdateObjective();
+        Assert.Equal($"1/{n}", gm.objectCount!.Content);
+        Assert.False(gm.levelObj[0].ActiveSelf);
+        Assert.True(gm.levelObj[1].ActiveSelf);
+        Assert.Same(gm.levelObj[1], gm.activeObjective);
+    }
+
+    [Fact]
+    public void Point_level_1_is_won_on_the_fourth_130_point_kill()
+    {
+        var (host, gm) = OutcomeFixture.Start(null, ("mode_is", 3), ("selected_point_level_is", 0));
+        using var _ = host;
+        for (int kill = 1; kill <= 3; kill++)
+            gm.update_points(130);
+        Assert.Equal("390/500", gm.points!.Content);
+        Assert.False(gm.gameOver);
+        gm.update_points(130);
+        Assert.Equal("520/500", gm.points.Content);
+        Assert.True(gm.gameOver);
+        // The win shows on the player: child 2 of its form.
+        Assert.True(gm.activePlayer!.Transform.GetChild(2).Object.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f, "100")]
+    [InlineData(250f, "50")]
+    [InlineData(700f, "-40")]
+    public void Health_percent_follows_the_health_without_clamping(float damage, string shown)
+    {
+        var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 3));
+        using var _ = host;
+        gm.ReducePlayerHealth(damage);
+        Assert.Equal(shown, gm.healthPercent!.Content);
+        Assert.Equal(MathF.Max(0, 500f - damage), gm.HealthSlider!.Value, 3);
+    }
+
+    [Theory]
+    // robot, car, explosion expected
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, true)]
+    public void Only_a_form_other_than_robot_and_car_explodes_on_death_and_only_the_first_death_starts_the_loss(bool robot, bool car, bool boom)
+    {
+        var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 3));
+        using var _ = host;
+        var blast = host.Scenes.Active.Create("Blast");
+        blast.Tag = "Respawn";
+        blast.SetActive(false);
+        gm.blast = blast;
+        gm.robotPlayerActive = robot;
+        gm.vehiclePlayerActive = car;
+
+        gm.ReducePlayerHealth(600);
+        gm.ReducePlayerHealth(100);
+        host.Step();
+        Assert.True(gm.gameOver);
+        Assert.False(gm.deadOnce);
+        Assert.Equal(boom ? 1 : 0, host.FindAllWithTag("Respawn").Length);
+        host.StepSeconds(1.6f);
+        Assert.Empty(host.FindAllWithTag("Respawn"));
+        Assert.True(host.StepUntil(() => UIManager.instance!.RevivePanel!.ActiveInHierarchy, 600));
+    }
+
+    [Fact]
+    public void An_open_world_kill_pays_200_and_its_notice_stays_up_two_seconds_after_the_last_kill()
+    {
+        var (host, gm) = OutcomeFixture.Start(null, ("FreeMode", 1), ("player_coins", 50f));
+        using var _ = host;
+        gm.UpdateObjective();
+        host.StepSeconds(1f);
+        gm.UpdateObjective();
+        Assert.Equal("450", gm.cashTxt!.Content);
+        host.StepSeconds(1.8f);
+        Assert.True(gm.KillNoti!.ActiveSelf);
+        host.StepSeconds(0.4f);
+        Assert.False(gm.KillNoti.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_kill_zone_ends_the_life_of_the_form_that_touches_it()
+    {
+        var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 5));
+        using var _ = host;
+        OutcomeFixture.Play(host);
+        var zone = host.FindObjectOfType<DestroyPlayer>()!;
+        OutcomeFixture.Touch(host, gm, zone.Transform.Position + new Vector3(0, 0.2f, 0));
+        Assert.True(gm.playerHealth <= 0);
+        Assert.True(gm.gameOver);
+        Assert.False(gm.robotPlayerCanvas!.ActiveSelf);
+    }
+}
