@@ -16,6 +16,9 @@ public sealed class Timer : Component
     /// <summary>Raised once when the countdown runs out.</summary>
     public event Action? Expired;
 
+    // Counted in double: an hour and more of single-precision frame steps drifts by whole seconds.
+    private double _left;
+
     public void StartTimer(float from)
     {
         var stats = GameManager.instance?.levelStats;
@@ -23,13 +26,18 @@ public sealed class Timer : Component
             timeSlider.MaxValue = stats.time_;
         stop = false;
         timeLeft = totalTime = from;
+        _left = from;
     }
 
     protected override void Update()
     {
         if (stop)
             return;
-        timeLeft -= Time.DeltaTime;
+        // A change made from outside (a bonus, a test) is picked up.
+        if ((float)_left != timeLeft)
+            _left = timeLeft;
+        _left -= Time.DeltaTime;
+        timeLeft = (float)_left;
         minutes = MathF.Floor(timeLeft / 60f);
         seconds = MathF.Min(59f, MathF.Floor(timeLeft % 60f));
         if (minutes < 0)
