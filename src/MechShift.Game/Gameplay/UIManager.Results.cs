@@ -278,6 +278,8 @@ public sealed partial class UIManager
         gm.Map?.Object.SetActive(false);
         gm.HealthSlider?.Object.SetActive(false);
         gm.objectCount?.Object.Transform.Parent?.Object.SetActive(false);
+        // The rest of the HUD (level, cash, pause, the controls) goes with it.
+        gm.generalUI?.SetActive(false);
         foreach (var c in formCanvases)
             c.SetActive(false);
     }

@@ -236,7 +236,7 @@ public static class OutcomeScreens
         var backdrop = new Material("StageBackdrop", Color.FromHex("#223457"));
         var beam = new Material("StageBeam", new Color(1f, 0.85f, 0.45f, 0.18f)) { Unlit = true, Additive = true };
         Shapes.Model(scene, "Floor", Primitives.Cylinder(5f, 0.4f, 40), floor, new Vector3(0, -0.2f, 0), stage);
-        Shapes.Model(scene, "Rim", Primitives.Cylinder(5.15f, 0.12f, 40), rim, new Vector3(0, 0.02f, 0), stage);
+        Shapes.Model(scene, "Rim", Primitives.Cylinder(5.15f, 0.12f, 40), rim, new Vector3(0, -0.1f, 0), stage);
         Shapes.Model(scene, "Backdrop", Primitives.Box(new Vector3(24, 14, 0.5f)), backdrop, new Vector3(0, 6, 6), stage);
         for (int i = -2; i <= 2; i++)
         {
