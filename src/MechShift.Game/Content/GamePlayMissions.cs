@@ -29,6 +29,7 @@ public static class GamePlayMissions
     public static void Build(Scene scene, GameManager gm, GamePlayWorld world)
     {
         KillZones(scene, gm, world);
+        CellCounters(scene, gm.Levels);
         SideMission(scene, gm, world);
         ModeTimer.Ensure(scene);
     }
@@ -71,6 +72,23 @@ public static class GamePlayMissions
             trigger.IsTrigger = true;
             zone.AddComponent<DestroyPlayer>();
             zone.AddComponent<Kits.Minimap.MinimapMarker>(m => m.Color = new Color(0.95f, 0.2f, 0.15f));
+        }
+    }
+
+    /// <summary>Levels that ask for energy cells show how many were picked up, on a badge that comes and goes with the level.</summary>
+    private static void CellCounters(Scene scene, List<SceneObject> levels)
+    {
+        foreach (var level in levels)
+        {
+            var stats = level.GetComponent<LevelStats>();
+            if (stats == null || stats.newEnemyTarget <= 0)
+                continue;
+            var canvas = scene.Create("CellCounter", level);
+            canvas.AddComponent<Canvas>().SortOrder = 2;
+            var badge = Ui.Box(canvas, "CellBadge", Panel, Ui.TopLeft, new Vector2(20, 120), new Vector2(220, 44)).Object;
+            Ui.Label(badge, "Caption", "Energy cells", 20, Amber, Ui.Left, new Vector2(12, 0), new Vector2(130, 44), TextAnchor.MiddleLeft);
+            stats.newEnemyText = Ui.Label(badge, "newEnemyText", "0", 28, Color.White, Ui.Right, new Vector2(-52, 0), new Vector2(50, 44), TextAnchor.MiddleRight);
+            Ui.Label(badge, "Of", "/" + N(stats.newEnemyTarget), 22, Color.White.WithAlpha(0.7f), Ui.Right, new Vector2(-12, 2), new Vector2(40, 44), TextAnchor.MiddleRight);
         }
     }
 

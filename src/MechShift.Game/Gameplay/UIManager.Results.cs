@@ -280,6 +280,7 @@ public sealed partial class UIManager
         gm.objectCount?.Object.Transform.Parent?.Object.SetActive(false);
         // The rest of the HUD (level, cash, pause, the controls) goes with it.
         gm.generalUI?.SetActive(false);
+        gm.levelStats?.newEnemyText?.Object.Transform.Parent?.Object.SetActive(false);
         foreach (var c in formCanvases)
             c.SetActive(false);
     }
