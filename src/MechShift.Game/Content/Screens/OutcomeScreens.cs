@@ -51,6 +51,7 @@ public static class OutcomeScreens
         vic.AudioSource_.PlayOnAwake = false;
         vic.clips = [Fanfare(523f), Fanfare(587f), Fanfare(659f)];
         ui.loseAud = ClipSynth.Tone(196f, 0.9f, Waveform.Triangle, 0.02f, 0.5f);
+        Sounds(scene, gm, ui);
         ui.coins_counter = gm.Object.AddComponent<AudioSource>();
         ui.coins_counter.PlayOnAwake = false;
         ui.coins_counter_clip = ClipSynth.Coin();
@@ -59,6 +60,25 @@ public static class OutcomeScreens
             pause.OnClick.AddListener(ui.Pause);
         ui.Controls = [.. new[] { gm.generalUI, gm.robotPlayerCanvas, gm.vehiclePlayerCanvas, gm.flyingCarCanvas }.OfType<SceneObject>()];
         return ui;
+    }
+
+    /// <summary>
+    /// The victory music plays on "win_aud", which the result silencing spares; it is tagged
+    /// "Ignore" so the mute that comes first spares it too. Pick-up, warning and kill lines.
+    /// </summary>
+    private static void Sounds(Scene scene, GameManager gm, UIManager ui)
+    {
+        var win = scene.Create("win_aud", gm.Object);
+        win.Tag = "Ignore";
+        gm.win_audio_source = win.AddComponent<AudioSource>();
+        gm.win_audio_source.PlayOnAwake = false;
+        gm.winAud = [Fanfare(392f), Fanfare(523f), Fanfare(659f), Fanfare(784f)];
+        gm.collectionSound = [ClipSynth.Coin(), ClipSynth.Tone(1320f, 0.15f)];
+        gm.warningSound = ClipSynth.Buzzer(90f, 0.35f);
+        var voice = scene.Create("voice_over_AS", gm.Object);
+        ui.voice_over_AS = voice.AddComponent<AudioSource>();
+        ui.voice_over_AS.PlayOnAwake = false;
+        ui.voice_overs = [Fanfare(440f), Fanfare(494f), Fanfare(554f), ClipSynth.Whoosh()];
     }
 
     private static SceneObject BuildPause(SceneObject canvas, UIManager ui)
