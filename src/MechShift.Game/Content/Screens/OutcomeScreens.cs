@@ -212,8 +212,8 @@ public static class OutcomeScreens
         var title = Ui.Label(frame, "Title", "MECHSHIFT GARAGE", 54, Gold, Ui.Center, new Vector2(0, -60), new Vector2(800, 70));
         title.Bold = true;
         Ui.Label(frame, "Line", "New robots, new rides. Visit the garage!", 28, Color.White, Ui.Center, new Vector2(0, 10), new Vector2(800, 40));
-        var remaining = Ui.Label(frame, "Remaining", "", 26, Color.White, Ui.TopRight, new Vector2(-20, 16), new Vector2(80, 36), TextAnchor.MiddleRight);
-        Ui.Label(frame, "Reward", "Reward in", 20, Color.White.WithAlpha(0.7f), Ui.TopRight, new Vector2(-100, 16), new Vector2(140, 36), TextAnchor.MiddleRight);
+        var remaining = Ui.Label(frame, "Remaining", "", 26, Color.White, Ui.TopRight, new Vector2(-20, 16), new Vector2(36, 36), TextAnchor.MiddleRight);
+        Ui.Label(frame, "Reward", "Reward in", 20, Color.White.WithAlpha(0.7f), Ui.TopRight, new Vector2(-62, 16), new Vector2(140, 36), TextAnchor.MiddleRight);
         var bar = Ui.Box(frame, "Progress", Gold, Ui.BottomLeft, new Vector2(0, 0), new Vector2(960, 8));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
