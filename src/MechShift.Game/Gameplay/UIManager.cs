@@ -186,6 +186,8 @@ public sealed partial class UIManager : Component
 
     public void Pause()
     {
+        // A pause is where a player may leave the game: what was earned so far goes to disk.
+        Prefs.Flush();
         MuteAllAudios();
         Crosshair_obj?.SetActive(false);
         VehicleSounds(false);

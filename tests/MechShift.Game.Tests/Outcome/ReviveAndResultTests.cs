@@ -159,11 +159,13 @@ public class ReviveAndResultTests
     }
 
     [Fact]
-    public void Resume_puts_every_sound_back_as_it_was_before_the_pause()
+    public void Pause_saves_the_store_and_resume_puts_every_sound_back_as_it_was_before()
     {
-        var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 3));
+        string profile = OutcomeFixture.TempProfile();
+        var (host, gm) = OutcomeFixture.Start(profile, ("CurrentLevel", 3));
         using var _ = host;
         OutcomeFixture.Play(host);
+        SavedStateManager.SetPlayerCoins(host.Prefs, 4321f);
         var scene = host.Scenes.Active;
         AudioSource Source(string name, bool mute, bool enabled, string tag = "Untagged")
         {
@@ -185,6 +187,7 @@ public class ReviveAndResultTests
         Assert.True(UIManager.instance!.PauseDialouge!.ActiveSelf);
         Assert.True(playing.Mute && !playing.Enabled);
         Assert.False(ignored.Mute);
+        Assert.Equal(4321f, new Engine.Preferences.PreferenceStore(profile).GetFloat(PrefKeys.player_coins));
 
         OutcomeFixture.Button(host, "Resume").Click();
         Assert.Equal(1f, host.Time.TimeScale);
@@ -192,5 +195,7 @@ public class ReviveAndResultTests
         Assert.True(mutedOnPurpose.Mute && mutedOnPurpose.Enabled);
         Assert.True(!off.Mute && !off.Enabled);
         Assert.True(!ignored.Mute && ignored.Enabled);
+        host.Dispose();
+        Directory.Delete(profile, recursive: true);
     }
 }
