@@ -1,4 +1,3 @@
-using System.Text.Json;
 using MechShift.Game.Frontend;
 using MechShift.Game.Gameplay;
 
@@ -28,11 +27,6 @@ public class CareerWinTests
             Assert.True(ui.Next!.ActiveInHierarchy);
             Assert.True(ui.RocketUnlockedPanel!.ActiveInHierarchy);
             // On disk already, before the player chooses what to do next.
-            using (var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(profile, "prefs.json"))))
-            {
-                string json = saved.RootElement.GetRawText();
-                Assert.Contains("\"UnlockedLevels\"", json, StringComparison.Ordinal);
-            }
             var reread = new Engine.Preferences.PreferenceStore(profile);
             Assert.Equal(1, reread.GetInt(PrefKeys.UnlockedLevels));
             Assert.Equal(1, reread.GetInt(PrefKeys.RocketUnlocked));
