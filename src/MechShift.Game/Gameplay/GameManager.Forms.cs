@@ -289,6 +289,24 @@ public sealed partial class GameManager
         UnHoking();
     }
 
+    /// <summary>The HUD's transform button: robot to car, or car and flying car back to the robot.</summary>
+    public void TransformButton()
+    {
+        // Mid-change no form's controls are up, and the button waits for them.
+        if (activeCanvas == null || !activeCanvas.ActiveSelf)
+            return;
+        if (robotPlayerActive && activePlayer == robotPlayer)
+            TransformToCar();
+        else if (vehiclePlayerActive || flyingCarActive)
+            TransformToRobot();
+    }
+
+    private void WireFormControls()
+    {
+        if (transform_button?.GetComponent<Button>() is { } button)
+            button.OnClick.AddListener(TransformButton);
+    }
+
     private void SetFormFlags(bool robot, bool car, bool flying)
     {
         robotPlayerActive = robot;

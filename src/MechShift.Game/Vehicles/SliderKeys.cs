@@ -1,0 +1,29 @@
+using MechShift.Engine.Core;
+using MechShift.Engine.Input;
+using MechShift.Engine.UI;
+
+namespace MechShift.Game.Vehicles;
+
+/// <summary>Moves the slider beside it while a key is held, as a thumb on it would.</summary>
+public sealed class SliderKeys : Component
+{
+    public KeyCode Up = KeyCode.E;
+    public KeyCode Down = KeyCode.Q;
+
+    /// <summary>Share of the slider's range per second.</summary>
+    public float Rate = 0.6f;
+
+    private Slider? _slider;
+
+    protected override void Awake() => _slider = GetComponent<Slider>();
+
+    protected override void Update()
+    {
+        if (_slider == null)
+            return;
+        var input = Host.Input;
+        float direction = (input.GetKey(Up) ? 1 : 0) - (input.GetKey(Down) ? 1 : 0);
+        if (direction != 0)
+            _slider.Value += direction * Rate * (_slider.MaxValue - _slider.MinValue) * Time.DeltaTime;
+    }
+}
