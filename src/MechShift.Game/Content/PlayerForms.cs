@@ -247,6 +247,8 @@ public static class PlayerForms
         slider.MinValue = 0;
         slider.MaxValue = 1;
         slider.OnValueChanged.AddListener(_ => gm.ThrottleInput(slider));
+        // Known to the game manager from the start, so the first take-off sets it too.
+        gm.ThrottleInput(slider);
         var keys = holder.AddComponent<SliderKeys>();
         keys.Up = KeyCode.E;
         keys.Down = KeyCode.Q;

@@ -107,6 +107,8 @@ public sealed partial class GameManager
     private void FlyingCarToCar()
     {
         var car = CurrentCar;
+        // Back on the road, the flying enemies are called off.
+        spawnFlying = false;
         ChildOf(car, 12)?.SetActive(true);
         SetFormFlags(robot: false, car: true, flying: false);
         activeCanvas?.SetActive(false);
