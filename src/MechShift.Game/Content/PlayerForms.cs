@@ -165,7 +165,7 @@ public static class PlayerForms
             group.get_all_audiosources(engine.Object);
             car.SetActive(false);
             gm.vehiclePlayer.Add(car);
-            gm.transformations.Add(SetOff(TransformationModel.Build(scene, i)));
+            gm.transformations.Add(SetOff(WithFoldCamera(scene, TransformationModel.Build(scene, i))));
         }
 
         var carCam = scene.Create("vehiclePlayerCamera");
@@ -197,7 +197,12 @@ public static class PlayerForms
     /// <summary>The plane controls, its sounds, the resetter and the lift fans, all asleep until the car takes off.</summary>
     private static void AddFlightParts(Scene scene, SceneObject car)
     {
-        car.AddComponent<PlaneController>();
+        // Tuned so a car at street speed lifts off at the quarter throttle it takes off with.
+        var plane = car.AddComponent<PlaneController>();
+        plane.MaxSpeed = 45f;
+        plane.CruiseThrottle = 0.25f;
+        plane.MinSpeed = 9f;
+        plane.MaxThrust = 30f;
         var stick = car.AddComponent<PlaneUserControl>();
         // The throttle has its own slider and keys on the flying car's controls.
         stick.UseThrottleKeys = false;
@@ -238,7 +243,7 @@ public static class PlayerForms
         On(rig, "Robot", gm.TransformToRobot);
 
         var holder = scene.Create("Throttle", canvas);
-        holder.AddComponent<RectTransform>().SetAnchored(Ui.Right, new Vector2(-60, -60), new Vector2(56, 300));
+        holder.AddComponent<RectTransform>().SetAnchored(Ui.Right, new Vector2(-60, -100), new Vector2(56, 250));
         var back = holder.AddComponent<Image>();
         back.Color = Color.FromHex("#10151F").WithAlpha(0.6f);
         var slider = holder.AddComponent<Slider>();
@@ -252,7 +257,7 @@ public static class PlayerForms
         var keys = holder.AddComponent<SliderKeys>();
         keys.Up = KeyCode.E;
         keys.Down = KeyCode.Q;
-        Ui.Label(canvas, "ThrottleCaption", "THROTTLE\nE / Q", 18, Color.White, Ui.Right, new Vector2(-48, 120), new Vector2(120, 50)).Outline = true;
+        Ui.Label(canvas, "ThrottleCaption", "THROTTLE\nE / Q", 20, Color.White, Ui.Right, new Vector2(-126, -100), new Vector2(130, 60), TextAnchor.MiddleRight).Outline = true;
         canvas.SetActive(false);
         gm.flyingCarCanvas = canvas;
     }
@@ -356,6 +361,20 @@ public static class PlayerForms
         gm.dragonTransformSource = roar.AddComponent<AudioSource>();
         gm.dragonTransformSource.PlayOnAwake = false;
         gm.roarClip = FormSounds.Roar();
+    }
+
+    /// <summary>
+    /// The fold is watched from behind, where the robot's camera usually stands: while it plays
+    /// neither the robot's camera nor the car's is on.
+    /// </summary>
+    private static SceneObject WithFoldCamera(Scene scene, SceneObject model)
+    {
+        var cam = scene.Create("FoldCamera", model);
+        cam.AddComponent<Camera>().FarClipPlane = 900;
+        cam.AddComponent<AudioListener>();
+        cam.Transform.LocalPosition = new Vector3(1.2f, 3.2f, -6.5f);
+        cam.Transform.LocalRotation = Engine.Mathematics.MathUtil.LookRotation(new Vector3(-1.2f, -2.2f, 6.5f));
+        return model;
     }
 
     private static SceneObject SetOff(SceneObject o)
