@@ -42,6 +42,35 @@ public static class PlayerForms
         BuildFlyingCanvas(scene, gm);
         BuildOtherForms(scene, gm, family);
         BuildEffects(scene, gm);
+        BuildParkedRides(scene, world, family);
+    }
+
+    /// <summary>A bike, a drone and a giant parked beside the open-world start, each inside the volume that offers it.</summary>
+    private static void BuildParkedRides(Scene scene, GamePlayWorld world, int family)
+    {
+        var root = scene.Create("ParkedRides");
+        var at = world.FreeModeSpawn.Position;
+        var bike = Parked(scene, root, "ParkedBike", at + new Vector3(6, 0, 2), new Vector3(4, 3, 4), 0);
+        bike.Tag = "Scooter";
+        OtherForms.Bike(scene, "Bike", bike, solid: false).Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var drone = Parked(scene, root, "ParkedDrone", at + new Vector3(-7, 0, 2), new Vector3(5, 3, 5), 1500);
+        drone.GetComponent<ScooterTrigger>()!.IsThisDrone = true;
+        OtherForms.Drone(scene, "Drone", drone, solid: false);
+        var giant = Parked(scene, root, "ParkedGiant", at + new Vector3(-7, 0, 12), new Vector3(5, 4, 5), 3000);
+        giant.GetComponent<ScooterTrigger>()!.IsThisGiant = true;
+        OtherForms.Giant(scene, family, "Giant", giant, solid: false).Transform.LocalScale = new Vector3(1.5f);
+    }
+
+    private static SceneObject Parked(Scene scene, SceneObject root, string name, Vector3 position, Vector3 volume, int price)
+    {
+        var o = scene.Create(name, root);
+        o.Transform.Position = position;
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = volume;
+        box.Center = new Vector3(0, volume.Y / 2, 0);
+        o.AddComponent<ScooterTrigger>().Price_ = price;
+        return o;
     }
 
     private static void BuildRobot(Scene scene, GameManager gm, GamePlayWorld world, int family)

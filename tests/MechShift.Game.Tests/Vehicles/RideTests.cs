@@ -54,4 +54,38 @@ public class RideTests
         host.Step(40);
         Assert.Same(gm.dronePlayer, gm.activePlayer);
     }
+
+    [Fact]
+    public void Walking_up_to_a_parked_ride_offers_its_button_or_its_price_and_walking_away_takes_the_offer_back()
+    {
+        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        using var _ = host;
+        gm.DeactiveMissionDialog();
+        var bike = host.FindWithTag("Scooter")!;
+        var drone = FindRide(host, r => r.IsThisDrone);
+        var robot = gm.robotPlayer!;
+
+        robot.Transform.Position = bike.Transform.Position;
+        host.Step(10);
+        Assert.True(gm.BikeRideBtn!.ActiveSelf);
+        Assert.Same(bike, gm.TempCar);
+        robot.Transform.Position = bike.Transform.Position + new System.Numerics.Vector3(0, 0, 30);
+        host.Step(10);
+        Assert.False(gm.BikeRideBtn.ActiveSelf);
+
+        robot.Transform.Position = drone.Transform.Position;
+        host.Step(10);
+        Assert.False(gm.DroneRideBtn!.ActiveSelf);
+        Assert.True(gm.LockPanelRide!.ActiveSelf);
+        Assert.Equal("unlock this vehicle with 1500 gems.", gm.RidePriceText!.Content);
+        Assert.Same(drone, gm.TempCar);
+    }
+
+    private static Engine.Core.SceneObject FindRide(HeadlessHost host, Func<ScooterTrigger, bool> which)
+    {
+        foreach (var o in host.FindObjectsOfType<ScooterTrigger>())
+            if (which(o))
+                return o.Object;
+        throw new InvalidOperationException("no such ride");
+    }
 }

@@ -10,7 +10,8 @@ namespace MechShift.Game.Content.Forms;
 /// <summary>
 /// The forms the robot takes besides its car: a motorbike, a helicopter whose rotors turn, a
 /// quad-rotor drone, a giant (the robot at three times its size) and a dragon. Each faces +Z with
-/// its feet, wheels or skids at the root, and carries a box collider the level's triggers see.
+/// its feet, wheels or skids at the root, and (unless built as a parked ride's look) carries a box
+/// collider the level's triggers see.
 /// </summary>
 public static class OtherForms
 {
@@ -42,12 +43,13 @@ public static class OtherForms
         Block(new Vector3(0.2f, 0.45f, -0.55f), new Vector3(0.1f, 0.1f, 0.6f), Steel, new Vector3(-10, 0, 0)));
 
     /// <summary>A motorbike about 2 m long, wheels on the ground.</summary>
-    public static SceneObject Bike(Scene scene, string name, SceneObject? parent = null)
+    public static SceneObject Bike(Scene scene, string name, SceneObject? parent = null, bool solid = true)
     {
         var bike = Shapes.Model(scene, name, BikeBody, Paint, Vector3.Zero, parent);
         Shapes.Model(scene, "FrontWheel", BikeWheel, Paint, new Vector3(0, 0.38f, 0.9f), bike);
         Shapes.Model(scene, "RearWheel", BikeWheel, Paint, new Vector3(0, 0.38f, -0.75f), bike);
-        Collider(bike, new Vector3(0.5f, 1.2f, 2f), new Vector3(0, 0.6f, 0));
+        if (solid)
+            Collider(bike, new Vector3(0.5f, 1.2f, 2f), new Vector3(0, 0.6f, 0));
         return bike;
     }
 
@@ -99,7 +101,7 @@ public static class OtherForms
         MeshPart.At(Primitives.Cylinder(0.08f, 0.1f, 8), Vector3.Zero, Steel));
 
     /// <summary>A quad-rotor drone about 2.6 m across, props turning.</summary>
-    public static SceneObject Drone(Scene scene, string name, SceneObject? parent = null)
+    public static SceneObject Drone(Scene scene, string name, SceneObject? parent = null, bool solid = true)
     {
         var drone = Shapes.Model(scene, name, DroneBody, Paint, Vector3.Zero, parent);
         float r = 0.92f;
@@ -109,16 +111,18 @@ public static class OtherForms
             var spin = Shapes.Model(scene, "Prop" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), DroneProp, Paint, props[i], drone).AddComponent<Spinner>();
             spin.DegreesPerSecond = i % 2 == 0 ? 1600f : -1600f;
         }
-        Collider(drone, new Vector3(2.2f, 0.8f, 2.2f), new Vector3(0, 0.4f, 0));
+        if (solid)
+            Collider(drone, new Vector3(2.2f, 0.8f, 2.2f), new Vector3(0, 0.4f, 0));
         return drone;
     }
 
     /// <summary>The giant: the robot of a family at three times its height.</summary>
-    public static SceneObject Giant(Scene scene, int family, string name, SceneObject? parent = null)
+    public static SceneObject Giant(Scene scene, int family, string name, SceneObject? parent = null, bool solid = true)
     {
         var giant = RobotModel.Build(scene, family, Vector3.Zero, parent, name);
         giant.Transform.LocalScale = new Vector3(3f);
-        Collider(giant, new Vector3(1.2f, 2.4f, 1f), new Vector3(0, 1.2f, 0));
+        if (solid)
+            Collider(giant, new Vector3(1.2f, 2.4f, 1f), new Vector3(0, 1.2f, 0));
         return giant;
     }
 
