@@ -126,14 +126,14 @@ public static class PlayerForms
         gm.Crosshair_obj = crosshair;
 
         // Shown by the parked rides' triggers when the robot stands at one.
-        gm.CarRideBtn = RideButton(canvas, "CarRideBtn", "DRIVE", 0, gm.TransformRobotToOtherCar);
-        gm.BikeRideBtn = RideButton(canvas, "BikeRideBtn", "RIDE BIKE", 1, gm.TransformBikeWithWait);
-        gm.DroneRideBtn = RideButton(canvas, "DroneRideBtn", "FLY DRONE", 2, gm.transformTodrone);
-        gm.GiantRideBtn = RideButton(canvas, "GiantRideBtn", "BE GIANT", 3, gm.transformTogiant);
+        gm.CarRideBtn = RideButton(canvas, "CarRideBtn", "DRIVE [R]", 0, gm.TransformRobotToOtherCar);
+        gm.BikeRideBtn = RideButton(canvas, "BikeRideBtn", "RIDE BIKE [R]", 1, gm.TransformBikeWithWait);
+        gm.DroneRideBtn = RideButton(canvas, "DroneRideBtn", "FLY DRONE [R]", 2, gm.transformTodrone);
+        gm.GiantRideBtn = RideButton(canvas, "GiantRideBtn", "BE GIANT [R]", 3, gm.transformTogiant);
         var lockPanel = Ui.Box(canvas, "LockPanelRide", Color.FromHex("#10151F").WithAlpha(0.85f), Ui.Center, new Vector2(0, -120), new Vector2(460, 170)).Object;
         lockPanel.GetComponent<Image>()!.RaycastTarget = true;
         gm.RidePriceText = Ui.Label(lockPanel, "RidePriceText", "", 24, Color.White, Ui.Top, new Vector2(0, 20), new Vector2(420, 60));
-        Ui.Button(lockPanel, "BuyRide", "BUY", Ui.Bottom, new Vector2(-90, -18), new Vector2(150, 56), Color.FromHex("#4CC26B"), gm.UnlockRide, 24);
+        Ui.Button(lockPanel, "BuyRide", "BUY [R]", Ui.Bottom, new Vector2(-90, -18), new Vector2(150, 56), Color.FromHex("#4CC26B"), gm.UnlockRide, 24).Object.AddComponent<KeyClick>();
         Ui.Button(lockPanel, "CloseLock", "LATER", Ui.Bottom, new Vector2(90, -18), new Vector2(150, 56), Color.FromHex("#5A6270"), () => lockPanel.SetActive(false), 24);
         lockPanel.SetActive(false);
         gm.LockPanelRide = lockPanel;
@@ -213,7 +213,7 @@ public static class PlayerForms
         On(rig, "Robot", gm.TransformToRobot);
         On(rig, "Fly", gm.TransformToFlyingCar);
         gm.FlyingCarBtn = rig.Button("Fly")!.Object;
-        var rideOut = Ui.Button(carCanvas, "LCarRideOut", "GET OUT [F]", Ui.TopRight, new Vector2(-20, 130), new Vector2(200, 60), Color.FromHex("#D9482B"), gm.TransformLobsterToCarRobot, 22).Object;
+        var rideOut = Ui.Button(carCanvas, "LCarRideOut", "GET OUT", Ui.TopRight, new Vector2(-20, 130), new Vector2(200, 60), Color.FromHex("#D9482B"), gm.TransformLobsterToCarRobot, 22).Object;
         rideOut.SetActive(false);
         gm.LCarRideOut = rideOut;
         var oldOut = scene.Create("OldRideOut", carCanvas);
@@ -444,7 +444,8 @@ public static class PlayerForms
 
     private static SceneObject RideButton(SceneObject canvas, string name, string caption, int slot, Action action)
     {
-        var b = Ui.Button(canvas, name, caption, Ui.Top, new Vector2(0, 140 + slot * 70), new Vector2(220, 60), Color.FromHex("#2F6FD6"), action, 24).Object;
+        var b = Ui.Button(canvas, name, caption, Ui.Top, new Vector2(0, 140 + slot * 70), new Vector2(240, 60), Color.FromHex("#2F6FD6"), action, 24).Object;
+        b.AddComponent<KeyClick>();
         b.SetActive(false);
         return b;
     }
