@@ -277,6 +277,7 @@ public sealed partial class GameManager
         CurrentTransformation?.SetActive(false);
         robotPlayerCamera?.SetActive(true);
         robotPlayer?.SetActive(true);
+        RefreshRobotGuns();
         if (RobotMotor is { IsEquipped: true })
             Crosshair_obj?.SetActive(true);
         activeCamera = robotPlayerCamera;

@@ -89,6 +89,7 @@ public sealed partial class GameManager
             robotPlayer.Transform.Position = form.Transform.Position + lift;
         robotPlayerCamera?.SetActive(true);
         robotPlayer?.SetActive(true);
+        RefreshRobotGuns();
         if (RobotMotor is { IsEquipped: true })
             Crosshair_obj?.SetActive(true);
         activeCamera = robotPlayerCamera;
@@ -241,6 +242,15 @@ public sealed partial class GameManager
         ChildOf(robotPlayer, 4)?.SetActive(on);
     }
 
+    /// <summary>Back on its feet the robot shows the gun in hand only, and only while it is drawn.</summary>
+    private void RefreshRobotGuns()
+    {
+        if (robotPlayer?.GetComponent<Kits.Shooter.ShooterInput>() is not { } input)
+            return;
+        SetRobotGunsShown(false);
+        input.SwitchWeapon(input.CurrentWeapon);
+    }
+
     public void TransformToDragon()
     {
         SmokeOut();
@@ -364,6 +374,7 @@ public sealed partial class GameManager
         activeCamera?.SetActive(true);
         activeCanvas?.SetActive(true);
         robotPlayerCanvas?.SetActive(true);
+        RefreshRobotGuns();
         Track(robotPlayer);
         robotPlayerActive = true;
         UnHoking();

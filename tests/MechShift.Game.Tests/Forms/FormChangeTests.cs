@@ -259,6 +259,8 @@ public class FormChangeTests
         Assert.True(gm.robotPlayer.ActiveSelf && gm.robotPlayerCanvas.ActiveSelf && gm.robotPlayerCamera!.ActiveSelf);
         Assert.Same(gm.robotPlayer, gm.activePlayer);
         Assert.True(Vector3.Distance(player.Transform.Position, gm.robotPlayer.Transform.Position) < 0.01f);
+        // The arm guns stay holstered: the robot had not drawn one.
+        Assert.False(gm.robotPlayer.Transform.GetChild(3).Object.ActiveSelf || gm.robotPlayer.Transform.GetChild(4).Object.ActiveSelf);
         // Going back to the robot does not call the flying enemies off.
         Assert.Equal(flying, gm.spawnFlying);
         Assert.Empty(host.Faults);
