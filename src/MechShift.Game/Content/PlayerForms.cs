@@ -436,9 +436,23 @@ public static class PlayerForms
             named[i] = (buttons[i].Button, buttons[i].Caption);
         rig = TouchRigLayout.Build(area, named);
         for (int i = 0; i < buttons.Length; i++)
+        {
             rig.Buttons[i].Keys = buttons[i].Keys;
+            rig.Buttons[i].PadButtons = PadButtonsFor(buttons[i].Button);
+        }
         return canvas;
     }
+
+    /// <summary>A gamepad's buttons for the form buttons: Y changes form, the d-pad picks the flying forms, the left bumper the gun.</summary>
+    private static GamepadButton[] PadButtonsFor(string button) => button switch
+    {
+        "Car" or "Robot" or "Out" => [GamepadButton.North],
+        "Fly" or "Land" => [GamepadButton.DpadUp],
+        "Heli" => [GamepadButton.DpadLeft],
+        "Dragon" => [GamepadButton.DpadRight],
+        "Gun" => [GamepadButton.LeftBumper],
+        _ => [],
+    };
 
     private static void On(TouchRigControls rig, string button, Action action) => rig.Button(button)!.Pressed += action;
 

@@ -9,6 +9,8 @@ public sealed class SliderKeys : Component
 {
     public KeyCode Up = KeyCode.E;
     public KeyCode Down = KeyCode.Q;
+    public GamepadButton PadUp = GamepadButton.RightBumper;
+    public GamepadButton PadDown = GamepadButton.LeftBumper;
 
     /// <summary>Share of the slider's range per second.</summary>
     public float Rate = 0.6f;
@@ -22,7 +24,7 @@ public sealed class SliderKeys : Component
         if (_slider == null)
             return;
         var input = Host.Input;
-        float direction = (input.GetKey(Up) ? 1 : 0) - (input.GetKey(Down) ? 1 : 0);
+        float direction = (input.GetKey(Up) || input.GetGamepadButton(PadUp) ? 1 : 0) - (input.GetKey(Down) || input.GetGamepadButton(PadDown) ? 1 : 0);
         if (direction != 0)
             _slider.Value += direction * Rate * (_slider.MaxValue - _slider.MinValue) * Time.DeltaTime;
     }

@@ -27,6 +27,9 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
     /// <summary>Keyboard keys that press the button too, for as long as one of them is held.</summary>
     public KeyCode[] Keys = [];
 
+    /// <summary>Gamepad buttons that do the same.</summary>
+    public GamepadButton[] PadButtons = [];
+
     private bool _held;
     private bool _byKey;
     private string? _fed;
@@ -85,6 +88,12 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
                     Press(byKey: true);
                     return;
                 }
+            foreach (var pad in PadButtons)
+                if (input.GetGamepadButtonDown(pad))
+                {
+                    Press(byKey: true);
+                    return;
+                }
             return;
         }
         // The lift can reach another element, or none; a button must never stay held.
@@ -96,6 +105,9 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
     {
         foreach (var key in Keys)
             if (Host.Input.GetKey(key))
+                return true;
+        foreach (var pad in PadButtons)
+            if (Host.Input.GetGamepadButton(pad))
                 return true;
         return false;
     }
