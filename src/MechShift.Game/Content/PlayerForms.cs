@@ -310,14 +310,12 @@ public static class PlayerForms
         gm.bikePlayer = bikeRider;
         gm.bikeCanvas = bikeCanvas;
 
-        var robotButton = scene.Create("TransformToRobot").AddComponent<TransformToRobot>();
-
         var heliObjects = scene.Create("heliObjects");
         var heli = OtherForms.Helicopter(scene, "heliPlayer", heliObjects);
         heli.Tag = "Player";
         gm.heliCam = FormCamera(scene, "heliCam", heliObjects, heli, 14f, 6f).Transform;
         var heliCanvas = FormCanvas(scene, "heliCanvas", out var heliRig, ("Robot", "ROBOT [F]", TransformKeys));
-        On(heliRig, "Robot", robotButton.TransformToRobotBtn);
+        On(heliRig, "Robot", heliCanvas.AddComponent<TransformToRobot>().TransformToRobotBtn);
         heliCanvas.Transform.SetParent(heliObjects.Transform);
         heliObjects.SetActive(false);
         gm.heliObjects = heliObjects;
@@ -329,7 +327,7 @@ public static class PlayerForms
         drone.Tag = "Player";
         gm.droneCam = FormCamera(scene, "droneCam", droneObject, drone, 7f, 3.5f).Transform;
         var droneCanvas = FormCanvas(scene, "droneCanvas", out var droneRig, ("Robot", "ROBOT [F]", TransformKeys));
-        On(droneRig, "Robot", robotButton.TransformToRobotBtnDrone);
+        On(droneRig, "Robot", droneCanvas.AddComponent<TransformToRobot>().TransformToRobotBtnDrone);
         droneCanvas.Transform.SetParent(droneObject.Transform);
         droneObject.SetActive(false);
         gm.droneObject = droneObject;
@@ -340,7 +338,7 @@ public static class PlayerForms
         giant.Tag = "Player";
         gm.giantCam = FormCamera(scene, "giantCam", giantObject, giant, 18f, 10f).Transform;
         var giantCanvas = FormCanvas(scene, "giantCanvas", out var giantRig, ("Robot", "ROBOT [F]", TransformKeys));
-        On(giantRig, "Robot", robotButton.TransformFromGiantToRobot);
+        On(giantRig, "Robot", giantCanvas.AddComponent<TransformToRobot>().TransformFromGiantToRobot);
         giantCanvas.Transform.SetParent(giantObject.Transform);
         giantObject.SetActive(false);
         gm.giantObject = giantObject;
@@ -351,7 +349,7 @@ public static class PlayerForms
         dragon.Tag = "Player";
         FormCamera(scene, "dragonCam", dragonObjects, dragon, 14f, 7f);
         var dragonCanvas = FormCanvas(scene, "dragonCanvas", out var dragonRig, ("Robot", "ROBOT [F]", TransformKeys));
-        On(dragonRig, "Robot", robotButton.DragonToRobot);
+        On(dragonRig, "Robot", dragonCanvas.AddComponent<TransformToRobot>().DragonToRobot);
         dragonCanvas.Transform.SetParent(dragonObjects.Transform);
         dragonObjects.SetActive(false);
         gm.dragonObjects = dragonObjects;
