@@ -42,14 +42,38 @@ public static class PlayerForms
         BuildFlyingCanvas(scene, gm);
         BuildOtherForms(scene, gm, family);
         BuildEffects(scene, gm);
-        BuildParkedRides(scene, world, family);
+        BuildParkedRides(scene, gm, world, family);
     }
 
     /// <summary>A bike, a drone and a giant parked beside the open-world start, each inside the volume that offers it.</summary>
-    private static void BuildParkedRides(Scene scene, GamePlayWorld world, int family)
+    private static void BuildParkedRides(Scene scene, GameManager gm, GamePlayWorld world, int family)
     {
         var root = scene.Create("ParkedRides");
         var at = world.FreeModeSpawn.Position;
+        // Two cars to borrow: the parked one the robot walks up to, and the drivable one it gets into.
+        ReadOnlySpan<(Vector3 Offset, string Paint)> borrowed = [(new Vector3(9, 0, 9), "#4E8F5A"), (new Vector3(-10, 0, -4), "#6B6F7A")];
+        var rides = scene.Create("OtherRideIns");
+        for (int n = 0; n < borrowed.Length; n++)
+        {
+            string number = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var paint = Color.FromHex(borrowed[n].Paint);
+            var parked = Parked(scene, root, "ParkedCar" + number, at + borrowed[n].Offset, new Vector3(6, 3, 7), 0);
+            parked.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+            var trigger = parked.GetComponent<ScooterTrigger>()!;
+            trigger.IsThisCar = true;
+            trigger.RideNo = n;
+            var look = CarModel.Build(scene, "Car", paint, Vector3.Zero);
+            look.Transform.SetParent(parked.Transform, keepWorldPose: false);
+            look.Transform.LocalPosition = new Vector3(0, 0.56f, 0);
+            look.GetComponent<RaycastCar>()!.Enabled = false;
+            look.GetComponent<Rigidbody>()!.IsKinematic = true;
+            var ride = CarModel.Build(scene, "Ride" + number, paint, Vector3.Zero);
+            ride.Transform.SetParent(rides.Transform);
+            ride.Tag = "Player";
+            ride.SetActive(false);
+            gm.OtherRideIns.Add(ride);
+        }
+
         var bike = Parked(scene, root, "ParkedBike", at + new Vector3(6, 0, 2), new Vector3(4, 3, 4), 0);
         bike.Tag = "Scooter";
         OtherForms.Bike(scene, "Bike", bike, solid: false).Transform.LocalEulerAngles = new Vector3(0, 90, 0);
@@ -216,9 +240,8 @@ public static class PlayerForms
         var rideOut = Ui.Button(carCanvas, "LCarRideOut", "GET OUT", Ui.TopRight, new Vector2(-20, 130), new Vector2(200, 60), Color.FromHex("#D9482B"), gm.TransformLobsterToCarRobot, 22).Object;
         rideOut.SetActive(false);
         gm.LCarRideOut = rideOut;
-        var oldOut = scene.Create("OldRideOut", carCanvas);
-        oldOut.AddComponent<RectTransform>().SetStretch();
-        gm.OldRideOut = oldOut;
+        // In a borrowed car the robot button gives way to the ride-out button.
+        gm.OldRideOut = rig.Button("Robot")!.Object;
         carCanvas.SetActive(false);
         gm.vehiclePlayerCanvas = carCanvas;
     }

@@ -81,6 +81,43 @@ public class RideTests
         Assert.Same(drone, gm.TempCar);
     }
 
+    [Fact]
+    public void A_borrowed_car_is_driven_from_where_the_robot_stands_and_left_two_metres_below_the_robot()
+    {
+        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        using var _ = host;
+        gm.DeactiveMissionDialog();
+        var parked = FindRide(host, r => r.IsThisCar && r.RideNo == 1);
+        var robot = gm.robotPlayer!;
+        robot.Transform.Position = parked.Transform.Position + new System.Numerics.Vector3(0, 0, 2.5f);
+        host.Step(10);
+        Assert.True(gm.CarRideBtn!.ActiveSelf);
+        Assert.Equal(1, gm.RideInNo);
+
+        var standing = robot.Transform.Position;
+        gm.TransformRobotToOtherCar();
+        var ride = gm.OtherRideIns[1];
+        Assert.Same(ride, gm.activePlayer);
+        Assert.True(ride.ActiveSelf && gm.vehiclePlayerCamera!.ActiveSelf && gm.vehiclePlayerCanvas!.ActiveSelf);
+        Assert.False(parked.ActiveSelf || robot.ActiveSelf || gm.robotPlayerCanvas!.ActiveSelf);
+        Assert.True(gm.LCarRideOut!.ActiveSelf);
+        Assert.False(gm.OldRideOut!.ActiveSelf);
+        Assert.False(gm.FlyingCarBtn!.ActiveSelf);
+        Assert.True(System.Numerics.Vector3.Distance(standing + new System.Numerics.Vector3(0, 2, 0), ride.Transform.Position) < 0.01f);
+        Assert.False(gm.robotPlayerActive);
+
+        host.Step(30);
+        var rideAt = ride.Transform.Position;
+        gm.TransformLobsterToCarRobot();
+        Assert.True(gm.robotPlayerActive);
+        Assert.Same(robot, gm.activePlayer);
+        Assert.True(robot.ActiveSelf && gm.robotPlayerCanvas.ActiveSelf && gm.robotPlayerCamera!.ActiveSelf && parked.ActiveSelf);
+        Assert.False(ride.ActiveSelf || gm.vehiclePlayerCanvas.ActiveSelf || gm.LCarRideOut.ActiveSelf);
+        Assert.True(gm.OldRideOut.ActiveSelf && gm.FlyingCarBtn.ActiveSelf);
+        Assert.True(System.Numerics.Vector3.Distance(rideAt + new System.Numerics.Vector3(0, 2, 0), robot.Transform.Position) < 0.01f);
+        Assert.Empty(host.Faults);
+    }
+
     private static Engine.Core.SceneObject FindRide(HeadlessHost host, Func<ScooterTrigger, bool> which)
     {
         foreach (var o in host.FindObjectsOfType<ScooterTrigger>())
