@@ -8,6 +8,15 @@ public static class QuickReport
 {
     public static int Run(string[] args)
     {
+        if (args.Contains("car"))
+        {
+            Report("GamePlay frame, open world, the player's car driving, headless", () =>
+            {
+                var host = CarDriveFrame.Create();
+                return (() => host.Step(1), host.Dispose);
+            });
+            return 0;
+        }
         if (args.Contains("gameplay"))
         {
             // On its own, so the process's peak memory is the scene's and not the other benchmarks'.

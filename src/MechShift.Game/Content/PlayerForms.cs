@@ -1,79 +1,487 @@
 using System.Numerics;
+using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
+using MechShift.Engine.Input;
 using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
+using MechShift.Engine.UI;
 using MechShift.Game.Content.Building;
+using MechShift.Game.Content.Forms;
 using MechShift.Game.Gameplay;
+using MechShift.Game.Vehicles;
+using MechShift.Kits.Aircraft;
 using MechShift.Kits.Cameras;
+using MechShift.Kits.CarPhysics;
+using MechShift.Kits.Shooter;
+using MechShift.Kits.TouchRig;
 
 namespace MechShift.Game.Content;
 
 /// <summary>
-/// The player's forms in the gameplay scene, their cameras and control canvases, all switched
-/// off until the game manager picks the one to start in. The robot is a stand-in body for now:
-/// it stands where the level puts it.
+/// The player's forms in the gameplay scene, each with its camera and its control canvas, all
+/// switched off until the game manager picks the one to start in: the walking robot of the saved
+/// family, the three cars (limousine, sports car, truck) that also fly, their fold models, the
+/// bike, helicopter, drone, giant and dragon; and the smoke and sounds of the changes between them.
 /// </summary>
 public static class PlayerForms
 {
     public static readonly Color[] CarPaints = [Color.FromHex("#D9482B"), Color.FromHex("#2F6FD6"), Color.FromHex("#E8B923")];
 
+    private static readonly CarBody[] CarBodies = [CarBody.Limousine, CarBody.Sports, CarBody.Truck];
+
+    private static readonly KeyCode[] TransformKeys = [KeyCode.F, KeyCode.Tab];
+
     public static void Build(Scene scene, GameManager gm, GamePlayWorld world)
     {
-        var robot = BuildRobot(scene);
+        int saved = scene.Host.Prefs.GetInt(Frontend.PrefKeys.currentPlayer);
+        int family = saved is >= 0 and <= 2 ? saved : 0;
+
+        BuildRobot(scene, gm, world, family);
+        BuildCars(scene, gm, world);
+        BuildFlyingCanvas(scene, gm);
+        BuildOtherForms(scene, gm, family);
+        BuildEffects(scene, gm);
+        BuildParkedRides(scene, gm, world, family);
+    }
+
+    /// <summary>A bike, a drone and a giant parked beside the open-world start, each inside the volume that offers it.</summary>
+    private static void BuildParkedRides(Scene scene, GameManager gm, GamePlayWorld world, int family)
+    {
+        var root = scene.Create("ParkedRides");
+        var at = world.FreeModeSpawn.Position;
+        // Two cars to borrow: the parked one the robot walks up to, and the drivable one it gets into.
+        ReadOnlySpan<(Vector3 Offset, string Paint)> borrowed = [(new Vector3(9, 0, 9), "#4E8F5A"), (new Vector3(-10, 0, -4), "#6B6F7A")];
+        var rides = scene.Create("OtherRideIns");
+        for (int n = 0; n < borrowed.Length; n++)
+        {
+            string number = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var paint = Color.FromHex(borrowed[n].Paint);
+            var parked = Parked(scene, root, "ParkedCar" + number, at + borrowed[n].Offset, new Vector3(6, 3, 7), 0);
+            parked.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+            var trigger = parked.GetComponent<ScooterTrigger>()!;
+            trigger.IsThisCar = true;
+            trigger.RideNo = n;
+            var look = CarModel.Build(scene, "Car", paint, Vector3.Zero);
+            look.Transform.SetParent(parked.Transform, keepWorldPose: false);
+            look.Transform.LocalPosition = new Vector3(0, 0.56f, 0);
+            look.GetComponent<RaycastCar>()!.Enabled = false;
+            look.GetComponent<Rigidbody>()!.IsKinematic = true;
+            var ride = CarModel.Build(scene, "Ride" + number, paint, Vector3.Zero);
+            ride.Transform.SetParent(rides.Transform);
+            ride.Tag = "Player";
+            ride.SetActive(false);
+            gm.OtherRideIns.Add(ride);
+        }
+
+        var bike = Parked(scene, root, "ParkedBike", at + new Vector3(6, 0, 2), new Vector3(4, 3, 4), 0);
+        bike.Tag = "Scooter";
+        OtherForms.Bike(scene, "Bike", bike, solid: false).Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var drone = Parked(scene, root, "ParkedDrone", at + new Vector3(-7, 0, 2), new Vector3(5, 3, 5), 1500);
+        drone.GetComponent<ScooterTrigger>()!.IsThisDrone = true;
+        OtherForms.Drone(scene, "Drone", drone, solid: false);
+        var giant = Parked(scene, root, "ParkedGiant", at + new Vector3(-7, 0, 12), new Vector3(5, 4, 5), 3000);
+        giant.GetComponent<ScooterTrigger>()!.IsThisGiant = true;
+        OtherForms.Giant(scene, family, "Giant", giant, solid: false).Transform.LocalScale = new Vector3(1.5f);
+    }
+
+    private static SceneObject Parked(Scene scene, SceneObject root, string name, Vector3 position, Vector3 volume, int price)
+    {
+        var o = scene.Create(name, root);
+        o.Transform.Position = position;
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = volume;
+        box.Center = new Vector3(0, volume.Y / 2, 0);
+        o.AddComponent<ScooterTrigger>().Price_ = price;
+        return o;
+    }
+
+    private static void BuildRobot(Scene scene, GameManager gm, GamePlayWorld world, int family)
+    {
+        var robot = RobotModel.Build(scene, family, Vector3.Zero, null, "player");
+        robot.Tag = "Player";
         robot.Transform.Position = world.FreeModeSpawn.Position;
+        var capsule = robot.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.55f;
+        capsule.Height = 2.4f;
+        capsule.Center = new Vector3(0, 1.2f, 0);
+        robot.AddComponent<Rigidbody>().Mass = 200f;
+        var motor = robot.AddComponent<ShooterMotor>();
+        var input = robot.AddComponent<ShooterInput>();
+        // The gun switch goes through the game manager, which owns the rack's order.
+        input.WeaponKeys = false;
+        GunRack(scene, robot, input);
+        robot.AddComponent<CharacterHealth>();
         robot.SetActive(false);
         gm.robotPlayer = robot;
 
         var cam = scene.Create("robotPlayerCamera");
         cam.Tag = "MainCamera";
-        cam.SetActive(false);
         cam.AddComponent<Camera>().FarClipPlane = 900;
-        var follow = cam.AddComponent<FollowCamera>();
-        follow.Target = robot.Transform;
-        follow.Distance = 7f;
-        follow.Height = 3.4f;
-        follow.LookHeight = 1.8f;
+        cam.AddComponent<AudioListener>();
+        var orbit = cam.AddComponent<OrbitCamera>();
+        orbit.Target = robot.Transform;
+        orbit.LookHeld = () => gm.touchTrackPad?.IsPressed ?? false;
+        motor.CameraTransform = cam.Transform;
+        cam.SetActive(false);
         gm.robotPlayerCamera = cam;
 
-        var canvas = Ui.Canvas(scene, "robotPlayerCanvas", sortOrder: 1).Object;
+        var canvas = FormCanvas(scene, "robotPlayerCanvas", out var rig,
+            ("Jump", "JUMP", [KeyCode.Space]),
+            ("Fire1", "SHOOT", []),
+            ("Gun", "GUN [Q]", [KeyCode.Q, KeyCode.E]),
+            ("Car", "CAR [F]", TransformKeys),
+            ("Heli", "HELI [H]", [KeyCode.H]),
+            ("Dragon", "DRAGON [G]", [KeyCode.G]));
+        On(rig, "Gun", gm.SwitchGun);
+        On(rig, "Car", gm.TransformToCar);
+        On(rig, "Heli", gm.transformToheli);
+        On(rig, "Dragon", gm.TransformToDragon);
+        gm.ShootBtn = rig.Button("Fire1")!.Object;
+        gm.shootingButton = gm.ShootBtn;
+        gm.ShootBtn.SetActive(false);
+
+        var crosshair = scene.Create("Crosshair_obj", canvas);
+        crosshair.AddComponent<RectTransform>().SetAnchored(Ui.Center, Vector2.Zero, new Vector2(36, 36));
+        Ui.Box(crosshair, "H", Color.White.WithAlpha(0.85f), Ui.Center, Vector2.Zero, new Vector2(36, 4));
+        Ui.Box(crosshair, "V", Color.White.WithAlpha(0.85f), Ui.Center, Vector2.Zero, new Vector2(4, 36));
+        crosshair.SetActive(false);
+        gm.Crosshair_obj = crosshair;
+
+        // Shown by the parked rides' triggers when the robot stands at one.
+        gm.CarRideBtn = RideButton(canvas, "CarRideBtn", "DRIVE [R]", 0, gm.TransformRobotToOtherCar);
+        gm.BikeRideBtn = RideButton(canvas, "BikeRideBtn", "RIDE BIKE [R]", 1, gm.TransformBikeWithWait);
+        gm.DroneRideBtn = RideButton(canvas, "DroneRideBtn", "FLY DRONE [R]", 2, gm.transformTodrone);
+        gm.GiantRideBtn = RideButton(canvas, "GiantRideBtn", "BE GIANT [R]", 3, gm.transformTogiant);
+        var lockPanel = Ui.Box(canvas, "LockPanelRide", Color.FromHex("#10151F").WithAlpha(0.85f), Ui.Center, new Vector2(0, -120), new Vector2(460, 170)).Object;
+        lockPanel.GetComponent<Image>()!.RaycastTarget = true;
+        gm.RidePriceText = Ui.Label(lockPanel, "RidePriceText", "", 24, Color.White, Ui.Top, new Vector2(0, 20), new Vector2(420, 60));
+        Ui.Button(lockPanel, "BuyRide", "BUY [R]", Ui.Bottom, new Vector2(-90, -18), new Vector2(150, 56), Color.FromHex("#4CC26B"), gm.UnlockRide, 24).Object.AddComponent<KeyClick>();
+        Ui.Button(lockPanel, "CloseLock", "LATER", Ui.Bottom, new Vector2(90, -18), new Vector2(150, 56), Color.FromHex("#5A6270"), () => lockPanel.SetActive(false), 24);
+        lockPanel.SetActive(false);
+        gm.LockPanelRide = lockPanel;
+
         canvas.SetActive(false);
         gm.robotPlayerCanvas = canvas;
+    }
+
+    /// <summary>Four guns strapped to the right forearm, one shown at a time while drawn.</summary>
+    private static void GunRack(Scene scene, SceneObject robot, ShooterInput input)
+    {
+        var hand = robot.Transform.GetChild(4).Object.GetComponent<FollowPart>()!.Target!;
+        input.WeaponModels[0] = robot.Transform.GetChild(4).Object;
+        ReadOnlySpan<(float Barrel, float Bulk, string Tint)> guns = [(0.7f, 1.2f, "#C0392B"), (1.0f, 0.9f, "#2E86C1"), (0.5f, 1.6f, "#7D3C98")];
+        for (int g = 0; g < guns.Length; g++)
+        {
+            var (barrel, bulk, tint) = guns[g];
+            var mesh = Primitives.Combine("Gun",
+                MeshPart.At(Primitives.Box(1f), new Vector3(0, 0, 0.1f), Vector3.Zero, new Vector3(0.18f * bulk, 0.22f * bulk, 0.46f), Color.FromHex("#3B4250")),
+                MeshPart.At(Primitives.Cylinder(0.05f * bulk, barrel, 10), new Vector3(0, 0.03f, 0.3f + barrel / 2), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#9AA0A8")),
+                MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.14f * bulk, 0.05f), Vector3.Zero, new Vector3(0.07f, 0.07f, 0.24f), Color.FromHex(tint)));
+            var gun = Shapes.Model(scene, "Gun" + (g + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), mesh, RobotRig.Paint, Vector3.Zero, robot);
+            var follow = gun.AddComponent<FollowPart>();
+            follow.Target = hand;
+            follow.Offset = new Vector3(0, 0.05f, 0.16f);
+            follow.Turn = Engine.Mathematics.MathUtil.Euler(90, 0, 0);
+            gun.SetActive(false);
+            input.WeaponModels[g + 1] = gun;
+        }
+    }
+
+    private static void BuildCars(Scene scene, GameManager gm, GamePlayWorld world)
+    {
+        var sounds = scene.Create("VehicleSounds");
+        sounds.Tag = "vehicle_audio_off";
+        var group = sounds.AddComponent<vehicle_audio_off>();
+
+        var siren = scene.Create("siren_audio_source").AddComponent<AudioSource>();
+        siren.PlayOnAwake = false;
+        siren.Loop = true;
+        siren.Volume = 0.5f;
+        gm.siren_audio_source = siren;
+        gm.sirens_sound.AddRange([ClipSynth.Siren(650f, 1250f, 1.2f, 2.4f), ClipSynth.Siren(900f, 1500f, 0.5f, 2f), ClipSynth.Siren(420f, 760f, 1.6f, 3.2f)]);
 
         var cars = scene.Create("vehiclePlayer");
         for (int i = 0; i < CarPaints.Length; i++)
         {
-            var car = CarModel.Build(scene, "Car" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), CarPaints[i], world.TransportSpawn.Position + Vector3.UnitY);
+            string n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var car = CarModel.Build(scene, "Car" + n, CarPaints[i], world.TransportSpawn.Position + Vector3.UnitY, CarBodies[i]);
+            FlyingCarKit.AddFlight(car, CarPaints[i]);
             car.Transform.SetParent(cars.Transform);
             car.Tag = "Player";
+            AddFlightParts(scene, car);
+            var engine = scene.Create("EngineSound", car).AddComponent<AudioSource>();
+            engine.Clip = ClipSynth.EngineLoop(i == 2 ? 38f : 55f + i * 12f, 1f, 0.35f);
+            engine.Loop = true;
+            engine.Volume = 0.35f;
+            group.get_all_audiosources(engine.Object);
             car.SetActive(false);
             gm.vehiclePlayer.Add(car);
+            gm.transformations.Add(SetOff(WithFoldCamera(scene, TransformationModel.Build(scene, i))));
         }
+
         var carCam = scene.Create("vehiclePlayerCamera");
-        carCam.SetActive(false);
         carCam.AddComponent<Camera>().FarClipPlane = 900;
-        carCam.AddComponent<FollowCamera>();
+        carCam.AddComponent<AudioListener>();
+        var follow = carCam.AddComponent<FollowCamera>();
+        follow.Distance = 8f;
+        follow.Height = 3.2f;
+        carCam.SetActive(false);
         gm.vehiclePlayerCamera = carCam;
-        var carCanvas = Ui.Canvas(scene, "vehiclePlayerCanvas", sortOrder: 1).Object;
+
+        var carCanvas = FormCanvas(scene, "vehiclePlayerCanvas", out var rig,
+            ("Jump", "BRAKE", []),
+            ("Robot", "ROBOT [F]", TransformKeys),
+            ("Fly", "FLY [G]", [KeyCode.G]));
+        On(rig, "Robot", gm.TransformToRobot);
+        On(rig, "Fly", gm.TransformToFlyingCar);
+        gm.FlyingCarBtn = rig.Button("Fly")!.Object;
+        var rideOut = Ui.Button(carCanvas, "LCarRideOut", "GET OUT", Ui.TopRight, new Vector2(-20, 130), new Vector2(200, 60), Color.FromHex("#D9482B"), gm.TransformLobsterToCarRobot, 22).Object;
+        rideOut.SetActive(false);
+        gm.LCarRideOut = rideOut;
+        // In a borrowed car the robot button gives way to the ride-out button.
+        gm.OldRideOut = rig.Button("Robot")!.Object;
         carCanvas.SetActive(false);
         gm.vehiclePlayerCanvas = carCanvas;
     }
 
-    /// <summary>
-    /// The robot of the saved family, built from jointed parts, with the capsule the level's
-    /// triggers see. It stands where the level puts it until it learns to walk.
-    /// </summary>
-    private static SceneObject BuildRobot(Scene scene)
+    /// <summary>The plane controls, its sounds, the resetter and the lift fans, all asleep until the car takes off.</summary>
+    private static void AddFlightParts(Scene scene, SceneObject car)
     {
-        int saved = scene.Host.Prefs.GetInt(Frontend.PrefKeys.currentPlayer);
-        int family = saved is >= 0 and <= 2 ? saved : 0;
-        var robot = Forms.RobotModel.Build(scene, family, Vector3.Zero, null, "player");
-        robot.Tag = "Player";
-        var capsule = robot.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.55f;
-        capsule.Height = 2.4f;
-        capsule.Center = new Vector3(0, 1.2f, 0);
-        robot.AddComponent<Rigidbody>().IsKinematic = true;
-        return robot;
+        // Tuned so a car at street speed lifts off at the quarter throttle it takes off with.
+        var plane = car.AddComponent<PlaneController>();
+        plane.MaxSpeed = 45f;
+        plane.CruiseThrottle = 0.25f;
+        plane.MinSpeed = 9f;
+        plane.MaxThrust = 30f;
+        var stick = car.AddComponent<PlaneUserControl>();
+        // The throttle has its own slider and keys on the flying car's controls.
+        stick.UseThrottleKeys = false;
+        car.AddComponent<PlaneAudio>();
+        car.AddComponent<ObjectResetter>();
+        var wheels = car.AddComponent<rotateme>();
+        var driver = car.GetComponent<RaycastCar>()!;
+        var fan = FanMesh;
+        var fans = new Transform[4];
+        for (int w = 0; w < 4; w++)
+        {
+            var f = Shapes.Model(scene, "FlightWheel" + w.ToString(System.Globalization.CultureInfo.InvariantCulture), fan, RobotRig.Paint, driver.WheelMounts[w] + new Vector3(MathF.Sign(driver.WheelMounts[w].X) * 0.25f, 0.1f, 0), car);
+            f.SetActive(false);
+            fans[w] = f.Transform;
+        }
+        wheels.FrontLeftWheelTransform = driver.WheelVisuals[0];
+        wheels.FrontRightWheelTransform = driver.WheelVisuals[1];
+        wheels.RearLeftWheelTransform = driver.WheelVisuals[2];
+        wheels.RearRightWheelTransform = driver.WheelVisuals[3];
+        wheels.FrontLeftWheelTransform1 = fans[0];
+        wheels.FrontRightWheelTransform1 = fans[1];
+        wheels.RearLeftWheelTransform1 = fans[2];
+        wheels.RearRightWheelTransform1 = fans[3];
+        AircraftGroup.SetFlying(car, false, driver);
+    }
+
+    private static readonly Mesh FanMesh = Primitives.Combine("LiftFan",
+        MeshPart.At(Primitives.Cylinder(0.42f, 0.12f, 18), Vector3.Zero, Color.FromHex("#2A2E35")),
+        MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.07f, 0), Vector3.Zero, new Vector3(0.8f, 0.03f, 0.1f), Color.FromHex("#7FE3FF")),
+        MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.07f, 0), Vector3.Zero, new Vector3(0.1f, 0.03f, 0.8f), Color.FromHex("#7FE3FF")));
+
+    private static void BuildFlyingCanvas(Scene scene, GameManager gm)
+    {
+        var canvas = FormCanvas(scene, "flyingCarCanvas", out var rig,
+            ("Land", "LAND [G]", [KeyCode.G]),
+            ("Robot", "ROBOT [F]", TransformKeys));
+        On(rig, "Land", gm.TransformToCar);
+        On(rig, "Robot", gm.TransformToRobot);
+
+        var holder = scene.Create("Throttle", canvas);
+        holder.AddComponent<RectTransform>().SetAnchored(Ui.Right, new Vector2(-60, -100), new Vector2(56, 250));
+        var back = holder.AddComponent<Image>();
+        back.Color = Color.FromHex("#10151F").WithAlpha(0.6f);
+        var slider = holder.AddComponent<Slider>();
+        slider.Direction = SliderDirection.BottomToTop;
+        slider.FillColor = Color.FromHex("#7FE3FF");
+        slider.MinValue = 0;
+        slider.MaxValue = 1;
+        slider.OnValueChanged.AddListener(_ => gm.ThrottleInput(slider));
+        // Known to the game manager from the start, so the first take-off sets it too.
+        gm.ThrottleInput(slider);
+        var keys = holder.AddComponent<SliderKeys>();
+        keys.Up = KeyCode.E;
+        keys.Down = KeyCode.Q;
+        Ui.Label(canvas, "ThrottleCaption", "THROTTLE\nE / Q", 20, Color.White, Ui.Right, new Vector2(-126, -100), new Vector2(130, 60), TextAnchor.MiddleRight).Outline = true;
+        canvas.SetActive(false);
+        gm.flyingCarCanvas = canvas;
+    }
+
+    private static void BuildOtherForms(Scene scene, GameManager gm, int family)
+    {
+        // Bike: the rider's bike, its camera and controls.
+        var bikeObjects = scene.Create("bikeObjects");
+        var bike = OtherForms.Bike(scene, "playerBike", bikeObjects);
+        bike.Tag = "Player";
+        var bikeRider = RobotModel.Build(scene, family, new Vector3(0, 0.55f, -0.15f), bike, "bikePlayer");
+        bikeRider.Transform.LocalScale = new Vector3(0.55f);
+        FormCamera(scene, "bikeCamera", bikeObjects, bike, 6f, 2.6f);
+        var bikeCanvas = FormCanvas(scene, "bikeCanvas", out var bikeRig, ("Out", "ROBOT [F]", TransformKeys));
+        On(bikeRig, "Out", gm.BikeToRobot);
+        gm.BikeOutBtn = bikeRig.Button("Out")!.Object;
+        bikeCanvas.Transform.SetParent(bikeObjects.Transform);
+        bikeObjects.SetActive(false);
+        gm.bikeObjects = bikeObjects;
+        gm.playerBike = bike;
+        gm.bikePlayer = bikeRider;
+        gm.bikeCanvas = bikeCanvas;
+
+        var heliObjects = scene.Create("heliObjects");
+        var heli = OtherForms.Helicopter(scene, "heliPlayer", heliObjects);
+        heli.Tag = "Player";
+        gm.heliCam = FormCamera(scene, "heliCam", heliObjects, heli, 14f, 6f).Transform;
+        var heliCanvas = FormCanvas(scene, "heliCanvas", out var heliRig, ("Robot", "ROBOT [F]", TransformKeys));
+        On(heliRig, "Robot", heliCanvas.AddComponent<TransformToRobot>().TransformToRobotBtn);
+        heliCanvas.Transform.SetParent(heliObjects.Transform);
+        heliObjects.SetActive(false);
+        gm.heliObjects = heliObjects;
+        gm.heliPlayer = heli;
+        gm.heliCanvas = heliCanvas;
+
+        var droneObject = scene.Create("droneObject");
+        var drone = OtherForms.Drone(scene, "dronePlayer", droneObject);
+        drone.Tag = "Player";
+        gm.droneCam = FormCamera(scene, "droneCam", droneObject, drone, 7f, 3.5f).Transform;
+        var droneCanvas = FormCanvas(scene, "droneCanvas", out var droneRig, ("Robot", "ROBOT [F]", TransformKeys));
+        On(droneRig, "Robot", droneCanvas.AddComponent<TransformToRobot>().TransformToRobotBtnDrone);
+        droneCanvas.Transform.SetParent(droneObject.Transform);
+        droneObject.SetActive(false);
+        gm.droneObject = droneObject;
+        gm.dronePlayer = drone;
+
+        var giantObject = scene.Create("giantObject");
+        var giant = OtherForms.Giant(scene, family, "giantPlayer", giantObject);
+        giant.Tag = "Player";
+        gm.giantCam = FormCamera(scene, "giantCam", giantObject, giant, 18f, 10f).Transform;
+        var giantCanvas = FormCanvas(scene, "giantCanvas", out var giantRig, ("Robot", "ROBOT [F]", TransformKeys));
+        On(giantRig, "Robot", giantCanvas.AddComponent<TransformToRobot>().TransformFromGiantToRobot);
+        giantCanvas.Transform.SetParent(giantObject.Transform);
+        giantObject.SetActive(false);
+        gm.giantObject = giantObject;
+        gm.giantPlayer = giant;
+
+        var dragonObjects = scene.Create("dragonObjects");
+        var dragon = OtherForms.Dragon(scene, "dragonPlayer", dragonObjects);
+        dragon.Tag = "Player";
+        FormCamera(scene, "dragonCam", dragonObjects, dragon, 14f, 7f);
+        var dragonCanvas = FormCanvas(scene, "dragonCanvas", out var dragonRig, ("Robot", "ROBOT [F]", TransformKeys));
+        On(dragonRig, "Robot", dragonCanvas.AddComponent<TransformToRobot>().DragonToRobot);
+        dragonCanvas.Transform.SetParent(dragonObjects.Transform);
+        dragonObjects.SetActive(false);
+        gm.dragonObjects = dragonObjects;
+        gm.dragonPlayer = dragon;
+        gm.dragonCanvas = dragonCanvas;
+        // The dragon's wings in their resting fold, hidden as the dragon appears.
+        gm.dragonAnim = scene.Create("dragonAnim", dragon);
+    }
+
+    private static void BuildEffects(Scene scene, GameManager gm)
+    {
+        var smoke = scene.Create("hidingParticle", gm.robotPlayer!);
+        smoke.Transform.LocalPosition = GameManager.ParticleHome;
+        var ps = smoke.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Looping = false;
+        ps.Duration = 1.5f;
+        ps.RateOverTime = 0;
+        ps.AddBurst(0, 70);
+        ps.Shape = ParticleShape.Sphere;
+        ps.ShapeRadius = 1.2f;
+        ps.StartLifetime = new FloatRange(0.8f, 1.6f);
+        ps.StartSpeed = new FloatRange(1f, 3.5f);
+        ps.StartSize = new FloatRange(1.2f, 2.4f);
+        ps.EndSizeScale = 2.2f;
+        ps.StartColor = new Color(0.85f, 0.85f, 0.88f, 0.9f);
+        ps.EndColor = new Color(0.6f, 0.6f, 0.65f, 0f);
+        ps.GravityModifier = -0.05f;
+        gm.hidingParticle = smoke;
+
+        var sounds = scene.Create("TransformationSounds");
+        gm.transformationSourceNew = sounds.AddComponent<AudioSource>();
+        gm.transformationSourceNew.PlayOnAwake = false;
+        gm.transformationClip = FormSounds.Transformation();
+        var roar = scene.Create("dragonTransformSource");
+        gm.dragonTransformSource = roar.AddComponent<AudioSource>();
+        gm.dragonTransformSource.PlayOnAwake = false;
+        gm.roarClip = FormSounds.Roar();
+    }
+
+    /// <summary>
+    /// The fold is watched from behind, where the robot's camera usually stands: while it plays
+    /// neither the robot's camera nor the car's is on.
+    /// </summary>
+    private static SceneObject WithFoldCamera(Scene scene, SceneObject model)
+    {
+        var cam = scene.Create("FoldCamera", model);
+        cam.AddComponent<Camera>().FarClipPlane = 900;
+        cam.AddComponent<AudioListener>();
+        cam.Transform.LocalPosition = new Vector3(1.2f, 3.2f, -6.5f);
+        cam.Transform.LocalRotation = Engine.Mathematics.MathUtil.LookRotation(new Vector3(-1.2f, -2.2f, 6.5f));
+        return model;
+    }
+
+    private static SceneObject SetOff(SceneObject o)
+    {
+        o.SetActive(false);
+        return o;
+    }
+
+    private static SceneObject FormCamera(Scene scene, string name, SceneObject group, SceneObject target, float distance, float height)
+    {
+        var cam = scene.Create(name, group);
+        cam.AddComponent<Camera>().FarClipPlane = 900;
+        cam.AddComponent<AudioListener>();
+        var follow = cam.AddComponent<FollowCamera>();
+        follow.Target = target.Transform;
+        follow.Distance = distance;
+        follow.Height = height;
+        follow.LookHeight = height * 0.4f;
+        return cam;
+    }
+
+    /// <summary>A form's canvas with the touch stick and its row of buttons, raised clear of the HUD's own bottom row.</summary>
+    private static SceneObject FormCanvas(Scene scene, string name, out TouchRigControls rig, params ReadOnlySpan<(string Button, string Caption, KeyCode[] Keys)> buttons)
+    {
+        var canvas = Ui.Canvas(scene, name, sortOrder: 1).Object;
+        var area = scene.Create("Controls", canvas);
+        area.AddComponent<RectTransform>().SetStretch(bottom: 130);
+        var named = new (string, string)[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++)
+            named[i] = (buttons[i].Button, buttons[i].Caption);
+        rig = TouchRigLayout.Build(area, named);
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            rig.Buttons[i].Keys = buttons[i].Keys;
+            rig.Buttons[i].PadButtons = PadButtonsFor(buttons[i].Button);
+        }
+        return canvas;
+    }
+
+    /// <summary>A gamepad's buttons for the form buttons: Y changes form, the d-pad picks the flying forms, the left bumper the gun.</summary>
+    private static GamepadButton[] PadButtonsFor(string button) => button switch
+    {
+        "Car" or "Robot" or "Out" => [GamepadButton.North],
+        "Fly" or "Land" => [GamepadButton.DpadUp],
+        "Heli" => [GamepadButton.DpadLeft],
+        "Dragon" => [GamepadButton.DpadRight],
+        "Gun" => [GamepadButton.LeftBumper],
+        _ => [],
+    };
+
+    private static void On(TouchRigControls rig, string button, Action action) => rig.Button(button)!.Pressed += action;
+
+    private static SceneObject RideButton(SceneObject canvas, string name, string caption, int slot, Action action)
+    {
+        var b = Ui.Button(canvas, name, caption, Ui.Top, new Vector2(0, 140 + slot * 70), new Vector2(240, 60), Color.FromHex("#2F6FD6"), action, 24).Object;
+        b.AddComponent<KeyClick>();
+        b.SetActive(false);
+        return b;
     }
 }

@@ -1,39 +1,342 @@
+using System.Collections;
+using System.Numerics;
+using MechShift.Engine.Animation;
+using MechShift.Engine.Core;
+using MechShift.Engine.Mathematics;
+using MechShift.Engine.Timing;
+using MechShift.Engine.UI;
 using MechShift.Game.Frontend;
+using MechShift.Kits.Aircraft;
+using MechShift.Kits.Cameras;
+using MechShift.Kits.CarPhysics;
 
 namespace MechShift.Game.Gameplay;
 
+// Robot, car and flying car: the three forms the transform, fly and land buttons move between.
 public sealed partial class GameManager
 {
-    /// <summary>
-    /// The robot becomes the car of its family, where it stands: the car, its camera and its
-    /// controls take over. (The timed transformation with its smoke and sounds comes with the
-    /// forms themselves.)
-    /// </summary>
+    /// <summary>How far above the robot each family's car is put down: the truck stands taller.</summary>
+    public static float CarDropHeight(int family) => family == 2 ? 3f : 1f;
+
+    /// <summary>The flying car's camera pulls back to at most about this far at speed.</summary>
+    public const float MaxFlyingCameraDistance = 23f;
+
+    private int Family => SavedStateManager.GetCurrentPlayer(Prefs);
+
+    private SceneObject? CurrentCar => At(vehiclePlayer, Family);
+
+    private SceneObject? CurrentTransformation => At(transformations, Family);
+
+    /// <summary>Robot to car, or the flying car back onto its wheels.</summary>
     public void TransformToCar()
     {
-        var car = At(vehiclePlayer, SavedStateManager.GetCurrentPlayer(Prefs));
-        if (car == null)
-            return;
-        var from = activePlayer ?? robotPlayer;
-        if (from != null && from != car)
+        if (robotPlayerActive)
+            RobotToCar();
+        else
+            FlyingCarToCar();
+    }
+
+    private void RobotToCar()
+    {
+        int family = Family;
+        var car = CurrentCar;
+        spawnFlying = false;
+        if (siren_audio_source != null)
         {
-            car.Transform.SetPositionAndRotation(from.Transform.Position + new System.Numerics.Vector3(0, 0.6f, 0), from.Transform.Rotation);
-            from.SetActive(false);
+            if (At(sirens_sound, family) is { } siren)
+                siren_audio_source.Clip = siren;
+            siren_audio_source.Play();
         }
-        robotPlayerCamera?.SetActive(false);
-        robotPlayerCanvas?.SetActive(false);
-        car.SetActive(true);
-        if (vehiclePlayerCamera?.GetComponent<Kits.Cameras.FollowCamera>() is { } follow)
-            follow.Target = car.Transform;
+        SetRobotEquipped(false);
+        siren_btn?.SetActive(true);
+
+        SetFormFlags(robot: false, car: true, flying: false);
+        var robot = activePlayer ?? robotPlayer;
+        activePlayer?.SetActive(false);
+        activeCamera?.SetActive(false);
+        activeCanvas?.SetActive(false);
+
+        if (robot != null)
+        {
+            var heading = MathUtil.Euler(0, robot.Transform.EulerAngles.Y, 0);
+            var model = CurrentTransformation;
+            if (model != null)
+            {
+                model.Transform.SetPositionAndRotation(robot.Transform.Position, heading);
+                model.SetActive(true);
+                model.GetComponent<Animator>()?.Play(Content.Forms.TransformationModel.ToCarState(family));
+            }
+            car?.Transform.SetPositionAndRotation(robot.Transform.Position + Vector3.UnitY * CarDropHeight(family), heading);
+        }
+
+        flyingCarCanvas?.SetActive(false);
+        Track(activePlayer);
+        StartRoutine(RobotToCarRoutine(car));
+
+        CommonTail();
+        flyingCarCanvas?.SetActive(false);
+        siren_is_on_off = false;
+        if (siren_audio_source != null)
+            siren_audio_source.Mute = true;
+    }
+
+    private IEnumerator RobotToCarRoutine(SceneObject? car)
+    {
+        SetRobotEquipped(false);
+        yield return new WaitSeconds(1f);
+        Crosshair_obj?.SetActive(false);
+        gun_is_activated = false;
+        CurrentTransformation?.SetActive(false);
+        if (car != null)
+        {
+            // Off and on again: the car's controller and camera start from rest.
+            car.SetActive(false);
+            car.SetActive(true);
+            activePlayer = car;
+        }
+        AimCarCamera(car);
         vehiclePlayerCamera?.SetActive(true);
-        vehiclePlayerCanvas?.SetActive(true);
-        activePlayer = car;
         activeCamera = vehiclePlayerCamera;
         activeCanvas = vehiclePlayerCanvas;
-        robotPlayerActive = false;
-        vehiclePlayerActive = true;
-        if (Map != null)
-            Map.Target = car.Transform;
+        yield return new WaitSeconds(1f);
+        vehiclePlayerCanvas?.SetActive(true);
+        Track(car);
         UnHoking();
+    }
+
+    private void FlyingCarToCar()
+    {
+        var car = CurrentCar;
+        // Back on the road, the flying enemies are called off.
+        spawnFlying = false;
+        ChildOf(car, 12)?.SetActive(true);
+        SetFormFlags(robot: false, car: true, flying: false);
+        activeCanvas?.SetActive(false);
+        car?.GetComponent<Vehicles.rotateme>()?.stopFlying();
+        activeCanvas = vehiclePlayerCanvas;
+        if (car != null)
+        {
+            SetFlightAudio(car, false);
+            AircraftGroup.SetFlying(car, false, car.GetComponent<RaycastCar>());
+            car.GetComponent<Animator>()?.Play(Content.Forms.FlyingCarKit.CloseState);
+        }
+        ChildOf(ChildOf(car, 0), 0)?.SetActive(false);
+        activePlayer = car;
+        StartRoutine(VehicleCarRoutine());
+        Track(car);
+
+        CommonTail();
+        flyingCarCanvas?.SetActive(false);
+        siren_is_on_off = false;
+        if (siren_audio_source != null)
+            siren_audio_source.Mute = true;
+    }
+
+    private IEnumerator VehicleCarRoutine()
+    {
+        yield return new WaitSeconds(0.75f);
+        flyingCarCanvas?.SetActive(false);
+        vehiclePlayerCanvas?.SetActive(true);
+    }
+
+    /// <summary>The car spreads its wings and takes off.</summary>
+    public void TransformToFlyingCar()
+    {
+        var car = CurrentCar;
+        VehicleSounds?.off_all_audio_sources();
+        spawnFlying = true;
+        SetFormFlags(robot: false, car: false, flying: true);
+        activeCanvas?.SetActive(false);
+        vehiclePlayerCamera?.GetComponent<FollowCamera>()?.ResetCamera();
+        activeCanvas = flyingCarCanvas;
+
+        if (car != null)
+        {
+            if (car.GetComponent<RaycastCar>() is { } driver)
+                driver.Enabled = false;
+            ChildOf(car, 12)?.SetActive(false);
+            AircraftGroup.SetFlying(car, true, car.GetComponent<RaycastCar>());
+            SetFlightAudio(car, true);
+            car.GetComponent<Vehicles.rotateme>()?.StartFlying();
+            ChildOf(car, 0)?.SetActive(true);
+            if (car.GetComponent<Animator>() is { } wings)
+            {
+                wings.Enabled = true;
+                wings.Play(Content.Forms.FlyingCarKit.OpenState);
+            }
+            ChildOf(ChildOf(car, 0), 0)?.SetActive(true);
+        }
+        StartRoutine(FlyingCarRoutine());
+
+        if (mode_is == 0 && Array.IndexOf(BuzzerLevels, levelNo) >= 0)
+        {
+            player_fly_or_not = true;
+            warning_buzzer?.SetActive(false);
+        }
+        Track(car);
+        mode_is = Prefs.GetInt(PrefKeys.mode_is);
+        if (mode_is == 3)
+            activeLevel?.SendMessage("spawn_new_enemy1");
+        UnHoking();
+    }
+
+    private IEnumerator FlyingCarRoutine()
+    {
+        yield return new WaitSeconds(1f);
+        _throttleSlider?.Value = 0.25f;
+        flyingCarCanvas?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The throttle slider of the flying car: sets the engine and, past a third of the way, pulls
+    /// the camera back a step per call (up to <see cref="MaxFlyingCameraDistance"/>); lower, it
+    /// closes back in to where it was when the throttle was first touched.
+    /// </summary>
+    public void ThrottleInput(Slider slider)
+    {
+        _throttleSlider = slider;
+        if (!flyingCarActive || slider == null)
+            return;
+        var cam = vehiclePlayerCamera?.GetComponent<FollowCamera>();
+        if (cam != null)
+        {
+            if (default_camera_distance == 0)
+                default_camera_distance = cam.Distance;
+            if (slider.Value > 0.3f)
+            {
+                if (cam.Distance < MaxFlyingCameraDistance)
+                    cam.Distance += 0.1f;
+            }
+            else if (cam.Distance > default_camera_distance)
+            {
+                cam.Distance -= 0.1f;
+            }
+        }
+        if (FlyingController is { } plane)
+            plane.ThrottleInput = slider.Value;
+    }
+
+    public void ThrottleInput_2(float value)
+    {
+        if (flyingCarActive && FlyingController is { } plane)
+            plane.ThrottleInput = value;
+    }
+
+    private PlaneController? FlyingController => CurrentCar?.GetComponent<PlaneController>();
+
+    /// <summary>Car or flying car back to the robot, unfolding where the car stands.</summary>
+    public void TransformToRobot()
+    {
+        siren_audio_source?.Stop();
+        siren_btn?.SetActive(false);
+        SetFormFlags(robot: true, car: false, flying: false);
+        var car = activePlayer;
+        activeCamera?.SetActive(false);
+        activePlayer?.SetActive(false);
+        activeCanvas?.SetActive(false);
+        PlaceUnfolding(car);
+        StartRoutine(CarToRobotRoutine(multiplayer: false));
+        Track(activePlayer);
+        UnHoking();
+    }
+
+    /// <summary>The race is over: the car unfolds into the robot among the confetti, without the robot's controls.</summary>
+    public void TransformToRobot_multiplayer_effect()
+    {
+        SetFormFlags(robot: true, car: false, flying: false);
+        activeCamera = vehiclePlayerCamera;
+        activePlayer = CurrentCar;
+        activeCanvas = vehiclePlayerCanvas;
+        activeCamera?.SetActive(false);
+        activePlayer?.SetActive(false);
+        activeCanvas?.SetActive(false);
+        PlaceUnfolding(activePlayer);
+        StartRoutine(CarToRobotRoutine(multiplayer: true));
+    }
+
+    private void PlaceUnfolding(SceneObject? car)
+    {
+        if (car == null)
+            return;
+        var at = car.Transform.Position;
+        var heading = MathUtil.Euler(0, car.Transform.EulerAngles.Y, 0);
+        robotPlayer?.Transform.SetPositionAndRotation(at, heading);
+        var model = CurrentTransformation;
+        if (model == null)
+            return;
+        model.Transform.SetPositionAndRotation(at, heading);
+        model.SetActive(true);
+        model.GetComponent<Animator>()?.Play(Content.Forms.TransformationModel.ToRobotState(Family));
+    }
+
+    private IEnumerator CarToRobotRoutine(bool multiplayer)
+    {
+        siren_audio_source?.Stop();
+        siren_btn?.SetActive(false);
+        yield return new WaitSeconds(1f);
+        CurrentTransformation?.SetActive(false);
+        robotPlayerCamera?.SetActive(true);
+        robotPlayer?.SetActive(true);
+        RefreshRobotGuns();
+        if (RobotMotor is { IsEquipped: true })
+            Crosshair_obj?.SetActive(true);
+        activeCamera = robotPlayerCamera;
+        activeCanvas = robotPlayerCanvas;
+        activePlayer = robotPlayer;
+        if (multiplayer)
+            multiplayer_cam_confetti?.SetActive(true);
+        yield return new WaitSeconds(1.5f);
+        if (!multiplayer)
+            robotPlayerCanvas?.SetActive(true);
+        Track(robotPlayer);
+        UnHoking();
+    }
+
+    /// <summary>The HUD's transform button: robot to car, or car and flying car back to the robot.</summary>
+    public void TransformButton()
+    {
+        // Mid-change no form's controls are up, and the button waits for them.
+        if (activeCanvas == null || !activeCanvas.ActiveSelf)
+            return;
+        if (robotPlayerActive && activePlayer == robotPlayer)
+            TransformToCar();
+        else if (vehiclePlayerActive || flyingCarActive)
+            TransformToRobot();
+    }
+
+    private void WireFormControls()
+    {
+        if (transform_button?.GetComponent<Button>() is { } button)
+            button.OnClick.AddListener(TransformButton);
+    }
+
+    private void SetFormFlags(bool robot, bool car, bool flying)
+    {
+        robotPlayerActive = robot;
+        vehiclePlayerActive = car;
+        flyingCarActive = flying;
+    }
+
+    private void AimCarCamera(SceneObject? car)
+    {
+        if (car != null && vehiclePlayerCamera?.GetComponent<FollowCamera>() is { } follow)
+            follow.Target = car.Transform;
+    }
+
+    private static void SetFlightAudio(SceneObject car, bool on)
+    {
+        if (car.GetComponent<PlaneAudio>() is not { } audio)
+            return;
+        foreach (var source in (ReadOnlySpan<Engine.Audio.AudioSource?>)[audio.EngineSource, audio.WindSource, audio.LiftSource])
+            source?.Enabled = on;
+    }
+
+    private static SceneObject? ChildOf(SceneObject? o, int index) =>
+        o != null && index < o.Transform.ChildCount ? o.Transform.GetChild(index).Object : null;
+
+    private void Track(SceneObject? form)
+    {
+        if (Map != null && form != null)
+            Map.Target = form.Transform;
     }
 }

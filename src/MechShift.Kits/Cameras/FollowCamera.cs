@@ -18,6 +18,9 @@ public sealed class FollowCamera : Component
 
     protected override void OnEnable() => _placed = false;
 
+    /// <summary>Jumps straight to its place behind the target on the next update instead of gliding there.</summary>
+    public void ResetCamera() => _placed = false;
+
     protected override void LateUpdate()
     {
         if (Target == null)

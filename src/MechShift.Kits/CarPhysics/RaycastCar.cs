@@ -69,10 +69,17 @@ public sealed class RaycastCar : Component
         _body.MaxAngularVelocity = 8f;
     }
 
+    /// <summary>Switched on again, the car starts from rest: no input held, no speed or spin carried over.</summary>
     protected override void OnEnable()
     {
         Throttle = Steer = 0;
         Handbrake = false;
+        ForwardSpeed = 0;
+        if (_body != null && !_body.IsKinematic)
+        {
+            _body.Velocity = Vector3.Zero;
+            _body.AngularVelocity = Vector3.Zero;
+        }
     }
 
     protected override void Update()

@@ -1,4 +1,5 @@
 using MechShift.Engine.Core;
+using MechShift.Engine.Input;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.UI;
 
@@ -23,7 +24,14 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
     /// <summary>The image tinted while held; the one on this object when left unset.</summary>
     public Image? TargetImage;
 
+    /// <summary>Keyboard keys that press the button too, for as long as one of them is held.</summary>
+    public KeyCode[] Keys = [];
+
+    /// <summary>Gamepad buttons that do the same.</summary>
+    public GamepadButton[] PadButtons = [];
+
     private bool _held;
+    private bool _byKey;
     private string? _fed;
     private Image? _tinted;
     private Color _restColor;
@@ -37,11 +45,14 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
     /// <summary>True while the button holds its input button down.</summary>
     public bool IsHeld => _held;
 
-    public void OnPointerDown(PointerEvent e)
+    public void OnPointerDown(PointerEvent e) => Press(byKey: false);
+
+    private void Press(bool byKey)
     {
         if (_held)
             return;
         _held = true;
+        _byKey = byKey;
         if (!string.IsNullOrEmpty(ButtonName))
         {
             Host.Input.SetVirtualButton(ButtonName, true);
@@ -68,9 +79,37 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
 
     protected override void Update()
     {
+        var input = Host.Input;
+        if (!_held)
+        {
+            foreach (var key in Keys)
+                if (input.GetKeyDown(key))
+                {
+                    Press(byKey: true);
+                    return;
+                }
+            foreach (var pad in PadButtons)
+                if (input.GetGamepadButtonDown(pad))
+                {
+                    Press(byKey: true);
+                    return;
+                }
+            return;
+        }
         // The lift can reach another element, or none; a button must never stay held.
-        if (_held && !Host.Input.GetMouseButton(0))
+        if (_byKey ? !AnyKeyHeld() : !input.GetMouseButton(0))
             Release();
+    }
+
+    private bool AnyKeyHeld()
+    {
+        foreach (var key in Keys)
+            if (Host.Input.GetKey(key))
+                return true;
+        foreach (var pad in PadButtons)
+            if (Host.Input.GetGamepadButton(pad))
+                return true;
+        return false;
     }
 
     protected override void OnDisable() => Release();

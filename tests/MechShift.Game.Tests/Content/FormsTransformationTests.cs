@@ -8,7 +8,7 @@ namespace MechShift.Game.Tests.Content;
 
 public class FormsTransformationTests
 {
-    // 1.8 s of folding plus some settling, at the host's fixed step.
+    // The fold plus some settling, at the host's fixed step.
     private const int Fold = 130;
 
     public static TheoryData<int, string, string> Folds => new()
@@ -85,7 +85,7 @@ public class FormsTransformationTests
 
     [Theory]
     [MemberData(nameof(Folds))]
-    public void A_fold_takes_between_one_and_a_half_and_two_seconds(int family, string toCar, string toRobot)
+    public void A_fold_fits_in_the_second_the_game_shows_it(int family, string toCar, string toRobot)
     {
         var (_, model) = FormsFixture.Build(s => TransformationModel.Build(s, family));
         var animator = model.GetComponent<Animator>()!;
@@ -94,7 +94,7 @@ public class FormsTransformationTests
             animator.Play(state);
             var info = animator.GetCurrentStateInfo(0);
             Assert.True(info.IsName(state));
-            Assert.InRange(info.Length, 1.5f, 2f);
+            Assert.InRange(info.Length, 0.8f, 1f);
         }
     }
 

@@ -31,7 +31,9 @@ public class GameManagerStartTests
         {
             Assert.Same(lists[index], gm.activeLevel);
             Assert.Same(gm.robotPlayer, gm.activePlayer);
-            Assert.Contains(gm.spawnPoints, p => System.Numerics.Vector3.Distance(p.Position, gm.robotPlayer!.Transform.Position) < 0.01f);
+            // The robot is a body on the physics: it stands where it was put, settled onto the ground.
+            var at = gm.robotPlayer!.Transform.Position;
+            Assert.Contains(gm.spawnPoints, p => System.Numerics.Vector2.Distance(new(p.Position.X, p.Position.Z), new(at.X, at.Z)) < 0.01f && MathF.Abs(p.Position.Y - at.Y) < 0.1f);
         }
         else
         {

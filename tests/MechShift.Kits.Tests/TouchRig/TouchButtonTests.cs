@@ -63,6 +63,25 @@ public class TouchButtonTests
     }
 
     [Fact]
+    public void A_shortcut_key_presses_the_button_for_as_long_as_it_is_held()
+    {
+        var rig = Build();
+        rig.Button.Keys = [MechShift.Engine.Input.KeyCode.G, MechShift.Engine.Input.KeyCode.H];
+        int f = rig.Host.Time.FrameCount + 1;
+        rig.Host.Input.Script.HoldKey(MechShift.Engine.Input.KeyCode.H, f, f + 9);
+        rig.Host.Step(2);
+        Assert.True(rig.Button.IsHeld);
+        Assert.Equal(Rest * rig.Button.PressedTint, rig.Image.Color);
+        rig.Host.Step(20);
+
+        Assert.Equal(["pressed", "released"], rig.Events);
+        Assert.Equal(1, rig.Reader.DownFrames);
+        Assert.InRange(rig.Reader.HeldFrames, 9, 11);
+        Assert.False(rig.Button.IsHeld);
+        Assert.Equal(Rest, rig.Image.Color);
+    }
+
+    [Fact]
     public void Each_press_fires_again()
     {
         var rig = Build();

@@ -90,20 +90,14 @@ public static class FlyingCarKit
         MeshPart.At(Primitives.Cylinder(0.12f, 0.5f, 12), Vector3.Zero, new Vector3(90, 0, 0), Vector3.One, Chrome),
         MeshPart.At(Primitives.Cone(0.1f, 0.4f, 12), new Vector3(0, 0, -0.42f), new Vector3(-90, 0, 0), Vector3.One, Jet));
 
-    private static readonly Dictionary<(Color, int), Mesh> Wings = [];
+    // Scenes may be built on several threads at once (each host has its own game thread).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Color, int), Mesh> Wings = new();
 
     /// <summary>A swept wing reaching out along X from its root (on the left for side -1), in the car's paint with a dark leading edge.</summary>
-    private static Mesh WingMesh(Color paint, int side)
-    {
-        if (Wings.TryGetValue((paint, side), out var m))
-            return m;
-        m = Primitives.Combine("Wing",
-            MeshPart.At(Cube, new Vector3(side * 0.9f, 0, 0), new Vector3(0, side * 12, 0), new Vector3(1.8f, 0.06f, 1.0f), paint),
-            MeshPart.At(Cube, new Vector3(side * 0.95f, 0.01f, 0.5f), new Vector3(0, side * 12, 0), new Vector3(1.7f, 0.07f, 0.12f), Trim),
-            MeshPart.At(Cube, new Vector3(side * 1.75f, 0.12f, -0.35f), Vector3.Zero, new Vector3(0.05f, 0.3f, 0.5f), paint * 0.8f));
-        Wings[(paint, side)] = m;
-        return m;
-    }
+    private static Mesh WingMesh(Color paint, int side) => Wings.GetOrAdd((paint, side), key => Primitives.Combine("Wing",
+        MeshPart.At(Cube, new Vector3(key.Item2 * 0.9f, 0, 0), new Vector3(0, key.Item2 * 12, 0), new Vector3(1.8f, 0.06f, 1.0f), key.Item1),
+        MeshPart.At(Cube, new Vector3(key.Item2 * 0.95f, 0.01f, 0.5f), new Vector3(0, key.Item2 * 12, 0), new Vector3(1.7f, 0.07f, 0.12f), Trim),
+        MeshPart.At(Cube, new Vector3(key.Item2 * 1.75f, 0.12f, -0.35f), Vector3.Zero, new Vector3(0.05f, 0.3f, 0.5f), key.Item1 * 0.8f)));
 
     private static Mesh BuildMudguards()
     {

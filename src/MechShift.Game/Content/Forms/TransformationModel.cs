@@ -20,8 +20,8 @@ namespace MechShift.Game.Content.Forms;
 /// </summary>
 public static class TransformationModel
 {
-    /// <summary>Seconds a fold takes.</summary>
-    public const float FoldSeconds = 1.8f;
+    /// <summary>Seconds a fold takes: the second in which the game shows this model before the car (or robot) takes over.</summary>
+    public const float FoldSeconds = 1f;
 
     /// <summary>Where the car's origin ends up, from this model's root: the car stands on its wheels on the same ground as the robot's feet.</summary>
     public static readonly Vector3 CarOrigin = new(0, 0.56f, 0);

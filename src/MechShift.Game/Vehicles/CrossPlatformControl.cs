@@ -1,0 +1,83 @@
+using System.Collections;
+using MechShift.Engine.Core;
+using MechShift.Engine.Input;
+using MechShift.Engine.UI;
+
+namespace MechShift.Game.Vehicles;
+
+/// <summary>
+/// Shows the desktop or the touch control group, and runs the quad/bike picker: a drop-down of
+/// the scene's rides, of which one is shown and followed by the camera.
+/// </summary>
+public sealed class CrossPlatformControl : Component
+{
+    /// <summary>Whether the game runs on a phone or tablet, as the last platform switch found it.</summary>
+    [ThreadStatic] public static bool isMobile;
+
+    public const string BikeName = "MotocrossBikeTemplate";
+    public const string QuadName = "SportQuadTemplate";
+
+    public SceneObject? pcInput;
+    public SceneObject? mobileInput;
+
+    /// <summary>The quad and bike rides of the scene, in picker order.</summary>
+    public List<SceneObject> vehicles = [];
+
+    public VehicleSwitch? vehicleSwitch;
+    public Dropdown? vehiclesData;
+    public CameraControl? cameraControl;
+
+    protected override void Awake()
+    {
+        cameraControl ??= Host.FindObjectOfType<CameraControl>();
+        if (vehiclesData != null)
+        {
+            vehiclesData.ClearOptions();
+            vehiclesData.RefreshShownValue();
+        }
+        isMobile = Host.Application.IsMobilePlatform;
+        pcInput?.SetActive(!isMobile);
+        mobileInput?.SetActive(isMobile);
+    }
+
+    protected override void Start() => StartRoutine(SetUpPicker());
+
+    private IEnumerator SetUpPicker()
+    {
+        yield return Engine.Timing.WaitEndOfFrame.Instance;
+        bool bike = false;
+        foreach (var v in vehicles)
+        {
+            vehiclesData?.AddOptions([v.Name]);
+            if (v.Name != BikeName)
+                v.SetActive(false);
+            else
+                bike = true;
+        }
+        vehiclesData?.RefreshShownValue();
+        if (bike)
+            yield break;
+        foreach (var v in vehicles)
+            if (v.Name == QuadName)
+                v.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (Host.Input.GetKeyDown(KeyCode.C) && cameraControl != null)
+            cameraControl.isFollow = !cameraControl.isFollow;
+    }
+
+    /// <summary>The drop-down changed: show the chosen ride and aim the camera at it.</summary>
+    public void SwichVehicles()
+    {
+        int i = vehiclesData?.Value ?? 0;
+        if (i < 0 || i >= vehicles.Count)
+            return;
+        vehicleSwitch?.SwitchVehicle(vehicles[i]);
+        for (int j = 0; j < vehicles.Count; j++)
+            ActivateVehicle(j == i, vehicles[j]);
+    }
+
+    public void ActivateVehicle(bool isOn, SceneObject vehicle) => vehicle?.SetActive(isOn);
+}

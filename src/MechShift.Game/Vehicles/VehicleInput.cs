@@ -1,0 +1,104 @@
+using MechShift.Engine.Core;
+using MechShift.Engine.Input;
+using MechShift.Engine.UI;
+
+namespace MechShift.Game.Vehicles;
+
+/// <summary>Which control a quad or bike touch button is.</summary>
+public enum VehiclesInputType
+{
+    Gas = 1,
+    BackGas = 2,
+    FrontBrake = 3,
+    BackBrake = 4,
+    LeftSteering = 5,
+    RightSteering = 6,
+    ForceAccelerate = 7,
+}
+
+/// <summary>
+/// A press-and-hold button of the quad and bike controls. Every button writes the one shared
+/// input state the ride reads; on a desktop the keys (W/S or arrows, F front brake, B back brake,
+/// E boost) are polled every frame into the same state.
+/// </summary>
+public sealed class VehicleInput : Component, IPointerDownHandler, IPointerUpHandler
+{
+    // One state for the whole game, as a single pair of hands drives one ride at a time.
+    [ThreadStatic] public static float gas;
+    [ThreadStatic] public static float frontBrake;
+    [ThreadStatic] public static float backBrake;
+    [ThreadStatic] public static float steering;
+    [ThreadStatic] public static float forceAccelerate;
+
+    /// <summary>A brake went down: true for the front brake, false for the back one.</summary>
+    [ThreadStatic] private static Action<bool>? _startBreak;
+
+    /// <summary>A brake came up: true for the front brake, false for the back one.</summary>
+    [ThreadStatic] private static Action<bool>? _endBreak;
+
+    public static event Action<bool>? StartBreak
+    {
+        add => _startBreak += value;
+        remove => _startBreak -= value;
+    }
+
+    public static event Action<bool>? EndBreak
+    {
+        add => _endBreak += value;
+        remove => _endBreak -= value;
+    }
+
+    public VehiclesInputType inputType;
+
+    public void OnPointerDown(PointerEvent e) => Press(inputType);
+
+    public void OnPointerUp(PointerEvent e) => Release(inputType);
+
+    /// <summary>What pressing a button of <paramref name="type"/> does to the shared state.</summary>
+    public static void Press(VehiclesInputType type)
+    {
+        switch (type)
+        {
+            case VehiclesInputType.Gas: gas = 1; break;
+            case VehiclesInputType.BackGas: gas = -1; break;
+            case VehiclesInputType.FrontBrake: frontBrake = 1; _startBreak?.Invoke(true); break;
+            case VehiclesInputType.BackBrake: backBrake = 1; _startBreak?.Invoke(false); break;
+            case VehiclesInputType.LeftSteering: steering = -1; break;
+            case VehiclesInputType.RightSteering: steering = 1; break;
+            case VehiclesInputType.ForceAccelerate: forceAccelerate = 1; break;
+        }
+    }
+
+    /// <summary>What letting go of a button of <paramref name="type"/> does to the shared state.</summary>
+    public static void Release(VehiclesInputType type)
+    {
+        switch (type)
+        {
+            case VehiclesInputType.Gas or VehiclesInputType.BackGas: gas = 0; break;
+            case VehiclesInputType.FrontBrake: frontBrake = 0; _endBreak?.Invoke(true); break;
+            case VehiclesInputType.BackBrake: backBrake = 0; _endBreak?.Invoke(false); break;
+            case VehiclesInputType.LeftSteering or VehiclesInputType.RightSteering: steering = 0; break;
+            case VehiclesInputType.ForceAccelerate: forceAccelerate = 0; break;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (CrossPlatformControl.isMobile)
+            return;
+        var input = Host.Input;
+        if (input.GetKeyDown(KeyCode.F))
+            _startBreak?.Invoke(true);
+        else if (input.GetKeyDown(KeyCode.B))
+            _startBreak?.Invoke(false);
+        else if (input.GetKeyUp(KeyCode.F))
+            _endBreak?.Invoke(true);
+        else if (input.GetKeyUp(KeyCode.B))
+            _endBreak?.Invoke(false);
+        gas = input.GetAxis("Vertical");
+        steering = input.GetAxis("Horizontal");
+        frontBrake = input.GetKey(KeyCode.F) ? 1 : 0;
+        backBrake = input.GetKey(KeyCode.B) ? 1 : 0;
+        forceAccelerate = input.GetKey(KeyCode.E) ? 1 : 0;
+    }
+}

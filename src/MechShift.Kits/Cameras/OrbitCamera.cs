@@ -1,0 +1,88 @@
+using System.Numerics;
+using MechShift.Engine.Core;
+using MechShift.Engine.Input;
+using MechShift.Engine.Mathematics;
+using MechShift.Engine.Physics;
+
+namespace MechShift.Kits.Cameras;
+
+/// <summary>
+/// A third-person camera that orbits its target at shoulder height. Look comes from the "Mouse X"
+/// and "Mouse Y" axes while the right mouse button is held or the camera track pad is pressed
+/// (a plain mouse move over the window does not turn it), and from the gamepad's right stick at
+/// any time. The wheel zooms. The camera pulls in rather than go through a wall behind it.
+/// </summary>
+public sealed class OrbitCamera : Component
+{
+    public Transform? Target;
+    public float Distance = 6f;
+    public float MinDistance = 2.5f;
+    public float MaxDistance = 12f;
+
+    /// <summary>The point looked at, above the target's feet.</summary>
+    public float LookHeight = 1.8f;
+
+    /// <summary>Pointer look: degrees per unit of the look axes.</summary>
+    public float PointerSpeed = 2.5f;
+
+    /// <summary>Gamepad look: degrees per second at full stick.</summary>
+    public float StickSpeed = 160f;
+
+    public float MinPitch = -20f;
+    public float MaxPitch = 60f;
+
+    /// <summary>Heading and elevation, degrees.</summary>
+    public float Yaw;
+    public float Pitch = 15f;
+
+    /// <summary>Something that may hold the look while it is touched (the camera track pad).</summary>
+    public Func<bool>? LookHeld;
+
+    public int ObstacleLayers = PhysicsWorld.DefaultRaycastLayers;
+
+    private bool _aimed;
+
+    // Each time it is switched on it starts behind the target, facing where the target faces.
+    protected override void OnEnable() => _aimed = false;
+
+    protected override void LateUpdate()
+    {
+        if (Target == null)
+            return;
+        var input = Host.Input;
+        float dt = Time.UnscaledDeltaTime;
+        if (input.GetMouseButton(1) || (LookHeld?.Invoke() ?? false))
+        {
+            Yaw += input.GetAxis("Mouse X") * PointerSpeed;
+            Pitch -= input.GetAxis("Mouse Y") * PointerSpeed;
+        }
+        else
+        {
+            Yaw += input.GetGamepadAxis(GamepadAxis.RightX) * StickSpeed * dt;
+            Pitch += input.GetGamepadAxis(GamepadAxis.RightY) * StickSpeed * dt;
+        }
+        Pitch = Math.Clamp(Pitch, MinPitch, MaxPitch);
+        Distance = Math.Clamp(Distance - input.ScrollDelta * 0.8f, MinDistance, MaxDistance);
+        if (!_aimed)
+        {
+            Yaw = Target.EulerAngles.Y;
+            _aimed = true;
+        }
+
+        var rotation = MathUtil.Euler(Pitch, Yaw, 0);
+        var pivot = Target.Position + Vector3.UnitY * LookHeight;
+        var back = Vector3.Transform(-Vector3.UnitZ, rotation);
+        float reach = Distance;
+        if (Host.Physics.Raycast(pivot, back, Distance, ObstacleLayers, out var hit) && !IsTarget(hit.Object))
+            reach = MathF.Max(0.5f, hit.Distance - 0.3f);
+        Transform.SetPositionAndRotation(pivot + back * reach, rotation);
+    }
+
+    private bool IsTarget(SceneObject? o)
+    {
+        for (var t = o?.Transform; t != null; t = t.Parent)
+            if (t == Target)
+                return true;
+        return false;
+    }
+}
