@@ -113,6 +113,7 @@ public static class PlayerForms
         input.WeaponKeys = false;
         GunRack(scene, robot, input);
         robot.AddComponent<CharacterHealth>();
+        robot.AddComponent<PlayerHealthLink>();
         robot.SetActive(false);
         gm.robotPlayer = robot;
 

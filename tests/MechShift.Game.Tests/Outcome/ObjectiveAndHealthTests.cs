@@ -139,4 +139,20 @@ public class ObjectiveAndHealthTests
         Assert.True(gm.gameOver);
         Assert.False(gm.robotPlayerCanvas!.ActiveSelf);
     }
+    [Fact]
+    public void A_hit_on_the_robots_own_health_comes_off_the_health_bar_and_a_revive_refills_both()
+    {
+        var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 0));
+        using var _ = host;
+        OutcomeFixture.Play(host);
+        var health = gm.robotPlayer!.GetComponent<Kits.Shooter.CharacterHealth>()!;
+        health.Deal(30);
+        health.Deal(20);
+        Assert.Equal(450f, gm.playerHealth);
+        Assert.Equal("90", gm.healthPercent!.Content);
+        health.Revive();
+        gm.RevivePlayer(500);
+        health.Deal(100);
+        Assert.Equal(400f, gm.playerHealth);
+    }
 }
