@@ -42,6 +42,7 @@ public static class GamePlayScene
         gm.multiplayer_env = BuildRaces(scene, generator.Multiplayer_Mode, world);
 
         PlayerForms.Build(scene, gm, world);
+        Menus.GamePlaySkins.Build(scene, gm);
         GamePlayHud.Build(scene, gm);
     }
 

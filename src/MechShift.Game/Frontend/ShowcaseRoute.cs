@@ -16,6 +16,9 @@ public sealed class ShowcaseRoute : Component
     /// <summary>True: the flying car's route, which ends at the robot; false: the car's, which ends at take-off.</summary>
     public bool endsShowcase;
 
+    /// <summary>Animator state played as the route starts (the flying car opens its wings).</summary>
+    public string? enterState;
+
     private int _next;
 
     protected override void OnEnable()
@@ -24,6 +27,8 @@ public sealed class ShowcaseRoute : Component
         if (points.Count > 0)
             Transform.Position = points[0];
         Face(1);
+        if (enterState != null)
+            GetComponent<Engine.Animation.Animator>()?.Play(enterState);
     }
 
     protected override void Update()
