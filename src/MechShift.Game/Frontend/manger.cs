@@ -133,6 +133,8 @@ public sealed class manger : Component
             if (img != null)
                 img.Sprite = avatar;
         string name = ProfileName.Clean(Host.Prefs.GetString(PrefKeys.PlayerName));
+        if (name.Length == 0)
+            name = "Player";
         foreach (var t in name_text)
             if (t != null)
                 t.Content = name;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.Physics;
@@ -30,9 +31,13 @@ public static class HubGarages
 
     public static void Build(Scene scene, MainMenu menu, AudioSource click)
     {
+        // The garage root holds the robot garage and the car guns, one of them open at a time.
         var garage = scene.Create("CarRobotSelection");
-        var robots = BuildRobotGarage(scene, garage, menu, click);
-        var carGuns = BuildCarGuns(scene, menu, click);
+        var robotPanel = scene.Create("RobotGarage", garage);
+        // Where the car guns were opened from, for their back button.
+        var fromGarage = new StrongBox<bool>();
+        var robots = BuildRobotGarage(scene, robotPanel, menu, click, fromGarage);
+        var carGuns = BuildCarGuns(scene, garage, robotPanel, menu, click, fromGarage);
         var robotGuns = BuildRobotGuns(scene, menu, click);
         menu.CarRobotSelectionObject = garage;
         menu.GunSelection = carGuns;
@@ -44,11 +49,24 @@ public static class HubGarages
         garage.SetActive(false);
         carGuns.SetActive(false);
         robotGuns.SetActive(false);
+
+        // The main panel's garage buttons open one panel of the garage root and close the other.
+        if (menu.mainMenuNewObject?.Transform.Find("Buttons") is { } side)
+        {
+            side.Find("Garage")?.Object.GetComponent<Button>()?.OnClick.AddListener(() => robotPanel.SetActive(true));
+            side.Find("CarGuns")?.Object.GetComponent<Button>()?.OnClick.AddListener(() =>
+            {
+                fromGarage.Value = false;
+                robotPanel.SetActive(false);
+            });
+        }
     }
 
-    private static CarSelection BuildRobotGarage(Scene scene, SceneObject root, MainMenu menu, AudioSource click)
+
+
+    private static CarSelection BuildRobotGarage(Scene scene, SceneObject root, MainMenu menu, AudioSource click, StrongBox<bool> fromGarage)
     {
-        Stage(scene, root, "GarageStage", GarageStage, Color.FromHex("#2A3344"), new Vector3(0, 3.2f, 9.5f), new Vector3(0, 1.5f, 0), 10);
+        Stage(scene, root, "GarageStage", GarageStage, Color.FromHex("#2A3344"), new Vector3(0, 2.7f, 7.4f), new Vector3(0, 1.3f, 0), 10);
         var garage = root.AddComponent<CarSelection>();
         for (int i = 0; i < GarageItems.Count; i++)
             garage.Cars.Add(BuildItem(scene, root, i));
@@ -73,7 +91,12 @@ public static class HubGarages
         (garage.buyButton, garage.buyButtonText, garage.selectButton) = BuySelect(canvas, garage.Buy, garage.SelectCar, "BuyItem", "SelectItem");
         garage.NotEnoughCoins = NotEnough(canvas, garage.DisableNotEnough);
         MenuKit.Button(canvas, "GarageBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, menu.backToMainMenu, null, 26);
-        MenuKit.Button(canvas, "GarageCarGuns", "CAR GUNS", Ui.BottomLeft, new Vector2(210, -24), new Vector2(200, 62), MenuKit.Slate, () => menu.GunSelection?.SetActive(true), click, 26);
+        MenuKit.Button(canvas, "GarageCarGuns", "CAR GUNS", Ui.BottomLeft, new Vector2(210, -24), new Vector2(200, 62), MenuKit.Slate, () =>
+        {
+            fromGarage.Value = true;
+            root.SetActive(false);
+            menu.GunSelection?.SetActive(true);
+        }, click, 26);
         MenuKit.Button(canvas, "GarageHome", "TITLE", Ui.TopLeft, new Vector2(16, 90), new Vector2(120, 48), MenuKit.PanelEdge, garage.BackToMenu, null, 20);
         RewardedCoins(canvas, new Vector2(-16, 74));
         return garage;
@@ -95,10 +118,10 @@ public static class HubGarages
         return disc;
     }
 
-    private static SceneObject BuildCarGuns(Scene scene, MainMenu menu, AudioSource click)
+    private static SceneObject BuildCarGuns(Scene scene, SceneObject garage, SceneObject robotPanel, MainMenu menu, AudioSource click, StrongBox<bool> fromGarage)
     {
-        var root = scene.Create("GunSelection");
-        Stage(scene, root, "CarGunStage", CarGunStage, Color.FromHex("#33283A"), new Vector3(4.2f, 3f, 6.5f), new Vector3(0, 0.9f, 0), 20);
+        var root = scene.Create("GunSelection", garage);
+        Stage(scene, root, "CarGunStage", CarGunStage, Color.FromHex("#5A4A63"), new Vector3(3.2f, 2.6f, 4.6f), new Vector3(0, 0.9f, 0), 20);
         var panel = root.AddComponent<CarGunSelectionManager>();
         for (int p = 0; p < 3; p++)
         {
@@ -107,7 +130,7 @@ public static class HubGarages
             var rack = scene.Create("Guns", car);
             rack.Transform.LocalPosition = new Vector3(0, 0.95f, 0.1f);
             for (int g = 0; g < CarGunSelectionManager.Guns; g++)
-                GunModel(scene, rack, "CarGun" + g.ToString(CultureInfo.InvariantCulture), g + 4, 1.2f).SetActive(false);
+                GunModel(scene, rack, "CarGun" + g.ToString(CultureInfo.InvariantCulture), g + 4, 1.7f).SetActive(false);
             car.SetActive(false);
             panel.carsWithWeapons.Add(car);
             panel.weaponParent.Add(rack);
@@ -127,10 +150,15 @@ public static class HubGarages
         (panel.buyButton, panel.buyButtonText, panel.selectButton) = BuySelect(canvas, panel.Buy, panel.SelectGun, "BuyCarGun", "SelectCarGun");
         panel.rewardedButtons = RewardedUnlocks(canvas, CarGunSelectionManager.Guns);
         panel.NotEnoughCoins = NotEnough(canvas, panel.DisableNotEnough);
+        // Back leads to where the panel was opened from: the robot garage or the main panel.
         MenuKit.Button(canvas, "CarGunBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, () =>
         {
             panel.BackToMenu();
             root.SetActive(false);
+            if (fromGarage.Value)
+                robotPanel.SetActive(true);
+            else
+                menu.backToMainMenu();
         }, null, 26);
         return root;
     }
@@ -138,19 +166,19 @@ public static class HubGarages
     private static SceneObject BuildRobotGuns(Scene scene, MainMenu menu, AudioSource click)
     {
         var root = scene.Create("RobotGunSelection");
-        Stage(scene, root, "RobotGunStage", RobotGunStage, Color.FromHex("#233A33"), new Vector3(0, 1.6f, 4.2f), new Vector3(0, 1.4f, 0), 20);
-        var wall = new Material("GunWall", Color.FromHex("#3B4250"));
-        Shapes.Model(scene, "Rack", Primitives.Box(new Vector3(5, 2.6f, 0.2f)), wall, RobotGunStage + new Vector3(0, 1.4f, -0.6f), root);
-        var pegs = new Material("GunPegs", Color.FromHex("#9AA0A8"));
+        Stage(scene, root, "RobotGunStage", RobotGunStage, Color.FromHex("#4F6A60"), new Vector3(0, 1.8f, 4.4f), new Vector3(0, 1.45f, 0), 20, disc: false);
+        var wall = new Material("GunWall", Color.FromHex("#465062")) { Unlit = true };
+        Shapes.Model(scene, "Rack", Primitives.Box(new Vector3(7, 3.4f, 0.2f)), wall, RobotGunStage + new Vector3(0, 1.5f, -1.6f), root);
+        var pegs = new Material("GunPegs", Color.FromHex("#C9CED6"));
         for (int k = 0; k < 2; k++)
-            Shapes.Model(scene, "Peg" + k.ToString(CultureInfo.InvariantCulture), Primitives.Box(new Vector3(4.2f, 0.06f, 0.3f)), pegs, RobotGunStage + new Vector3(0, 0.9f + k * 1.1f, -0.4f), root);
+            Shapes.Model(scene, "Peg" + k.ToString(CultureInfo.InvariantCulture), Primitives.Box(new Vector3(6.2f, 0.08f, 0.3f)), pegs, RobotGunStage + new Vector3(0, 0.5f + k * 2.1f, -1.4f), root);
         var panel = root.AddComponent<RobotGunSelection>();
         for (int g = 0; g < RobotGunSelection.Guns; g++)
         {
             var holder = scene.Create("Weapon" + g.ToString(CultureInfo.InvariantCulture), root);
             holder.Transform.Position = RobotGunStage + new Vector3(0, 1.4f, 0);
             holder.AddComponent<Turntable>().degreesPerSecond = 24f;
-            GunModel(scene, holder, "Gun", g, 2.2f);
+            GunModel(scene, holder, "Gun", g, 2.6f);
             holder.SetActive(false);
             panel.Weapons.Add(holder);
         }
@@ -188,7 +216,7 @@ public static class HubGarages
     }
 
     /// <summary>A lit floor, a back wall and the stage's camera, which draws over the showcase while the panel is open.</summary>
-    private static void Stage(Scene scene, SceneObject root, string name, Vector3 at, Color wall, Vector3 eye, Vector3 look, float depth)
+    private static void Stage(Scene scene, SceneObject root, string name, Vector3 at, Color wall, Vector3 eye, Vector3 look, float depth, bool disc = true)
     {
         var floor = new Material(name + "Floor")
         {
@@ -197,7 +225,8 @@ public static class HubGarages
         };
         Shapes.Model(scene, name + "Floor", Primitives.Box(new Vector3(60, 1, 60)), floor, at + new Vector3(0, -0.5f, 0), root);
         Shapes.Model(scene, name + "Wall", Primitives.Box(new Vector3(60, 24, 1)), new Material(name + "Wall", wall), at + new Vector3(0, 12, -12), root);
-        Shapes.Model(scene, name + "Disc", Primitives.Cylinder(3.4f, 0.14f, 48), new Material(name + "Disc", Color.FromHex("#C9CED6")), at + new Vector3(0, 0.07f, 0), root);
+        if (disc)
+            Shapes.Model(scene, name + "Disc", Primitives.Cylinder(3.4f, 0.14f, 48), new Material(name + "Disc", Color.FromHex("#C9CED6")), at + new Vector3(0, 0.07f, 0), root);
         var glow = new Material(name + "Strip", MenuKit.Accent) { Unlit = true };
         Shapes.Model(scene, name + "Strip", Primitives.Box(new Vector3(60, 0.18f, 0.2f)), glow, at + new Vector3(0, 4.5f, -11.4f), root);
         HubShowcase.FixedCamera(scene, root, name + "Camera", at + eye, at + look, depth);
@@ -224,8 +253,8 @@ public static class HubGarages
     /// <summary>Guns 0–3 for the robot, 4–6 for the car: each a different build of barrels, body and sights.</summary>
     private static SceneObject GunModel(Scene scene, SceneObject parent, string name, int kind, float scale)
     {
-        var metal = Color.FromHex("#3B4250");
-        var steel = Color.FromHex("#9AA0A8");
+        var metal = Color.FromHex("#5A6478");
+        var steel = Color.FromHex("#C0C6CE");
         var accent = kind switch { 0 => Color.FromHex("#7FE3FF"), 1 => Color.FromHex("#FFB347"), 2 => Color.FromHex("#FF5A3C"), 3 => Color.FromHex("#9CFF6E"), 4 => Color.FromHex("#E8B923"), 5 => Color.FromHex("#FF5A3C"), _ => Color.FromHex("#B57CFF") };
         var cube = Primitives.Box(1f);
         var parts = new List<MeshPart>
@@ -245,7 +274,8 @@ public static class HubGarages
         if (kind is 3 or 5)
             parts.Add(MeshPart.At(Primitives.Cylinder(0.13f, 0.3f, 14), new Vector3(0, 0.05f, -0.2f), new Vector3(90, 0, 0), Vector3.One, accent));
         var mesh = Primitives.Combine(name + "Mesh" + kind.ToString(CultureInfo.InvariantCulture), [.. parts]);
-        var gun = Shapes.Model(scene, name, mesh, new Material("Gun"), Vector3.Zero, parent);
+        // A faint glow keeps the dark metal readable against the rack whichever way it turns.
+        var gun = Shapes.Model(scene, name, mesh, new Material("Gun") { EmissionEnabled = true, EmissionColor = new Color(0.16f, 0.16f, 0.18f) }, Vector3.Zero, parent);
         gun.Transform.LocalScale = new Vector3(scale);
         gun.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, kind < 4 ? MathF.PI / 2 : 0);
         return gun;
@@ -253,7 +283,7 @@ public static class HubGarages
 
     private static void Header(SceneObject canvas, string title)
     {
-        var bar = Ui.Box(canvas, "Header", MenuKit.Night.WithAlpha(0.86f), Ui.Top, Vector2.Zero, new Vector2(1280, 76)).Object;
+        var bar = Ui.Box(canvas, "Header", MenuKit.Night, Ui.Top, Vector2.Zero, new Vector2(1280, 76)).Object;
         var t = Ui.Label(bar, "Title", title, 40, Color.White, Ui.Left, new Vector2(28, 0), new Vector2(600, 70), TextAnchor.MiddleLeft);
         t.Bold = true;
     }

@@ -17,10 +17,13 @@ namespace MechShift.Game.Content.Menus;
 /// </summary>
 public static class HubShowcase
 {
-    /// <summary>Where the robot stands; it faces along +X, the way the car drives off.</summary>
+    /// <summary>Where the robot stands; the car drives off along +X.</summary>
     public static readonly Vector3 Stage = Vector3.Zero;
 
     private static readonly Quaternion FacingX = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+
+    // The robot turns its chest half towards the camera; the car turns onto the road as it sets off.
+    private static readonly Quaternion Posing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 5);
 
     public static LiveMainMenu Build(Scene scene, SceneObject root)
     {
@@ -28,12 +31,12 @@ public static class HubShowcase
         var paint = PlayerForms.CarPaints[0];
 
         var robo = RobotModel.Build(scene, 0, Stage, root, "NewRobo");
-        robo.Transform.LocalRotation = FacingX;
+        robo.Transform.LocalRotation = Posing;
         robo.AddComponent<setRobotSkin>().robot = true;
 
         var transformer = TransformationModel.Build(scene, 0, Stage, root);
         transformer.Name = "transformer";
-        transformer.Transform.LocalRotation = FacingX;
+        transformer.Transform.LocalRotation = Posing;
         transformer.AddComponent<setRobotSkin>().robot = true;
         transformer.SetActive(false);
 
@@ -63,7 +66,7 @@ public static class HubShowcase
         showcase.positionOfCar = Marker(scene, root, "positionOfCar", new Vector3(0, y, 0)).Transform;
         showcase.positionOfJet = Marker(scene, root, "positionOfJet", new Vector3(4, y, 50)).Transform;
 
-        showcase.transformerCamera = FixedCamera(scene, root, "transformerCamera", new Vector3(3.2f, 2.1f, 7.4f), new Vector3(2.4f, 1.2f, 0));
+        showcase.transformerCamera = FixedCamera(scene, root, "transformerCamera", new Vector3(-0.4f, 2.1f, 7.6f), new Vector3(-1.1f, 1.35f, 0));
         showcase.carCamera = ChaseCamera(scene, root, "carCamera", car.Transform, 9f, 3.6f);
         showcase.flyingCarCamera = ChaseCamera(scene, root, "flyingCarCamera", jet.Transform, 11f, 4.5f);
         showcase.carCamera.SetActive(false);
@@ -108,7 +111,7 @@ public static class HubShowcase
         string[] colours = ["#FF8A2B", "#3FA7FF"];
         for (int i = 0; i < 2; i++)
         {
-            var at = new Vector3(-1.2f, 0, i == 0 ? -3.6f : 3.6f);
+            var at = new Vector3(i == 0 ? -2.4f : 2.4f, 0, -3.2f);
             Shapes.Model(scene, "BeaconPost" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Primitives.Box(new Vector3(0.2f, 3f, 0.2f)), post, at + new Vector3(0, 1.5f, 0), root);
             var glow = new Material("BeaconGlow" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Color.FromHex(colours[i])) { Unlit = true };
             var lamp = Shapes.Model(scene, "Beacon" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Primitives.Sphere(0.34f, 16), glow, at + new Vector3(0, 3.2f, 0), root);

@@ -83,7 +83,7 @@ public static class LevelSelectionScene
         var b = MenuKit.Button(parent, name, name, Ui.TopLeft, pos, s, Color.White, select, null, 34);
         var img = b.Object.GetComponent<Image>()!;
         img.Sprite = Plain.Value;
-        MenuKit.LockMark(b, s, "LOCKED");
+        MenuKit.LockMark(b, s, "LOCKED", padlockOnTop: true);
         return b.Object;
     }
 

@@ -107,12 +107,12 @@ public static class MenuKit
     }
 
     /// <summary>A small mark over a locked button: the button's child 1.</summary>
-    public static void LockMark(Button button, Vector2 size, string text)
+    public static void LockMark(Button button, Vector2 size, string text, bool padlockOnTop = false)
     {
         var mark = Ui.Fill(button.Object, "Lock", Night.WithAlpha(0.72f));
         var t = Ui.Label(mark.Object, "Text", text, 20, Accent, Ui.Bottom, new Vector2(0, -8), new Vector2(size.X - 16, 44));
         t.Bold = true;
-        var pad = Ui.Box(mark.Object, "Padlock", Accent, Ui.Center, new Vector2(0, -10), new Vector2(34, 28));
+        var pad = Ui.Box(mark.Object, "Padlock", Accent, padlockOnTop ? Ui.Top : Ui.Center, padlockOnTop ? new Vector2(0, 22) : new Vector2(0, -10), new Vector2(34, 28));
         pad.Sprite = Padlock.Value;
         button.Interactable = false;
         if (button.TargetGraphic != null)

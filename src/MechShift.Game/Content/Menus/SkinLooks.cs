@@ -47,7 +47,8 @@ public static class SkinLooks
     {
         const int n = 64;
         var t = new Texture2D("Skin" + skin.ToString(System.Globalization.CultureInfo.InvariantCulture) + (dark ? "b" : "a"), n, n);
-        var trim = dark ? new Color(0.12f, 0.12f, 0.14f) : new Color(0.95f, 0.95f, 0.97f);
+        var trim = new Color(0.1f, 0.1f, 0.12f);
+        int band = dark ? 15 : 9;
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
@@ -55,7 +56,7 @@ public static class SkinLooks
                 {
                     0 => dark ? new Color(0.78f, 0.78f, 0.8f) : Color.White,
                     // Two bold diagonal bands across every face.
-                    1 => ((x + y) % 32) < 9 ? trim : ((x + y) % 32) < 11 ? Color.Black : Color.White,
+                    1 => ((x + y) % 32) < band ? trim : dark ? new Color(0.85f, 0.85f, 0.88f) : Color.White,
                     // Brushed plate: fine horizontal grain and a bright sheen.
                     _ => Color.Lerp(new Color(0.8f, 0.7f, 0.45f), Color.White, 0.55f + 0.45f * MathF.Sin(y * 0.45f + (x % 7) * 0.1f)) * (dark && (x / 8 + y / 8) % 2 == 0 ? 0.8f : 1f),
                 };
