@@ -39,8 +39,9 @@ public static class HubScene
 
         var hub = scene.Create("HubManager");
         var click = MenuKit.ClickSource(hub);
-        var menu = hub.AddComponent<MainMenu>();
+        // The manager starts first, so a hub that opens on mode selection hides the main panel last.
         var manager = hub.AddComponent<manger>();
+        var menu = hub.AddComponent<MainMenu>();
         menu.myAudio = click;
         manager.fxSource = click;
         manager.clip = [click.Clip];

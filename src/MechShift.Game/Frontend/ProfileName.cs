@@ -3,8 +3,9 @@ using System.Text;
 namespace MechShift.Game.Frontend;
 
 /// <summary>
-/// A typed player name made safe to keep and show: surrounding blanks trimmed, control and
-/// markup characters dropped, and no longer than <see cref="MaxLength"/> characters.
+/// A typed player name made safe to keep and show: surrounding blanks trimmed, control
+/// characters dropped (line breaks, tabs, invisible format marks), and no longer than
+/// <see cref="MaxLength"/> characters. Texts show it as typed; nothing in it is read as markup.
 /// </summary>
 public static class ProfileName
 {
@@ -26,7 +27,7 @@ public static class ProfileName
         var sb = new StringBuilder(Math.Min(text.Length, MaxLength));
         foreach (var rune in text.Trim().EnumerateRunes())
         {
-            if (Rune.IsControl(rune) || rune.Value is '<' or '>' || Rune.GetUnicodeCategory(rune) == System.Globalization.UnicodeCategory.Format)
+            if (Rune.IsControl(rune) || Rune.GetUnicodeCategory(rune) == System.Globalization.UnicodeCategory.Format)
                 continue;
             if (sb.Length + rune.Utf16SequenceLength > MaxLength)
                 break;

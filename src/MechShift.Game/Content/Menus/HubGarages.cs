@@ -167,7 +167,7 @@ public static class HubGarages
     {
         var root = scene.Create("RobotGunSelection");
         Stage(scene, root, "RobotGunStage", RobotGunStage, Color.FromHex("#4F6A60"), new Vector3(0, 1.8f, 4.4f), new Vector3(0, 1.45f, 0), 20, disc: false);
-        var wall = new Material("GunWall", Color.FromHex("#465062")) { Unlit = true };
+        var wall = new Material("GunWall", Color.FromHex("#7A5C3E")) { Unlit = true };
         Shapes.Model(scene, "Rack", Primitives.Box(new Vector3(7, 3.4f, 0.2f)), wall, RobotGunStage + new Vector3(0, 1.5f, -1.6f), root);
         var pegs = new Material("GunPegs", Color.FromHex("#C9CED6"));
         for (int k = 0; k < 2; k++)
