@@ -15,8 +15,11 @@ public sealed class PlayerSkins : Component
     public List<Material?> RobotThreeSkin1 = [], RobotThreeSkin2 = [], RobotThreeSkin3 = [];
     public List<Material?> CarOneSkin1 = [], CarOneSkin2 = [], CarTwoSkin2 = [], CarThreeSkin2 = [];
 
-    /// <summary>The gold car of the first family, so its third skin shows on the car as well.</summary>
-    public List<Material?> CarOneSkin3 = [];
+    /// <summary>
+    /// The gold car of the first family and the factory cars of the other two, so that every
+    /// skin shows on the car as well and the item pass cannot leave another skin's car behind.
+    /// </summary>
+    public List<Material?> CarOneSkin3 = [], CarTwoSkin1 = [], CarThreeSkin1 = [];
 
     /// <summary>The robot's body and head parts, and each family's car body.</summary>
     public List<MeshRenderer?> Robot = [];
@@ -81,7 +84,9 @@ public sealed class PlayerSkins : Component
             case (0, 0): Put(CarOneMeshRender, CarOneSkin1); break;
             case (0, 1): Put(CarOneMeshRender, CarOneSkin2); break;
             case (0, 2): Put(CarOneMeshRender, CarOneSkin3); break;
+            case (1, 0): Put(CarTwoMeshRender, CarTwoSkin1); break;
             case (1, 1): Put(CarTwoMeshRender, CarTwoSkin2); break;
+            case (2, 0): Put(CarThreeMeshRender, CarThreeSkin1); break;
             case (2, 1): Put(CarThreeMeshRender, CarThreeSkin2); break;
         }
     }

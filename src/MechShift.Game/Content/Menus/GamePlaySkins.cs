@@ -37,6 +37,9 @@ public static class GamePlaySkins
         List<MeshRenderer?>[] cars = [skins.CarOneMeshRender, skins.CarTwoMeshRender, skins.CarThreeMeshRender];
         for (int i = 0; i < cars.Length && i < gm.vehiclePlayer.Count; i++)
             cars[i].AddRange(Painted(gm.vehiclePlayer[i]));
+        // The factory cars of the second and third family keep the paint they were built with.
+        skins.CarTwoSkin1 = [skins.CarTwoMeshRender.FirstOrDefault()?.Material];
+        skins.CarThreeSkin1 = [skins.CarThreeMeshRender.FirstOrDefault()?.Material];
         return skins;
     }
 
