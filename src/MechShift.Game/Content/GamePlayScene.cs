@@ -42,8 +42,8 @@ public static class GamePlayScene
         gm.multiplayer_env = BuildRaces(scene, generator.Multiplayer_Mode, world);
 
         PlayerForms.Build(scene, gm, world);
-        Menus.GamePlaySkins.Build(scene, gm);
         GamePlayHud.Build(scene, gm);
+        Menus.GamePlayFrontend.Build(scene, gm);
     }
 
     /// <summary>The evening map's sky.</summary>
