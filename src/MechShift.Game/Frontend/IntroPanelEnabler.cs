@@ -21,6 +21,11 @@ public sealed class IntroPanelEnabler : Component
     public RectTransform? oldPos;
     public RectTransform? newPos;
 
+    // The briefing box keeps its own colour; only its see-through-ness changes.
+    private Color _panel = Color.White;
+
+    protected override void Awake() => _panel = missionPanel?.Color.WithAlpha(1) ?? Color.White;
+
     protected override void OnEnable()
     {
         var s = Host.Prefs;
@@ -40,13 +45,13 @@ public sealed class IntroPanelEnabler : Component
             Hide(panels);
             if (intro < panels.Count)
                 panels[intro]?.SetActive(true);
-            Tint(missionPanel, Color.White, 0);
+            Tint(missionPanel, _panel, 0);
             Tint(bg, Color.Black, 200);
             Place(newPos);
         }
         else
         {
-            Tint(missionPanel, Color.White, 255);
+            Tint(missionPanel, _panel, 255);
             Hide(panels);
             Tint(bg, Color.White, 0);
             Place(oldPos);
