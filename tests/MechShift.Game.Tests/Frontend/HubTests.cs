@@ -240,4 +240,17 @@ public class HubTests
         Assert.Equal(!first, a.ActiveSelf);
         Assert.True(a.ActiveSelf ^ b.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(SceneNames.CarRobotSelection, "CarRobotSelection/RobotGarage/GarageCanvas/GarageHome", SceneNames.MainMenu)]
+    [InlineData(SceneNames.MainMenu, "TitleCanvas/Start", SceneNames.CarRobotSelection)]
+    [InlineData(SceneNames.Color, "ColorCanvas/Home", SceneNames.CarRobotSelection)]
+    public void The_title_and_painting_screens_lead_back_into_the_hub(string from, string button, string to)
+    {
+        using var host = FrontendFixture.Start(from, (PrefKeys.first_time, 1));
+        if (from == SceneNames.CarRobotSelection)
+            host.Click("HubCanvas/MainPanel/Buttons/Garage");
+        host.Click(button);
+        Assert.True(host.Reaches(to));
+    }
 }
