@@ -36,13 +36,12 @@ public static class QuickReport
                     return (() => host.Step(1), host.Dispose);
                 }, frames: 500);
         NavReport();
-        Report("test-drive scene frame (car driving, crates, zone), headless", () =>
+        Report("menu hub frame (showcase running, garages built), headless", () =>
         {
             var host = new MechShift.Engine.Hosting.HeadlessHost();
+            host.Prefs.SetInt("first_time", 1);
             MechShift.Game.Content.GameInstaller.Install(host);
             host.Scenes.Load(MechShift.Game.Content.SceneNames.CarRobotSelection);
-            host.Input.Script.HoldKey(MechShift.Engine.Input.KeyCode.W, 0, 1_000_000);
-            host.Input.Script.HoldKey(MechShift.Engine.Input.KeyCode.D, 0, 1_000_000);
             return (() => host.Step(1), host.Dispose);
         });
         GamePlayLoadReport();

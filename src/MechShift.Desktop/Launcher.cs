@@ -21,7 +21,9 @@ internal static class Launcher
             return 2;
         }
 
-        var app = new ApplicationServices { DataFolder = Path.GetFullPath(profile) };
+        // A window run opens web links in the system's browser; an unattended headless run only records them.
+        var app = options.Headless ? new ApplicationServices() : new Platform.DesktopApplication();
+        app.DataFolder = Path.GetFullPath(profile);
         var log = new Log { MinimumLevel = LogLevel.Warning };
         log.AddSink(Log.StandardError);
         var hostOptions = new HostOptions { Application = app, Seed = options.Seed ?? Environment.TickCount, Log = log };

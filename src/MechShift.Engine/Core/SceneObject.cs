@@ -139,6 +139,12 @@ public sealed class SceneObject
             if (!_activeInHierarchy)
                 return;
             Host.Components.Activate(c);
+            // A hook that removed this component or an earlier one moved the rest down by one.
+            if (i < _components.Count && _components[i] != c)
+            {
+                i--;
+                count--;
+            }
         }
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)

@@ -1,4 +1,5 @@
 using MechShift.Engine.Hosting;
+using MechShift.Game.Content.Menus;
 
 namespace MechShift.Game.Content;
 
@@ -9,6 +10,9 @@ public static class GameInstaller
     {
         host.Scenes.Register(SceneNames.Splash, SplashScene.Build);
         host.Scenes.Register(SceneNames.CarRobotSelection, HubScene.Build);
+        host.Scenes.Register(SceneNames.MainMenu, TitleScene.Build);
+        host.Scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
         host.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        host.Scenes.Register(SceneNames.Color, ColorScene.Build);
     }
 }

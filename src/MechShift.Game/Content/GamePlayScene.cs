@@ -44,6 +44,7 @@ public static class GamePlayScene
         PlayerForms.Build(scene, gm, world);
         GamePlayHud.Build(scene, gm);
         GamePlayMissions.Build(scene, gm, world);
+        Menus.GamePlayFrontend.Build(scene, gm);
     }
 
     /// <summary>The evening map's sky.</summary>

@@ -15,6 +15,14 @@ public static class SplashScene
         var root = scene.Create("Splash");
         var splash = root.AddComponent<StartNextScene>();
 
+        // The skin textures live from here on for the whole run.
+        var textures = scene.Create("InGameTextures").AddComponent<InGameTextures>();
+        for (int i = 0; i < GarageItems.Count; i++)
+        {
+            textures.robotTextures.Add(Menus.SkinLooks.ItemTexture(i));
+            textures.limoTextures.Add(Menus.SkinLooks.ItemTexture(i));
+        }
+
         var canvas = Ui.Canvas(scene, "SplashCanvas").Object;
         Ui.Fill(canvas, "Background", Color.FromHex("#10151F"));
         Ui.Box(canvas, "Stripe", Color.FromHex("#E8A33D"), Ui.Center, new Vector2(0, 70), new Vector2(1280, 6));

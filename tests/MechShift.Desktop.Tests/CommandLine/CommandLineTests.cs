@@ -86,16 +86,16 @@ public class CommandLineTests
         try
         {
             string dump = Path.Combine(dir, "out.json");
-            int rc = Program.Main(["--headless", "--frames", "420", "--profile", dir, "--dump", dump, "--pref", "CurrentLevel=3", "--seed", "1", "--click", "HubCanvas/Play@400"]);
+            int rc = Program.Main(["--headless", "--frames", "420", "--profile", dir, "--dump", dump, "--pref", "CurrentLevel=3", "--seed", "1", "--pref", "first_time=1", "--click", "HubCanvas/MainPanel/Buttons/PLAY@400"]);
             Assert.Equal(0, rc);
             using var doc = JsonDocument.Parse(File.ReadAllBytes(dump));
             Assert.Equal("CarRobotSelection", doc.RootElement.GetProperty("scene").GetString());
             Assert.Equal(3, doc.RootElement.GetProperty("prefs").GetProperty("CurrentLevel").GetInt32());
             Assert.Equal(1, doc.RootElement.GetProperty("timeScale").GetSingle());
             var texts = doc.RootElement.GetProperty("texts").EnumerateArray().ToDictionary(t => t.GetProperty("path").GetString()!, t => t.GetProperty("text").GetString());
-            Assert.Equal("Play pressed 1 time", texts["HubCanvas/Status"]);
+            Assert.Equal("SELECT MODE", texts["HubCanvas/mode_selection/Window/Title"]); // the click opened mode selection
             Assert.Contains(doc.RootElement.GetProperty("objects").EnumerateArray(),
-                o => o.GetProperty("path").GetString() == "HubCanvas/Play" && o.GetProperty("components").EnumerateArray().Any(c => c.GetString() == "Button"));
+                o => o.GetProperty("path").GetString() == "HubCanvas/mode_selection/Window/Career" && o.GetProperty("components").EnumerateArray().Any(c => c.GetString() == "Button"));
             Assert.True(File.Exists(Path.Combine(dir, "prefs.json"))); // the store was written to the profile
             Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--profile", dir, "--scene", "NoSuchScene"]));
         }

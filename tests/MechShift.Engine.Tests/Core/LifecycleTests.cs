@@ -175,4 +175,26 @@ public class LifecycleTests
         host.StepSeconds(0.2f);
         Assert.True(o.IsDestroyed);
     }
+
+    private sealed class SelfRemover : Component
+    {
+        protected internal override void OnEnable() => Object.RemoveComponent(this);
+    }
+
+    [Fact]
+    public void A_component_that_removes_itself_on_activation_does_not_skip_the_next_one()
+    {
+        var journal = new List<string>();
+        var host = TestHost.Create();
+        var o = host.CreateObject("o");
+        o.SetActive(false);
+        o.AddComponent(new SelfRemover());
+        o.AddComponent(new Probe { Journal = journal, Label = "after" });
+
+        o.SetActive(true);
+        host.Step(1);
+
+        Assert.Equal(["after.Awake", "after.OnEnable", "after.Start", "after.Update", "after.LateUpdate"], journal);
+        Assert.Null(o.GetComponent<SelfRemover>());
+    }
 }

@@ -1,18 +1,60 @@
+using System.Numerics;
+using MechShift.Engine.Core;
 using MechShift.Engine.Hosting;
 using MechShift.Engine.Input;
+using MechShift.Engine.Physics;
+using MechShift.Engine.Rendering;
+using MechShift.Engine.Scenes;
 using MechShift.Engine.UI;
-using MechShift.Game.Content;
+using MechShift.Game.Content.Building;
 using MechShift.Kits.CarPhysics;
 
 namespace MechShift.Game.Tests.Content;
 
+/// <summary>The game's car on its suspension rays, driven on flat ground into a zone that notices it.</summary>
 public class TestDriveTests
 {
+    private static readonly Vector3 CarStart = new(0, 1.2f, 0);
+    private static readonly Vector3 ZoneCentre = new(0, 1.5f, 34);
+
+    private sealed class ZoneSign : Component
+    {
+        public Text? sign;
+        private int _inside;
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            if (other.AttachedRigidbody?.GetComponent<RaycastCar>() == null)
+                return;
+            _inside++;
+            sign!.Content = "Car in the zone!";
+        }
+
+        protected override void OnTriggerExit(Collider other)
+        {
+            if (other.AttachedRigidbody?.GetComponent<RaycastCar>() == null)
+                return;
+            if (--_inside == 0)
+                sign!.Content = "The car left the zone";
+        }
+    }
+
+    private static void Build(Scene scene)
+    {
+        var sun = scene.Create("Sun");
+        sun.AddComponent<Light>();
+        Shapes.StaticBox(scene, "Ground", new Vector3(300, 1, 300), new Material("Ground"), new Vector3(0, -0.5f, 0));
+        CarModel.Build(scene, "Car", Color.White, CarStart).Tag = "Player";
+        var zone = Shapes.TriggerBox(scene, "Zone", new Vector3(8, 3, 6), new Material("Zone"), ZoneCentre);
+        var canvas = Ui.Canvas(scene, "HubCanvas").Object;
+        zone.AddComponent<ZoneSign>().sign = Ui.Label(canvas, "ZoneSign", "", 30, Color.White, Ui.Bottom, Vector2.Zero, new Vector2(900, 50));
+    }
+
     private static HeadlessHost DriveScene()
     {
         var host = new HeadlessHost();
-        GameInstaller.Install(host);
-        host.Scenes.Load(SceneNames.CarRobotSelection);
+        host.Scenes.Register("TestDrive", Build);
+        host.Scenes.Load("TestDrive");
         return host;
     }
 
@@ -29,7 +71,7 @@ public class TestDriveTests
         int f = host.Time.FrameCount + 1;
         host.Input.Script.HoldKey(KeyCode.W, f, f + 1000);
         Assert.True(host.StepUntil(() => sign.Content == "Car in the zone!", 600));
-        Assert.InRange(car.Transform.Position.Z, HubScene.ZoneCentre.Z - 8, HubScene.ZoneCentre.Z + 8);
+        Assert.InRange(car.Transform.Position.Z, ZoneCentre.Z - 8, ZoneCentre.Z + 8);
         Assert.True(host.StepUntil(() => sign.Content == "The car left the zone", 300));
     }
 

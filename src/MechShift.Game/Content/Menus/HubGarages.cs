@@ -1,0 +1,352 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using MechShift.Engine.Audio;
+using MechShift.Engine.Core;
+using MechShift.Engine.Physics;
+using MechShift.Engine.Rendering;
+using MechShift.Engine.Scenes;
+using MechShift.Engine.UI;
+using MechShift.Game.Content.Building;
+using MechShift.Game.Content.Forms;
+using MechShift.Game.Frontend;
+using MechShift.Kits.CarPhysics;
+
+namespace MechShift.Game.Content.Menus;
+
+/// <summary>
+/// The hub's three garages, each a panel with a lit stage of its own far from the showcase:
+/// the robot garage (the fourteen items on a turntable), the car guns (mounted on the car of
+/// the chosen family) and the robot guns (on a wall rack).
+/// </summary>
+public static class HubGarages
+{
+    public static readonly float[] ItemPrices = [0, 500, 2000, 2500, 4000, 4500, 6000, 6500, 8000, 8500, 10000, 10500, 15000, 16000];
+    public static readonly float[] RobotGunPrices = [0, 1500, 4000, 9000];
+    public static readonly float[] CarGunPrices = [0, 3000, 7500];
+
+    private static readonly Vector3 GarageStage = new(0, 0, -1000);
+    private static readonly Vector3 CarGunStage = new(1000, 0, -1000);
+    private static readonly Vector3 RobotGunStage = new(-1000, 0, -1000);
+
+    public static void Build(Scene scene, MainMenu menu, AudioSource click)
+    {
+        // The garage root holds the robot garage and the car guns, one of them open at a time.
+        var garage = scene.Create("CarRobotSelection");
+        var robotPanel = scene.Create("RobotGarage", garage);
+        // Where the car guns were opened from, for their back button.
+        var fromGarage = new StrongBox<bool>();
+        var robots = BuildRobotGarage(scene, robotPanel, menu, click, fromGarage);
+        var carGuns = BuildCarGuns(scene, garage, robotPanel, menu, click, fromGarage);
+        var robotGuns = BuildRobotGuns(scene, menu, click);
+        menu.CarRobotSelectionObject = garage;
+        menu.GunSelection = carGuns;
+        menu.RobotGunSelection = robotGuns;
+        robots.GunSelection = carGuns;
+        robots.mainMenuNewObject = menu.mainMenuNewObject;
+        robots.CarRobotSelectionObject = garage;
+        robots.LiveMenuObjects = menu.LiveMenuObjects;
+        garage.SetActive(false);
+        carGuns.SetActive(false);
+        robotGuns.SetActive(false);
+
+        // The main panel's garage buttons open one panel of the garage root and close the other.
+        if (menu.mainMenuNewObject?.Transform.Find("Buttons") is { } side)
+        {
+            side.Find("Garage")?.Object.GetComponent<Button>()?.OnClick.AddListener(() => robotPanel.SetActive(true));
+            side.Find("CarGuns")?.Object.GetComponent<Button>()?.OnClick.AddListener(() =>
+            {
+                fromGarage.Value = false;
+                robotPanel.SetActive(false);
+            });
+        }
+    }
+
+
+
+    private static CarSelection BuildRobotGarage(Scene scene, SceneObject root, MainMenu menu, AudioSource click, StrongBox<bool> fromGarage)
+    {
+        Stage(scene, root, "GarageStage", GarageStage, Color.FromHex("#2A3344"), new Vector3(0, 2.7f, 7.4f), new Vector3(0, 1.3f, 0), 10);
+        var garage = root.AddComponent<CarSelection>();
+        for (int i = 0; i < GarageItems.Count; i++)
+            garage.Cars.Add(BuildItem(scene, root, i));
+        garage.coinPrices = [.. ItemPrices];
+        garage.power = [0.62f, 0.78f, 0.95f];
+        garage.weight = [0.45f, 0.35f, 0.9f];
+        garage.grip = [0.72f, 0.9f, 0.55f];
+        garage.shiftTime = [0.66f, 0.92f, 0.4f];
+        Share(garage, menu, click);
+
+        var canvas = Ui.Canvas(scene, "GarageCanvas", sortOrder: 5).Object;
+        canvas.Transform.SetParent(root.Transform, keepWorldPose: false);
+        Header(canvas, "ROBOT GARAGE");
+        garage.playerCoinsText = MenuKit.CoinCounter(canvas, "CoinBox", new Vector2(-16, 12));
+        var stats = MenuKit.Window(canvas, "Stats", Ui.Left, new Vector2(24, 20), new Vector2(300, 300), null);
+        string[] names = ["POWER", "WEIGHT", "GRIP", "SHIFT TIME"];
+        Color[] fills = [MenuKit.Danger, MenuKit.Soft, MenuKit.Go, MenuKit.Accent];
+        for (int b = 0; b < names.Length; b++)
+            garage.statsFIllerImages.Add(MenuKit.StatsBar(stats, "Bar" + names[b].Replace(' ', '_'), names[b], Ui.TopLeft, new Vector2(24, 30 + b * 66), 252, fills[b]));
+        garage.itemTitle = Caption(canvas);
+        Carousel(canvas, click, garage.Previous, garage.Next, out garage.previousButton, out garage.nextButton);
+        (garage.buyButton, garage.buyButtonText, garage.selectButton) = BuySelect(canvas, garage.Buy, garage.SelectCar, "BuyItem", "SelectItem");
+        garage.NotEnoughCoins = NotEnough(canvas, garage.DisableNotEnough);
+        MenuKit.Button(canvas, "GarageBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, menu.backToMainMenu, null, 26);
+        MenuKit.Button(canvas, "GarageCarGuns", "CAR GUNS", Ui.BottomLeft, new Vector2(210, -24), new Vector2(200, 62), MenuKit.Slate, () =>
+        {
+            fromGarage.Value = true;
+            root.SetActive(false);
+            menu.GunSelection?.SetActive(true);
+        }, click, 26);
+        MenuKit.Button(canvas, "GarageHome", "TITLE", Ui.TopLeft, new Vector2(16, 90), new Vector2(120, 48), MenuKit.PanelEdge, garage.BackToMenu, null, 20);
+        RewardedCoins(canvas, new Vector2(-16, 74));
+        return garage;
+    }
+
+    private static SceneObject BuildItem(Scene scene, SceneObject root, int item)
+    {
+        var disc = scene.Create("Item" + item.ToString(CultureInfo.InvariantCulture), root);
+        disc.Transform.Position = GarageStage;
+        disc.AddComponent<Turntable>().degreesPerSecond = 16f;
+        int family = GarageItems.Family(item);
+        var robot = RobotModel.Build(scene, family, new Vector3(-1.6f, 0, 0.4f), disc, "Robot");
+        robot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.35f);
+        Dress(robot, SkinLooks.ItemMaterial(item, car: false));
+        var car = StageCar(scene, disc, "Car", PlayerForms.CarPaints[family], new Vector3(1.7f, TransformationModel.CarOrigin.Y, -0.2f));
+        car.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.6f);
+        Dress(car, SkinLooks.ItemMaterial(item, car: true));
+        disc.SetActive(false);
+        return disc;
+    }
+
+    private static SceneObject BuildCarGuns(Scene scene, SceneObject garage, SceneObject robotPanel, MainMenu menu, AudioSource click, StrongBox<bool> fromGarage)
+    {
+        var root = scene.Create("GunSelection", garage);
+        Stage(scene, root, "CarGunStage", CarGunStage, Color.FromHex("#5A4A63"), new Vector3(3.2f, 2.6f, 4.6f), new Vector3(0, 0.9f, 0), 20);
+        var panel = root.AddComponent<CarGunSelectionManager>();
+        for (int p = 0; p < 3; p++)
+        {
+            var car = StageCar(scene, root, "CarWithWeapons" + p.ToString(CultureInfo.InvariantCulture), PlayerForms.CarPaints[p], CarGunStage + new Vector3(0, TransformationModel.CarOrigin.Y, 0));
+            car.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+            var rack = scene.Create("Guns", car);
+            rack.Transform.LocalPosition = new Vector3(0, 0.95f, 0.1f);
+            for (int g = 0; g < CarGunSelectionManager.Guns; g++)
+                GunModel(scene, rack, "CarGun" + g.ToString(CultureInfo.InvariantCulture), g + 4, 1.7f).SetActive(false);
+            car.SetActive(false);
+            panel.carsWithWeapons.Add(car);
+            panel.weaponParent.Add(rack);
+        }
+        panel.coinPrices = [.. CarGunPrices];
+        panel.damage = [0.35f, 0.75f, 0.95f];
+        panel.range = [0.55f, 0.9f, 0.7f];
+        Share(panel, menu, click);
+
+        var canvas = Ui.Canvas(scene, "CarGunCanvas", sortOrder: 7).Object;
+        canvas.Transform.SetParent(root.Transform, keepWorldPose: false);
+        Header(canvas, "CAR GUNS");
+        panel.playerCoinsText = MenuKit.CoinCounter(canvas, "CoinBox", new Vector2(-16, 12));
+        GunStats(canvas, panel, ["DAMAGE", "RANGE"]);
+        panel.gunTitle = Caption(canvas);
+        Carousel(canvas, null, panel.Previous, panel.Next, out panel.previousButton, out panel.nextButton);
+        (panel.buyButton, panel.buyButtonText, panel.selectButton) = BuySelect(canvas, panel.Buy, panel.SelectGun, "BuyCarGun", "SelectCarGun");
+        panel.rewardedButtons = RewardedUnlocks(canvas, CarGunSelectionManager.Guns);
+        panel.NotEnoughCoins = NotEnough(canvas, panel.DisableNotEnough);
+        // Back leads to where the panel was opened from: the robot garage or the main panel.
+        MenuKit.Button(canvas, "CarGunBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, () =>
+        {
+            panel.BackToMenu();
+            root.SetActive(false);
+            if (fromGarage.Value)
+                robotPanel.SetActive(true);
+            else
+                menu.backToMainMenu();
+        }, null, 26);
+        return root;
+    }
+
+    private static SceneObject BuildRobotGuns(Scene scene, MainMenu menu, AudioSource click)
+    {
+        var root = scene.Create("RobotGunSelection");
+        Stage(scene, root, "RobotGunStage", RobotGunStage, Color.FromHex("#4F6A60"), new Vector3(0, 1.8f, 4.4f), new Vector3(0, 1.45f, 0), 20, disc: false);
+        var wall = new Material("GunWall", Color.FromHex("#7A5C3E")) { Unlit = true };
+        Shapes.Model(scene, "Rack", Primitives.Box(new Vector3(7, 3.4f, 0.2f)), wall, RobotGunStage + new Vector3(0, 1.5f, -1.6f), root);
+        var pegs = new Material("GunPegs", Color.FromHex("#C9CED6"));
+        for (int k = 0; k < 2; k++)
+            Shapes.Model(scene, "Peg" + k.ToString(CultureInfo.InvariantCulture), Primitives.Box(new Vector3(6.2f, 0.08f, 0.3f)), pegs, RobotGunStage + new Vector3(0, 0.5f + k * 2.1f, -1.4f), root);
+        var panel = root.AddComponent<RobotGunSelection>();
+        for (int g = 0; g < RobotGunSelection.Guns; g++)
+        {
+            var holder = scene.Create("Weapon" + g.ToString(CultureInfo.InvariantCulture), root);
+            holder.Transform.Position = RobotGunStage + new Vector3(0, 1.4f, 0);
+            holder.AddComponent<Turntable>().degreesPerSecond = 24f;
+            GunModel(scene, holder, "Gun", g, 2.6f);
+            holder.SetActive(false);
+            panel.Weapons.Add(holder);
+        }
+        panel.coinPrices = [.. RobotGunPrices];
+        panel.damage = [0.3f, 0.55f, 0.8f, 1f];
+        panel.range = [0.45f, 0.85f, 0.35f, 0.7f];
+        panel.recoil = [0.2f, 0.45f, 0.8f, 0.95f];
+        Share(panel, menu, click);
+
+        var canvas = Ui.Canvas(scene, "RobotGunCanvas", sortOrder: 7).Object;
+        canvas.Transform.SetParent(root.Transform, keepWorldPose: false);
+        Header(canvas, "ROBOT GUNS");
+        panel.playerCoinsText = MenuKit.CoinCounter(canvas, "CoinBox", new Vector2(-16, 12));
+        GunStats(canvas, panel, ["DAMAGE", "RANGE", "RECOIL"]);
+        panel.gunTitle = Caption(canvas);
+        Carousel(canvas, null, panel.Previous, panel.Next, out panel.previousButton, out panel.nextButton);
+        (panel.buyButton, panel.buyButtonText, panel.selectButton) = BuySelect(canvas, panel.Buy, panel.SelectRobot, "BuyRobotGun", "SelectRobotGun");
+        panel.select_btn_text = panel.selectButton.Object.Transform.GetChild(0).Object.GetComponent<Text>();
+        panel.rewardedButtons = RewardedUnlocks(canvas, RobotGunSelection.Guns);
+        panel.NotEnoughCoins = NotEnough(canvas, panel.DisableNotEnough);
+        MenuKit.Button(canvas, "RobotGunBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, () =>
+        {
+            panel.BackToMenu();
+            root.SetActive(false);
+            menu.backToMainMenu();
+        }, null, 26);
+        return root;
+    }
+
+    private static void Share(LoadingScreen screen, MainMenu menu, AudioSource click)
+    {
+        screen.myAudio = click;
+        screen.LoadingDailog = menu.LoadingDailog;
+        screen.LoadingFiller = menu.LoadingFiller;
+    }
+
+    /// <summary>A lit floor, a back wall and the stage's camera, which draws over the showcase while the panel is open.</summary>
+    private static void Stage(Scene scene, SceneObject root, string name, Vector3 at, Color wall, Vector3 eye, Vector3 look, float depth, bool disc = true)
+    {
+        var floor = new Material(name + "Floor")
+        {
+            Texture = Shapes.Checker(name + "Tiles", 64, 8, Color.FromHex("#4A5366"), Color.FromHex("#434B5C")),
+            TextureScale = new Vector2(6, 6),
+        };
+        Shapes.Model(scene, name + "Floor", Primitives.Box(new Vector3(60, 1, 60)), floor, at + new Vector3(0, -0.5f, 0), root);
+        Shapes.Model(scene, name + "Wall", Primitives.Box(new Vector3(60, 24, 1)), new Material(name + "Wall", wall), at + new Vector3(0, 12, -12), root);
+        if (disc)
+            Shapes.Model(scene, name + "Disc", Primitives.Cylinder(3.4f, 0.14f, 48), new Material(name + "Disc", Color.FromHex("#C9CED6")), at + new Vector3(0, 0.07f, 0), root);
+        var glow = new Material(name + "Strip", MenuKit.Accent) { Unlit = true };
+        Shapes.Model(scene, name + "Strip", Primitives.Box(new Vector3(60, 0.18f, 0.2f)), glow, at + new Vector3(0, 4.5f, -11.4f), root);
+        HubShowcase.FixedCamera(scene, root, name + "Camera", at + eye, at + look, depth);
+    }
+
+    private static SceneObject StageCar(Scene scene, SceneObject parent, string name, Color paint, Vector3 local)
+    {
+        var car = CarModel.Build(scene, name, paint, Vector3.Zero);
+        car.RemoveComponent(car.GetComponent<RaycastCar>()!);
+        car.RemoveComponent(car.GetComponent<Rigidbody>()!);
+        car.RemoveComponent(car.GetComponent<BoxCollider>()!);
+        car.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        car.Transform.LocalPosition = local;
+        return car;
+    }
+
+    private static void Dress(SceneObject model, Material skin)
+    {
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (r.Material is { } m && setRobotSkin.IsPaint(m))
+                r.Material = skin;
+    }
+
+    /// <summary>Guns 0–3 for the robot, 4–6 for the car: each a different build of barrels, body and sights.</summary>
+    private static SceneObject GunModel(Scene scene, SceneObject parent, string name, int kind, float scale)
+    {
+        var metal = Color.FromHex("#5A6478");
+        var steel = Color.FromHex("#C0C6CE");
+        var accent = kind switch { 0 => Color.FromHex("#7FE3FF"), 1 => Color.FromHex("#FFB347"), 2 => Color.FromHex("#FF5A3C"), 3 => Color.FromHex("#9CFF6E"), 4 => Color.FromHex("#E8B923"), 5 => Color.FromHex("#FF5A3C"), _ => Color.FromHex("#B57CFF") };
+        var cube = Primitives.Box(1f);
+        var parts = new List<MeshPart>
+        {
+            MeshPart.At(cube, Vector3.Zero, Vector3.Zero, new Vector3(0.22f, 0.26f, 0.5f + kind % 4 * 0.12f), metal),
+            MeshPart.At(cube, new Vector3(0, 0.16f, 0), Vector3.Zero, new Vector3(0.08f, 0.06f, 0.3f), accent),
+        };
+        int barrels = kind switch { 2 => 3, 4 => 2, 5 => 4, _ => 1 };
+        for (int b = 0; b < barrels; b++)
+        {
+            float x = barrels == 1 ? 0 : (b - (barrels - 1) / 2f) * 0.1f;
+            float len = 0.35f + kind % 3 * 0.2f;
+            parts.Add(MeshPart.At(Primitives.Cylinder(0.035f + (kind == 3 || kind == 6 ? 0.03f : 0), len, 10), new Vector3(x, 0.02f, 0.3f + len / 2 + kind % 4 * 0.06f), new Vector3(90, 0, 0), Vector3.One, steel));
+        }
+        if (kind < 4)
+            parts.Add(MeshPart.At(cube, new Vector3(0, -0.22f, -0.08f), new Vector3(-15, 0, 0), new Vector3(0.12f, 0.28f, 0.14f), metal));
+        if (kind is 3 or 5)
+            parts.Add(MeshPart.At(Primitives.Cylinder(0.13f, 0.3f, 14), new Vector3(0, 0.05f, -0.2f), new Vector3(90, 0, 0), Vector3.One, accent));
+        var mesh = Primitives.Combine(name + "Mesh" + kind.ToString(CultureInfo.InvariantCulture), [.. parts]);
+        // A faint glow keeps the dark metal readable against the rack whichever way it turns.
+        var gun = Shapes.Model(scene, name, mesh, new Material("Gun") { EmissionEnabled = true, EmissionColor = new Color(0.16f, 0.16f, 0.18f) }, Vector3.Zero, parent);
+        gun.Transform.LocalScale = new Vector3(scale);
+        gun.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, kind < 4 ? MathF.PI / 2 : 0);
+        return gun;
+    }
+
+    private static void Header(SceneObject canvas, string title)
+    {
+        var bar = Ui.Box(canvas, "Header", MenuKit.Night, Ui.Top, Vector2.Zero, new Vector2(1280, 76)).Object;
+        var t = Ui.Label(bar, "Title", title, 40, Color.White, Ui.Left, new Vector2(28, 0), new Vector2(600, 70), TextAnchor.MiddleLeft);
+        t.Bold = true;
+    }
+
+    private static Text Caption(SceneObject canvas)
+    {
+        var t = Ui.Label(canvas, "ItemName", "", 34, Color.White, Ui.Bottom, new Vector2(0, -112), new Vector2(760, 50));
+        t.Bold = true;
+        t.Outline = true;
+        return t;
+    }
+
+    private static void Carousel(SceneObject canvas, AudioSource? click, Action previous, Action next, out Button? prev, out Button? nxt)
+    {
+        prev = MenuKit.Button(canvas, "Previous", "<", Ui.Left, new Vector2(350, 0), new Vector2(76, 110), MenuKit.Slate.WithAlpha(0.9f), previous, click, 54);
+        nxt = MenuKit.Button(canvas, "Next", ">", Ui.Right, new Vector2(-24, 0), new Vector2(76, 110), MenuKit.Slate.WithAlpha(0.9f), next, click, 54);
+    }
+
+    private static (Button Buy, Text Price, Button Select) BuySelect(SceneObject canvas, Action buy, Action select, string buyName, string selectName)
+    {
+        var b = MenuKit.Button(canvas, buyName, "0", Ui.BottomRight, new Vector2(-24, -24), new Vector2(260, 80), MenuKit.Accent, buy, null, 34);
+        var price = b.Object.Transform.GetChild(0).Object.GetComponent<Text>()!;
+        var coin = Ui.Box(b.Object, "Coin", MenuKit.Coin, Ui.Left, new Vector2(18, 0), new Vector2(36, 36));
+        coin.Sprite = MenuKit.Disc.Value;
+        var s = MenuKit.Button(canvas, selectName, "SELECT", Ui.BottomRight, new Vector2(-24, -24), new Vector2(260, 80), MenuKit.Go, select, null, 34);
+        return (b, price, s);
+    }
+
+    private static void GunStats(SceneObject canvas, GunGarage panel, string[] names)
+    {
+        var stats = MenuKit.Window(canvas, "Stats", Ui.Left, new Vector2(24, 20), new Vector2(300, 70 + names.Length * 66), null);
+        Color[] fills = [MenuKit.Danger, MenuKit.Go, MenuKit.Accent];
+        for (int b = 0; b < names.Length; b++)
+            panel.statsFIllerImages.Add(MenuKit.StatsBar(stats, "Bar" + names[b], names[b], Ui.TopLeft, new Vector2(24, 30 + b * 66), 252, fills[b]));
+    }
+
+    private static SceneObject NotEnough(SceneObject canvas, Action close)
+    {
+        var layer = MenuKit.Overlay(canvas, "NotEnoughCoins");
+        var win = MenuKit.Window(layer, "Window", Ui.Center, Vector2.Zero, new Vector2(560, 280), "NOT ENOUGH COINS");
+        Ui.Label(win, "Text", "Win levels to earn more coins.", 26, MenuKit.Soft, Ui.Center, new Vector2(0, -6), new Vector2(500, 40));
+        MenuKit.Button(win, "NotEnoughOk", "OK", Ui.Bottom, new Vector2(0, -26), new Vector2(200, 64), MenuKit.Slate, close, null, 30);
+        layer.SetActive(false);
+        return layer;
+    }
+
+    /// <summary>The rewarded-video coin button; it comes alive with the rewarded ads.</summary>
+    private static void RewardedCoins(SceneObject canvas, Vector2 at)
+    {
+        MenuKit.Button(canvas, "FreeCoins", "FREE COINS", Ui.TopRight, at + new Vector2(0, 8), new Vector2(230, 50), MenuKit.Go.WithAlpha(0.9f), null, null, 22).Interactable = false;
+    }
+
+    /// <summary>One rewarded-video unlock per gun, shown by the panel for guns not owned; they come alive with the rewarded ads.</summary>
+    private static List<SceneObject?> RewardedUnlocks(SceneObject canvas, int guns)
+    {
+        var list = new List<SceneObject?>();
+        for (int g = 0; g < guns; g++)
+        {
+            var b = MenuKit.Button(canvas, "Rewarded" + g.ToString(CultureInfo.InvariantCulture), "WATCH TO UNLOCK", Ui.BottomRight, new Vector2(-300, -30), new Vector2(250, 68), MenuKit.Slate, null, null, 22);
+            b.Interactable = false;
+            b.Object.SetActive(false);
+            list.Add(b.Object);
+        }
+        return list;
+    }
+}

@@ -1,0 +1,169 @@
+using MechShift.Engine.Audio;
+using MechShift.Engine.Core;
+using MechShift.Engine.Rendering;
+using MechShift.Engine.UI;
+using MechShift.Kits.Analytics;
+
+namespace MechShift.Game.Frontend;
+
+#pragma warning disable CS8981 // the hub manager's name is part of the scene bindings
+/// <summary>
+/// The hub's manager: first-launch panels, the coin texts, the player's name and avatar, the
+/// mode buttons and their locks, the environment choice and the daily-reward panel. The first
+/// one created is <see cref="instance"/>.
+/// </summary>
+public sealed class manger : Component
+#pragma warning restore CS8981
+{
+    public static manger? instance;
+
+    public SceneObject? daily_reward_panel;
+    public SceneObject? old_obj;
+    public List<Text?> playerCoinsText = [];
+    public SceneObject? profile_panel;
+    public List<Texture2D?> images = [];
+    public List<Image?> profile_pic = [];
+    public List<Text?> name_text = [];
+    public SceneObject? using_obj;
+    public List<Button?> modes = [];
+    public SceneObject? modeSelectionScreen;
+    public Button? btn;
+    public SceneObject? previous_panel;
+    public List<AudioClip?> clip = [];
+    public AudioSource? fxSource;
+
+    protected override void Awake() => instance ??= this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    protected override void Start()
+    {
+        var s = Host.Prefs;
+        if (s.GetInt(PrefKeys.first_time) == 0)
+        {
+            s.SetInt(PrefKeys.first_time, 1);
+            daily_reward_panel?.SetActive(true);
+            profile_panel?.SetActive(true);
+            old_obj?.SetActive(false);
+        }
+        else
+        {
+            daily_reward_panel?.SetActive(false);
+            old_obj?.SetActive(true);
+        }
+        UpdatePlayerCoinsText();
+        if (s.GetInt(PrefKeys.profile_pic) < 0)
+            s.SetInt(PrefKeys.profile_pic, 0);
+        show_name_pic();
+        if (s.GetInt(PrefKeys.UnlockedLevels) > 9)
+            UnlockMode(1);
+        if (s.GetInt(PrefKeys.ModeUnlockedTruckAttack) == 1)
+            UnlockMode(3);
+        if (s.GetInt(PrefKeys.BackFromLS) == 1)
+            modeSelectionScreen?.SetActive(true);
+        s.SetInt(PrefKeys.BackFromLS, 0);
+    }
+
+    /// <summary>Stores what a mode button stands for; the Play button that follows picks the next scene.</summary>
+    public void mode_selection(int i)
+    {
+        var s = Host.Prefs;
+        (string? text, int selected) = i switch
+        {
+            0 => ("Career Mode Selected", 0),
+            1 => ("Multiplayer Mode Selected", 0),
+            2 => ("Truck Mode Selected", 0),
+            3 => ("Point Mode Selected", 0),
+            6 => ("Spider Mode Selected", 1),
+            _ => ((string?)null, -1),
+        };
+        if (text != null)
+        {
+            AnalyticsService.For(Host).ProgressionEvent(ProgressionStatus.Start, text);
+            s.SetInt(PrefKeys.SelectedMode, selected);
+        }
+        s.SetInt(PrefKeys.mode_is, i == 6 ? 0 : i);
+    }
+
+    public void skybox_selection(int i) => Host.Prefs.SetInt(PrefKeys.map_is, i);
+
+    public void open_daily_reward(SceneObject? obj)
+    {
+        previous_panel = obj ?? old_obj;
+        daily_reward_panel?.SetActive(true);
+    }
+
+    public void off_daily_reward()
+    {
+        var panel = previous_panel ?? old_obj;
+        if (panel != null && !panel.IsDestroyed)
+        {
+            if (panel.Name is "mode_selection" or "env_selection")
+                using_obj?.SetActive(false);
+            panel.SetActive(true);
+        }
+        daily_reward_panel?.SetActive(false);
+    }
+
+    public void open_profile() => profile_panel?.SetActive(true);
+
+    public void play_fx()
+    {
+        if (clip.Count == 0 || fxSource == null)
+            return;
+        fxSource.PlayOneShot(clip[Host.Random.Range(0, clip.Count)]);
+    }
+
+    public void UpdatePlayerCoinsText()
+    {
+        string coins = SavedStateManager.GetPlayerCoins(Host.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var t in playerCoinsText)
+            if (t != null)
+                t.Content = coins;
+    }
+
+    public void show_name_pic()
+    {
+        var avatar = Avatar(images, Host.Prefs.GetInt(PrefKeys.profile_pic));
+        foreach (var img in profile_pic)
+            if (img != null)
+                img.Sprite = avatar;
+        string name = ProfileName.Clean(Host.Prefs.GetString(PrefKeys.PlayerName));
+        if (name.Length == 0)
+            name = "Player";
+        foreach (var t in name_text)
+            if (t != null)
+                t.Content = name;
+    }
+
+    /// <summary>The avatar for a stored index: anything outside the list shows the first one.</summary>
+    public static Texture2D? Avatar(List<Texture2D?> images, int index) =>
+        images.Count == 0 ? null : images[index >= 0 && index < images.Count ? index : 0];
+
+    public void unlockChallengeMode()
+    {
+        UnlockMode(3);
+        Host.Prefs.SetInt(PrefKeys.ModeUnlockedTruckAttack, 1);
+    }
+
+    public void testing_btn()
+    {
+        if (btn != null)
+            btn.Interactable = true;
+    }
+
+    private void UnlockMode(int i)
+    {
+        if (i >= modes.Count || modes[i] is not { } b)
+            return;
+        b.Interactable = true;
+        if (b.TargetGraphic != null)
+            b.TargetGraphic.RaycastTarget = true;
+        if (b.Transform.ChildCount > 1)
+            b.Transform.GetChild(1).Object.SetActive(false);
+    }
+}
