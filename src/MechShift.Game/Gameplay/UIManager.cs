@@ -234,7 +234,13 @@ public sealed partial class UIManager : Component
     }
 
     /// <summary>Back to the hub, opening on the mode choice.</summary>
-    public void Menu_mode_selection() => Menu();
+    public void Menu_mode_selection()
+    {
+        if (_leaving)
+            return;
+        Frontend.MainMenu.mode_selection_on = true;
+        Menu();
+    }
 
     public void goto_level_selection()
     {

@@ -59,6 +59,8 @@ public static class OutcomeScreens
         if (gm.pauseButton?.GetComponent<Button>() is { } pause)
             pause.OnClick.AddListener(ui.Pause);
         ui.Controls = [.. new[] { gm.generalUI, gm.robotPlayerCanvas, gm.vehiclePlayerCanvas, gm.flyingCarCanvas }.OfType<SceneObject>()];
+        // Pause puts away the canvases of the helicopter, the bike and the dragon, and brings back the one in use.
+        ui.formCanvases = [.. new[] { gm.heliCanvas, gm.bikeCanvas, gm.dragonCanvas }.OfType<SceneObject>()];
         return ui;
     }
 
@@ -84,11 +86,12 @@ public static class OutcomeScreens
     private static SceneObject BuildPause(SceneObject canvas, UIManager ui)
     {
         var root = Screen(canvas, "PauseDialouge");
-        var card = Card(root, "Card", new Vector2(520, 440), "PAUSED");
+        var card = Card(root, "Card", new Vector2(520, 520), "PAUSED");
         Ui.Label(card, "Hint", "The streets wait for you.", 22, Color.White.WithAlpha(0.75f), Ui.Top, new Vector2(0, 92), new Vector2(440, 30));
         Wide(card, "Resume", "RESUME", new Vector2(0, 150), Green, ui.Resume);
         Wide(card, "Restart", "RESTART", new Vector2(0, 236), Steel, ui.Restart);
         Wide(card, "Menu", "MAIN MENU", new Vector2(0, 322), Steel, ui.Menu);
+        Wide(card, "ModeSelection", "CHANGE MODE", new Vector2(0, 408), Steel, ui.Menu_mode_selection);
         root.SetActive(false);
         return root;
     }
