@@ -96,6 +96,10 @@ public static class GamePlayMissions
     {
         var host = scene.Create("missionHandler");
         var handler = host.AddComponent<missionHandler>();
+        // The ride-out buttons the mission hides while it runs: the borrowed car's and the bike's.
+        gm.CarOutBtn ??= gm.LCarRideOut;
+        handler.CarOutBtn = gm.CarOutBtn;
+        handler.BikeOutBtn = gm.BikeOutBtn;
         handler.missionObject = [PickUp(scene, "MissionPickUp", hurdle: false)];
         handler.hurrdels = PickUp(scene, "MissionHurdle", hurdle: true);
 

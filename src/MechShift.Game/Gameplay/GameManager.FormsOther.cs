@@ -127,6 +127,7 @@ public sealed partial class GameManager
     public void TransformToBike()
     {
         robotPlayerCanvas?.SetActive(false);
+        StartSideMission(Missions.missionHandler.BikeMission);
         SetSirenClip();
         playerBike?.SetActive(true);
         SetRobotEquipped(false);
@@ -138,6 +139,15 @@ public sealed partial class GameManager
                 cam.Distance = 7.5f;
         }
         CommonTail();
+    }
+
+    /// <summary>A ride taken (or the bike bought) arms its side mission, if the level has one.</summary>
+    private void StartSideMission(int carID)
+    {
+        if (Missions.missionHandler.Instance is not { } missions || missions.Host != Host)
+            return;
+        missions.carID = carID;
+        missions.StartRoutine(missions.startMission());
     }
 
     private void SetBike()
@@ -324,6 +334,7 @@ public sealed partial class GameManager
         else if (ride != null && robotPlayer != null)
         {
             ride.Transform.Position = robotPlayer.Transform.Position + Vector3.UnitY * 2;
+            StartSideMission(RideInNo);
         }
         if (TempCar != null)
         {

@@ -105,6 +105,8 @@ public class RideTests
         Assert.False(gm.FlyingCarBtn!.ActiveSelf);
         Assert.True(System.Numerics.Vector3.Distance(standing + new System.Numerics.Vector3(0, 2, 0), ride.Transform.Position) < 0.01f);
         Assert.False(gm.robotPlayerActive);
+        // Taking the ride arms its side mission.
+        Assert.Equal(1, host.FindObjectOfType<MechShift.Game.Gameplay.Missions.missionHandler>()!.carID);
 
         host.Step(30);
         var rideAt = ride.Transform.Position;
