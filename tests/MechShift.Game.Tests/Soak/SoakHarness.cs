@@ -56,8 +56,14 @@ internal static class SoakHarness
 
     public const int Legs = 5;
 
-    public static SoakReport Run(SoakStart start, int frames, int seed, Func<GameHost, IInputDriver> driver)
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames from <paramref name="start"/> with the input of
+    /// <paramref name="driver"/> (made once per host); <paramref name="install"/> puts the scenes in,
+    /// the game's own by default.
+    /// </summary>
+    public static SoakReport Run(SoakStart start, int frames, int seed, Func<GameHost, IInputDriver> driver, Action<GameHost>? install = null)
     {
+        install ??= GameInstaller.Install;
         var report = new SoakReport();
         string profile = Path.Combine(Path.GetTempPath(), "mechshift-soak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(profile);
@@ -67,7 +73,7 @@ internal static class SoakHarness
         HeadlessHost? host = null;
         try
         {
-            host = StartHost(profile, seed, start, report, driver, first: true);
+            host = StartHost(profile, seed, start, report, driver, install, first: true);
             for (int frame = 0; frame < frames; frame++)
             {
                 try
@@ -89,7 +95,7 @@ internal static class SoakHarness
                     EndHost(host, profile, report, $"the quit at frame {frame}");
                     host = null;
                     report.Restarts++;
-                    host = StartHost(profile, seed + report.Restarts, start, report, driver, first: false);
+                    host = StartHost(profile, seed + report.Restarts, start, report, driver, install, first: false);
                 }
                 if (frame + 1 >= firstSample && (frame + 1 - firstSample) % sampleEvery == 0 || frame + 1 == frames)
                     report.Memory.Add((frame + 1, host.Scenes.Active.Name, LiveBytes()));
@@ -112,7 +118,7 @@ internal static class SoakHarness
         return report;
     }
 
-    private static HeadlessHost StartHost(string profile, int seed, SoakStart start, SoakReport report, Func<GameHost, IInputDriver> driver, bool first)
+    private static HeadlessHost StartHost(string profile, int seed, SoakStart start, SoakReport report, Func<GameHost, IInputDriver> driver, Action<GameHost> install, bool first)
     {
         var log = new Log();
         log.AddSink((level, line) =>
@@ -123,7 +129,7 @@ internal static class SoakHarness
                 report.Warnings.Add($"frame {report.FramesRun}: {line}");
         });
         var host = new HeadlessHost(new HostOptions { Seed = seed, Log = log, Application = new ApplicationServices { DataFolder = profile } });
-        GameInstaller.Install(host);
+        install(host);
         host.Scenes.SceneLoaded += s => report.Scenes.Add(s.Name);
         host.Input.Script.Driver = driver(host);
         if (first)
