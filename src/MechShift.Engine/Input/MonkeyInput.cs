@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Core;
 using MechShift.Engine.Hosting;
 using MechShift.Engine.Mathematics;
 using MechShift.Engine.UI;
@@ -7,8 +8,9 @@ namespace MechShift.Engine.Input;
 
 /// <summary>
 /// Random play for soak runs: keys held for random spans, named axes and buttons pushed and let
-/// go, gamepad sticks and buttons, pointer moves, drags, scrolls, typing, and clicks, most of them
-/// on the centre of a widget a click can reach right now, so menus get walked through. It writes
+/// go, gamepad sticks and buttons, pointer moves, drags, scrolls, typing, and presses, most of them
+/// on the centre of a widget or on-screen control a click can reach right now, so menus get walked
+/// through and touch controls held. It writes
 /// through the same frame state the devices fill, so the game cannot tell it from a player's
 /// hands. One seed gives one run. F11 and Alt+Enter are never pressed: on the desktop they belong
 /// to the window, not to the game.
@@ -36,7 +38,9 @@ public sealed class MonkeyInput : IInputDriver
     private readonly int[] _padButtonUntil = new int[(int)GamepadButton.Count];
     private readonly float[] _padAxis = new float[(int)GamepadAxis.Count];
     private readonly int[] _padAxisUntil = new int[(int)GamepadAxis.Count];
-    private readonly List<Selectable> _widgets = [];
+    private readonly List<SceneObject> _widgets = [];
+    private readonly (int Frame, SceneObject? Widget, Vector2 At)[] _recent = new (int, SceneObject?, Vector2)[8];
+    private int _recentCount;
     private string[] _axes = [];
     private float[] _axisValue = [];
     private int[] _axisUntil = [];
@@ -66,6 +70,21 @@ public sealed class MonkeyInput : IInputDriver
 
     /// <summary>Presses on a random point of the screen so far.</summary>
     public int PointPresses { get; private set; }
+
+    /// <summary>The last presses, oldest first: the frame, the widget aimed at (null for a random point) and where.</summary>
+    public IEnumerable<(int Frame, SceneObject? Widget, Vector2 At)> RecentPresses
+    {
+        get
+        {
+            int n = Math.Min(_recentCount, _recent.Length);
+            for (int i = _recentCount - n; i < _recentCount; i++)
+                yield return _recent[i % _recent.Length];
+        }
+    }
+
+    /// <summary>The last presses as text, for a failure report.</summary>
+    public string DescribeRecentPresses() =>
+        string.Join(", ", RecentPresses.Select(p => $"{p.Frame}:{(p.Widget != null ? p.Widget.Path : $"({p.At.X:0},{p.At.Y:0})")}"));
 
     public void Drive(int frame, InputState state, InputSystem input)
     {
@@ -206,9 +225,10 @@ public sealed class MonkeyInput : IInputDriver
     private void StartPress(int frame)
     {
         Vector2 at;
-        if (Chance(WidgetShare) && PickWidget() is { } w)
+        var w = Chance(WidgetShare) ? PickWidget() : null;
+        if (w != null)
         {
-            at = UiLayout.FrameOf(w.Object).ScreenRect.Center;
+            at = UiLayout.FrameOf(w).ScreenRect.Center;
             WidgetPresses++;
         }
         else
@@ -216,6 +236,7 @@ public sealed class MonkeyInput : IInputDriver
             at = RandomPoint();
             PointPresses++;
         }
+        _recent[_recentCount++ % _recent.Length] = (frame, w, at);
         _pointer = _dragFrom = _dragTo = at;
         _pressFrom = frame;
         if (Chance(DragShare))
@@ -229,7 +250,7 @@ public sealed class MonkeyInput : IInputDriver
         }
     }
 
-    private Selectable? PickWidget()
+    private SceneObject? PickWidget()
     {
         _widgets.Clear();
         _host.UI.CollectClickable(_widgets);

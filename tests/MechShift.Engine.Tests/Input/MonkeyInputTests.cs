@@ -44,6 +44,30 @@ public class MonkeyInputTests
         Assert.True(clicks.Count(c => c == "Quit") > 20, $"Quit clicked {clicks.Count(c => c == "Quit")} times");
     }
 
+    [Fact]
+    public void Driving_a_frame_allocates_nothing_in_steady_state()
+    {
+        var host = new HeadlessHost();
+        var canvas = UiFixture.Canvas(host);
+        for (int i = 0; i < 6; i++)
+            UiFixture.Button(canvas.Object, $"B{i}", new Vector2(10 + i * 120, 10), new Vector2(100, 60));
+        var monkey = new MonkeyInput(host, 5);
+        var state = new InputState();
+        int frame = 0;
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                state.Clear();
+                monkey.Drive(frame++, state, host.Input);
+            }
+        }
+        Frames(3000);
+
+        Assert.Equal(0, Allocations.InSteadyState(() => Frames(2000)));
+        Assert.True(monkey.WidgetPresses > 0);
+    }
+
     /// <summary>Three thousand frames of random play on two buttons; returns what the game saw, frame by frame.</summary>
     private static string Run(int seed, out List<string> clicks)
     {

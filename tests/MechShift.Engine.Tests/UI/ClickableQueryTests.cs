@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Core;
 using MechShift.Engine.Hosting;
 using MechShift.Engine.UI;
 
@@ -26,13 +27,23 @@ public class ClickableQueryTests
         locked.Object.AddComponent<CanvasGroup>(g => g.Interactable = false);
         UiFixture.Button(locked.Object, "Shop", new Vector2(800, 500), new Vector2(100, 50));
 
-        var found = new List<Selectable>();
+        var stick = UiFixture.Element(canvas.Object, "Stick", new Vector2(700, 500), new Vector2(150, 150));
+        stick.AddComponent<PressTaker>();
+
+        var found = new List<SceneObject>();
         host.UI.CollectClickable(found);
 
-        Assert.Equal([play, ok], found);
+        Assert.Equal([play.Object, stick, ok.Object], found);
         dialog.Enabled = false;
         found.Clear();
         host.UI.CollectClickable(found);
-        Assert.Equal([play, under], found);
+        Assert.Equal([play.Object, under.Object, stick], found);
+    }
+
+    private sealed class PressTaker : Component, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEvent e)
+        {
+        }
     }
 }

@@ -72,7 +72,7 @@ public class MonkeySoakTests(ITestOutputHelper output)
             output.WriteLine(w);
 
         Assert.True(report.Failures.Count == 0,
-            $"Random play from {start}, --monkey {seed} --seed {seed}, failed after {report.FramesRun} frames through {string.Join(" > ", report.Scenes)}:\n{report.Describe()}");
+            $"Random play from {start}, --monkey {seed} --seed {seed}, failed after {report.FramesRun} frames through {string.Join(" > ", report.Scenes)}; last presses {monkey?.DescribeRecentPresses()}:\n{report.Describe()}");
         Assert.Equal(FramesPerRun(), report.FramesRun);
     }
 

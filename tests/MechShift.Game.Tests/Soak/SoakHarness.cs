@@ -44,10 +44,11 @@ internal sealed class SoakReport
 /// and checks what a long session must not do: log an error (a hook that threw and was switched
 /// off included) or let an exception out of the frame loop, grow live memory within a scene, or
 /// leave a saved store that does not load back whole. When the game quits it is started again on
-/// the same profile, from the first scene, until the frames are used up. The run is cut into legs;
-/// each leg after the first loads the starting scene again with its saved values, as a player
-/// coming back to it would, so a long run keeps playing where it began and repeated loads show
-/// what they leave behind.
+/// the same profile, from the first scene, until the frames are used up. The run follows the game
+/// into other scenes, and loads the starting scene again with its saved values, as a player coming
+/// back to it would, after <see cref="AwayLimit"/> frames elsewhere and at the start of each of
+/// <see cref="Legs"/> legs: a long run keeps playing where it began, and repeated loads show what
+/// they leave behind.
 /// </summary>
 internal static class SoakHarness
 {
@@ -55,6 +56,9 @@ internal static class SoakHarness
     public static long MemoryGrowthAllowed(long first) => 16L * 1024 * 1024 + first / 4;
 
     public const int Legs = 5;
+
+    /// <summary>Frames spent in other scenes before the run goes back to where it started.</summary>
+    public const int AwayLimit = 1200;
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames from <paramref name="start"/> with the input of
@@ -71,6 +75,7 @@ internal static class SoakHarness
         int sampleEvery = Math.Max(frames / 5, 1);
         int leg = Math.Max(frames / Legs, 1);
         HeadlessHost? host = null;
+        int away = 0;
         try
         {
             host = StartHost(profile, seed, start, report, driver, install, first: true);
@@ -78,8 +83,12 @@ internal static class SoakHarness
             {
                 try
                 {
-                    if (frame > 0 && frame % leg == 0)
+                    away = host.Scenes.Active.Name == start.Scene ? 0 : away + 1;
+                    if ((frame > 0 && frame % leg == 0) || away > AwayLimit)
+                    {
                         Enter(host, start);
+                        away = 0;
+                    }
                     host.Step();
                 }
                 catch (Exception e)
