@@ -46,6 +46,7 @@ public sealed class MonkeyInput : IInputDriver
     private int[] _axisUntil = [];
     private string[] _buttons = [];
     private int[] _buttonUntil = [];
+    private int _axesFrom = -1, _buttonsFrom = -1;
     private Vector2 _pointer;
     private Vector2 _dragFrom, _dragTo;
     private int _pressFrom, _pressUntil = -1;
@@ -106,23 +107,39 @@ public sealed class MonkeyInput : IInputDriver
 
     private void RefreshNames(InputSystem input)
     {
-        if (_axes.Length != input.AxisNames.Count + ExtraAxes.Count)
-            Rebuild(ref _axes, ref _axisUntil, input.AxisNames, ExtraAxes, ref _axisValue);
-        if (_buttons.Length != input.ButtonNames.Count + ExtraButtons.Count)
+        int axes = input.AxisNames.Count + ExtraAxes.Count;
+        if (axes != _axesFrom)
         {
-            float[] unused = [];
-            Rebuild(ref _buttons, ref _buttonUntil, input.ButtonNames, ExtraButtons, ref unused);
+            // New names came in: let go of what was held under the old list before rebuilding it.
+            for (int i = 0; i < _axes.Length; i++)
+                if (_axisUntil[i] >= 0)
+                    input.SetVirtualAxis(_axes[i], 0);
+            _axesFrom = axes;
+            _axes = Names(input.AxisNames, ExtraAxes);
+            _axisUntil = Released(_axes.Length);
+            _axisValue = new float[_axes.Length];
+        }
+        int buttons = input.ButtonNames.Count + ExtraButtons.Count;
+        if (buttons != _buttonsFrom)
+        {
+            for (int i = 0; i < _buttons.Length; i++)
+                if (_buttonUntil[i] >= 0)
+                    input.SetVirtualButton(_buttons[i], false);
+            _buttonsFrom = buttons;
+            _buttons = Names(input.ButtonNames, ExtraButtons);
+            _buttonUntil = Released(_buttons.Length);
         }
     }
 
-    private static void Rebuild(ref string[] names, ref int[] until, IReadOnlyCollection<string> defined, List<string> extra, ref float[] values)
+    /// <summary>The defined names and the extra ones, each once, in a fixed order (one seed, one run).</summary>
+    private static string[] Names(IReadOnlyCollection<string> defined, List<string> extra) =>
+        [.. defined.Concat(extra).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal)];
+
+    private static int[] Released(int n)
     {
-        // Keeps the list's length equal to defined + extra so the check above stays cheap; a name in
-        // both is simply pushed twice as often.
-        names = [.. defined.Order(StringComparer.Ordinal), .. extra];
-        until = new int[names.Length];
+        var until = new int[n];
         Array.Fill(until, -1);
-        values = new float[names.Length];
+        return until;
     }
 
     private void DriveKeys(int frame, InputState state)
