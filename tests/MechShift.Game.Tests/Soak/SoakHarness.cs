@@ -84,6 +84,8 @@ internal static class SoakHarness
                 try
                 {
                     away = host.Scenes.Active.Name == start.Scene ? 0 : away + 1;
+                    if (frame > 0 && frame % leg == 0)
+                        CheckStoreWhileRunning(host, profile, report, $"leg {frame / leg}");
                     if ((frame > 0 && frame % leg == 0) || away > AwayLimit)
                     {
                         Enter(host, start);
@@ -167,11 +169,22 @@ internal static class SoakHarness
     /// <summary>Shuts the host down and loads its store back from disk as the next launch would.</summary>
     private static void EndHost(HeadlessHost host, string profile, SoakReport report, string when)
     {
-        var saved = host.Prefs.Keys.ToDictionary(k => k, k => host.Prefs.GetRaw(k)!, StringComparer.Ordinal);
+        var held = Held(host);
         host.Dispose();
-        foreach (string problem in StoreProblems(profile, saved))
+        foreach (string problem in StoreProblems(profile, held))
             report.Failures.Add($"the store after {when}: {problem}");
     }
+
+    /// <summary>Saves the running game's store and loads it back beside it, as a crash right now would leave it.</summary>
+    private static void CheckStoreWhileRunning(HeadlessHost host, string profile, SoakReport report, string when)
+    {
+        host.Prefs.Flush();
+        foreach (string problem in StoreProblems(profile, Held(host)))
+            report.Failures.Add($"the store after {when}: {problem}");
+    }
+
+    private static Dictionary<string, object> Held(GameHost host) =>
+        host.Prefs.Keys.ToDictionary(k => k, k => host.Prefs.GetRaw(k)!, StringComparer.Ordinal);
 
     /// <summary>What is wrong with the store in <paramref name="profile"/> compared with the values the game held.</summary>
     public static IEnumerable<string> StoreProblems(string profile, IReadOnlyDictionary<string, object> expected)
