@@ -52,8 +52,12 @@ internal sealed class SoakReport
 /// </summary>
 internal static class SoakHarness
 {
-    /// <summary>Live bytes a scene may gain between its first sample (from 20% of the run on) and its last.</summary>
-    public static long MemoryGrowthAllowed(long first) => 16L * 1024 * 1024 + first / 4;
+    /// <summary>
+    /// Live bytes a scene may gain between its first sample (from 20% of the run on) and its last.
+    /// Not zero: a singleton of the scene left before keeps that scene reachable until the next
+    /// one replaces it, a few megabytes that come and go; a steady leak over a long run passes this.
+    /// </summary>
+    public static long MemoryGrowthAllowed(long first) => 8L * 1024 * 1024 + first / 4;
 
     public const int Legs = 5;
 
