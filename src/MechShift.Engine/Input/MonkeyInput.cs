@@ -224,7 +224,8 @@ public sealed class MonkeyInput : IInputDriver
     {
         if (_pressUntil < frame)
         {
-            if (Chance(ClickRate))
+            // A press starts only after a frame with the button up, so the last one ended in a release.
+            if (_pressUntil < frame - 1 && Chance(ClickRate))
                 StartPress(frame);
             else if (Chance(MoveRate))
                 _pointer = RandomPoint();

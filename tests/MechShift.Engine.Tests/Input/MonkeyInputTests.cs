@@ -80,9 +80,12 @@ public class MonkeyInputTests
         host.Input.Script.Driver = monkey;
         var seen = new System.Text.StringBuilder();
         var input = host.Input;
+        int downs = 0;
         for (int i = 0; i < 3000; i++)
         {
             host.Step(1);
+            if (input.GetMouseButtonDown(0))
+                downs++;
             seen.Append(i).Append(':');
             for (var k = KeyCode.None + 1; k < KeyCode.Count; k++)
                 if (input.GetKey(k))
@@ -94,6 +97,7 @@ public class MonkeyInputTests
                 .Append(input.GetAxis("Horizontal")).Append(' ').Append(input.GetButton("Jump")).Append('\n');
         }
         Assert.True(monkey.WidgetPresses > monkey.PointPresses);
+        Assert.Equal(monkey.WidgetPresses + monkey.PointPresses, downs); // each press came after a release
         return seen.ToString();
     }
 
