@@ -1,6 +1,7 @@
 using MechShift.Desktop.CommandLine;
 using MechShift.Engine.Diagnostics;
 using MechShift.Engine.Hosting;
+using MechShift.Engine.Input;
 using MechShift.Game.Content;
 
 namespace MechShift.Desktop;
@@ -69,6 +70,8 @@ internal static class Launcher
                 Console.Error.WriteLine($"MechShift: no scene named '{options.Scene}' (scenes: {string.Join(", ", Enumerable.Range(0, host.Scenes.BuildCount).Select(host.Scenes.NameOf))})");
                 return 2;
             }
+            if (options.MonkeySeed is { } monkeySeed)
+                host.Input.Script.Driver = new MonkeyInput(host, monkeySeed);
             foreach (var (key, from, to) in options.Keys)
                 host.Input.Script.HoldKey(key, from, to);
             foreach (var (target, frame) in options.Clicks)

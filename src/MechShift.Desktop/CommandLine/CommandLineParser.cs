@@ -21,6 +21,7 @@ internal static class CommandLineParser
           --click NAME@FRAME     click the active button with this object name or path at that frame
           --key KEY@FROM-TO      hold a key (e.g. W, Space, LeftArrow) from frame FROM to frame TO
           --seed N               seed of the run's random source
+          --monkey SEED          random keys, axes, buttons and clicks every frame (soak testing); one seed, one run
           --no-antialias         draw without multisampling (faster on software renderers)
           --help                 show this text
 
@@ -89,6 +90,9 @@ internal static class CommandLineParser
                     break;
                 case "--no-antialias":
                     o.NoAntialiasing = true;
+                    break;
+                case "--monkey":
+                    o.MonkeySeed = ParseInt(arg, Value(), min: int.MinValue);
                     break;
                 case "--seed":
                     o.Seed = ParseInt(arg, Value(), min: int.MinValue);

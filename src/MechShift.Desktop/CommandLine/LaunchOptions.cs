@@ -32,6 +32,9 @@ internal sealed class LaunchOptions
 
     public int? Seed { get; set; }
 
+    /// <summary>Seed of the random player fed into the input, or null for none.</summary>
+    public int? MonkeySeed { get; set; }
+
     /// <summary>Draw without multisampling (much cheaper on software renderers and weak graphics chips).</summary>
     public bool NoAntialiasing { get; set; }
 }

@@ -118,6 +118,12 @@ public sealed class InputSystem
     public void DefineButton(string name, KeyCode[] keys, GamepadButton[]? pad = null, int mouseButton = -1, GamepadAxis? trigger = null)
         => _buttons[name] = new ButtonBinding(keys, pad ?? [], mouseButton, trigger);
 
+    /// <summary>The named buttons the keyboard, mouse and gamepad feed.</summary>
+    public IReadOnlyCollection<string> ButtonNames => _buttons.Keys;
+
+    /// <summary>The named axes the keyboard, pointer and gamepad feed.</summary>
+    public IReadOnlyCollection<string> AxisNames => _axes.Keys;
+
     public bool HasAxis(string name) => _axes.ContainsKey(name) || _virtualAxes.ContainsKey(name);
 
     /// <summary>Sets a value an on-screen control gives an axis (0 releases it).</summary>

@@ -37,7 +37,13 @@ public sealed class ScriptedInput
     /// <summary>Holds a named virtual axis at a value over a frame range.</summary>
     public void HoldAxis(string axis, float value, int from, int to) => _axes.Add((axis, value, from, to));
 
-    public bool IsEmpty => _keys.Count == 0 && _pointer.Count == 0 && _clicks.Count == 0 && _axes.Count == 0;
+    /// <summary>
+    /// Input decided frame by frame rather than planned ahead (random play, automated play). It
+    /// writes after the planned input, so it has the last word in its frame.
+    /// </summary>
+    public IInputDriver? Driver { get; set; }
+
+    public bool IsEmpty => _keys.Count == 0 && _pointer.Count == 0 && _clicks.Count == 0 && _axes.Count == 0 && Driver == null;
 
     /// <summary>Writes this frame's scripted input over the device state.</summary>
     internal void Apply(int frame, InputState state, InputSystem input)
@@ -72,6 +78,8 @@ public sealed class ScriptedInput
             else if (frame == to + 1)
                 input.SetVirtualAxis(axis, 0);
         }
+
+        Driver?.Drive(frame, state, input);
     }
 
     private void ResolveClicks(int frame, InputSystem input)
@@ -88,4 +96,14 @@ public sealed class ScriptedInput
                 input.Log?.Warning($"Scripted click at frame {frame}: its target is not on screen.");
         }
     }
+}
+
+/// <summary>Writes input into each frame as it comes, through the same state the devices fill.</summary>
+public interface IInputDriver
+{
+    /// <summary>
+    /// Called at the start of every frame after the devices were read; writes keys, pointer and
+    /// gamepad into <paramref name="state"/> and may set named axes and buttons on <paramref name="input"/>.
+    /// </summary>
+    void Drive(int frame, InputState state, InputSystem input);
 }
