@@ -43,6 +43,7 @@ public static class GamePlayScene
 
         PlayerForms.Build(scene, gm, world);
         GamePlayHud.Build(scene, gm);
+        GamePlayCombat.Build(scene, gm);
     }
 
     /// <summary>The evening map's sky.</summary>
