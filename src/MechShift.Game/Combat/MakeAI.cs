@@ -52,6 +52,12 @@ public sealed class MakeAI : Component
     /// <summary>Enemies this spawner has made.</summary>
     public int spawnedCount;
 
+    /// <summary>Raised with each enemy as it appears.</summary>
+    public event Action<SceneObject>? Spawned;
+
+    /// <summary>Places in <c>currentEnemies</c> held by attempts still waiting to spawn.</summary>
+    public int ReservedPlaces => _reservedCurrent;
+
     private Engine.Preferences.PreferenceStore Prefs => Host.Prefs;
 
     protected override void OnEnable()
@@ -212,7 +218,14 @@ public sealed class MakeAI : Component
         var sample = Transform.Position + Host.Random.InsideUnitSphere * SpawnRadius;
         if (!map.SamplePosition(sample, search, out var hit))
             return false;
-        Host.Physics.OverlapSphere(hit.Position, clearance, PhysicsWorld.DefaultRaycastLayers, _near);
+        point = hit.Position;
+        return IsClear(point, clearance);
+    }
+
+    /// <summary>Nothing tagged "Enemy", "Buildings" or "Player" within <paramref name="clearance"/> of <paramref name="point"/>.</summary>
+    public bool IsClear(Vector3 point, float clearance)
+    {
+        Host.Physics.OverlapSphere(point, clearance, PhysicsWorld.DefaultRaycastLayers, _near);
         bool clear = true;
         foreach (var c in _near)
         {
@@ -224,7 +237,6 @@ public sealed class MakeAI : Component
             }
         }
         _near.Clear();
-        point = hit.Position;
         return clear;
     }
 
@@ -254,16 +266,19 @@ public sealed class MakeAI : Component
             yield return new WaitRealSeconds(3f);
         }
         _reservedCurrent--;
-        SpawnedEnemy? mark = null;
-        if (template != null)
-            mark = Spawn(template, point);
-        else
+        // The wave's other robots, or the player, may have come to the point during the wait:
+        // a robot is never dropped on top of them.
+        Host.Physics.SyncTransforms();
+        if (template == null || !IsClear(point, 20))
+        {
             ReleaseReservation();
+            yield break;
+        }
+        var mark = Spawn(template, point);
         spawnNew = false;
         yield return new WaitRealSeconds(2.5f);
         spawnNew = true;
-        if (template != null)
-            AIControll.CountInTotal(mark);
+        AIControll.CountInTotal(mark);
     }
 
     private void TrySpawnHeavy(AIControll registry, SceneObject? template, Kind kind)
@@ -334,7 +349,8 @@ public sealed class MakeAI : Component
         yield return new WaitSeconds(1.5f);
         _reservedCurrent--;
         _reservedTotal--;
-        if (template == null)
+        Host.Physics.SyncTransforms();
+        if (template == null || !IsClear(point, 20))
         {
             ReleaseReservation();
             if (GameManager.instance is { } gm)
@@ -356,6 +372,8 @@ public sealed class MakeAI : Component
     {
         var copy = Host.Instantiate(template, at, Quaternion.Identity);
         spawnedCount++;
-        return AIControll.Register(copy);
+        var mark = AIControll.Register(copy);
+        Spawned?.Invoke(copy);
+        return mark;
     }
 }

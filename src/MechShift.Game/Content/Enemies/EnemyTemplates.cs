@@ -167,8 +167,8 @@ public sealed class EnemyTemplates
         Tank = BuildTank(host);
         RobotSoldier = BuildSoldier(host);
         Helicopter = BuildHelicopter(host);
-        EnemyCar = BuildVehicle(host, "EnemyCar", EnemyCarBody, new Vector3(2f, 1.6f, 4.4f), 150, 11f, new Vector3(0, 1.7f, 1.8f), fx.EnemyBullet, 0.35f);
-        Truck = BuildVehicle(host, "EnemyTruck", TruckBody, new Vector3(2.9f, 3.2f, 10.6f), 300, 8f, new Vector3(0, 3.3f, 1.5f), fx.EnemyShell, 1.6f);
+        EnemyCar = BuildVehicle(host, "EnemyCar", EnemyCarBody, new Vector3(2f, 1.6f, 4.4f), 150, 11f, new Vector3(0, 1.7f, 1.8f), fx.EnemyBullet, 0.9f);
+        Truck = BuildVehicle(host, "EnemyTruck", TruckBody, new Vector3(2.9f, 3.2f, 10.6f), 300, 8f, new Vector3(0, 3.3f, 1.5f), fx.EnemyShell, 2.5f);
         var bumper = SceneObject.CreateTemplate(host, "FrontCollider");
         bumper.Tag = "Enemy";
         bumper.AddComponent<BoxCollider>().Size = Vector3.One;
@@ -209,6 +209,8 @@ public sealed class EnemyTemplates
             l.AimAngle = aimAngle;
             l.AimRange = 90f;
             l.TargetTags = ["Player"];
+            // Enemies are not marksmen: some of their rounds go wide.
+            l.Spread = 2.5f;
         });
         var controller = o.AddComponent<WeaponController>();
         controller.WeaponLists.Add(launcher);
@@ -229,12 +231,12 @@ public sealed class EnemyTemplates
         o.AddComponent<CharacterHealth>().MaxHealth = 100;
         o.AddComponent<HealthDamageReceiver>();
         Agent(o, 5f, 0.5f);
-        var gun = Gun(o, new Vector3(0.6f, 1.4f, 1.45f), _fx.EnemyBullet, 0.5f, _fx.Gunshot);
+        var gun = Gun(o, new Vector3(0.6f, 1.4f, 1.45f), _fx.EnemyBullet, 1.3f, _fx.Gunshot);
         o.AddComponent<ShooterAI>(ai =>
         {
             ai.Weapons = gun;
             ai.TargetSource = ActivePlayer;
-            ai.SightRange = 120f;
+            ai.SightRange = 400f;
             ai.FireRange = 50f;
             ai.KeepDistance = 14f;
         });
@@ -391,8 +393,8 @@ public sealed class EnemyTemplates
             c.is_crocodile = false;
             c.bullet = _fx.EnemyShell;
             c.bulletSpawnLocation = [muzzle];
-            c.fireRate = 3f;
-            c.fireRateSound = 3f;
+            c.fireRate = 5f;
+            c.fireRateSound = 5f;
             c.gunSound = _fx.Cannon;
             c.maxRange = 2500f;
             c.upper_part = turret;
@@ -427,7 +429,7 @@ public sealed class EnemyTemplates
             s.DegreesPerSecond = 1500f;
         });
         Body(o, new Vector3(2.4f, 2f, 6f), new Vector3(0, 0, -0.6f));
-        var gun = Gun(o, new Vector3(1.35f, -0.45f, 1.1f), _fx.EnemyShell, 1.8f, _fx.Cannon, 70f);
+        var gun = Gun(o, new Vector3(1.35f, -0.45f, 1.1f), _fx.EnemyShell, 3.5f, _fx.Cannon, 70f);
         var bar = Bar(o, 2.2f, 2.4f);
         o.AddComponent<AudioSource>(a =>
         {
@@ -469,7 +471,7 @@ public sealed class EnemyTemplates
             ai.Weapons = gun;
             ai.TargetSource = ActivePlayer;
             ai.RunSpeed = speed;
-            ai.SightRange = 150f;
+            ai.SightRange = 400f;
             ai.FireRange = 55f;
             ai.KeepDistance = 16f;
             ai.FireAngle = 20f;
