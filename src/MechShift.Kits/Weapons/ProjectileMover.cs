@@ -26,6 +26,8 @@ public sealed class ProjectileMover : Component
 
     public int LayerMask = PhysicsWorld.DefaultRaycastLayers;
 
+    private const float Skin = 0.2f;
+
     private readonly List<RaycastHit> _hits = [];
     private readonly List<IProjectileHit> _handlers = [];
     private Vector3 _velocity;
@@ -39,6 +41,9 @@ public sealed class ProjectileMover : Component
     protected override void Start()
     {
         _velocity = Transform.Forward * Speed;
+        if (Owner == null)
+            foreach (var d in Object.GetComponents<DamageBase>())
+                Owner ??= d.Owner;
         Object.GetComponents(_handlers);
         if (Lifetime > 0)
             Host.Destroy(Object, Lifetime);
@@ -58,7 +63,9 @@ public sealed class ProjectileMover : Component
         if (length <= 0)
             return;
         var dir = step / length;
-        Host.Physics.RaycastAll(from, dir, length, LayerMask, _hits);
+        // Each ray starts a little behind where the last one ended: a ray that begins exactly on a
+        // surface counts as starting inside and would pass through it.
+        Host.Physics.RaycastAll(from - dir * Skin, dir, length + Skin, LayerMask, _hits);
         foreach (var hit in _hits)
         {
             if (Ignored(hit.Collider))
