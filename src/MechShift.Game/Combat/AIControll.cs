@@ -67,9 +67,11 @@ public sealed class AIControll : Component
     /// The enemy died or was despawned: if the spawner made it and it still holds places, they are
     /// given back now, once. Enemies placed in the level hold none and change nothing.
     /// </summary>
-    public static void EnemyGone(SceneObject? enemy)
+    public static void EnemyGone(SceneObject? enemy) => Release(enemy?.GetComponent<SpawnedEnemy>());
+
+    /// <summary>Gives back the places <paramref name="mark"/> holds, once.</summary>
+    public static void Release(SpawnedEnemy? mark)
     {
-        var mark = enemy?.GetComponent<SpawnedEnemy>();
         if (mark == null || mark.released)
             return;
         mark.released = true;

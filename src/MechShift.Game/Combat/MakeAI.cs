@@ -58,6 +58,9 @@ public sealed class MakeAI : Component
     /// <summary>Places in <c>currentEnemies</c> held by attempts still waiting to spawn.</summary>
     public int ReservedPlaces => _reservedCurrent;
 
+    /// <summary>Places in <c>totalEnemiesSpawned</c> held by enemy cars still on their way.</summary>
+    public int ReservedTotal => _reservedTotal;
+
     private Engine.Preferences.PreferenceStore Prefs => Host.Prefs;
 
     protected override void OnEnable()

@@ -18,5 +18,5 @@ public sealed class SpawnedEnemy : Component
     public bool released;
 
     // Removed by any path (despawned far away, level cleared): its places go back too.
-    protected override void OnDestroy() => AIControll.EnemyGone(Object);
+    protected override void OnDestroy() => AIControll.Release(this);
 }
