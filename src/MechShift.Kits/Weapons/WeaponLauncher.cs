@@ -59,6 +59,11 @@ public sealed class WeaponLauncher : Component
     private float _nextShot = float.NegativeInfinity;
     private float _flashOff;
     private AudioSource? _audio;
+    private Collider? _aimedCollider;
+    private Transform? _leadTarget;
+    private Vector3 _leadPoint;
+    private float _leadTime;
+    private float? _roundSpeed;
 
     /// <summary>Raised with each projectile spawned.</summary>
     public event Action<SceneObject>? Fired;
@@ -142,8 +147,7 @@ public sealed class WeaponLauncher : Component
         {
             if (!TargetTags.Contains(c.Object.Tag))
                 continue;
-            var centre = c.AttachedRigidbody?.Transform.Position ?? c.Transform.Position;
-            var to = centre + new Vector3(0, 1f, 0) - from;
+            var to = AimPoint(c) - from;
             float d = to.Length();
             if (d < 0.5f || d >= best)
                 continue;
@@ -153,8 +157,42 @@ public sealed class WeaponLauncher : Component
             best = d;
             bestDir = dir;
             AimedAt = c.Transform;
+            _aimedCollider = c;
         }
         _near.Clear();
-        return bestDir;
+        if (AimedAt == null)
+            return forward;
+        return Lead(from, AimPoint(_aimedCollider!), bestDir);
+    }
+
+    private static Vector3 AimPoint(Collider c) => c switch
+    {
+        BoxCollider b => c.Transform.TransformPoint(b.Center),
+        CapsuleCollider k => c.Transform.TransformPoint(k.Center),
+        SphereCollider s => c.Transform.TransformPoint(s.Center),
+        _ => c.Transform.Position,
+    };
+
+    // Aims ahead of a moving target by how far it goes while the shot flies, judged from where it
+    // was at the last aimed shot.
+    private Vector3 Lead(Vector3 from, Vector3 point, Vector3 direct)
+    {
+        float now = Time.Time;
+        var target = AimedAt;
+        var lead = direct;
+        if (target == _leadTarget && now - _leadTime is > 0 and < 1f)
+        {
+            var velocity = (point - _leadPoint) / (now - _leadTime);
+            float speed = _roundSpeed ??= Missile?.GetComponent<ProjectileMover>()?.Speed ?? 0;
+            if (speed > 0)
+            {
+                var ahead = point + velocity * (Vector3.Distance(from, point) / speed);
+                lead = MathUtil.NormalizeSafe(ahead - from);
+            }
+        }
+        _leadTarget = target;
+        _leadPoint = point;
+        _leadTime = now;
+        return lead;
     }
 }
