@@ -13,13 +13,20 @@ public sealed class WeaponController : Component
 
     public int CurrentWeapon;
 
-    protected override void Awake()
+    protected override void Awake() => FindLaunchers();
+
+    // Guns may be mounted after the controller: an empty list looks again when first used.
+    private void FindLaunchers()
     {
         if (WeaponLists.Count == 0)
             WeaponLists.AddRange(GetComponentsInChildren<WeaponLauncher>(includeInactive: true));
     }
 
-    public WeaponLauncher? Launcher(int index) => index >= 0 && index < WeaponLists.Count ? WeaponLists[index] : null;
+    public WeaponLauncher? Launcher(int index)
+    {
+        FindLaunchers();
+        return index >= 0 && index < WeaponLists.Count ? WeaponLists[index] : null;
+    }
 
     /// <summary>Fires the current launcher; false when there is none or it is not ready.</summary>
     public bool LaunchWeapon() => LaunchWeapon(CurrentWeapon);
