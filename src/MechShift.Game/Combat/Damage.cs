@@ -114,7 +114,8 @@ public sealed class Damage : DamageBase, IProjectileHit
             else
                 o.SendMessage("ApplyDamage", pack);
         }
-        if (o.CompareTag("tank") || o.CompareTag("raptor") || o.CompareTag("Enemy"))
+        // Zombies take shots too: they have no other way to be hurt by a gun.
+        if (o.CompareTag("tank") || o.CompareTag("raptor") || o.CompareTag("Enemy") || (!is_enemy_bullet && o.CompareTag("Zombie")))
             o.SendMessage("ApplyDamage", new DamagePack(Damage, Owner));
         if (o.CompareTag("Vehicle") && !is_enemy_bullet)
             o.GetComponentInParent<DamageManager>()?.ApplyDamage(new DamagePack(Damage, Owner));

@@ -13,8 +13,8 @@ namespace MechShift.Game.Combat;
 /// </summary>
 public sealed class EnemyHeliFlight : Component
 {
-    public float altitude = 16f;
-    public float orbitRadius = 28f;
+    public float altitude = 11f;
+    public float orbitRadius = 30f;
     public float speed = 12f;
     public float turnSpeed = 90f;
     public float fireRange = 70f;

@@ -276,13 +276,14 @@ public sealed class EnemyTemplates
         punch.IsTrigger = true;
         punch.Enabled = false;
         var agent = Agent(o, 3.2f, 0.45f);
+        agent.StoppingDistance = 2f;
         var bar = Bar(o, 2.6f);
         var blood = Part(o, "Blood", Primitives.Sphere(0.3f, 8), new Vector3(0, 1.5f, 0.3f), new Material("Blood", Color.FromHex("#7A0A0A")));
         blood.SetActive(false);
         o.AddComponent<AudioSource>().PlayOnAwake = false;
         o.AddComponent<ZombieHandler>(z =>
         {
-            z.maxRange = 4f;
+            z.maxRange = 6.25f;
             z.agent = agent;
             z.PunchCollider = punch;
             z.healthSlider = bar;
