@@ -8,6 +8,11 @@ public static class QuickReport
 {
     public static int Run(string[] args)
     {
+        if (args.Contains("combat"))
+        {
+            CombatReport.Run();
+            return 0;
+        }
         if (args.Contains("gameplay"))
         {
             // On its own, so the process's peak memory is the scene's and not the other benchmarks'.

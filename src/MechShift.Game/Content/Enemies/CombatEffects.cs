@@ -123,6 +123,7 @@ public sealed class CombatEffects
         fire.GravityModifier = -0.15f;
         fire.Material = FireMat;
         fire.AddBurst(0, (int)(45 * scale) + 8);
+        fire.MaxParticles = 64;
         var smoke = SceneObject.CreateTemplate(host, "Smoke", o).AddComponent<ParticleSystem>();
         smoke.Looping = false;
         smoke.Duration = 0.5f;
@@ -138,6 +139,7 @@ public sealed class CombatEffects
         smoke.GravityModifier = -0.25f;
         smoke.Material = SmokeMat;
         smoke.AddBurst(0.05f, (int)(25 * scale) + 5);
+        smoke.MaxParticles = 32;
         var ball = TemplateParts.Part(o, "Fireball", Fireball, Vector3.Zero, FireballMat);
         ball.Transform.LocalScale = new Vector3(2.2f * scale);
         ball.AddComponent<FlashFade>(f => f.Duration = 0.45f);
@@ -166,6 +168,7 @@ public sealed class CombatEffects
         p.ShapeRadius = 0.1f;
         p.Material = FireMat;
         p.AddBurst(0, 10);
+        p.MaxParticles = 12;
         return o;
     }
 }
