@@ -26,6 +26,14 @@ public sealed class ProjectileMover : Component
 
     public int LayerMask = PhysicsWorld.DefaultRaycastLayers;
 
+    /// <summary>
+    /// How far behind the muzzle the first ray starts: a target pressed up against the shooter
+    /// may hold the muzzle inside it, and a ray that starts inside a body never meets it.
+    /// </summary>
+    public float FirstRayBack = 1.5f;
+
+    private bool _flown;
+
     private const float Skin = 0.2f;
 
     private readonly List<RaycastHit> _hits = [];
@@ -65,7 +73,9 @@ public sealed class ProjectileMover : Component
         var dir = step / length;
         // Each ray starts a little behind where the last one ended: a ray that begins exactly on a
         // surface counts as starting inside and would pass through it.
-        Host.Physics.RaycastAll(from - dir * Skin, dir, length + Skin, LayerMask, _hits);
+        float back = _flown ? Skin : MathF.Max(Skin, FirstRayBack);
+        _flown = true;
+        Host.Physics.RaycastAll(from - dir * back, dir, length + back, LayerMask, _hits);
         foreach (var hit in _hits)
         {
             if (Ignored(hit.Collider))

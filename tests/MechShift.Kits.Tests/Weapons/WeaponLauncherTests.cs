@@ -95,6 +95,20 @@ public class WeaponLauncherTests
     }
 
     [Fact]
+    public void A_target_pressed_against_the_muzzle_is_still_struck()
+    {
+        using var host = new HeadlessHost();
+        StrikeLog.Log.Clear();
+        var (_, guns) = Shooter(host, Round(host));
+        // The muzzle (at the tank's centre) lies inside this one.
+        var hugging = Wall(host, "Hugging", new Vector3(0, 0, 0.1f));
+        host.Step(2);
+        Assert.True(guns.LaunchWeapon());
+        host.StepSeconds(0.3f);
+        Assert.Same(hugging, Assert.Single(StrikeLog.Log).Struck);
+    }
+
+    [Fact]
     public void A_locked_launcher_turns_its_shot_toward_the_nearest_target_in_its_cone()
     {
         using var host = new HeadlessHost();

@@ -4,8 +4,9 @@ using MechShift.Game.Combat;
 namespace MechShift.Game.Content.Enemies;
 
 /// <summary>
-/// A zombie's swing, in place of an attack animation: while it is attacking, the fist comes out
-/// every <see cref="Interval"/> seconds and goes back a moment later, and the arms swing with it.
+/// A zombie's swing and fall, in place of an animator: while it is attacking, the fist comes out
+/// every <see cref="Interval"/> seconds and goes back a moment later, and the arms swing with it;
+/// once dead it topples over backwards.
 /// </summary>
 public sealed class AttackRhythm : Component
 {
@@ -17,6 +18,7 @@ public sealed class AttackRhythm : Component
     private float _next;
     private float _back;
     private bool _out;
+    private float _fallen;
 
     protected override void Start() => _zombie = GetComponent<ZombieHandler>();
 
@@ -24,6 +26,11 @@ public sealed class AttackRhythm : Component
     {
         if (_zombie == null)
             return;
+        if (_zombie.dead)
+        {
+            Topple();
+            return;
+        }
         float t = Time.Time;
         if (_out && t >= _back)
         {
@@ -38,6 +45,15 @@ public sealed class AttackRhythm : Component
         _out = true;
         _zombie.AttackNow();
         Swing(-150);
+    }
+
+    private void Topple()
+    {
+        if (_fallen >= 90)
+            return;
+        float step = MathF.Min(90 - _fallen, 180 * Time.DeltaTime);
+        _fallen += step;
+        Transform.Rotate(System.Numerics.Vector3.UnitX, -step);
     }
 
     private void Swing(float pitch)
