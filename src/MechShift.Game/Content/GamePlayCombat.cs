@@ -39,15 +39,14 @@ public static class GamePlayCombat
         foreach (var cam in new[] { gm.robotPlayerCamera, gm.vehiclePlayerCamera })
             cam?.AddComponent<MakeAI>();
 
-        if (gm.robotPlayer is { } robot)
-            ArmRobot(robot, fx);
+        var robotGuns = gm.robotPlayer is { } robot ? ArmRobot(robot, fx) : null;
         foreach (var car in gm.vehiclePlayer)
             ArmCar(car, fx);
         if (gm.robotPlayerCanvas is { } robotCanvas)
         {
             HoldButton(robotCanvas, "Fire1", "FIRE", new Vector2(-60, 60));
             var missile = HoldButton(robotCanvas, "FireMissile", "ONE", new Vector2(-60, -110));
-            missile.AddComponent<QWeaponShooter>().weapon = gm.robotPlayer?.GetComponentInChildren<WeaponController>();
+            missile.AddComponent<QWeaponShooter>().weapon = robotGuns;
         }
         if (gm.vehiclePlayerCanvas is { } carCanvas)
         {
@@ -80,7 +79,7 @@ public static class GamePlayCombat
     }
 
     /// <summary>Four guns by slot: rifle, minigun, scatter gun and rocket launcher.</summary>
-    private static void ArmRobot(SceneObject robot, CombatEffects fx)
+    private static WeaponController ArmRobot(SceneObject robot, CombatEffects fx)
     {
         robot.AddComponent<DamageManager>();
         var rack = robot.Host.CreateObject("Guns", robot);
@@ -93,6 +92,7 @@ public static class GamePlayCombat
         controller.WeaponLists.Add(Launcher(rack, "Scatter", fx.PlayerBullet, 0.55f, fx, 5f, 6));
         controller.WeaponLists.Add(Launcher(rack, "Rockets", fx.PlayerRocket, 0.9f, fx, 0, 1));
         robot.AddComponent<PlayerGun>().weapon = controller;
+        return controller;
     }
 
     /// <summary>Launchers 0 to 4 of each car: machine gun, rockets, twin guns, cannon and its rockets.</summary>
