@@ -388,6 +388,7 @@ public sealed class EnemyTemplates
         {
             d.HP = 100;
             d.car_explo = _fx.Explosion;
+            d.Effect = TankDebris(host);
         });
         o.AddComponent<EnemyFireGrounded_croco>(c =>
         {
@@ -414,6 +415,20 @@ public sealed class EnemyTemplates
         o.AddComponent<HitFlash>();
         Marker(o);
         _ = tracks;
+        return o;
+    }
+
+    /// <summary>What is left of a tank: the hull stays, the turret is thrown off.</summary>
+    private static SceneObject TankDebris(GameHost host)
+    {
+        var o = SceneObject.CreateTemplate(host, "TankWreck");
+        Part(o, "Hull", TankHull, Vector3.Zero, new Material("Burnt", Color.FromHex("#3A3A36")));
+        var turret = Part(o, "Turret", TankTurret, new Vector3(0, 1.6f, 0), new Material("BurntTurret", Color.FromHex("#2E2E2A")));
+        var c = turret.AddComponent<BoxCollider>();
+        c.Size = new Vector3(2f, 0.8f, 2.4f);
+        c.Center = new Vector3(0, 0.4f, 0);
+        turret.AddComponent<Rigidbody>().Mass = 2f;
+        turret.AddComponent<tankBlastScript>();
         return o;
     }
 
