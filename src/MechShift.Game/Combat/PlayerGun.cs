@@ -8,13 +8,14 @@ namespace MechShift.Game.Combat;
 /// <summary>
 /// The robot's trigger: while the primary fire is held (left mouse button, right trigger, Left
 /// Ctrl, or the on-screen fire button) it fires the gun in hand, the launcher of the game
-/// manager's <c>currentWeapon</c>. The guns lock on to the nearest enemy in reach, and the robot
+/// manager's <c>currentWeapon</c>; "FireMissile" (Q, the pad's top button) fires it once per press. The guns lock on to the nearest enemy in reach, and the robot
 /// turns to face what it is shooting at.
 /// </summary>
 public sealed class PlayerGun : Component
 {
     public WeaponController? weapon;
     public string fireButton = "Fire1";
+    public string singleShotButton = "FireMissile";
     public float turnSpeed = 540f;
 
     protected override void Start() => weapon ??= GetComponentInChildren<WeaponController>();
@@ -24,7 +25,9 @@ public sealed class PlayerGun : Component
         if (weapon == null || GameManager.instance is not { } gm || gm.gameOver)
             return;
         weapon.CurrentWeapon = Math.Clamp(gm.currentWeapon, 0, Math.Max(0, weapon.WeaponLists.Count - 1));
-        if (!Host.Input.GetButton(fireButton))
+        // The single-shot key or pad button; the on-screen single-shot button has its own handler.
+        bool single = Host.Input.GetButtonDown(singleShotButton);
+        if (!single && !Host.Input.GetButton(fireButton))
             return;
         weapon.LaunchWeapon();
         var aimed = weapon.Launcher(weapon.CurrentWeapon)?.AimedAt;

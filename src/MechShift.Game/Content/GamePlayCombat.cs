@@ -45,7 +45,8 @@ public static class GamePlayCombat
         if (gm.robotPlayerCanvas is { } robotCanvas)
         {
             HoldButton(robotCanvas, "Fire1", "FIRE", new Vector2(-60, 60));
-            var missile = HoldButton(robotCanvas, "FireMissile", "ONE", new Vector2(-60, -110));
+            // One shot per tap: its own handler fires, it holds no input button down.
+            var missile = HoldButton(robotCanvas, "FireMissile", "ONE", new Vector2(-60, -110), hold: false);
             missile.AddComponent<QWeaponShooter>().weapon = robotGuns;
         }
         if (gm.vehiclePlayerCanvas is { } carCanvas)
@@ -182,7 +183,7 @@ public static class GamePlayCombat
         return t;
     }
 
-    private static SceneObject HoldButton(SceneObject canvas, string button, string caption, Vector2 offset)
+    private static SceneObject HoldButton(SceneObject canvas, string button, string caption, Vector2 offset, bool hold = true)
     {
         var host = canvas.Host;
         var o = host.CreateObject(button, canvas);
@@ -192,7 +193,8 @@ public static class GamePlayCombat
             i.Sprite = ButtonDisc;
             i.Color = new Color(0.85f, 0.2f, 0.15f, 0.75f);
         });
-        o.AddComponent<TouchButton>(b => b.ButtonName = button);
+        if (hold)
+            o.AddComponent<TouchButton>(b => b.ButtonName = button);
         Ui.Label(o, "Caption", caption, 26, Color.White, Ui.Center, Vector2.Zero, new Vector2(130, 130));
         return o;
     }

@@ -69,6 +69,13 @@ public class PlayerWeaponTests
         host.Step(2);
         button.OnPointerUp(default);
         Assert.Equal(before + 2, guns.WeaponLists[0].ShotsFired);
+
+        // Q held down: one shot, however long.
+        host.StepSeconds(1);
+        f = host.Time.FrameCount + 1;
+        host.Input.Script.HoldKey(KeyCode.Q, f, f + 90);
+        host.Step(95);
+        Assert.Equal(before + 3, guns.WeaponLists[0].ShotsFired);
     }
 
     [Fact]
