@@ -135,4 +135,21 @@ public class SpawnerTests
         arena.Host.StepSeconds(5);
         Assert.NotEmpty(arena.Spawned);
     }
+
+    [Fact]
+    public void The_reload_key_reloads_the_level_only_with_the_development_option_on()
+    {
+        var (host, _) = Gameplay.GamePlayFixture.Start(("CurrentLevel", 3));
+        using var __ = host;
+        var first = host.Scenes.Active;
+        host.Input.Script.HoldKey(Engine.Input.KeyCode.R, host.Time.FrameCount + 1, host.Time.FrameCount + 5);
+        host.Step(8);
+        Assert.Same(first, host.Scenes.Active);
+
+        AIControll.manager!.developmentReload = true;
+        host.Input.Script.HoldKey(Engine.Input.KeyCode.R, host.Time.FrameCount + 1, host.Time.FrameCount + 2);
+        host.Step(4);
+        Assert.NotSame(first, host.Scenes.Active);
+        Assert.Equal("GamePlay", host.Scenes.Active.Name);
+    }
 }
