@@ -372,7 +372,7 @@ public sealed class EnemyTemplates
         var o = Root(host, "Tank", "tank");
         // Child 0 the hull, child 1 the tracks (their texture scrolls as it drives).
         Part(o, "Hull", TankHull, Vector3.Zero);
-        var tracks = Part(o, "Tracks", TrackMesh, Vector3.Zero, new Material("TankTracks")
+        Part(o, "Tracks", TrackMesh, Vector3.Zero, new Material("TankTracks")
         {
             Texture = Building.Shapes.Checker("TrackTread", 32, 8, Color.FromHex("#2A2A2A"), Color.FromHex("#4A4A48")),
             TextureScale = new Vector2(1, 6),
@@ -414,7 +414,6 @@ public sealed class EnemyTemplates
         o.AddComponent<DamageBar>(b => b.bar = bar);
         o.AddComponent<HitFlash>();
         Marker(o);
-        _ = tracks;
         return o;
     }
 
