@@ -41,8 +41,7 @@ public sealed class CarShoot : Component
     {
         if (weapon == null)
             return;
-        var input = Host.Input;
-        if (input.GetButton("Fire3") || input.GetButton("Fire1"))
+        if (FireControls.Held(Host, "Fire3") || FireControls.Held(Host, "Fire1"))
         {
             weapon.LaunchWeapon(CurrentWeapon);
             if (CurrentWeapon == 3)
@@ -50,7 +49,7 @@ public sealed class CarShoot : Component
             if (Host.Prefs.GetInt(PrefKeys.CurrentLevel) == 0 && GetComponent<Rigidbody>() is { } body)
                 body.IsKinematic = false;
         }
-        else if (input.GetButton("Fire2"))
+        else if (FireControls.Held(Host, "Fire2"))
         {
             weapon.LaunchWeapon(SecondaryWeapon);
         }

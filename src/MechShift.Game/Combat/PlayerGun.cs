@@ -27,7 +27,7 @@ public sealed class PlayerGun : Component
         weapon.CurrentWeapon = Math.Clamp(gm.currentWeapon, 0, Math.Max(0, weapon.WeaponLists.Count - 1));
         // The single-shot key or pad button; the on-screen single-shot button has its own handler.
         bool single = Host.Input.GetButtonDown(singleShotButton);
-        if (!single && !Host.Input.GetButton(fireButton))
+        if (!single && !FireControls.Held(Host, fireButton))
             return;
         weapon.LaunchWeapon();
         var aimed = weapon.Launcher(weapon.CurrentWeapon)?.AimedAt;

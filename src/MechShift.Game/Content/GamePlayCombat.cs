@@ -42,15 +42,17 @@ public static class GamePlayCombat
         var robotGuns = gm.robotPlayer is { } robot ? ArmRobot(robot, fx) : null;
         foreach (var car in gm.vehiclePlayer)
             ArmCar(car, fx);
-        if (gm.robotPlayerCanvas is { } robotCanvas)
+        if (gm.robotPlayerCanvas is { } robotForm)
         {
+            var robotCanvas = FireCanvas(scene, robotForm, "robotFireButtons");
             HoldButton(robotCanvas, "Fire1", "FIRE", new Vector2(-60, 60));
             // One shot per tap: its own handler fires, it holds no input button down.
             var missile = HoldButton(robotCanvas, "FireMissile", "ONE", new Vector2(-60, -110), hold: false);
             missile.AddComponent<QWeaponShooter>().weapon = robotGuns;
         }
-        if (gm.vehiclePlayerCanvas is { } carCanvas)
+        if (gm.vehiclePlayerCanvas is { } carForm)
         {
+            var carCanvas = FireCanvas(scene, carForm, "vehicleFireButtons");
             HoldButton(carCanvas, "Fire3", "FIRE", new Vector2(-60, 60));
             HoldButton(carCanvas, "Fire2", "ALT", new Vector2(-60, -110));
         }
@@ -162,6 +164,18 @@ public static class GamePlayCombat
             l.AimRange = 90f;
             l.TargetTags = ["Enemy", "tank", "raptor", "Zombie"];
         });
+    }
+
+    /// <summary>
+    /// The fire buttons of a form sit on a canvas of their own above the HUD, whose camera pad
+    /// covers the screen, and show exactly while the form's own canvas does.
+    /// </summary>
+    private static SceneObject FireCanvas(Scene scene, SceneObject formCanvas, string name)
+    {
+        var canvas = Ui.Canvas(scene, name, sortOrder: 5).Object;
+        canvas.SetActive(formCanvas.ActiveSelf);
+        formCanvas.AddComponent<CanvasCompanion>().companion = canvas;
+        return canvas;
     }
 
     private static readonly Texture2D ButtonDisc = Disc(64);

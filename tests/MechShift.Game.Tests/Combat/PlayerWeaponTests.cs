@@ -56,7 +56,7 @@ public class PlayerWeaponTests
         Assert.Equal([0, 0, 0], Shots(guns)[..3]);
         Assert.InRange(guns.WeaponLists[3].ShotsFired, 2, 3);
 
-        var button = gm.robotPlayerCanvas!.Transform.Find("FireMissile")!.Object.GetComponent<QWeaponShooter>()!;
+        var button = host.Find("robotFireButtons/FireMissile")!.GetComponent<QWeaponShooter>()!;
         gm.currentWeapon = 0;
         host.Step(2);
         int before = guns.WeaponLists[0].ShotsFired;
@@ -115,5 +115,24 @@ public class PlayerWeaponTests
         }
         Assert.InRange(plays, 4, 6);
         Assert.Equal(0.1f, source!.Volume);
+    }
+
+    [Fact]
+    public void A_click_on_another_on_screen_button_fires_nothing_but_a_press_on_fire_does()
+    {
+        var (host, gm) = GamePlayFixture.Start(("CurrentLevel", 3));
+        using var _ = host;
+        var guns = gm.robotPlayer!.GetComponentInChildren<WeaponController>()!;
+        host.Step(2);
+        foreach (var (name, fires) in new[] { ("pauseButton", false), ("Fire1", true) })
+        {
+            int before = guns.WeaponLists[0].ShotsFired;
+            var at = host.UI.ScreenCenterOf(name)!.Value;
+            int f = host.Time.FrameCount + 1;
+            host.Input.Script.PointerDown(at, f);
+            host.Input.Script.PointerUp(at, f + 30);
+            host.Step(34);
+            Assert.Equal(fires, guns.WeaponLists[0].ShotsFired > before);
+        }
     }
 }
