@@ -17,6 +17,11 @@ public static class QuickReport
             });
             return 0;
         }
+        if (args.Contains("combat"))
+        {
+            CombatReport.Run();
+            return 0;
+        }
         if (args.Contains("gameplay"))
         {
             // On its own, so the process's peak memory is the scene's and not the other benchmarks'.
