@@ -45,16 +45,16 @@ public static class GamePlayCombat
         if (gm.robotPlayerCanvas is { } robotForm)
         {
             var robotCanvas = FireCanvas(scene, robotForm, "robotFireButtons");
-            HoldButton(robotCanvas, "Fire1", "FIRE", new Vector2(-60, 60));
+            HoldButton(robotCanvas, "Fire1", "FIRE", FirePlace);
             // One shot per tap: its own handler fires, it holds no input button down.
-            var missile = HoldButton(robotCanvas, "FireMissile", "ONE [X]", new Vector2(-60, -110), hold: false);
+            var missile = HoldButton(robotCanvas, "FireMissile", "ONE [X]", SecondPlace, hold: false);
             missile.AddComponent<QWeaponShooter>().weapon = robotGuns;
         }
         if (gm.vehiclePlayerCanvas is { } carForm)
         {
             var carCanvas = FireCanvas(scene, carForm, "vehicleFireButtons");
-            HoldButton(carCanvas, "Fire3", "FIRE", new Vector2(-60, 60));
-            HoldButton(carCanvas, "Fire2", "ALT", new Vector2(-60, -110));
+            HoldButton(carCanvas, "Fire3", "FIRE", FirePlace);
+            HoldButton(carCanvas, "Fire2", "ALT", SecondPlace);
         }
     }
 
@@ -177,6 +177,10 @@ public static class GamePlayCombat
         formCanvas.AddComponent<CanvasCompanion>().companion = canvas;
         return canvas;
     }
+
+    // The fire buttons sit in the free band at the top right, above the form's own buttons.
+    private static readonly Vector2 FirePlace = new(-60, -170);
+    private static readonly Vector2 SecondPlace = new(-205, -170);
 
     private static readonly Texture2D ButtonDisc = Disc(64);
 
