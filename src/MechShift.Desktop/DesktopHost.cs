@@ -47,15 +47,20 @@ internal sealed class DesktopHost : GameHost
     {
         int frames = 0;
         bool closedByUser = false;
+        var stats = Desktop.FrameStatsPath != null ? new FrameStats(Math.Max(Desktop.MaxFrames, 1) + 1, Desktop.StatsWarmUpFrames) : null;
+        stats?.Start();
         while (true)
         {
             float dt = Desktop.FixedFrameTime ?? Raylib.GetFrameTime();
             RunFrame(dt);
             frames++;
             FramesRun++;
+            if (stats != null && stats.Frames == 0)
+                stats.FirstScene = Scenes.Active.Name;
             if (Application.QuitRequested || (Desktop.MaxFrames > 0 && frames >= Desktop.MaxFrames))
                 break;
             _renderer.Present();
+            stats?.FrameShown(_renderer.LastRenderMs);
             if (Raylib.WindowShouldClose())
             {
                 closedByUser = true;
@@ -82,7 +87,33 @@ internal sealed class DesktopHost : GameHost
             }
         }
         _renderer.Present();
+        if (stats != null && !closedByUser)
+            stats.FrameShown(_renderer.LastRenderMs);
+        if (stats != null && !WriteStats(stats))
+            ok = false;
         return ok;
+    }
+
+    private bool WriteStats(FrameStats stats)
+    {
+        stats.Antialiasing = Desktop.Antialiasing;
+        stats.DrawCalls = _renderer.DrawCalls;
+        stats.RenderersDrawn = _renderer.RenderersDrawn;
+        stats.RenderersCulled = _renderer.RenderersCulled;
+        try
+        {
+            string full = Path.GetFullPath(Desktop.FrameStatsPath!);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            File.WriteAllText(full, stats.ToJson() + "\n");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"No frame statistics written to '{Desktop.FrameStatsPath}': {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Saves, stops the sound and closes the window. Safe to call twice.</summary>

@@ -25,4 +25,10 @@ internal sealed class DesktopOptions
 
     /// <summary>Smooths edges with 4x multisampling when the display offers it.</summary>
     public bool Antialiasing { get; init; } = true;
+
+    /// <summary>When set, the run's frame times, allocations, start-up time and peak memory are written here as JSON at the end.</summary>
+    public string? FrameStatsPath { get; init; }
+
+    /// <summary>Leading frames the frame statistics leave out.</summary>
+    public int StatsWarmUpFrames { get; init; } = 60;
 }

@@ -44,6 +44,9 @@ internal static class Launcher
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
                 Antialiasing = !options.NoAntialiasing,
+                Vsync = !options.Uncapped,
+                TargetFps = options.Uncapped ? 0 : 60,
+                FrameStatsPath = options.FrameStatsPath,
             });
         }
 

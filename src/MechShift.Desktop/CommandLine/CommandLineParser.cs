@@ -22,6 +22,8 @@ internal static class CommandLineParser
           --key KEY@FROM-TO      hold a key (e.g. W, Space, LeftArrow) from frame FROM to frame TO
           --seed N               seed of the run's random source
           --no-antialias         draw without multisampling (faster on software renderers)
+          --uncapped             no vsync and no frame-rate cap (for measuring frame times)
+          --frame-stats PATH     at exit, write frame times, allocations, start-up time and peak memory as JSON
           --help                 show this text
 
         Exit status: 0 on a normal end, 2 on a bad command line or when no display is reachable.
@@ -89,6 +91,12 @@ internal static class CommandLineParser
                     break;
                 case "--no-antialias":
                     o.NoAntialiasing = true;
+                    break;
+                case "--uncapped":
+                    o.Uncapped = true;
+                    break;
+                case "--frame-stats":
+                    o.FrameStatsPath = NonEmpty(arg, Value());
                     break;
                 case "--seed":
                     o.Seed = ParseInt(arg, Value(), min: int.MinValue);

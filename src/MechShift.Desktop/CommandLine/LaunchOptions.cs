@@ -34,6 +34,12 @@ internal sealed class LaunchOptions
 
     /// <summary>Draw without multisampling (much cheaper on software renderers and weak graphics chips).</summary>
     public bool NoAntialiasing { get; set; }
+
+    /// <summary>No vsync and no frame-rate cap: frames come as fast as they can be drawn (measuring).</summary>
+    public bool Uncapped { get; set; }
+
+    /// <summary>Where to write the run's frame statistics as JSON; null writes none.</summary>
+    public string? FrameStatsPath { get; set; }
 }
 
 /// <summary>A value to write into the preference store before the first scene starts.</summary>

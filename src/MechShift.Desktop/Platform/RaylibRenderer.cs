@@ -86,12 +86,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public int ParticlesDrawn { get; private set; }
 
+    /// <summary>Milliseconds the last <see cref="Render"/> took on this thread (the GL driver may finish the work later).</summary>
+    public double LastRenderMs { get; private set; }
+
     /// <summary>True between drawing a frame and showing it.</summary>
     public bool FrameOpen => _frameOpen;
 
     public void Render(GameHost host)
     {
         Present();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Frame++;
         DrawCalls = InstancedDrawCalls = RenderersDrawn = RenderersCulled = ParticlesDrawn = 0;
         Raylib.BeginDrawing();
@@ -111,6 +115,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Textures.Sweep(Frame, UnusedFrames);
             SweepBatches();
         }
+        LastRenderMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     /// <summary>Shows the frame drawn last and reads the devices; nothing happens when none is waiting.</summary>
