@@ -43,7 +43,7 @@ internal static class Launcher
                 FixedFrameTime = options.FrameTime,
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
-                Antialiasing = !options.NoAntialiasing,
+                Antialiasing = options.Antialiasing,
                 Vsync = !options.Uncapped,
                 TargetFps = options.Uncapped ? 0 : 60,
                 FrameStatsPath = options.FrameStatsPath,
@@ -89,6 +89,8 @@ internal static class Launcher
                     headless.Step(1);
                 if (options.ScreenshotPath != null)
                     Console.Error.WriteLine("MechShift: --screenshot needs a window; none was written in a headless run");
+                if (options.FrameStatsPath != null)
+                    Console.Error.WriteLine("MechShift: --frame-stats measures the window; none were written in a headless run");
             }
             else
             {

@@ -21,7 +21,8 @@ internal static class CommandLineParser
           --click NAME@FRAME     click the active button with this object name or path at that frame
           --key KEY@FROM-TO      hold a key (e.g. W, Space, LeftArrow) from frame FROM to frame TO
           --seed N               seed of the run's random source
-          --no-antialias         draw without multisampling (faster on software renderers)
+          --antialias            smooth edges with 4x multisampling (costly under a software renderer)
+          --no-antialias         draw without multisampling (the default)
           --uncapped             no vsync and no frame-rate cap (for measuring frame times)
           --frame-stats PATH     at exit, write frame times, allocations, start-up time and peak memory as JSON
           --help                 show this text
@@ -91,6 +92,11 @@ internal static class CommandLineParser
                     break;
                 case "--no-antialias":
                     o.NoAntialiasing = true;
+                    o.Antialiasing = false;
+                    break;
+                case "--antialias":
+                    o.Antialiasing = true;
+                    o.NoAntialiasing = false;
                     break;
                 case "--uncapped":
                     o.Uncapped = true;

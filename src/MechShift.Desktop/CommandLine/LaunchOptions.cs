@@ -32,8 +32,11 @@ internal sealed class LaunchOptions
 
     public int? Seed { get; set; }
 
-    /// <summary>Draw without multisampling (much cheaper on software renderers and weak graphics chips).</summary>
+    /// <summary>Draw without multisampling (the default; kept so older command lines still run).</summary>
     public bool NoAntialiasing { get; set; }
+
+    /// <summary>Smooth edges with 4x multisampling: cheap on a graphics chip, about three times the work under a software renderer.</summary>
+    public bool Antialiasing { get; set; }
 
     /// <summary>No vsync and no frame-rate cap: frames come as fast as they can be drawn (measuring).</summary>
     public bool Uncapped { get; set; }

@@ -36,7 +36,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int CullFront = 0, CullBack = 1;
     private const int SweepEvery = 120, UnusedFrames = 600;
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
-    private static readonly IComparer<TransparentDraw> FarthestFirst = Comparer<TransparentDraw>.Create((a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+    // Sorting with a comparison delegate made once: a comparer object would be wrapped in a new delegate every sort.
+    private static readonly Comparison<RaylibMeshBatch> NearestFirst = (a, b) => a.Nearest.CompareTo(b.Nearest);
+    private static readonly Comparison<TransparentDraw> FarthestFirst = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     private readonly Log _log;
     private readonly RaylibShaders _shaders;
@@ -295,6 +297,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RenderersDrawn++;
             bool mirrored = model.GetDeterminant() < 0;
             var gpuMatrix = Matrix4x4.Transpose(model);
+            float nearest = Vector3.DistanceSquared(Vector3.Clamp(eye, box.Min, box.Max), eye);
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var material = materials[Math.Min(s, materials.Length - 1)] ?? _fallbackMaterial;
@@ -314,9 +317,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     batch.Begin(Frame, gpu);
                     _frameBatches.Add(batch);
                 }
-                batch.Add(gpuMatrix);
+                batch.Add(gpuMatrix, nearest);
             }
         }
+        // Near things first: the depth test then spares the shading of most hidden pixels, which
+        // is where a software renderer spends its time.
+        _frameBatches.Sort(NearestFirst);
     }
 
     private void DrawSolid()

@@ -46,7 +46,8 @@ public class CommandLineTests
         var o = CommandLineParser.Parse([
             "--profile", "p", "--scene", "GamePlay", "--pref", "CurrentLevel=4", "--pref", "player_coins:float=12.5",
             "--pref", "name:string=a=b", "--headless", "--frames=400", "--dt", "0.02", "--screenshot", "s.png",
-            "--dump", "d.json", "--click", "Canvas/Play@30", "--key", "W@10-50", "--key", "space@7", "--seed", "9", "--no-antialias"]);
+            "--dump", "d.json", "--click", "Canvas/Play@30", "--key", "W@10-50", "--key", "space@7", "--seed", "9", "--no-antialias",
+            "--uncapped", "--frame-stats", "f.json"]);
         Assert.Equal("p", o.ProfileFolder);
         Assert.Equal("GamePlay", o.Scene);
         Assert.Equal([new PrefOverride("CurrentLevel", 4), new PrefOverride("player_coins", 12.5f), new PrefOverride("name", "a=b")], o.Prefs);
@@ -59,7 +60,18 @@ public class CommandLineTests
         Assert.Equal([(KeyCode.W, 10, 50), (KeyCode.Space, 7, 7)], o.Keys);
         Assert.Equal(9, o.Seed);
         Assert.True(o.NoAntialiasing);
+        Assert.True(o.Uncapped);
+        Assert.Equal("f.json", o.FrameStatsPath);
     }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--antialias" }, true)]
+    [InlineData(new[] { "--no-antialias" }, false)]
+    [InlineData(new[] { "--no-antialias", "--antialias" }, true)]
+    [InlineData(new[] { "--antialias", "--no-antialias" }, false)]
+    public void Multisampling_is_off_unless_asked_for_and_the_last_switch_wins(string[] args, bool on) =>
+        Assert.Equal(on, CommandLineParser.Parse(args).Antialiasing);
 
     [Fact]
     public void The_game_exits_with_status_two_on_a_bad_command_line_and_zero_on_help()
