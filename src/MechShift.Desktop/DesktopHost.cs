@@ -52,7 +52,16 @@ internal sealed class DesktopHost : GameHost
         while (true)
         {
             float dt = Desktop.FixedFrameTime ?? Raylib.GetFrameTime();
-            RunFrame(dt);
+            if (Desktop.BareDrawFrom > 0 && frames >= Desktop.BareDrawFrom)
+            {
+                if (frames == Desktop.BareDrawFrom && !_renderer.CaptureBareFrame(this))
+                    Log.Warning("No camera to take the bare loop's view from; it draws nothing.");
+                _renderer.DrawBareFrame(this);
+            }
+            else
+            {
+                RunFrame(dt);
+            }
             frames++;
             FramesRun++;
             if (stats != null && stats.Frames == 0)

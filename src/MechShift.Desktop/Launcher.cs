@@ -47,6 +47,8 @@ internal static class Launcher
                 Vsync = !options.Uncapped,
                 TargetFps = options.Uncapped ? 0 : 60,
                 FrameStatsPath = options.FrameStatsPath,
+                BareDrawFrom = options.BareDrawFrom,
+                StatsWarmUpFrames = options.BareDrawFrom > 0 ? options.BareDrawFrom + 30 : 60,
             });
         }
 

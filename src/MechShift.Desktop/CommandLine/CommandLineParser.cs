@@ -24,6 +24,8 @@ internal static class CommandLineParser
           --antialias            smooth edges with 4x multisampling (costly under a software renderer)
           --no-antialias         draw without multisampling (the default)
           --uncapped             no vsync and no frame-rate cap (for measuring frame times)
+          --bare-draw FRAME      from that frame on, stop the game and redraw the meshes then in view by a
+                                 bare loop (the yardstick for the renderer's cost; with --frame-stats)
           --frame-stats PATH     at exit, write frame times, allocations, start-up time and peak memory as JSON
           --help                 show this text
 
@@ -100,6 +102,9 @@ internal static class CommandLineParser
                     break;
                 case "--uncapped":
                     o.Uncapped = true;
+                    break;
+                case "--bare-draw":
+                    o.BareDrawFrom = ParseInt(arg, Value(), min: 1);
                     break;
                 case "--frame-stats":
                     o.FrameStatsPath = NonEmpty(arg, Value());

@@ -29,7 +29,7 @@ namespace MechShift.Desktop.Platform;
 /// screenshot) can still read it; <see cref="Present"/> shows it and reads the devices.
 /// </para>
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     // Fewer copies than this draw one by one: an instanced draw uploads its matrices each time.
     private const int InstancingThreshold = 4;
