@@ -68,6 +68,7 @@ internal sealed partial class RaylibRenderer
     {
         Present();
         Frame++;
+        DrawCalls = InstancedDrawCalls = 0;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(host.Rendering.Settings.Sky.Horizon));
         Rlgl.DrawRenderBatchActive();
@@ -89,14 +90,21 @@ internal sealed partial class RaylibRenderer
             {
                 UseMaterial(_shaders.Instanced, ref _instancedMaterial, d.Material);
                 foreach (var chunk in d.Chunks)
+                {
                     Raylib.DrawMeshInstanced(chunk, _instancedMaterial, matrices, matrices.Length);
+                    DrawCalls++;
+                    InstancedDrawCalls++;
+                }
             }
             else
             {
                 UseMaterial(_shaders.Lit, ref _litMaterial, d.Material);
                 foreach (var m in matrices)
                     foreach (var chunk in d.Chunks)
+                    {
                         Raylib.DrawMesh(chunk, _litMaterial, m);
+                        DrawCalls++;
+                    }
             }
             if (d.Material.IsTransparent)
                 Raylib.EndBlendMode();
