@@ -65,6 +65,8 @@ internal sealed class RaylibShaders : IDisposable
         }
         """;
 
+    // One formula for every fog mode, so no pixel pays for the modes not in use (a software GL
+    // runs both sides of a branch): clamp(a + b*d) * 2^(c*d + e*d*d), with (a, b, c, e) from SetFrame.
     private const string FogFunction = """
         uniform vec4 fogParams;
         uniform vec3 fogColor;
@@ -72,10 +74,7 @@ internal sealed class RaylibShaders : IDisposable
         float fogFactor(vec3 position)
         {
             float dist = length(position - cameraPosition);
-            if (fogParams.w > 2.5) { float d = fogParams.z * dist; return exp(-d * d); }
-            if (fogParams.w > 1.5) return exp(-fogParams.z * dist);
-            if (fogParams.w > 0.5) return clamp((fogParams.y - dist) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-            return 1.0;
+            return clamp(fogParams.x + fogParams.y * dist, 0.0, 1.0) * exp2((fogParams.z + fogParams.w * dist) * dist);
         }
         """;
 
@@ -202,12 +201,7 @@ internal sealed class RaylibShaders : IDisposable
     /// <summary>The sun, ambient light, fog and eye of this frame, for every program that shades.</summary>
     public void SetFrame(Vector3 sunDirection, Color sun, Color ambient, RenderSettings s, Vector3 cameraPosition)
     {
-        var fog = new Vector4(s.FogStart, s.FogEnd, s.FogDensity, !s.FogEnabled ? 0 : s.FogMode switch
-        {
-            FogMode.Linear => 1,
-            FogMode.Exponential => 2,
-            _ => 3,
-        });
+        var fog = FogParameters(s);
         foreach (var p in (ReadOnlySpan<RaylibShaderProgram>)[Lit, Instanced])
         {
             p.Set(p.SunDirection, sunDirection);
@@ -220,6 +214,23 @@ internal sealed class RaylibShaders : IDisposable
             p.Set(p.FogColor, new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
             p.Set(p.CameraPosition, cameraPosition);
         }
+    }
+
+    /// <summary>
+    /// The fog as the shaders' one formula takes it: linear is clamp((end - d) / (end - start)),
+    /// exponential e^(-density*d), squared exponential e^(-(density*d)^2), none 1.
+    /// </summary>
+    internal static Vector4 FogParameters(RenderSettings s)
+    {
+        const float Log2E = 1.442695f;
+        if (!s.FogEnabled)
+            return new Vector4(1, 0, 0, 0);
+        return s.FogMode switch
+        {
+            FogMode.Linear => new Vector4(s.FogEnd, -1, 0, 0) / MathF.Max(s.FogEnd - s.FogStart, 1e-4f),
+            FogMode.Exponential => new Vector4(1, 0, -s.FogDensity * Log2E, 0),
+            _ => new Vector4(1, 0, 0, -s.FogDensity * s.FogDensity * Log2E),
+        };
     }
 
     public void Dispose()
