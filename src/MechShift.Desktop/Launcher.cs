@@ -1,6 +1,7 @@
 using MechShift.Desktop.CommandLine;
 using MechShift.Engine.Diagnostics;
 using MechShift.Engine.Hosting;
+using MechShift.Engine.Mathematics;
 using MechShift.Game.Content;
 
 namespace MechShift.Desktop;
@@ -96,7 +97,10 @@ internal static class Launcher
             }
             else
             {
-                ran = ((DesktopHost)host).Run();
+                var desktop = (DesktopHost)host;
+                if (options.ViewFrom is var (eye, target))
+                    desktop.RaylibRenderer.ViewFrom = (eye, MathUtil.LookRotation(target - eye));
+                ran = desktop.Run();
             }
 
             if (options.DumpPath != null && !WriteDump(host, options.DumpPath))

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using MechShift.Engine.Input;
 
 namespace MechShift.Desktop.CommandLine;
@@ -24,6 +25,7 @@ internal static class CommandLineParser
           --antialias            smooth edges with 4x multisampling (costly under a software renderer)
           --no-antialias         draw without multisampling (the default)
           --uncapped             no vsync and no frame-rate cap (for measuring frame times)
+          --view-from X,Y,Z@X,Y,Z  draw the world from the first point looking at the second (window only)
           --bare-draw FRAME      from that frame on, stop the game and redraw the meshes then in view by a
                                  bare loop (the yardstick for the renderer's cost; with --frame-stats)
           --frame-stats PATH     at exit, write frame times, allocations, start-up time and peak memory as JSON
@@ -103,6 +105,9 @@ internal static class CommandLineParser
                 case "--uncapped":
                     o.Uncapped = true;
                     break;
+                case "--view-from":
+                    o.ViewFrom = ParseView(Value());
+                    break;
                 case "--bare-draw":
                     o.BareDrawFrom = ParseInt(arg, Value(), min: 1);
                     break;
@@ -169,6 +174,28 @@ internal static class CommandLineParser
             default:
                 throw new CommandLineException($"--pref {key}: unknown type '{type}' (int, float or string)");
         }
+    }
+
+    private static (Vector3, Vector3) ParseView(string text)
+    {
+        string[] points = text.Split('@');
+        if (points.Length != 2 || ParsePoint(points[0]) is not { } eye || ParsePoint(points[1]) is not { } target)
+            throw new CommandLineException($"--view-from takes X,Y,Z@X,Y,Z (an eye and the point it looks at), not '{text}'");
+        if (Vector3.DistanceSquared(eye, target) < 1e-6f)
+            throw new CommandLineException("--view-from needs the eye and the point it looks at apart");
+        return (eye, target);
+    }
+
+    private static Vector3? ParsePoint(string text)
+    {
+        string[] parts = text.Split(',');
+        var v = new float[3];
+        if (parts.Length != 3)
+            return null;
+        for (int i = 0; i < 3; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]) || !float.IsFinite(v[i]))
+                return null;
+        return new Vector3(v[0], v[1], v[2]);
     }
 
     private static (string, int) ParseClick(string text)

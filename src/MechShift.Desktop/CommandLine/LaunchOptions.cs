@@ -41,6 +41,9 @@ internal sealed class LaunchOptions
     /// <summary>No vsync and no frame-rate cap: frames come as fast as they can be drawn (measuring).</summary>
     public bool Uncapped { get; set; }
 
+    /// <summary>Draw the world from this eye, looking at the target, instead of from the game's camera.</summary>
+    public (System.Numerics.Vector3 Eye, System.Numerics.Vector3 Target)? ViewFrom { get; set; }
+
     /// <summary>From this frame on, only the meshes then in view are redrawn by a bare loop (0 = never).</summary>
     public int BareDrawFrom { get; set; }
 

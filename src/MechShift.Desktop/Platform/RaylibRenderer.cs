@@ -91,6 +91,13 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Milliseconds the last <see cref="Render"/> took on this thread (the GL driver may finish the work later).</summary>
     public double LastRenderMs { get; private set; }
 
+    /// <summary>
+    /// When set, the world is drawn from this eye instead of the main camera's (its lens and clip
+    /// planes still apply); the game's camera itself is left where it is. For looking at a scene
+    /// from above or afar without playing to get there.
+    /// </summary>
+    public (Vector3 Eye, Quaternion Rotation)? ViewFrom { get; set; }
+
     /// <summary>True between drawing a frame and showing it.</summary>
     public bool FrameOpen => _frameOpen;
 
@@ -194,10 +201,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     }
 
     // After the solid surfaces, at the far plane: the depth test leaves only the pixels where the sky shows to shade.
-    private void DrawSky(Camera camera, Sky sky)
+    private void DrawSky(Camera camera, Quaternion rotation, Sky sky)
     {
         var p = _shaders.Sky;
-        var rotation = camera.Transform.Rotation;
         float tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1e-3f, 179f) * 0.5f * MathF.PI / 180f);
         p.Set(p.Resolution, new Vector2(Width, Height));
         p.Set(p.CamRight, Vector3.Transform(Vector3.UnitX, rotation));
@@ -236,14 +242,21 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private void Draw3D(RenderWorld world, Camera camera)
     {
         var eye = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        if (ViewFrom is { } from)
+        {
+            eye = from.Eye;
+            rotation = from.Rotation;
+        }
         float near = MathF.Max(camera.NearClipPlane, 0.01f);
         float far = MathF.Max(camera.FarClipPlane, near + 0.01f);
+        var worldToView = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Perspective(camera.FieldOfView, (float)Width / Height, near, far));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix * MirrorZ));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(worldToView * MirrorZ));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -255,12 +268,12 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var sunColor = sun != null ? sun.Color * sun.Intensity : Color.Black;
         _shaders.SetFrame(sunDirection, sunColor, settings.AmbientColor, settings, eye);
 
-        Gather(world, camera.Frustum, eye);
+        Gather(world, new Frustum(eye, rotation, camera.FieldOfView, (float)Width / Height, near, far), eye);
         DrawSolid();
         if (camera.ClearColor == null)
-            DrawSky(camera, world.Settings.Sky);
+            DrawSky(camera, rotation, world.Settings.Sky);
         DrawTransparent();
-        DrawParticles(world, camera);
+        DrawParticles(world, rotation);
 
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
@@ -377,7 +390,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawParticles(RenderWorld world, Camera camera)
+    private void DrawParticles(RenderWorld world, Quaternion rotation)
     {
         var systems = world.ParticleSystems;
         bool any = false;
@@ -386,8 +399,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         if (!any)
             return;
         var p = _shaders.Particles;
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
         Raylib.BeginShaderMode(p.Shader);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
