@@ -17,12 +17,16 @@ public static class WindowReport
 {
     private const string Level1 = "--scene GamePlay --pref CurrentLevel=0 --dt 0.0166667 --click CloseMission@10";
 
+    private const string Air = "--view-from 150,90,-200@0,0,0";
+
+    // In pairs: a view of the game, then the same view drawn by the bare loop.
     private static readonly (string Name, string Args)[] Cases =
     [
-        ("standing in Career level 1, briefing closed", $"{Level1} --frames 500"),
-        ("the same view by the bare loop", $"{Level1} --frames 500 --bare-draw 100"),
-        ("walking down the street in Career level 1", $"{Level1} --frames 500 --key W@20-500"),
-        ("standing in Career level 1 with 4x multisampling", $"{Level1} --frames 300 --antialias"),
+        ("Career level 1, briefing closed, robot's camera", $"{Level1} --frames 500"),
+        ("  the same view by the bare loop", $"{Level1} --frames 500 --bare-draw 100"),
+        ("Career level 1 seen from 90 m above the city", $"{Level1} --frames 500 {Air}"),
+        ("  the same view by the bare loop", $"{Level1} --frames 500 {Air} --bare-draw 100"),
+        ("Career level 1, robot's camera, 4x multisampling", $"{Level1} --frames 300 --antialias"),
     ];
 
     public static int Run(string[] args)
@@ -37,41 +41,37 @@ public static class WindowReport
         HeadlessLevelFrame();
         Console.WriteLine($"window: {Environment.ProcessorCount} cores, {rounds} rounds, medians of the rounds");
 
-        var results = new Dictionary<string, List<JsonElement>>();
-        foreach (var c in Cases)
-            results[c.Name] = [];
+        var results = new List<JsonElement>[Cases.Length];
+        for (int c = 0; c < Cases.Length; c++)
+            results[c] = [];
         var starts = new List<double>();
         var gameplayStarts = new List<double>();
         for (int round = 0; round < rounds; round++)
         {
-            foreach (var (name, caseArgs) in Cases)
-                if (RunGame(game, caseArgs) is { } stats)
-                    results[name].Add(stats);
+            for (int c = 0; c < Cases.Length; c++)
+                if (RunGame(game, Cases[c].Args) is { } stats)
+                    results[c].Add(stats);
             if (RunGame(game, "--frames 1") is { } splash)
                 starts.Add(splash.GetProperty("firstFrameMs").GetDouble());
             if (RunGame(game, "--scene GamePlay --frames 1") is { } level)
                 gameplayStarts.Add(level.GetProperty("firstFrameMs").GetDouble());
         }
 
-        double ours = 0, bare = 0;
-        foreach (var (name, _) in Cases)
+        var medians = new double[Cases.Length];
+        for (int c = 0; c < Cases.Length; c++)
         {
-            var runs = results[name];
+            var runs = results[c];
             if (runs.Count == 0)
             {
-                Console.WriteLine($"{name}: no run finished");
+                Console.WriteLine($"{Cases[c].Name}: no run finished");
                 continue;
             }
-            double median = Median(runs, "medianMs"), p95 = Median(runs, "p95Ms");
-            if (name == Cases[0].Name)
-                ours = median;
-            if (name == Cases[1].Name)
-                bare = median;
+            medians[c] = Median(runs, "medianMs");
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name}: median {median:F2} ms, p95 {p95:F2} ms, {Median(runs, "bytesPerFrame"):F0} bytes/frame, peak resident {Median(runs, "peakResidentMB"):F0} MB, {runs[0].GetProperty("drawCalls").GetInt32()} draw calls ({string.Join(" / ", runs.Select(x => x.GetProperty("medianMs").GetDouble().ToString("F2", CultureInfo.InvariantCulture)))} ms)"));
+                $"{Cases[c].Name}: median {medians[c]:F2} ms, p95 {Median(runs, "p95Ms"):F2} ms, {Median(runs, "bytesPerFrame"):F0} bytes/frame, peak resident {Median(runs, "peakResidentMB"):F0} MB, {runs[0].GetProperty("drawCalls").GetInt32()} draw calls, {runs[0].GetProperty("renderersDrawn").GetInt32()} renderers (rounds: {string.Join(" / ", runs.Select(x => x.GetProperty("medianMs").GetDouble().ToString("F2", CultureInfo.InvariantCulture)))} ms)"));
+            if (Cases[c].Args.Contains("--bare-draw", StringComparison.Ordinal) && medians[c] > 0 && medians[c - 1] > 0)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  our frame over the bare loop's: {medians[c - 1] / medians[c]:F2}x"));
         }
-        if (ours > 0 && bare > 0)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"our frame over the bare loop's: {ours / bare:F2}x"));
         if (starts.Count > 0)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"launch to the first frame (splash): median {Median(starts):F0} ms"));
         if (gameplayStarts.Count > 0)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechShift.Engine.Hosting;
+using MechShift.Engine.Rendering;
 using Raylib_cs;
 using Material = MechShift.Engine.Rendering.Material;
 using RlMesh = Raylib_cs.Mesh;
@@ -27,12 +28,14 @@ internal sealed partial class RaylibRenderer
         var camera = world.MainCamera;
         if (camera == null)
             return false;
-        _bareEye = camera.Transform.Position;
+        var (eye, rotation) = ViewFrom ?? (camera.Transform.Position, camera.Transform.Rotation);
+        _bareEye = eye;
         float near = MathF.Max(camera.NearClipPlane, 0.01f);
         float far = MathF.Max(camera.FarClipPlane, near + 0.01f);
         _bareProjection = Perspective(camera.FieldOfView, (float)Width / Height, near, far);
-        _bareView = Matrix4x4.Transpose(camera.WorldToCameraMatrix * MirrorZ);
-        var frustum = camera.Frustum;
+        var worldToView = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
+        _bareView = Matrix4x4.Transpose(worldToView * MirrorZ);
+        var frustum = new Frustum(eye, rotation, camera.FieldOfView, (float)Width / Height, near, far);
         var groups = new Dictionary<BatchKey, int>();
         foreach (var r in world.Renderers)
         {
