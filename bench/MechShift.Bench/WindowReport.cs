@@ -94,8 +94,22 @@ public static class WindowReport
         });
     }
 
+    // A virtual display on a machine shared with other jobs can stop answering for a moment; the
+    // window library then takes the game down as it starts. Such a run is tried once more, and said so.
     private static JsonElement? RunGame(string game, string args)
     {
+        var stats = RunGameOnce(game, args, out bool lostDisplay);
+        if (stats == null && lostDisplay)
+        {
+            Console.Error.WriteLine($"game run '{args}' could not open the display; running it once more");
+            stats = RunGameOnce(game, args, out _);
+        }
+        return stats;
+    }
+
+    private static JsonElement? RunGameOnce(string game, string args, out bool lostDisplay)
+    {
+        lostDisplay = false;
         string profile = Directory.CreateTempSubdirectory("mechshift-bench-").FullName;
         string stats = Path.Combine(profile, "stats.json");
         try
@@ -115,6 +129,9 @@ public static class WindowReport
             p.WaitForExit();
             if (p.ExitCode != 0 || !File.Exists(stats))
             {
+                lostDisplay = err.Contains("Failed to open display", StringComparison.Ordinal);
+                if (lostDisplay)
+                    return null;
                 Console.Error.WriteLine($"game run '{args}' failed (exit {p.ExitCode}): {err.Trim()}");
                 return null;
             }
