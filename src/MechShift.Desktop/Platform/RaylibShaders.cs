@@ -12,6 +12,22 @@ namespace MechShift.Desktop.Platform;
 /// </summary>
 internal sealed class RaylibShaders : IDisposable
 {
+    // Sun and shade worked out per vertex: the city's surfaces are flat, so each face gets the
+    // same light as it would per pixel, and a software renderer is spared it on every pixel.
+    private const string LightFunction = """
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec2 surface;
+        uniform vec3 cameraPosition;
+        vec3 lightAt(vec3 position, vec3 n)
+        {
+            if (surface.x > 0.5) return vec3(1.0);
+            if (surface.y > 0.5 && dot(n, cameraPosition - position) < 0.0) n = -n;
+            return ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+        }
+        """;
+
     private const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -23,13 +39,14 @@ internal sealed class RaylibShaders : IDisposable
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        """ + LightFunction + """
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = lightAt(fragPosition, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -47,9 +64,10 @@ internal sealed class RaylibShaders : IDisposable
         uniform mat4 mvp;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        """ + LightFunction + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -58,7 +76,7 @@ internal sealed class RaylibShaders : IDisposable
             // cheaper than an inverse per vertex, and the squared scales are the column lengths.
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = normalize(m * (vertexNormal / scale2));
+            fragLight = lightAt(fragPosition, normalize(m * (vertexNormal / scale2)));
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragColor = vertexColor;
             gl_Position = mvp * world;
@@ -81,29 +99,18 @@ internal sealed class RaylibShaders : IDisposable
     private const string LitFragment = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec4 emission;
-        uniform vec2 surface;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
         out vec4 finalColor;
         """ + FogFunction + """
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
-            vec3 rgb = albedo.rgb;
-            if (surface.x < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                if (surface.y > 0.5 && dot(n, cameraPosition - fragPosition) < 0.0) n = -n;
-                rgb *= ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
-            }
-            rgb += emission.rgb * emission.a;
+            vec3 rgb = albedo.rgb * fragLight + emission.rgb * emission.a;
             finalColor = vec4(mix(fogColor, rgb, fogFactor(fragPosition)), albedo.a);
         }
         """;
@@ -143,7 +150,7 @@ internal sealed class RaylibShaders : IDisposable
             vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
             vec3 dir = normalize(camForward + camRight * (ndc.x * tanHalfFov.x) + camUp * (ndc.y * tanHalfFov.y));
             vec3 c = dir.y >= 0.0
-                ? mix(skyHorizon, skyTop, pow(dir.y, 0.6))
+                ? mix(skyHorizon, skyTop, sqrt(dir.y))
                 : mix(skyHorizon, skyGround, clamp(-dir.y * 8.0, 0.0, 1.0));
             finalColor = vec4(c, 1.0);
         }
