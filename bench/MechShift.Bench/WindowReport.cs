@@ -127,7 +127,9 @@ public static class WindowReport
             p.StandardOutput.ReadToEndAsync();
             string err = p.StandardError.ReadToEnd();
             p.WaitForExit();
-            if (p.ExitCode != 0 || !File.Exists(stats))
+            if (p.ExitCode != 0 && File.Exists(stats))
+                Console.Error.WriteLine($"game run '{args}' wrote its figures but then ended with exit {p.ExitCode}: {err.Trim()}");
+            else if (p.ExitCode != 0 || !File.Exists(stats))
             {
                 lostDisplay = err.Contains("Failed to open display", StringComparison.Ordinal);
                 if (lostDisplay)
