@@ -79,10 +79,10 @@ public static class WindowReport
         return 0;
     }
 
-    /// <summary>Logic and physics of Career level 1 without a window: briefing closed, the robot walking.</summary>
+    /// <summary>Logic and physics of Career level 1 without a window: briefing closed, W held.</summary>
     private static void HeadlessLevelFrame()
     {
-        QuickReport.Report("headless frame of Career level 1, robot walking (logic and physics)", () =>
+        QuickReport.Report("headless frame of Career level 1, briefing closed, W held (logic and physics)", () =>
         {
             var host = new HeadlessHost();
             host.Prefs.SetInt("CurrentLevel", 0);
