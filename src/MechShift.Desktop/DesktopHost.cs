@@ -96,7 +96,8 @@ internal sealed class DesktopHost : GameHost
             }
         }
         _renderer.Present();
-        if (stats != null && !closedByUser)
+        // A last frame held back for its screenshot took the picture's encoding too: it is not counted.
+        if (stats != null && !closedByUser && Desktop.ScreenshotPath == null)
             stats.FrameShown(_renderer.LastRenderMs);
         if (stats != null && !WriteStats(stats))
             ok = false;

@@ -39,8 +39,6 @@ internal sealed class FrameStats
     /// <summary>Name of the scene that was active when the first frame was shown.</summary>
     public string FirstScene { get; set; } = "";
 
-    public string Renderer { get; set; } = "";
-
     public bool Antialiasing { get; set; }
 
     public int DrawCalls { get; set; }
@@ -89,7 +87,7 @@ internal sealed class FrameStats
         s.Append(c, $"\"firstFrameMs\":{FirstFrameMs:F0},\"firstScene\":\"{FirstScene}\",");
         s.Append(c, $"\"peakResidentMB\":{PeakResidentBytes() / (1024.0 * 1024):F0},");
         s.Append(c, $"\"drawCalls\":{DrawCalls},\"renderersDrawn\":{RenderersDrawn},\"renderersCulled\":{RenderersCulled},");
-        s.Append(c, $"\"antialiasing\":{(Antialiasing ? "true" : "false")},\"renderer\":\"{Renderer.Replace("\"", "'", StringComparison.Ordinal)}\"");
+        s.Append(c, $"\"antialiasing\":{(Antialiasing ? "true" : "false")}");
         s.Append('}');
         return s.ToString();
     }
