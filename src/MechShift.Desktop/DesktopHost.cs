@@ -47,7 +47,8 @@ internal sealed class DesktopHost : GameHost
     {
         int frames = 0;
         bool closedByUser = false;
-        var stats = Desktop.FrameStatsPath != null ? new FrameStats(Math.Max(Desktop.MaxFrames, 1) + 1, Desktop.StatsWarmUpFrames) : null;
+        // A run without a frame count keeps the times of its first ten minutes at 60 frames a second.
+        var stats = Desktop.FrameStatsPath != null ? new FrameStats(Desktop.MaxFrames > 0 ? Desktop.MaxFrames + 1 : 36_000, Desktop.StatsWarmUpFrames) : null;
         stats?.Start();
         while (true)
         {
@@ -156,9 +157,10 @@ internal sealed class DesktopHost : GameHost
     {
         if (_windowOpen)
             throw new InvalidOperationException("A desktop window is already open in this process; shut its host down first.");
-        // Without a display the window library ends the process outright, so ask first.
-        if (!XDisplay.IsReachable(out string reason))
-            throw new InvalidOperationException($"Cannot open the game window: {reason}. Run it on a desktop, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" <command>");
+        // Without a display the window library ends the process outright, so ask first, and keep
+        // the answer's connection open until the window has its own (see XDisplay.Hold).
+        using var held = XDisplay.Hold(out string reason)
+            ?? throw new InvalidOperationException($"Cannot open the game window: {reason}. Run it on a desktop, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" <command>");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;

@@ -17,11 +17,12 @@ internal sealed class FrameStats
     private readonly double[] _renderMs;
     private readonly int _warmUp;
     private int _count;
+    private int _shown;
     private long _lastTicks;
     private long _allocAtWarm;
     private long _allocAtEnd;
 
-    /// <param name="frames">Frames the run will show (the arrays' size).</param>
+    /// <param name="frames">Frames whose times are kept (the arrays' size); later ones count only for the allocations.</param>
     /// <param name="warmUp">Leading frames left out of the figures (caches, first uploads, the level's start).</param>
     public FrameStats(int frames, int warmUp)
     {
@@ -54,15 +55,17 @@ internal sealed class FrameStats
     public void FrameShown(double renderMs)
     {
         long now = Stopwatch.GetTimestamp();
-        if (_count == 0)
+        if (_shown == 0)
             FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        // Frames past the arrays' end still count for the allocations, not for the times.
         if (_count < _frameMs.Length)
         {
             _frameMs[_count] = Stopwatch.GetElapsedTime(_lastTicks, now).TotalMilliseconds;
             _renderMs[_count] = renderMs;
             _count++;
         }
-        if (_count == _warmUp + 1)
+        _shown++;
+        if (_shown == _warmUp + 1)
             _allocAtWarm = GC.GetAllocatedBytesForCurrentThread();
         _allocAtEnd = GC.GetAllocatedBytesForCurrentThread();
         _lastTicks = Stopwatch.GetTimestamp();
@@ -76,7 +79,7 @@ internal sealed class FrameStats
         var render = _renderMs.AsSpan(from, _count - from).ToArray();
         Array.Sort(frames);
         Array.Sort(render);
-        int measured = Math.Max(frames.Length - 1, 1);
+        int measured = Math.Max(_shown - from - 1, 1);
         var s = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         s.Append('{');
