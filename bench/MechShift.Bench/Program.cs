@@ -4,7 +4,8 @@ namespace MechShift.Bench;
 
 /// <summary>
 /// BenchmarkDotNet suites (<c>dotnet run -c Release --project bench/MechShift.Bench -- --filter '*'</c>),
-/// or <c>-- quick</c> for a fast side-by-side report of the figures in bench/README.md.
+/// or <c>-- quick</c> for a fast side-by-side report of the figures in bench/README.md, or
+/// <c>-- window [ROUNDS]</c> (under a display) for the game's frames in its window.
 /// </summary>
 public static class Program
 {
@@ -12,6 +13,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "quick")
             return QuickReport.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "window")
+            return WindowReport.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -47,15 +47,30 @@ internal sealed class DesktopHost : GameHost
     {
         int frames = 0;
         bool closedByUser = false;
+        // A run without a frame count keeps the times of its first ten minutes at 60 frames a second.
+        var stats = Desktop.FrameStatsPath != null ? new FrameStats(Desktop.MaxFrames > 0 ? Desktop.MaxFrames + 1 : 36_000, Desktop.StatsWarmUpFrames) : null;
+        stats?.Start();
         while (true)
         {
             float dt = Desktop.FixedFrameTime ?? Raylib.GetFrameTime();
-            RunFrame(dt);
+            if (Desktop.BareDrawFrom > 0 && frames >= Desktop.BareDrawFrom)
+            {
+                if (frames == Desktop.BareDrawFrom && !_renderer.CaptureBareFrame(this))
+                    Log.Warning("No camera to take the bare loop's view from; it draws nothing.");
+                _renderer.DrawBareFrame(this);
+            }
+            else
+            {
+                RunFrame(dt);
+            }
             frames++;
             FramesRun++;
+            if (stats != null && stats.Frames == 0)
+                stats.FirstScene = Scenes.Active.Name;
             if (Application.QuitRequested || (Desktop.MaxFrames > 0 && frames >= Desktop.MaxFrames))
                 break;
             _renderer.Present();
+            stats?.FrameShown(_renderer.LastRenderMs);
             if (Raylib.WindowShouldClose())
             {
                 closedByUser = true;
@@ -82,7 +97,34 @@ internal sealed class DesktopHost : GameHost
             }
         }
         _renderer.Present();
+        // A last frame held back for its screenshot took the picture's encoding too: it is not counted.
+        if (stats != null && !closedByUser && Desktop.ScreenshotPath == null)
+            stats.FrameShown(_renderer.LastRenderMs);
+        if (stats != null && !WriteStats(stats))
+            ok = false;
         return ok;
+    }
+
+    private bool WriteStats(FrameStats stats)
+    {
+        stats.Antialiasing = Desktop.Antialiasing;
+        stats.DrawCalls = _renderer.DrawCalls;
+        stats.RenderersDrawn = _renderer.RenderersDrawn;
+        stats.RenderersCulled = _renderer.RenderersCulled;
+        try
+        {
+            string full = Path.GetFullPath(Desktop.FrameStatsPath!);
+            string? folder = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            File.WriteAllText(full, stats.ToJson() + "\n");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"No frame statistics written to '{Desktop.FrameStatsPath}': {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>Saves, stops the sound and closes the window. Safe to call twice.</summary>
@@ -115,9 +157,10 @@ internal sealed class DesktopHost : GameHost
     {
         if (_windowOpen)
             throw new InvalidOperationException("A desktop window is already open in this process; shut its host down first.");
-        // Without a display the window library ends the process outright, so ask first.
-        if (!XDisplay.IsReachable(out string reason))
-            throw new InvalidOperationException($"Cannot open the game window: {reason}. Run it on a desktop, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" <command>");
+        // Without a display the window library ends the process outright, so ask first, and keep
+        // the answer's connection open until the window has its own (see XDisplay.Hold).
+        using var held = XDisplay.Hold(out string reason)
+            ?? throw new InvalidOperationException($"Cannot open the game window: {reason}. Run it on a desktop, or under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" <command>");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;

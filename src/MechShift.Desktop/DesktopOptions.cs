@@ -25,4 +25,16 @@ internal sealed class DesktopOptions
 
     /// <summary>Smooths edges with 4x multisampling when the display offers it.</summary>
     public bool Antialiasing { get; init; } = true;
+
+    /// <summary>When set, the run's frame times, allocations, start-up time and peak memory are written here as JSON at the end.</summary>
+    public string? FrameStatsPath { get; init; }
+
+    /// <summary>
+    /// From this frame on (0 = never) the game stops and the window only redraws the meshes that
+    /// were in view then, by the plainest loop: the yardstick the renderer's cost is measured against.
+    /// </summary>
+    public int BareDrawFrom { get; init; }
+
+    /// <summary>Leading frames the frame statistics leave out.</summary>
+    public int StatsWarmUpFrames { get; init; } = 60;
 }

@@ -2,6 +2,7 @@ using MechShift.Desktop.CommandLine;
 using MechShift.Engine.Diagnostics;
 using MechShift.Engine.Hosting;
 using MechShift.Engine.Input;
+using MechShift.Engine.Mathematics;
 using MechShift.Game.Content;
 
 namespace MechShift.Desktop;
@@ -46,7 +47,12 @@ internal static class Launcher
                 FixedFrameTime = options.FrameTime,
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
-                Antialiasing = !options.NoAntialiasing,
+                Antialiasing = options.Antialiasing,
+                Vsync = !options.Uncapped,
+                TargetFps = options.Uncapped ? 0 : 60,
+                FrameStatsPath = options.FrameStatsPath,
+                BareDrawFrom = options.BareDrawFrom,
+                StatsWarmUpFrames = options.BareDrawFrom > 0 ? options.BareDrawFrom + 30 : 60,
             });
         }
 
@@ -91,10 +97,15 @@ internal static class Launcher
                     headless.Step(1);
                 if (options.ScreenshotPath != null)
                     Console.Error.WriteLine("MechShift: --screenshot needs a window; none was written in a headless run");
+                if (options.FrameStatsPath != null)
+                    Console.Error.WriteLine("MechShift: --frame-stats measures the window; none were written in a headless run");
             }
             else
             {
-                ran = ((DesktopHost)host).Run();
+                var desktop = (DesktopHost)host;
+                if (options.ViewFrom is var (eye, target))
+                    desktop.RaylibRenderer.ViewFrom = (eye, MathUtil.LookRotation(target - eye));
+                ran = desktop.Run();
             }
 
             if (options.DumpPath != null && !WriteDump(host, options.DumpPath))

@@ -221,6 +221,54 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public async Task The_bare_loop_redraws_the_view_it_took_and_the_run_writes_its_frame_figures()
+    {
+        Screenshot.RequireDisplay();
+        string shot = Path.Combine(_folder, "bare.png");
+        string stats = Path.Combine(_folder, "figures", "stats.json");
+        Vector2 red = default, blue = default;
+        await WindowThread.Run(() =>
+        {
+            var options = Unattended(shot, frames: 8);
+            using var host = new DesktopHost(new HostOptions(), new DesktopOptions
+            {
+                Width = options.Width,
+                Height = options.Height,
+                MaxFrames = options.MaxFrames,
+                FixedFrameTime = options.FixedFrameTime,
+                ScreenshotPath = shot,
+                Vsync = false,
+                TargetFps = 0,
+                BareDrawFrom = 3,
+                FrameStatsPath = stats,
+                StatsWarmUpFrames = 4,
+            });
+            var cam = BuildScene(host);
+            red = Pixel(cam, new Vector3(1.5f, 0.45f, -0.5f));
+            blue = Pixel(cam, new Vector3(-1.5f, 0.45f, -0.5f));
+
+            Assert.True(host.Run());
+            Assert.Equal(8, host.FramesRun);
+        });
+
+        var picture = Screenshot.Load(shot);
+        Assert.True(IsRed(picture.At(red.X, red.Y)), $"red cube at {red} is {picture.At(red.X, red.Y)}");
+        Assert.True(IsBlue(picture.At(blue.X, blue.Y)), $"blue cube at {blue} is {picture.At(blue.X, blue.Y)}");
+
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(stats));
+        var root = json.RootElement;
+        // The last frame, held back for the screenshot, is not among the figures.
+        Assert.Equal(7, root.GetProperty("frames").GetInt32());
+        Assert.Equal(4, root.GetProperty("warmUp").GetInt32());
+        Assert.True(root.GetProperty("medianMs").GetDouble() > 0);
+        Assert.True(root.GetProperty("p95Ms").GetDouble() >= root.GetProperty("medianMs").GetDouble());
+        Assert.True(root.GetProperty("firstFrameMs").GetDouble() > 0);
+        Assert.True(root.GetProperty("peakResidentMB").GetDouble() > 10);
+        Assert.Equal(0, root.GetProperty("bytesPerFrame").GetDouble());
+        Assert.Equal(2, root.GetProperty("drawCalls").GetInt32());
+    }
+
+    [Fact]
     public void An_unreachable_display_is_reported_with_its_name_instead_of_crashing()
     {
         Assert.False(XDisplay.IsReachable(":4711", out string reason));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using MechShift.Engine.Input;
 
 namespace MechShift.Desktop.CommandLine;
@@ -22,7 +23,13 @@ internal static class CommandLineParser
           --key KEY@FROM-TO      hold a key (e.g. W, Space, LeftArrow) from frame FROM to frame TO
           --seed N               seed of the run's random source
           --monkey SEED          random keys, axes, buttons and clicks every frame (soak testing); one seed, one run
-          --no-antialias         draw without multisampling (faster on software renderers)
+          --antialias            smooth edges with 4x multisampling (costly under a software renderer)
+          --no-antialias         draw without multisampling (the default)
+          --uncapped             no vsync and no frame-rate cap (for measuring frame times)
+          --view-from X,Y,Z@X,Y,Z  draw the world from the first point looking at the second (window only)
+          --bare-draw FRAME      from that frame on, stop the game and redraw the meshes then in view by a
+                                 bare loop (the yardstick for the renderer's cost; with --frame-stats)
+          --frame-stats PATH     at exit, write frame times, allocations, start-up time and peak memory as JSON
           --help                 show this text
 
         Exit status: 0 on a normal end, 2 on a bad command line or when no display is reachable.
@@ -90,6 +97,23 @@ internal static class CommandLineParser
                     break;
                 case "--no-antialias":
                     o.NoAntialiasing = true;
+                    o.Antialiasing = false;
+                    break;
+                case "--antialias":
+                    o.Antialiasing = true;
+                    o.NoAntialiasing = false;
+                    break;
+                case "--uncapped":
+                    o.Uncapped = true;
+                    break;
+                case "--view-from":
+                    o.ViewFrom = ParseView(Value());
+                    break;
+                case "--bare-draw":
+                    o.BareDrawFrom = ParseInt(arg, Value(), min: 1);
+                    break;
+                case "--frame-stats":
+                    o.FrameStatsPath = NonEmpty(arg, Value());
                     break;
                 case "--monkey":
                     o.MonkeySeed = ParseInt(arg, Value(), min: int.MinValue);
@@ -154,6 +178,28 @@ internal static class CommandLineParser
             default:
                 throw new CommandLineException($"--pref {key}: unknown type '{type}' (int, float or string)");
         }
+    }
+
+    private static (Vector3, Vector3) ParseView(string text)
+    {
+        string[] points = text.Split('@');
+        if (points.Length != 2 || ParsePoint(points[0]) is not { } eye || ParsePoint(points[1]) is not { } target)
+            throw new CommandLineException($"--view-from takes X,Y,Z@X,Y,Z (an eye and the point it looks at), not '{text}'");
+        if (Vector3.DistanceSquared(eye, target) < 1e-6f)
+            throw new CommandLineException("--view-from needs the eye and the point it looks at apart");
+        return (eye, target);
+    }
+
+    private static Vector3? ParsePoint(string text)
+    {
+        string[] parts = text.Split(',');
+        var v = new float[3];
+        if (parts.Length != 3)
+            return null;
+        for (int i = 0; i < 3; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]) || !float.IsFinite(v[i]))
+                return null;
+        return new Vector3(v[0], v[1], v[2]);
     }
 
     private static (string, int) ParseClick(string text)

@@ -35,8 +35,23 @@ internal sealed class LaunchOptions
     /// <summary>Seed of the random player fed into the input, or null for none.</summary>
     public int? MonkeySeed { get; set; }
 
-    /// <summary>Draw without multisampling (much cheaper on software renderers and weak graphics chips).</summary>
+    /// <summary>Draw without multisampling (the default; kept so older command lines still run).</summary>
     public bool NoAntialiasing { get; set; }
+
+    /// <summary>Smooth edges with 4x multisampling: cheap on a graphics chip, about three times the work under a software renderer.</summary>
+    public bool Antialiasing { get; set; }
+
+    /// <summary>No vsync and no frame-rate cap: frames come as fast as they can be drawn (measuring).</summary>
+    public bool Uncapped { get; set; }
+
+    /// <summary>Draw the world from this eye, looking at the target, instead of from the game's camera.</summary>
+    public (System.Numerics.Vector3 Eye, System.Numerics.Vector3 Target)? ViewFrom { get; set; }
+
+    /// <summary>From this frame on, only the meshes then in view are redrawn by a bare loop (0 = never).</summary>
+    public int BareDrawFrom { get; set; }
+
+    /// <summary>Where to write the run's frame statistics as JSON; null writes none.</summary>
+    public string? FrameStatsPath { get; set; }
 }
 
 /// <summary>A value to write into the preference store before the first scene starts.</summary>

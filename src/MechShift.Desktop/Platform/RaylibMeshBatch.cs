@@ -24,6 +24,9 @@ internal sealed class RaylibMeshBatch(Mesh mesh, int subMesh, Material material,
 
     public int Count { get; private set; }
 
+    /// <summary>Squared distance from the eye to the nearest copy's box this frame (front-to-back order).</summary>
+    public float Nearest { get; private set; }
+
     /// <summary>The frame these copies were gathered for.</summary>
     public int Frame { get; private set; } = -1;
 
@@ -35,10 +38,13 @@ internal sealed class RaylibMeshBatch(Mesh mesh, int subMesh, Material material,
         Frame = frame;
         Gpu = gpu;
         Count = 0;
+        Nearest = float.MaxValue;
     }
 
-    public void Add(in Matrix4x4 gpuMatrix)
+    public void Add(in Matrix4x4 gpuMatrix, float distanceSquared)
     {
+        if (distanceSquared < Nearest)
+            Nearest = distanceSquared;
         if (Count == _matrices.Length)
             Array.Resize(ref _matrices, Count * 2);
         _matrices[Count++] = gpuMatrix;

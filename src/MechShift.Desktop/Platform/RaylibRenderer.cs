@@ -29,14 +29,16 @@ namespace MechShift.Desktop.Platform;
 /// screenshot) can still read it; <see cref="Present"/> shows it and reads the devices.
 /// </para>
 /// </summary>
-internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     // Fewer copies than this draw one by one: an instanced draw uploads its matrices each time.
     private const int InstancingThreshold = 4;
     private const int CullFront = 0, CullBack = 1;
     private const int SweepEvery = 120, UnusedFrames = 600;
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
-    private static readonly IComparer<TransparentDraw> FarthestFirst = Comparer<TransparentDraw>.Create((a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+    // Sorting with a comparison delegate made once: a comparer object would be wrapped in a new delegate every sort.
+    private static readonly Comparison<RaylibMeshBatch> NearestFirst = (a, b) => a.Nearest.CompareTo(b.Nearest);
+    private static readonly Comparison<TransparentDraw> FarthestFirst = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
     private readonly Log _log;
     private readonly RaylibShaders _shaders;
@@ -86,12 +88,23 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public int ParticlesDrawn { get; private set; }
 
+    /// <summary>Milliseconds the last <see cref="Render"/> took on this thread (the GL driver may finish the work later).</summary>
+    public double LastRenderMs { get; private set; }
+
+    /// <summary>
+    /// When set, the world is drawn from this eye instead of the main camera's (its lens and clip
+    /// planes still apply); the game's camera itself is left where it is. For looking at a scene
+    /// from above or afar without playing to get there.
+    /// </summary>
+    public (Vector3 Eye, Quaternion Rotation)? ViewFrom { get; set; }
+
     /// <summary>True between drawing a frame and showing it.</summary>
     public bool FrameOpen => _frameOpen;
 
     public void Render(GameHost host)
     {
         Present();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Frame++;
         DrawCalls = InstancedDrawCalls = RenderersDrawn = RenderersCulled = ParticlesDrawn = 0;
         Raylib.BeginDrawing();
@@ -111,6 +124,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Textures.Sweep(Frame, UnusedFrames);
             SweepBatches();
         }
+        LastRenderMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     /// <summary>Shows the frame drawn last and reads the devices; nothing happens when none is waiting.</summary>
@@ -187,10 +201,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     // After the solid surfaces, at the far plane: the depth test leaves only the pixels where the sky shows to shade.
-    private void DrawSky(Camera camera, Sky sky)
+    private void DrawSky(Camera camera, Quaternion rotation, Sky sky)
     {
         var p = _shaders.Sky;
-        var rotation = camera.Transform.Rotation;
         float tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1e-3f, 179f) * 0.5f * MathF.PI / 180f);
         p.Set(p.Resolution, new Vector2(Width, Height));
         p.Set(p.CamRight, Vector3.Transform(Vector3.UnitX, rotation));
@@ -229,14 +242,21 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void Draw3D(RenderWorld world, Camera camera)
     {
         var eye = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        if (ViewFrom is { } from)
+        {
+            eye = from.Eye;
+            rotation = from.Rotation;
+        }
         float near = MathF.Max(camera.NearClipPlane, 0.01f);
         float far = MathF.Max(camera.FarClipPlane, near + 0.01f);
+        var worldToView = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Perspective(camera.FieldOfView, (float)Width / Height, near, far));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix * MirrorZ));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(worldToView * MirrorZ));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -248,12 +268,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var sunColor = sun != null ? sun.Color * sun.Intensity : Color.Black;
         _shaders.SetFrame(sunDirection, sunColor, settings.AmbientColor, settings, eye);
 
-        Gather(world, camera.Frustum, eye);
+        Gather(world, new Frustum(eye, rotation, camera.FieldOfView, (float)Width / Height, near, far), eye);
         DrawSolid();
         if (camera.ClearColor == null)
-            DrawSky(camera, world.Settings.Sky);
+            DrawSky(camera, rotation, world.Settings.Sky);
         DrawTransparent();
-        DrawParticles(world, camera);
+        DrawParticles(world, rotation);
 
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
@@ -290,6 +310,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             RenderersDrawn++;
             bool mirrored = model.GetDeterminant() < 0;
             var gpuMatrix = Matrix4x4.Transpose(model);
+            float nearest = Vector3.DistanceSquared(Vector3.Clamp(eye, box.Min, box.Max), eye);
             for (int s = 0; s < mesh.SubMeshCount; s++)
             {
                 var material = materials[Math.Min(s, materials.Length - 1)] ?? _fallbackMaterial;
@@ -309,9 +330,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     batch.Begin(Frame, gpu);
                     _frameBatches.Add(batch);
                 }
-                batch.Add(gpuMatrix);
+                batch.Add(gpuMatrix, nearest);
             }
         }
+        // Near things first: the depth test then spares the shading of most hidden pixels, which
+        // is where a software renderer spends its time.
+        _frameBatches.Sort(NearestFirst);
     }
 
     private void DrawSolid()
@@ -366,7 +390,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawParticles(RenderWorld world, Camera camera)
+    private void DrawParticles(RenderWorld world, Quaternion rotation)
     {
         var systems = world.ParticleSystems;
         bool any = false;
@@ -375,8 +399,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (!any)
             return;
         var p = _shaders.Particles;
-        var right = camera.Transform.Right;
-        var up = camera.Transform.Up;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
         Raylib.BeginShaderMode(p.Shader);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

@@ -12,6 +12,22 @@ namespace MechShift.Desktop.Platform;
 /// </summary>
 internal sealed class RaylibShaders : IDisposable
 {
+    // Sun and shade worked out per vertex: the city's surfaces are flat, so each face gets the
+    // same light as it would per pixel, and a software renderer is spared it on every pixel.
+    private const string LightFunction = """
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec2 surface;
+        uniform vec3 cameraPosition;
+        vec3 lightAt(vec3 position, vec3 n)
+        {
+            if (surface.x > 0.5) return vec3(1.0);
+            if (surface.y > 0.5 && dot(n, cameraPosition - position) < 0.0) n = -n;
+            return ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+        }
+        """;
+
     private const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -23,13 +39,14 @@ internal sealed class RaylibShaders : IDisposable
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        """ + LightFunction + """
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = lightAt(fragPosition, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -47,9 +64,10 @@ internal sealed class RaylibShaders : IDisposable
         uniform mat4 mvp;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        """ + LightFunction + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -58,13 +76,15 @@ internal sealed class RaylibShaders : IDisposable
             // cheaper than an inverse per vertex, and the squared scales are the column lengths.
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragNormal = normalize(m * (vertexNormal / scale2));
+            fragLight = lightAt(fragPosition, normalize(m * (vertexNormal / scale2)));
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }
         """;
 
+    // One formula for every fog mode, so no pixel pays for the modes not in use (a software GL
+    // runs both sides of a branch): clamp(a + b*d) * 2^(c*d + e*d*d), with (a, b, c, e) from SetFrame.
     private const string FogFunction = """
         uniform vec4 fogParams;
         uniform vec3 fogColor;
@@ -72,39 +92,25 @@ internal sealed class RaylibShaders : IDisposable
         float fogFactor(vec3 position)
         {
             float dist = length(position - cameraPosition);
-            if (fogParams.w > 2.5) { float d = fogParams.z * dist; return exp(-d * d); }
-            if (fogParams.w > 1.5) return exp(-fogParams.z * dist);
-            if (fogParams.w > 0.5) return clamp((fogParams.y - dist) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-            return 1.0;
+            return clamp(fogParams.x + fogParams.y * dist, 0.0, 1.0) * exp2((fogParams.z + fogParams.w * dist) * dist);
         }
         """;
 
     private const string LitFragment = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec4 emission;
-        uniform vec2 surface;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientColor;
         out vec4 finalColor;
         """ + FogFunction + """
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
-            vec3 rgb = albedo.rgb;
-            if (surface.x < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                if (surface.y > 0.5 && dot(n, cameraPosition - fragPosition) < 0.0) n = -n;
-                rgb *= ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
-            }
-            rgb += emission.rgb * emission.a;
+            vec3 rgb = albedo.rgb * fragLight + emission.rgb * emission.a;
             finalColor = vec4(mix(fogColor, rgb, fogFactor(fragPosition)), albedo.a);
         }
         """;
@@ -144,7 +150,7 @@ internal sealed class RaylibShaders : IDisposable
             vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
             vec3 dir = normalize(camForward + camRight * (ndc.x * tanHalfFov.x) + camUp * (ndc.y * tanHalfFov.y));
             vec3 c = dir.y >= 0.0
-                ? mix(skyHorizon, skyTop, pow(dir.y, 0.6))
+                ? mix(skyHorizon, skyTop, sqrt(dir.y))
                 : mix(skyHorizon, skyGround, clamp(-dir.y * 8.0, 0.0, 1.0));
             finalColor = vec4(c, 1.0);
         }
@@ -202,12 +208,7 @@ internal sealed class RaylibShaders : IDisposable
     /// <summary>The sun, ambient light, fog and eye of this frame, for every program that shades.</summary>
     public void SetFrame(Vector3 sunDirection, Color sun, Color ambient, RenderSettings s, Vector3 cameraPosition)
     {
-        var fog = new Vector4(s.FogStart, s.FogEnd, s.FogDensity, !s.FogEnabled ? 0 : s.FogMode switch
-        {
-            FogMode.Linear => 1,
-            FogMode.Exponential => 2,
-            _ => 3,
-        });
+        var fog = FogParameters(s);
         foreach (var p in (ReadOnlySpan<RaylibShaderProgram>)[Lit, Instanced])
         {
             p.Set(p.SunDirection, sunDirection);
@@ -220,6 +221,23 @@ internal sealed class RaylibShaders : IDisposable
             p.Set(p.FogColor, new Vector3(s.FogColor.R, s.FogColor.G, s.FogColor.B));
             p.Set(p.CameraPosition, cameraPosition);
         }
+    }
+
+    /// <summary>
+    /// The fog as the shaders' one formula takes it: linear is clamp((end - d) / (end - start)),
+    /// exponential e^(-density*d), squared exponential e^(-(density*d)^2), none 1.
+    /// </summary>
+    internal static Vector4 FogParameters(RenderSettings s)
+    {
+        const float Log2E = 1.442695f;
+        if (!s.FogEnabled)
+            return new Vector4(1, 0, 0, 0);
+        return s.FogMode switch
+        {
+            FogMode.Linear => new Vector4(s.FogEnd, -1, 0, 0) / MathF.Max(s.FogEnd - s.FogStart, 1e-4f),
+            FogMode.Exponential => new Vector4(1, 0, -s.FogDensity * Log2E, 0),
+            _ => new Vector4(1, 0, 0, -s.FogDensity * s.FogDensity * Log2E),
+        };
     }
 
     public void Dispose()

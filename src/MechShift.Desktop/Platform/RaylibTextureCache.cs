@@ -16,7 +16,7 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
 
     public int Count => _entries.Count;
 
-    /// <summary>The GPU copy of a texture (repeating; smooth with mipmaps, or sharp for point filtering), uploading it first when new or changed.</summary>
+    /// <summary>The GPU copy of a texture (repeating; smooth from the nearest mipmap, or sharp for point filtering), uploading it first when new or changed.</summary>
     public RlTexture Get(Texture2D texture, int frame)
     {
         if (!_entries.TryGetValue(texture, out var e))
@@ -94,8 +94,10 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
         }
         else
         {
+            // Smooth within the nearest mipmap level: a software renderer reads half the texels of
+            // blending two levels, and with our low-contrast pictures the step between levels does not show.
             Raylib.GenTextureMipmaps(ref t);
-            Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         }
         e.Texture = t;
         e.Version = texture.Version;

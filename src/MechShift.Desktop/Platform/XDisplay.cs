@@ -18,16 +18,33 @@ internal static partial class XDisplay
     /// <summary>True when the given display (null: the one named by DISPLAY) answers.</summary>
     public static bool IsReachable(string? displayName, out string reason)
     {
+        var held = Hold(displayName, out reason);
+        held?.Dispose();
+        return held != null;
+    }
+
+    /// <summary>
+    /// A connection to the display named by DISPLAY, kept open until disposed; null, saying why,
+    /// when it does not answer. Hold it while the window opens: an X server starts over when its
+    /// last client leaves and turns connections away meanwhile, and a window library that meets
+    /// that takes the process down, so the display must never be left without a client between
+    /// asking and opening.
+    /// </summary>
+    public static Connection? Hold(out string reason) => Hold(null, out reason);
+
+    private static Connection? Hold(string? displayName, out string reason)
+    {
         string? shown = displayName ?? Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(shown))
         {
             reason = "DISPLAY is not set, so there is no X display to open a window on";
-            return false;
+            return null;
         }
         try
         {
-            // A display that was just started (a virtual one in CI) may take a moment to accept
-            // connections, so a refusal is asked again for a few seconds before it counts.
+            // A display that was just started (a virtual one in CI), or is starting over after its
+            // last client left, may take a moment to accept connections, so a refusal is asked
+            // again for a few seconds before it counts.
             nint display = XOpenDisplay(displayName);
             for (int attempt = 1; display == 0 && attempt <= ConnectRetries; attempt++)
             {
@@ -37,17 +54,30 @@ internal static partial class XDisplay
             if (display == 0)
             {
                 reason = $"the X display '{shown}' does not answer";
-                return false;
+                return null;
             }
-            _ = XCloseDisplay(display);
+            reason = "";
+            return new Connection(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             reason = $"{Library} could not be loaded ({e.Message}); the X client libraries (libx11-6) are missing";
-            return false;
+            return null;
         }
-        reason = "";
-        return true;
+    }
+
+    /// <summary>An open connection to the X server; disposing it closes it.</summary>
+    internal sealed class Connection(nint display) : IDisposable
+    {
+        private nint _display = display;
+
+        public void Dispose()
+        {
+            if (_display == 0)
+                return;
+            _ = XCloseDisplay(_display);
+            _display = 0;
+        }
     }
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]

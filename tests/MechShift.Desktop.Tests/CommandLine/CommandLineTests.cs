@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using MechShift.Desktop.CommandLine;
 using MechShift.Engine.Input;
@@ -26,6 +27,10 @@ public class CommandLineTests
     [InlineData("--click", "Play@soon")]
     [InlineData("--bogus", "1")]
     [InlineData("--scene", "")]
+    [InlineData("--view-from", "0,200,0")]
+    [InlineData("--view-from", "0,200@0,0,0")]
+    [InlineData("--view-from", "1,2,3@1,2,3")]
+    [InlineData("--bare-draw", "0")]
     public void Bad_options_and_values_are_refused_with_a_reason(string option, string value)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLineParser.Parse([option, value, "--frames", "1"]));
@@ -46,7 +51,8 @@ public class CommandLineTests
         var o = CommandLineParser.Parse([
             "--profile", "p", "--scene", "GamePlay", "--pref", "CurrentLevel=4", "--pref", "player_coins:float=12.5",
             "--pref", "name:string=a=b", "--headless", "--frames=400", "--dt", "0.02", "--screenshot", "s.png",
-            "--dump", "d.json", "--click", "Canvas/Play@30", "--key", "W@10-50", "--key", "space@7", "--seed", "9", "--no-antialias"]);
+            "--dump", "d.json", "--click", "Canvas/Play@30", "--key", "W@10-50", "--key", "space@7", "--seed", "9", "--no-antialias",
+            "--uncapped", "--frame-stats", "f.json", "--view-from", "0,250.5,-300@0,0,10", "--bare-draw", "90"]);
         Assert.Equal("p", o.ProfileFolder);
         Assert.Equal("GamePlay", o.Scene);
         Assert.Equal([new PrefOverride("CurrentLevel", 4), new PrefOverride("player_coins", 12.5f), new PrefOverride("name", "a=b")], o.Prefs);
@@ -59,7 +65,20 @@ public class CommandLineTests
         Assert.Equal([(KeyCode.W, 10, 50), (KeyCode.Space, 7, 7)], o.Keys);
         Assert.Equal(9, o.Seed);
         Assert.True(o.NoAntialiasing);
+        Assert.True(o.Uncapped);
+        Assert.Equal("f.json", o.FrameStatsPath);
+        Assert.Equal((new Vector3(0, 250.5f, -300), new Vector3(0, 0, 10)), o.ViewFrom);
+        Assert.Equal(90, o.BareDrawFrom);
     }
+
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--antialias" }, true)]
+    [InlineData(new[] { "--no-antialias" }, false)]
+    [InlineData(new[] { "--no-antialias", "--antialias" }, true)]
+    [InlineData(new[] { "--antialias", "--no-antialias" }, false)]
+    public void Multisampling_is_off_unless_asked_for_and_the_last_switch_wins(string[] args, bool on) =>
+        Assert.Equal(on, CommandLineParser.Parse(args).Antialiasing);
 
     [Fact]
     public void The_game_exits_with_status_two_on_a_bad_command_line_and_zero_on_help()

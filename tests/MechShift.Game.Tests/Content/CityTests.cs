@@ -118,6 +118,43 @@ public class CityTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Plans))]
+    public void Seen_from_above_every_spot_of_the_ground_is_drawn_by_the_ground_a_street_or_a_block(CityPlan plan)
+    {
+        var (host, city) = Build(plan);
+        using var _ = host;
+        var mesh = city.Root.Transform.Find("Ground")!.Object.GetComponent<MeshRenderer>()!.Mesh!;
+        var tops = new List<(Vector2 A, Vector2 B, Vector2 C)>();
+        for (int t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var (a, b, c) = (mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]);
+            var n = Vector3.Cross(b - a, c - a);
+            if (n.Y > 1e-3f && a.Y == 0 && b.Y == 0 && c.Y == 0)
+                tops.Add((new(a.X, a.Z), new(b.X, b.Z), new(c.X, c.Z)));
+        }
+        static float Edge(Vector2 p, Vector2 q, Vector2 r) => (q.X - p.X) * (r.Y - p.Y) - (q.Y - p.Y) * (r.X - p.X);
+        bool OnGround(Vector2 p) => tops.Any(t =>
+        {
+            float e0 = Edge(t.A, t.B, p), e1 = Edge(t.B, t.C, p), e2 = Edge(t.C, t.A, p);
+            return (e0 >= 0 && e1 >= 0 && e2 >= 0) || (e0 <= 0 && e1 <= 0 && e2 <= 0);
+        });
+        var covers = city.Streets.Concat(city.Blocks.Select(b => b.Area)).ToList();
+        float half = plan.GroundSize * 0.5f;
+        int inRing = 0;
+        for (float x = -half + 0.7f; x < half; x += 3.1f)
+            for (float z = -half + 0.3f; z < half; z += 3.1f)
+            {
+                var p = new Vector2(x, z);
+                bool drawn = OnGround(p);
+                inRing += drawn ? 1 : 0;
+                Assert.True(drawn || covers.Any(r => r.Contains(x, z)), $"a hole in the ground at ({x:F1}, {z:F1})");
+            }
+        // The ground's top stays out from under the grid, where shading it would be wasted.
+        Assert.False(OnGround(Vector2.Zero));
+        Assert.True(inRing > 0);
+    }
+
     [Fact]
     public void A_ray_straight_down_on_any_street_or_crossing_lands_on_the_ground_at_zero()
     {

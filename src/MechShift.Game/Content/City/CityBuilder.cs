@@ -80,8 +80,12 @@ public static class CityBuilder
     {
         var grass = made.Add(new Material("CityGrass") { Texture = CityTextures.Grass(), TextureScale = new Vector2(plan.GroundSize / 4f) });
         var size = new Vector3(plan.GroundSize, 1, plan.GroundSize);
-        var ground = made.Add(Shapes.Model(scene, "Ground", made.Add(Primitives.Box(size)), grass, new Vector3(0, -0.5f, 0), root));
-        ground.AddComponent<BoxCollider>().Size = size;
+        // Solid all over, but drawn only where no street or block lies on it (they overlap it by half a metre).
+        var ring = made.Add(CityMeshes.GroundRing(plan.GroundSize, plan.GridSpan * 0.5f - 0.5f, size.Y));
+        var ground = made.Add(Shapes.Model(scene, "Ground", ring, grass, Vector3.Zero, root));
+        var collider = ground.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.Center = new Vector3(0, -0.5f, 0);
     }
 
     private static List<CityRect> BuildStreets(Scene scene, CityPlan plan, CityLayout layout, SceneObject root, CityCounter made)

@@ -15,7 +15,9 @@ public static class CityLook
     {
         var settings = scene.Host.Rendering.Settings;
         settings.Reset();
-        settings.Sky = new Sky("CityDay", new Color(0.28f, 0.50f, 0.85f), Horizon, Color.FromHex("#8E9AA3"));
+        // Below the horizon the haze only darkens a little, so from the air the edge of the ground
+        // fades into it instead of ending on a grey void.
+        settings.Sky = new Sky("CityDay", new Color(0.28f, 0.50f, 0.85f), Horizon, new Color(0.64f, 0.72f, 0.76f));
         settings.AmbientColor = new Color(0.46f, 0.48f, 0.53f);
         settings.FogEnabled = true;
         settings.FogMode = FogMode.Linear;

@@ -44,6 +44,50 @@ internal static class CityMeshes
         return b.ToMesh($"Building{kind.Index}");
     }
 
+    /// <summary>
+    /// The ground slab as it shows: its top only round the street grid (inside, the streets and
+    /// blocks cover it, and shading it there under them would be wasted) and its outer sides. Texture
+    /// coordinates run 0..1 across the whole slab, as on a box.
+    /// </summary>
+    public static Mesh GroundRing(float groundSize, float innerHalf, float depth)
+    {
+        var b = new MeshBuilder();
+        float h = groundSize * 0.5f;
+        float i = Math.Clamp(innerHalf, 0, h);
+        Vector2 Uv(float x, float z) => new(x / groundSize + 0.5f, 0.5f - z / groundSize);
+        void Top(float x0, float z0, float x1, float z1)
+        {
+            if (x1 - x0 < 1e-3f || z1 - z0 < 1e-3f)
+                return;
+            int v = b.AddVertex(new Vector3(x0, 0, z0), Vector3.UnitY, Uv(x0, z0));
+            b.AddVertex(new Vector3(x0, 0, z1), Vector3.UnitY, Uv(x0, z1));
+            b.AddVertex(new Vector3(x1, 0, z1), Vector3.UnitY, Uv(x1, z1));
+            b.AddVertex(new Vector3(x1, 0, z0), Vector3.UnitY, Uv(x1, z0));
+            b.AddTriangleFacing(v, v + 1, v + 2, Vector3.UnitY);
+            b.AddTriangleFacing(v, v + 2, v + 3, Vector3.UnitY);
+        }
+        // Four strips in a pinwheel, so none overlaps another.
+        Top(-h, -h, i, -i);
+        Top(i, -h, h, i);
+        Top(-i, i, h, h);
+        Top(-h, -i, -i, h);
+        Span<Vector3> corners = [new(-h, 0, -h), new(h, 0, -h), new(h, 0, h), new(-h, 0, h)];
+        for (int k = 0; k < 4; k++)
+        {
+            var a = corners[k];
+            var c = corners[(k + 1) % 4];
+            var n = Vector3.Normalize(new Vector3((a.X + c.X) * 0.5f, 0, (a.Z + c.Z) * 0.5f));
+            var down = new Vector3(0, -depth, 0);
+            int v = b.AddVertex(a + down, n, Uv(a.X, a.Z));
+            b.AddVertex(a, n, Uv(a.X, a.Z));
+            b.AddVertex(c, n, Uv(c.X, c.Z));
+            b.AddVertex(c + down, n, Uv(c.X, c.Z));
+            b.AddTriangleFacing(v, v + 1, v + 2, n);
+            b.AddTriangleFacing(v, v + 2, v + 3, n);
+        }
+        return b.ToMesh("GroundRing");
+    }
+
     /// <summary>A leafy tree (variant 0) or a fir (1), standing on its origin.</summary>
     public static Mesh Tree(int variant)
     {

@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using MechShift.Engine.Hosting;
+using MechShift.Engine.Input;
+using MechShift.Game.Content;
+
+namespace MechShift.Bench;
+
+/// <summary>
+/// The game in its window, measured the way a player runs it: the built game is started as its own
+/// process (under the display this report runs on) with <c>--uncapped --frame-stats</c>, once per
+/// case and several rounds in turn, so every case meets the same load on a shared machine. Also the
+/// headless cost of the same level's frames, measured in this process.
+/// </summary>
+public static class WindowReport
+{
+    private const string Level1 = "--scene GamePlay --pref CurrentLevel=0 --dt 0.0166667 --click CloseMission@10";
+
+    private const string Air = "--view-from 150,90,-200@0,0,0";
+
+    // In pairs: a view of the game, then the same view drawn by the bare loop.
+    private static readonly (string Name, string Args)[] Cases =
+    [
+        ("Career level 1, briefing closed, robot's camera", $"{Level1} --frames 500"),
+        ("  the same view by the bare loop", $"{Level1} --frames 500 --bare-draw 100"),
+        ("Career level 1 seen from 90 m above the city", $"{Level1} --frames 500 {Air}"),
+        ("  the same view by the bare loop", $"{Level1} --frames 500 {Air} --bare-draw 100"),
+        ("Career level 1, robot's camera, 4x multisampling", $"{Level1} --frames 300 --antialias"),
+    ];
+
+    public static int Run(string[] args)
+    {
+        int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int r) ? Math.Max(r, 1) : 3;
+        string? game = FindGame();
+        if (game == null)
+        {
+            Console.Error.WriteLine("The built game (src/MechShift.Desktop/bin/Release/net10.0/MechShift.dll) is missing: build it first.");
+            return 2;
+        }
+        HeadlessLevelFrame();
+        Console.WriteLine($"window: {Environment.ProcessorCount} cores, {rounds} rounds, medians of the rounds");
+
+        var results = new List<JsonElement>[Cases.Length];
+        for (int c = 0; c < Cases.Length; c++)
+            results[c] = [];
+        var starts = new List<double>();
+        var gameplayStarts = new List<double>();
+        for (int round = 0; round < rounds; round++)
+        {
+            for (int c = 0; c < Cases.Length; c++)
+                if (RunGame(game, Cases[c].Args) is { } stats)
+                    results[c].Add(stats);
+            if (RunGame(game, "--frames 1") is { } splash)
+                starts.Add(splash.GetProperty("firstFrameMs").GetDouble());
+            if (RunGame(game, "--scene GamePlay --frames 1") is { } level)
+                gameplayStarts.Add(level.GetProperty("firstFrameMs").GetDouble());
+        }
+
+        var medians = new double[Cases.Length];
+        for (int c = 0; c < Cases.Length; c++)
+        {
+            var runs = results[c];
+            if (runs.Count == 0)
+            {
+                Console.WriteLine($"{Cases[c].Name}: no run finished");
+                continue;
+            }
+            medians[c] = Median(runs, "medianMs");
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{Cases[c].Name}: median {medians[c]:F2} ms, p95 {Median(runs, "p95Ms"):F2} ms, {Median(runs, "bytesPerFrame"):F0} bytes/frame, peak resident {Median(runs, "peakResidentMB"):F0} MB, {runs[0].GetProperty("drawCalls").GetInt32()} draw calls, {runs[0].GetProperty("renderersDrawn").GetInt32()} renderers (rounds: {string.Join(" / ", runs.Select(x => x.GetProperty("medianMs").GetDouble().ToString("F2", CultureInfo.InvariantCulture)))} ms)"));
+            if (Cases[c].Args.Contains("--bare-draw", StringComparison.Ordinal) && medians[c] > 0 && medians[c - 1] > 0)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  our frame over the bare loop's: {medians[c - 1] / medians[c]:F2}x"));
+        }
+        if (starts.Count > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"launch to the first frame (splash): median {Median(starts):F0} ms"));
+        if (gameplayStarts.Count > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"launch to the first frame of \"GamePlay\" (--scene GamePlay): median {Median(gameplayStarts):F0} ms"));
+        return 0;
+    }
+
+    /// <summary>Logic and physics of Career level 1 without a window: briefing closed, W held.</summary>
+    private static void HeadlessLevelFrame()
+    {
+        QuickReport.Report("headless frame of Career level 1, briefing closed, W held (logic and physics)", () =>
+        {
+            var host = new HeadlessHost();
+            host.Prefs.SetInt("CurrentLevel", 0);
+            GameInstaller.Install(host);
+            host.Input.Script.ClickWhere(10, () => host.UI.ScreenCenterOf("CloseMission"));
+            host.Input.Script.HoldKey(KeyCode.W, 20, 1_000_000);
+            host.Scenes.Load(SceneNames.GamePlay);
+            return (() => host.Step(1), host.Dispose);
+        });
+    }
+
+    // A virtual display on a machine shared with other jobs can stop answering for a moment; the
+    // window library then takes the game down as it starts. Such a run is tried once more, and said so.
+    private static JsonElement? RunGame(string game, string args)
+    {
+        var stats = RunGameOnce(game, args, out bool lostDisplay);
+        if (stats == null && lostDisplay)
+        {
+            Console.Error.WriteLine($"game run '{args}' could not open the display; running it once more");
+            stats = RunGameOnce(game, args, out _);
+        }
+        return stats;
+    }
+
+    private static JsonElement? RunGameOnce(string game, string args, out bool lostDisplay)
+    {
+        lostDisplay = false;
+        string profile = Directory.CreateTempSubdirectory("mechshift-bench-").FullName;
+        string stats = Path.Combine(profile, "stats.json");
+        try
+        {
+            var start = new ProcessStartInfo("dotnet")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add(game);
+            foreach (string a in $"--profile {profile} --uncapped --frame-stats {stats} {args}".Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                start.ArgumentList.Add(a);
+            using var p = Process.Start(start)!;
+            p.StandardOutput.ReadToEndAsync();
+            string err = p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            if (p.ExitCode != 0 && File.Exists(stats))
+                Console.Error.WriteLine($"game run '{args}' wrote its figures but then ended with exit {p.ExitCode}: {err.Trim()}");
+            else if (p.ExitCode != 0 || !File.Exists(stats))
+            {
+                lostDisplay = err.Contains("Failed to open display", StringComparison.Ordinal);
+                if (lostDisplay)
+                    return null;
+                Console.Error.WriteLine($"game run '{args}' failed (exit {p.ExitCode}): {err.Trim()}");
+                return null;
+            }
+            using var doc = JsonDocument.Parse(File.ReadAllText(stats));
+            return doc.RootElement.Clone();
+        }
+        finally
+        {
+            Directory.Delete(profile, recursive: true);
+        }
+    }
+
+    private static string? FindGame()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "MechShift.slnx")))
+                continue;
+            string dll = Path.Combine(dir.FullName, "src", "MechShift.Desktop", "bin", "Release", "net10.0", "MechShift.dll");
+            return File.Exists(dll) ? dll : null;
+        }
+        return null;
+    }
+
+    private static double Median(List<JsonElement> runs, string key) => Median(runs.Select(r => r.GetProperty(key).GetDouble()).ToList());
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values.Count == 0 ? 0 : values.Count % 2 == 1 ? values[values.Count / 2] : (values[values.Count / 2 - 1] + values[values.Count / 2]) * 0.5;
+    }
+}

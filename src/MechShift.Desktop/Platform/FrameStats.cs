@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace MechShift.Desktop.Platform;
+
+/// <summary>
+/// What a window run measures about itself, for the benchmarks: the wall time of every frame
+/// (from the end of one shown frame to the end of the next, so drawing and the GL driver's work
+/// count), the bytes the game thread allocated once warmed up, when the first frame was shown
+/// after the process started, and the process's peak resident memory. Its arrays are made up
+/// front, so recording a frame allocates nothing.
+/// </summary>
+internal sealed class FrameStats
+{
+    private readonly double[] _frameMs;
+    private readonly double[] _renderMs;
+    private readonly int _warmUp;
+    private int _count;
+    private int _shown;
+    private long _lastTicks;
+    private long _allocAtWarm;
+    private long _allocAtEnd;
+
+    /// <param name="frames">Frames whose times are kept (the arrays' size); later ones count only for the allocations.</param>
+    /// <param name="warmUp">Leading frames left out of the figures (caches, first uploads, the level's start).</param>
+    public FrameStats(int frames, int warmUp)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
+        _frameMs = new double[frames];
+        _renderMs = new double[frames];
+        _warmUp = Math.Clamp(warmUp, 0, frames - 1);
+    }
+
+    public int Frames => _count;
+
+    /// <summary>Milliseconds from the process's start to the end of the first shown frame.</summary>
+    public double FirstFrameMs { get; private set; } = double.NaN;
+
+    /// <summary>Name of the scene that was active when the first frame was shown.</summary>
+    public string FirstScene { get; set; } = "";
+
+    public bool Antialiasing { get; set; }
+
+    public int DrawCalls { get; set; }
+
+    public int RenderersDrawn { get; set; }
+
+    public int RenderersCulled { get; set; }
+
+    /// <summary>Called once just before the first frame starts.</summary>
+    public void Start() => _lastTicks = Stopwatch.GetTimestamp();
+
+    /// <summary>Records one shown frame and how much of it the renderer's own work took.</summary>
+    public void FrameShown(double renderMs)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_shown == 0)
+            FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        // Frames past the arrays' end still count for the allocations, not for the times.
+        if (_count < _frameMs.Length)
+        {
+            _frameMs[_count] = Stopwatch.GetElapsedTime(_lastTicks, now).TotalMilliseconds;
+            _renderMs[_count] = renderMs;
+            _count++;
+        }
+        _shown++;
+        if (_shown == _warmUp + 1)
+            _allocAtWarm = GC.GetAllocatedBytesForCurrentThread();
+        _allocAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        _lastTicks = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The figures as one JSON object.</summary>
+    public string ToJson()
+    {
+        int from = Math.Min(_warmUp, Math.Max(_count - 1, 0));
+        var frames = _frameMs.AsSpan(from, _count - from).ToArray();
+        var render = _renderMs.AsSpan(from, _count - from).ToArray();
+        Array.Sort(frames);
+        Array.Sort(render);
+        int measured = Math.Max(_shown - from - 1, 1);
+        var s = new StringBuilder();
+        var c = CultureInfo.InvariantCulture;
+        s.Append('{');
+        s.Append(c, $"\"frames\":{_count},\"warmUp\":{from},");
+        s.Append(c, $"\"medianMs\":{Percentile(frames, 0.5):F3},\"p95Ms\":{Percentile(frames, 0.95):F3},\"meanMs\":{(frames.Length > 0 ? frames.Average() : 0):F3},");
+        s.Append(c, $"\"renderMedianMs\":{Percentile(render, 0.5):F3},");
+        s.Append(c, $"\"bytesPerFrame\":{(_allocAtEnd - _allocAtWarm) / (double)measured:F1},");
+        s.Append(c, $"\"firstFrameMs\":{FirstFrameMs:F0},\"firstScene\":\"{FirstScene}\",");
+        s.Append(c, $"\"peakResidentMB\":{PeakResidentBytes() / (1024.0 * 1024):F0},");
+        s.Append(c, $"\"drawCalls\":{DrawCalls},\"renderersDrawn\":{RenderersDrawn},\"renderersCulled\":{RenderersCulled},");
+        s.Append(c, $"\"antialiasing\":{(Antialiasing ? "true" : "false")}");
+        s.Append('}');
+        return s.ToString();
+    }
+
+    internal static double Percentile(double[] sorted, double p) =>
+        sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    // VmHWM is the high-water mark of resident memory; the process API's peak working set reads the same on Linux.
+    private static long PeakResidentBytes()
+    {
+        try
+        {
+            foreach (string line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+        }
+        using var self = Process.GetCurrentProcess();
+        return self.PeakWorkingSet64;
+    }
+}
