@@ -22,6 +22,7 @@ internal static class CommandLineParser
           --key KEY@FROM-TO      hold a key (e.g. W, Space, LeftArrow) from frame FROM to frame TO
           --seed N               seed of the run's random source
           --monkey SEED          random keys, axes, buttons and clicks every frame (soak testing); one seed, one run
+          --autoplay             the game plays the level itself through the player's controls, and goes on to the next
           --no-antialias         draw without multisampling (faster on software renderers)
           --help                 show this text
 
@@ -93,6 +94,9 @@ internal static class CommandLineParser
                     break;
                 case "--monkey":
                     o.MonkeySeed = ParseInt(arg, Value(), min: int.MinValue);
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
                     break;
                 case "--seed":
                     o.Seed = ParseInt(arg, Value(), min: int.MinValue);

@@ -35,6 +35,9 @@ internal sealed class LaunchOptions
     /// <summary>Seed of the random player fed into the input, or null for none.</summary>
     public int? MonkeySeed { get; set; }
 
+    /// <summary>Let the game play its levels itself, through the same controls a player uses.</summary>
+    public bool Autoplay { get; set; }
+
     /// <summary>Draw without multisampling (much cheaper on software renderers and weak graphics chips).</summary>
     public bool NoAntialiasing { get; set; }
 }
