@@ -35,12 +35,16 @@ public sealed class AutoplayInput : IInputDriver
     public const float FireRange = 45f;
 
     private const int ScanEvery = 20;
+
+    /// <summary>How wide a berth the deadly fields get, from their centre.</summary>
+    private const float HazardClearance = 13f;
     private const float TransformCooldown = 4f;
 
     private readonly GameHost _host;
     private readonly List<SceneObject> _enemies = [];
     private readonly List<SceneObject> _cells = [];
-    private int _lastScan = int.MinValue;
+    private readonly List<Vector3> _hazards = [];
+    private int _lastScan = -ScanEvery;
     private int _clickFrame = -10;
     private Vector2 _clickAt;
     private int _keyFrame = -10;
@@ -56,6 +60,10 @@ public sealed class AutoplayInput : IInputDriver
     private int _corner;
     private Vector3 _pathGoal = new(float.NaN);
     private float _sinceRepath;
+    private Vector3 _lastCarAt = new(float.NaN);
+
+    /// <summary>The car's speed on a straight, metres a second.</summary>
+    private const float CarTopSpeed = 24f;
 
     public AutoplayInput(GameHost host) => _host = host;
 
@@ -160,11 +168,10 @@ public sealed class AutoplayInput : IInputDriver
 
         // Straight at the goal when it is near and in view; along the walking map's streets otherwise.
         float distance = Flat(goal - me).Length();
-        var toGoal = Flat(NextWaypoint(me, goal, dt) - me);
-        TrackHeadway(Remaining(me), dt);
-
         bool robot = gm.robotPlayerActive;
         bool car = gm.vehiclePlayerActive && !gm.flyingCarActive;
+        var toGoal = AwayFromHazards(me, Flat(NextWaypoint(me, goal, dt, 3f) - me));
+        TrackHeadway(Remaining(me), dt);
         if (!robot && !car)
         {
             // A flying or borrowed form: the form key brings the car (and then the robot) back.
@@ -195,11 +202,11 @@ public sealed class AutoplayInput : IInputDriver
         if (robot)
             Walk(gm, state, input, toGoal, distance, fight ? enemy : null, me);
         else
-            Drive(gm, input, toGoal, distance);
+            Drive(gm, input, toGoal, distance, dt);
     }
 
     /// <summary>The point to head for now: the next corner of a street path to the goal, found again as the goal moves or every few seconds.</summary>
-    private Vector3 NextWaypoint(Vector3 me, Vector3 goal, float dt)
+    private Vector3 NextWaypoint(Vector3 me, Vector3 goal, float dt, float reached)
     {
         _sinceRepath += dt;
         if (Vector3.DistanceSquared(goal, _pathGoal) > 16f || _sinceRepath > 3f || float.IsNaN(_pathGoal.X))
@@ -213,7 +220,7 @@ public sealed class AutoplayInput : IInputDriver
         }
         if (_path.CornerCount < 2)
             return goal;
-        while (_corner < _path.CornerCount - 1 && Flat(_path.Corners[_corner] - me).Length() < 3f)
+        while (_corner < _path.CornerCount - 1 && Flat(_path.Corners[_corner] - me).Length() < reached)
             _corner++;
         if (_corner >= _path.CornerCount - 1)
             return goal;
@@ -312,16 +319,31 @@ public sealed class AutoplayInput : IInputDriver
         }
     }
 
-    private void Drive(GameManager gm, InputSystem input, Vector3 toGoal, float distance)
+    private void Drive(GameManager gm, InputSystem input, Vector3 toGoal, float distance, float dt)
     {
         var body = gm.activePlayer!.Transform;
         var heading = Flat(body.Forward);
         float turn = heading == Vector3.Zero ? 0 : MathUtil.DeltaAngle(Yaw(heading), Yaw(toGoal));
         input.SetVirtualAxis("Horizontal", Math.Clamp(turn / 25f, -1f, 1f));
-        // Ease off for sharp turns and as the goal comes near.
-        float gas = MathF.Abs(turn) > 70f ? 0.5f : 1f;
+
+        // Speed from how far it went since the last frame; brake for the corner ahead as a driver would.
+        var at = body.Position;
+        float speed = dt > 0 && !float.IsNaN(_lastCarAt.X) ? Flat(at - _lastCarAt).Length() / dt : 0;
+        _lastCarAt = at;
+        float wanted = CarTopSpeed;
+        float toCorner = toGoal.Length();
+        if (_path.CornerCount > _corner + 1 && _corner >= 1)
+        {
+            var after = Flat(_path.Corners[_corner + 1] - _path.Corners[_corner]);
+            float bend = after == Vector3.Zero || toGoal == Vector3.Zero ? 0 : MathF.Abs(MathUtil.DeltaAngle(Yaw(toGoal), Yaw(after)));
+            if (bend > 25f)
+                wanted = Math.Clamp(5f + toCorner * 0.6f, 6f, CarTopSpeed);
+        }
+        if (MathF.Abs(turn) > 45f)
+            wanted = MathF.Min(wanted, 7f);
         if (distance < WalkWithin * 2)
-            gas *= 0.6f;
+            wanted = MathF.Min(wanted, 10f);
+        float gas = speed > wanted + 2f ? -0.6f : speed > wanted ? 0f : 1f;
         input.SetVirtualAxis("Vertical", gas);
     }
 
@@ -352,6 +374,13 @@ public sealed class AutoplayInput : IInputDriver
 
     private void TrackHeadway(float distance, float dt)
     {
+        if (_sinceTransform < 2.5f)
+        {
+            // A change of form takes a moment in which nothing moves: that is no sign of being stuck.
+            _sinceHeadway = 0;
+            _bestDistance = distance;
+            return;
+        }
         if (distance < _bestDistance - Headway)
         {
             _bestDistance = distance;
@@ -369,8 +398,28 @@ public sealed class AutoplayInput : IInputDriver
         }
     }
 
+    /// <summary>The way to go, bent away from the deadly fields near it, as a player steers round them.</summary>
+    private Vector3 AwayFromHazards(Vector3 me, Vector3 way)
+    {
+        if (_hazards.Count == 0 || way == Vector3.Zero)
+            return way;
+        var bent = Vector3.Normalize(way);
+        foreach (var h in _hazards)
+        {
+            var off = Flat(me - h);
+            float d = off.Length();
+            if (d < HazardClearance && d > 0.01f)
+                bent += off / d * (HazardClearance - d) / HazardClearance * 2f;
+        }
+        return bent * way.Length();
+    }
+
     private void Scan(GameManager gm)
     {
+        _hazards.Clear();
+        foreach (var h in _host.FindObjectsOfType<DestroyPlayer>())
+            if (h.Transform.Position.Y > -5f)
+                _hazards.Add(h.Transform.Position); // the floor far below the streets is no field to steer round
         _enemies.Clear();
         foreach (var tag in EnemyTags)
             foreach (var o in _host.FindAllWithTag(tag))
