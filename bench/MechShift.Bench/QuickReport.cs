@@ -19,6 +19,11 @@ public static class QuickReport
         }
         if (args.Contains("playability"))
             return Playability.Run([.. args.Where(a => a != "playability")]);
+        if (args.Contains("combat"))
+        {
+            CombatReport.Run();
+            return 0;
+        }
         if (args.Contains("gameplay"))
         {
             // On its own, so the process's peak memory is the scene's and not the other benchmarks'.

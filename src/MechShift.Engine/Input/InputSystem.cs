@@ -216,7 +216,7 @@ public sealed class InputSystem
         DefineButton("Fire1", [KeyCode.LeftControl], [], 0, GamepadAxis.RightTrigger);
         DefineButton("Fire2", [KeyCode.LeftAlt], [GamepadButton.RightBumper], 1);
         DefineButton("Fire3", [KeyCode.LeftShift], [GamepadButton.West], 2);
-        DefineButton("FireMissile", [KeyCode.Q], [GamepadButton.North]);
+        DefineButton("FireMissile", [KeyCode.X], [GamepadButton.East]);
         DefineButton("Submit", [KeyCode.Return, KeyCode.KeypadEnter], [GamepadButton.South]);
         DefineButton("Cancel", [KeyCode.Escape], [GamepadButton.East]);
         DefineButton("Pause", [KeyCode.Escape, KeyCode.P], [GamepadButton.Start]);

@@ -45,6 +45,7 @@ public static class GamePlayScene
         GamePlayHud.Build(scene, gm);
         GamePlayMissions.Build(scene, gm, world);
         Menus.GamePlayFrontend.Build(scene, gm);
+        GamePlayCombat.Build(scene, gm);
     }
 
     /// <summary>The evening map's sky.</summary>

@@ -129,7 +129,9 @@ public sealed partial class GameManager
         objectiveCount++;
         if (objectCount != null)
         {
-            objectCount.Content = Number(objectiveCount) + "/" + Number(levelObj.Count);
+            // Kills after the last objective (while energy cells are still missing) still count,
+            // but the counter never reads more than the level holds.
+            objectCount.Content = Number(Math.Min(objectiveCount, levelObj.Count)) + "/" + Number(levelObj.Count);
             PlayPopup(objectCount.Object);
         }
     }

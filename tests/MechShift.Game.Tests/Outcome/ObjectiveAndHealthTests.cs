@@ -21,9 +21,11 @@ public class ObjectiveAndHealthTests
             OutcomeFixture.Touch(host, gm, cells[i].Transform.Position);
         Assert.Equal(stats.newEnemyTarget - 1, stats.newEnemyCount);
         Assert.False(cells[0].Transform.Parent!.Object.ActiveSelf);
-        for (int i = 0; i < gm.levelObj.Count; i++)
+        // Kills go on counting while a cell is missing; the counter stops at the level's objectives.
+        for (int i = 0; i < gm.levelObj.Count + 3; i++)
             gm.UpdateObjective();
         Assert.False(gm.gameOver);
+        Assert.Equal($"{gm.levelObj.Count}/{gm.levelObj.Count}", gm.objectCount!.Content);
 
         // A cell that only counts, even the one that meets the target, does not end the level.
         var extra = cells[^1].Object;

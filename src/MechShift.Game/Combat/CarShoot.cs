@@ -1,0 +1,57 @@
+using MechShift.Engine.Core;
+using MechShift.Engine.Physics;
+using MechShift.Game.Frontend;
+using MechShift.Kits.Weapons;
+
+namespace MechShift.Game.Combat;
+
+/// <summary>
+/// The vehicle gun: while "Fire3" is held (or the primary fire, the left mouse button) it fires the
+/// launcher of the saved car gun, and the gun's partner launcher with it for gun 2; "Fire2" fires
+/// the secondary launcher. The launchers' own rates pace a held button.
+/// </summary>
+public sealed class CarShoot : Component
+{
+    public WeaponController? weapon;
+    public int CurrentWeapon;
+
+    /// <summary>Launcher fired by "Fire2".</summary>
+    public int SecondaryWeapon = 1;
+
+    protected override void OnEnable() => ReadGun();
+
+    protected override void Start()
+    {
+        weapon ??= GetComponentInChildren<WeaponController>();
+        ReadGun();
+    }
+
+    private void ReadGun()
+    {
+        int gun = Host.Prefs.GetInt(PrefKeys.CarCurrentGun);
+        (CurrentWeapon, SecondaryWeapon) = gun switch
+        {
+            1 => (2, 3),
+            2 => (3, 4),
+            _ => (0, 1),
+        };
+    }
+
+    protected override void Update()
+    {
+        if (weapon == null)
+            return;
+        if (FireControls.Held(Host, "Fire3") || FireControls.Held(Host, "Fire1"))
+        {
+            weapon.LaunchWeapon(CurrentWeapon);
+            if (CurrentWeapon == 3)
+                weapon.LaunchWeapon(4);
+            if (Host.Prefs.GetInt(PrefKeys.CurrentLevel) == 0 && GetComponent<Rigidbody>() is { } body)
+                body.IsKinematic = false;
+        }
+        else if (FireControls.Held(Host, "Fire2"))
+        {
+            weapon.LaunchWeapon(SecondaryWeapon);
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using MechShift.Engine.Core;
+using MechShift.Engine.Physics;
+using MechShift.Kits.Shooter;
+using MechShift.Kits.Weapons;
+
+namespace MechShift.Game.Combat;
+
+/// <summary>
+/// A strike volume carried by a fist, a kick or a ram: it hurts the first receiver it meets by 150
+/// and no other until it is switched off and on again; zombies lose 125 each time they enter it.
+/// </summary>
+public sealed class DamageCounter : Component
+{
+    public const int StrikeDamage = 150;
+    public const float ZombieDamage = 125f;
+
+    public bool once;
+
+    protected override void OnDisable() => once = false;
+
+    protected override void OnTriggerEnter(Collider other) => Strike(other);
+
+    /// <summary>What entering the volume does to <paramref name="other"/>.</summary>
+    public void Strike(Collider other)
+    {
+        var o = other.Object;
+        if (IsStrikeTarget(o.Tag))
+        {
+            if (once)
+                return;
+            if (o.GetComponent<DamageManager>() is { } own)
+            {
+                own.ApplyDamage(new DamagePack(StrikeDamage, null));
+                once = true;
+            }
+            else if (o.GetComponent<CharacterHealth>() is { } health)
+            {
+                health.Deal(StrikeDamage);
+            }
+            else if (o.Transform.Parent?.Object.GetComponentInParent<DamageManager>() is { } parent)
+            {
+                parent.ApplyDamage(new DamagePack(StrikeDamage, null));
+                once = true;
+            }
+        }
+        else if (o.CompareTag("Zombie"))
+        {
+            o.GetComponent<ZombieHandler>()?.ReduceEnemyHealth(ZombieDamage);
+        }
+    }
+
+    internal static bool IsStrikeTarget(string tag) => tag is "Enemy" or "Vehicle" or "Human" or "raptor" or "tank";
+}

@@ -1,0 +1,54 @@
+using MechShift.Engine.Core;
+using MechShift.Engine.Physics;
+using MechShift.Game.Frontend;
+using MechShift.Game.Gameplay;
+using MechShift.Kits.Shooter;
+using MechShift.Kits.Weapons;
+
+namespace MechShift.Game.Combat;
+
+/// <summary>An enemy's shot: it costs the player a little more on every level, and is gone on its first touch.</summary>
+public sealed class EnemyMissileMover : Component, IProjectileHit
+{
+    public float Lifetime = 5f;
+    public float Speed = 80f;
+    public float damage = 10f;
+    public SceneObject? collisionEffect;
+
+    protected override void Awake() => Projectile.Fly(Object, Speed, Lifetime);
+
+    public void OnProjectileHit(RaycastHit hit)
+    {
+        var o = hit.Object;
+        Host.Log.Info(o.Name);
+        if (o.CompareTag("Player"))
+        {
+            damage = (GameManager.instance?.levelNo ?? 0) * 0.75f * 0.07f;
+            GameManager.instance?.ReducePlayerHealth(damage);
+        }
+        HurtCharacter(o);
+        Projectile.Effect(Object, collisionEffect, hit.Point);
+        Host.Log.Info("I am destroying missiles here");
+        Host.Destroy(Object);
+    }
+
+    /// <summary>A spray of enemy fire touched <paramref name="other"/>: the cost depends on the mode and level, then the spray is gone.</summary>
+    public void OnParticleCollision(SceneObject other)
+    {
+        int mode = Host.Prefs.GetInt(PrefKeys.mode_is);
+        if (PlayerDamage.Level(GameManager.instance, mode) is { } level && mode != 1)
+            damage = PlayerDamage.Scaled(level, PlayerDamage.Particle);
+        if (other.CompareTag("Player"))
+            GameManager.instance?.ReducePlayerHealth(damage);
+        HurtCharacter(other);
+        Host.Destroy(Object);
+    }
+
+    private void HurtCharacter(SceneObject o)
+    {
+        bool holder = (o.CompareTag("InnerPlayerCollider") && o.Transform.Parent?.Object.GetComponent<CharacterHealth>() != null)
+            || (o.CompareTag("Player") && o.GetComponent<CharacterHealth>() != null);
+        if (holder)
+            GameManager.instance?.ReducePlayerHealth(damage);
+    }
+}

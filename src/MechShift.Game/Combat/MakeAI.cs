@@ -1,0 +1,382 @@
+using System.Collections;
+using System.Numerics;
+using MechShift.Engine.Core;
+using MechShift.Engine.Navigation;
+using MechShift.Engine.Physics;
+using MechShift.Engine.Rendering;
+using MechShift.Engine.Timing;
+using MechShift.Game.Frontend;
+using MechShift.Game.Gameplay;
+
+namespace MechShift.Game.Combat;
+
+/// <summary>
+/// The spawner, on the active form's camera: every frame it sets the level's caps and gates from
+/// the mission index and mode, and tries once per kind to place an enemy at a random walkable point
+/// within 250 units that is clear of enemies, buildings and the player. The checks that end most
+/// attempts at once run inline; only an attempt that passes starts a routine for its waits.
+/// </summary>
+[Engine.Diagnostics.DumpState]
+public sealed class MakeAI : Component
+{
+    public const float SpawnRadius = 250f;
+
+    public bool createEnemies = true;
+    public int maxEnemies;
+    public int maxCars;
+    public int maxCrocs;
+    public int maxheli;
+    public int maxTank;
+    public bool robo;
+    public bool car;
+    public bool croc;
+    public bool tank;
+    public bool heli;
+    public bool spawnNew = true;
+    public bool spawned;
+    public bool spawnNewCroc = true;
+    public bool spawnNewTank = true;
+    public bool spawnNewHeli = true;
+
+    [NonSerialized] public Routine? enemyCor;
+    [NonSerialized] public Routine? crocCor;
+    [NonSerialized] public Routine? tankCor;
+    [NonSerialized] public Routine? heliCor;
+
+    private readonly List<Collider> _near = [];
+
+    // Places reserved by attempts still waiting to spawn, given back if the spawner is switched off.
+    private int _reservedCurrent;
+    private int _reservedTotal;
+
+    /// <summary>Enemies this spawner has made.</summary>
+    public int spawnedCount;
+
+    /// <summary>Raised with each enemy as it appears.</summary>
+    public event Action<SceneObject>? Spawned;
+
+    /// <summary>Places in <c>currentEnemies</c> held by attempts still waiting to spawn.</summary>
+    public int ReservedPlaces => _reservedCurrent;
+
+    /// <summary>Places in <c>totalEnemiesSpawned</c> held by enemy cars still on their way.</summary>
+    public int ReservedTotal => _reservedTotal;
+
+    private Engine.Preferences.PreferenceStore Prefs => Host.Prefs;
+
+    protected override void OnEnable()
+    {
+        spawnNew = true;
+        spawned = false;
+        spawnNewCroc = spawnNewTank = spawnNewHeli = true;
+        StartRoutine(MoveTrafficCars());
+        Invoke(nameof(AssignCam), 0.2f);
+    }
+
+    protected override void OnDisable()
+    {
+        StopAllRoutines();
+        // Attempts dropped while waiting never spawn: their reserved places must not stay taken,
+        // or the caps would shut the spawner out for the rest of the level.
+        var registry = AIControll.manager;
+        if (registry != null)
+            registry.currentEnemies = Math.Max(0, registry.currentEnemies - _reservedCurrent);
+        var gm = GameManager.instance;
+        if (gm != null)
+            gm.totalEnemiesSpawned = Math.Max(0, gm.totalEnemiesSpawned - _reservedTotal);
+        _reservedCurrent = _reservedTotal = 0;
+    }
+
+    public void AssignCam()
+    {
+        var registry = AIControll.manager;
+        if (registry != null)
+            registry.playerCamera = GetComponent<Camera>();
+    }
+
+    /// <summary>The caps and gates of the level, from the mission index in Career and Spider Mode, then by mode.</summary>
+    public void SetMaxEnemies()
+    {
+        int mode = Prefs.GetInt(PrefKeys.mode_is);
+        if (mode == 0)
+        {
+            int mission = GameManager.instance?.CurrentSelectedMission ?? 0;
+            ApplyMission(mission);
+        }
+        if (mode == 2)
+        {
+            maxEnemies = maxCrocs = maxheli = maxTank = 0;
+        }
+        else if (mode == 3)
+        {
+            maxCrocs = maxheli = maxTank = 0;
+            maxEnemies = 100;
+            robo = true;
+        }
+    }
+
+    private void ApplyMission(int mission)
+    {
+        // -1 leaves a value as the scene set it.
+        (int e, int c, int cr, int h, int t) caps;
+        switch (mission)
+        {
+            case 0: caps = (3, 0, 0, 0, 0); robo = true; break;
+            case 1: caps = (5, 0, 0, -1, -1); robo = true; break;
+            case 2: caps = (1, 0, 1, -1, -1); croc = robo = true; break;
+            case 3: caps = (1, 0, 0, -1, 1); tank = robo = true; break;
+            case 4: caps = (6, 0, 0, 3, 0); heli = robo = true; break;
+            case 5: caps = (5, 0, 3, -1, -1); croc = robo = true; break;
+            case 6: caps = (5, -1, 2, -1, -1); croc = robo = true; break;
+            case 7: caps = (10, 0, 0, 7, 3); tank = heli = robo = true; break;
+            case 8: caps = (4, 0, 3, -1, -1); croc = robo = true; break;
+            case 9: caps = (4, 0, 0, 4, -1); heli = robo = true; break;
+            case 10: caps = (3, 0, 3, 3, -1); heli = robo = true; break;
+            case 11: caps = (5, 0, 0, -1, 4); tank = robo = true; break;
+            case 12: caps = (6, 0, 3, -1, -1); robo = true; break;
+            case 13: caps = (0, 0, 5, -1, 5); tank = croc = true; break;
+            case 14: caps = (20, 0, 0, 0, -1); robo = true; break;
+            case 15: caps = (6, 0, 0, -1, 6); tank = robo = true; break;
+            case 16: caps = (6, 0, 0, 6, -1); heli = robo = true; break;
+            case 17: caps = (5, 0, 4, -1, 4); tank = croc = robo = true; break;
+            case 18: caps = (0, 0, 4, 5, 5); tank = croc = heli = true; break;
+            case >= 19 and <= 30: caps = (4, 0, 3, 4, 4); tank = croc = heli = robo = true; break;
+            default: caps = (50, 0, 3, 4, 4); break;
+        }
+        if (mission == 3)
+            Host.Log.Info("Level 4 Starts");
+        maxEnemies = caps.e;
+        if (caps.c >= 0)
+            maxCars = caps.c;
+        maxCrocs = caps.cr;
+        if (caps.h >= 0)
+            maxheli = caps.h;
+        if (caps.t >= 0)
+            maxTank = caps.t;
+    }
+
+    /// <summary>The per-frame pass: caps, then one attempt per kind, at the end of every frame while active.</summary>
+    public IEnumerator MoveTrafficCars()
+    {
+        while (true)
+        {
+            Pass();
+            yield return WaitEndOfFrame.Instance;
+        }
+    }
+
+    private void Pass()
+    {
+        SetMaxEnemies();
+        var registry = AIControll.manager;
+        if (!createEnemies || registry == null || registry.enemyTemplates.Count == 0)
+            return;
+        int selected = Prefs.GetInt(PrefKeys.SelectedMode);
+        bool free = Prefs.GetInt(PrefKeys.FreeMode) != 0;
+        if (selected == 0 && !free)
+        {
+            TrySpawnRobot(registry, registry.enemyTemplates[Host.Random.Range(0, registry.enemyTemplates.Count)]);
+            TrySpawnCar(registry, registry.enemyCar);
+            TrySpawnHeavy(registry, registry.enemyCroc, Kind.Croc);
+            TrySpawnHeavy(registry, registry.tank, Kind.Tank);
+            TrySpawnHeavy(registry, registry.heli, Kind.Heli);
+        }
+        else if (selected == 0)
+        {
+            TrySpawnRobot(registry, registry.enemyTemplates[Host.Random.Range(0, registry.enemyTemplates.Count)]);
+        }
+        else if (selected == 1)
+        {
+            int spider = Prefs.GetInt(PrefKeys.CurrentLevelSpider) % 2 == 0 ? 0 : 1;
+            var t = spider < registry.spiderEnemyTemplates.Count ? registry.spiderEnemyTemplates[spider] : null;
+            TrySpawnRobot(registry, t);
+            TrySpawnCar(registry, registry.enemyCar);
+            TrySpawnHeavy(registry, registry.enemyTruck, Kind.Croc);
+            TrySpawnHeavy(registry, registry.tank, Kind.Tank);
+            TrySpawnHeavy(registry, registry.heli, Kind.Heli);
+        }
+    }
+
+    private enum Kind
+    {
+        Croc,
+        Tank,
+        Heli,
+    }
+
+    private static bool SpawningOn => GameManager.instance is { spawnEnemies: true };
+
+    private static int TotalSpawned => GameManager.instance?.totalEnemiesSpawned ?? 0;
+
+    /// <summary>
+    /// A random point within <see cref="SpawnRadius"/> of the spawner, moved to the nearest
+    /// walkable ground within <paramref name="search"/>, with nothing tagged "Enemy", "Buildings"
+    /// or "Player" within <paramref name="clearance"/>.
+    /// </summary>
+    public bool TryFindPoint(float search, float clearance, out Vector3 point)
+    {
+        point = default;
+        var map = NavMap.ForHost(Host);
+        if (map == null)
+            return false;
+        var sample = Transform.Position + Host.Random.InsideUnitSphere * SpawnRadius;
+        if (!map.SamplePosition(sample, search, out var hit))
+            return false;
+        point = hit.Position;
+        return IsClear(point, clearance);
+    }
+
+    /// <summary>Nothing tagged "Enemy", "Buildings" or "Player" within <paramref name="clearance"/> of <paramref name="point"/>.</summary>
+    public bool IsClear(Vector3 point, float clearance)
+    {
+        Host.Physics.OverlapSphere(point, clearance, PhysicsWorld.DefaultRaycastLayers, _near);
+        bool clear = true;
+        foreach (var c in _near)
+        {
+            var tag = c.Object.Tag;
+            if (tag is "Enemy" or "Buildings" or "Player")
+            {
+                clear = false;
+                break;
+            }
+        }
+        _near.Clear();
+        return clear;
+    }
+
+    private void TrySpawnRobot(AIControll registry, SceneObject? template)
+    {
+        if (!SpawningOn)
+            return;
+        if (!TryFindPoint(20, 20, out var point))
+            return;
+        if (!(registry.currentEnemies < registry.maxEnimes && TotalSpawned < maxEnemies && spawnNew && robo))
+            return;
+        registry.currentEnemies++;
+        _reservedCurrent++;
+        enemyCor = StartRoutine(SpawnEnemies(template, point));
+    }
+
+    /// <summary>The waits of a robot attempt whose place is already reserved.</summary>
+    private IEnumerator SpawnEnemies(SceneObject? template, Vector3 point)
+    {
+        if (!spawned)
+        {
+            yield return new WaitRealSeconds(1f);
+            spawned = true;
+        }
+        else
+        {
+            yield return new WaitRealSeconds(3f);
+        }
+        _reservedCurrent--;
+        // The wave's other robots, or the player, may have come to the point during the wait:
+        // a robot is never dropped on top of them.
+        Host.Physics.SyncTransforms();
+        if (template == null || !IsClear(point, 20))
+        {
+            ReleaseReservation();
+            yield break;
+        }
+        var mark = Spawn(template, point);
+        spawnNew = false;
+        yield return new WaitRealSeconds(2.5f);
+        spawnNew = true;
+        AIControll.CountInTotal(mark);
+    }
+
+    private void TrySpawnHeavy(AIControll registry, SceneObject? template, Kind kind)
+    {
+        if (!SpawningOn)
+            return;
+        float reach = kind switch { Kind.Croc => 60, Kind.Tank => 50, _ => 20 };
+        if (!TryFindPoint(reach, reach, out var point))
+            return;
+        int cap = kind switch { Kind.Croc => maxCrocs, Kind.Tank => maxTank, _ => maxheli };
+        bool flag = kind switch { Kind.Croc => spawnNewCroc, Kind.Tank => spawnNewTank, _ => spawnNewHeli };
+        bool gate = kind switch { Kind.Croc => croc, Kind.Tank => tank, _ => heli };
+        if (!(TotalSpawned < cap && registry.currentEnemies < registry.maxEnimes && flag && gate))
+            return;
+        float height = kind == Kind.Heli ? 0 : 5;
+        registry.currentEnemies++;
+        SpawnedEnemy? mark = null;
+        if (template != null)
+            mark = Spawn(template, point + new Vector3(0, height, 0));
+        else
+            ReleaseReservation();
+        SetFlag(kind, false);
+        var r = StartRoutine(HeavyPause(kind, mark, template != null));
+        switch (kind)
+        {
+            case Kind.Croc: crocCor = r; break;
+            case Kind.Tank: tankCor = r; break;
+            default: heliCor = r; break;
+        }
+    }
+
+    private IEnumerator HeavyPause(Kind kind, SpawnedEnemy? mark, bool made)
+    {
+        yield return new WaitRealSeconds(1f);
+        SetFlag(kind, true);
+        if (made)
+            AIControll.CountInTotal(mark);
+    }
+
+    private void SetFlag(Kind kind, bool on)
+    {
+        switch (kind)
+        {
+            case Kind.Croc: spawnNewCroc = on; break;
+            case Kind.Tank: spawnNewTank = on; break;
+            default: spawnNewHeli = on; break;
+        }
+    }
+
+    private void TrySpawnCar(AIControll registry, SceneObject? template)
+    {
+        if (!SpawningOn)
+            return;
+        if (!TryFindPoint(20, 20, out var point))
+            return;
+        if (!(TotalSpawned < maxCars && registry.currentEnemies < registry.maxEnimes && car))
+            return;
+        registry.currentEnemies++;
+        if (GameManager.instance is { } gm)
+            gm.totalEnemiesSpawned++;
+        _reservedCurrent++;
+        _reservedTotal++;
+        StartRoutine(SpawnCarWithDelay(template, point));
+    }
+
+    public IEnumerator SpawnCarWithDelay(SceneObject? template, Vector3 point)
+    {
+        yield return new WaitSeconds(1.5f);
+        _reservedCurrent--;
+        _reservedTotal--;
+        Host.Physics.SyncTransforms();
+        if (template == null || !IsClear(point, 20))
+        {
+            ReleaseReservation();
+            if (GameManager.instance is { } gm)
+                gm.totalEnemiesSpawned = Math.Max(0, gm.totalEnemiesSpawned - 1);
+            yield break;
+        }
+        var mark = Spawn(template, point + new Vector3(0, 10, 0));
+        mark.inTotal = true;
+    }
+
+    /// <summary>A kind whose gate is on but has no template: its reserved place is given back at once.</summary>
+    private static void ReleaseReservation()
+    {
+        if (AIControll.manager is { } registry)
+            registry.currentEnemies = Math.Max(0, registry.currentEnemies - 1);
+    }
+
+    private SpawnedEnemy Spawn(SceneObject template, Vector3 at)
+    {
+        var copy = Host.Instantiate(template, at, Quaternion.Identity);
+        spawnedCount++;
+        var mark = AIControll.Register(copy);
+        Spawned?.Invoke(copy);
+        return mark;
+    }
+}

@@ -1,0 +1,64 @@
+using MechShift.Engine.Core;
+using MechShift.Engine.Physics;
+using MechShift.Kits.Shooter;
+using MechShift.Kits.Weapons;
+
+namespace MechShift.Game.Combat;
+
+/// <summary>
+/// A short-lived blast: on its first contact everything within 10 units is hit once — robot
+/// enemies are killed outright, vehicles and beasts lose 150, zombies 125 — and the blast object
+/// is gone a second later.
+/// </summary>
+public sealed class MyDamage : Component
+{
+    public const float Radius = 10f;
+
+    private readonly List<Collider> _hits = [];
+    private readonly HashSet<SceneObject> _struck = [];
+    private bool _blown;
+
+    protected override void OnTriggerEnter(Collider other) => Blast();
+
+    protected override void OnCollisionEnter(Collision collision) => Blast();
+
+    /// <summary>Runs the blast now (once) and removes the blast object after 1 s.</summary>
+    public void Blast()
+    {
+        if (_blown)
+            return;
+        _blown = true;
+        Host.Physics.SyncTransforms();
+        Host.Physics.OverlapSphere(Transform.Position, Radius, PhysicsWorld.DefaultRaycastLayers, _hits);
+        bool partHit = false;
+        foreach (var c in _hits)
+        {
+            if (c.IsDestroyed || c.Transform.IsChildOf(Transform))
+                continue;
+            var o = c.Object;
+            o.GetComponent<EnemyControllerWrap>()?.Damage(-5000);
+            if (DamageCounter.IsStrikeTarget(o.Tag))
+            {
+                // A body of several tagged parts is hit once, through whichever part came first.
+                if (partHit || !_struck.Add(o))
+                    continue;
+                if (o.GetComponent<DamageManager>() is { } own)
+                    own.ApplyDamage(new DamagePack(DamageCounter.StrikeDamage, null));
+                else if (o.GetComponent<CharacterHealth>() is { } health)
+                    health.Deal(DamageCounter.StrikeDamage);
+                else if (o.Transform.Parent?.Object.GetComponentInParent<DamageManager>() is { } parent)
+                {
+                    parent.ApplyDamage(new DamagePack(DamageCounter.StrikeDamage, null));
+                    partHit = true;
+                }
+            }
+            else if (o.CompareTag("Zombie") && _struck.Add(o))
+            {
+                o.GetComponent<ZombieHandler>()?.ReduceEnemyHealth(DamageCounter.ZombieDamage);
+            }
+        }
+        _hits.Clear();
+        _struck.Clear();
+        Host.Destroy(Object, 1f);
+    }
+}

@@ -1,0 +1,18 @@
+using MechShift.Engine.Core;
+using MechShift.Game.Frontend;
+
+namespace MechShift.Game.Combat;
+
+/// <summary>Shows the roosters of the rooster level a moment after it starts.</summary>
+public sealed class RoosterEnabler : Component
+{
+    public SceneObject? roostersParent;
+
+    protected override void Start() => Invoke(nameof(EnableRoosters), 0.75f);
+
+    public void EnableRoosters()
+    {
+        if (Host.Prefs.GetInt(PrefKeys.mode_is) == 0 && Host.Prefs.GetInt(PrefKeys.CurrentLevel) == EnemyControllerWrap.RoosterLevel)
+            roostersParent?.SetActive(true);
+    }
+}

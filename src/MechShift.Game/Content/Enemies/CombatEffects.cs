@@ -1,0 +1,174 @@
+using System.Numerics;
+using MechShift.Engine.Audio;
+using MechShift.Engine.Core;
+using MechShift.Engine.Hosting;
+using MechShift.Engine.Rendering;
+using MechShift.Game.Combat;
+using MechShift.Kits.Weapons;
+
+namespace MechShift.Game.Content.Enemies;
+
+/// <summary>The effect and projectile templates of a fight: explosions, sparks, bullets, rockets and enemy rounds.</summary>
+public sealed class CombatEffects
+{
+    private static readonly Material FireMat = new("Fire", Color.White) { Unlit = true, Additive = true };
+    private static readonly Material SmokeMat = new("Smoke", new Color(0.3f, 0.3f, 0.3f, 0.6f)) { Unlit = true };
+    private static readonly Mesh Fireball = Primitives.Sphere(1f, 12);
+    private static readonly Material FireballMat = new("Fireball", new Color(1f, 0.6f, 0.15f, 0.85f)) { Unlit = true, Additive = true };
+    private static readonly Mesh Tracer = Primitives.Box(new Vector3(0.12f, 0.12f, 1.1f));
+    private static readonly Material PlayerTracerMat = new("PlayerTracer", Color.FromHex("#FFE066")) { Unlit = true };
+    private static readonly Material EnemyTracerMat = new("EnemyTracer", Color.FromHex("#FF3B2F")) { Unlit = true };
+    private static readonly Mesh Rocket = Primitives.Combine("Rocket",
+        MeshPart.At(Primitives.Cylinder(0.14f, 0.9f, 10), Vector3.Zero, new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#C9CDD2")),
+        MeshPart.At(Primitives.Cone(0.14f, 0.35f, 10), new Vector3(0, 0, 0.62f), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#D9482B")));
+    private static readonly Mesh Spit = Primitives.Sphere(0.22f, 8);
+    private static readonly Material SpitMat = new("Spit", Color.FromHex("#8CF25A")) { Unlit = true };
+
+    public SceneObject Explosion { get; }
+    public SceneObject SmallExplosion { get; }
+    public SceneObject Spark { get; }
+    public SceneObject PlayerBullet { get; }
+    public SceneObject PlayerHeavyBullet { get; }
+    public SceneObject PlayerRocket { get; }
+    public SceneObject EnemyBullet { get; }
+    public SceneObject EnemyShell { get; }
+    public SceneObject SpiderSpit { get; }
+    public AudioClip Gunshot { get; }
+    public AudioClip Cannon { get; }
+    public AudioClip Boom { get; }
+
+    public CombatEffects(GameHost host)
+    {
+        Gunshot = ClipSynth.Gunshot(0.22f, 3);
+        Cannon = ClipSynth.Gunshot(0.5f, 11);
+        Boom = ClipSynth.Explosion(1.4f, 7);
+        Explosion = MakeExplosion(host, "Explosion", 1f, Boom);
+        SmallExplosion = MakeExplosion(host, "SmallExplosion", 0.5f, ClipSynth.Explosion(0.6f, 9));
+        Spark = MakeSpark(host);
+
+        PlayerBullet = Round(host, "PlayerBullet", Tracer, PlayerTracerMat, 120f, 1f, d => d.Damage = 25);
+        PlayerHeavyBullet = Round(host, "PlayerHeavyBullet", Tracer, PlayerTracerMat, 110f, 1f, d => d.Damage = 45);
+        PlayerRocket = Round(host, "PlayerRocket", Rocket, TemplateParts.Painted, 70f, 3f, d =>
+        {
+            d.Damage = 90;
+            d.Explosive = true;
+            d.ExplosionRadius = 6f;
+            d.ExplosionForce = 600f;
+            d.Effect = Explosion;
+            d.DestryAfterDuration = 2.5f;
+        });
+        EnemyBullet = Round(host, "EnemyBullet", Tracer, EnemyTracerMat, 60f, 3f, d =>
+        {
+            d.Damage = 6;
+            d.is_enemy_bullet = true;
+            d.is_bullet = true;
+            d.TargetTag = ["Player"];
+        });
+        EnemyShell = Round(host, "EnemyShell", Rocket, TemplateParts.Painted, 45f, 4f, d =>
+        {
+            d.Damage = 40;
+            d.is_enemy_bullet = true;
+            d.is_missile = true;
+            d.Effect = SmallExplosion;
+            d.DestryAfterDuration = 2f;
+            d.TargetTag = ["Player"];
+        });
+        SpiderSpit = Round(host, "SpiderSpit", Spit, SpitMat, 35f, 3f, d =>
+        {
+            d.Damage = 6;
+            d.is_enemy_bullet = true;
+            d.is_bullet = true;
+            d.TargetTag = ["Player"];
+        });
+    }
+
+    private SceneObject Round(GameHost host, string name, Mesh mesh, Material material, float speed, float lifetime, Action<Damage> configure)
+    {
+        var o = SceneObject.CreateTemplate(host, name);
+        o.Tag = "Projectile";
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        o.AddComponent<ProjectileMover>(m =>
+        {
+            m.Speed = speed;
+            m.Lifetime = lifetime;
+        });
+        o.AddComponent<Damage>(d =>
+        {
+            d.Effect = Spark;
+            d.DestryAfterDuration = 1f;
+            // Our hit effects are built round their centre, so they need no drop.
+            d.EffectDrop = 0;
+            configure(d);
+        });
+        return o;
+    }
+
+    private static SceneObject MakeExplosion(GameHost host, string name, float scale, AudioClip sound)
+    {
+        var o = SceneObject.CreateTemplate(host, name);
+        var fire = o.AddComponent<ParticleSystem>();
+        fire.Looping = false;
+        fire.Duration = 0.3f;
+        fire.RateOverTime = 0;
+        fire.StartLifetime = new FloatRange(0.5f, 1.1f);
+        fire.StartSpeed = new FloatRange(3f * scale, 9f * scale);
+        fire.StartSize = new FloatRange(1.4f * scale, 2.8f * scale);
+        fire.StartColor = Color.FromHex("#FFC23D");
+        fire.EndColor = new Color(0.6f, 0.1f, 0.02f, 0f);
+        fire.EndSizeScale = 1.8f;
+        fire.Shape = ParticleShape.Sphere;
+        fire.ShapeRadius = 0.8f * scale;
+        fire.GravityModifier = -0.15f;
+        fire.Material = FireMat;
+        fire.AddBurst(0, (int)(45 * scale) + 8);
+        fire.MaxParticles = 64;
+        var smoke = SceneObject.CreateTemplate(host, "Smoke", o).AddComponent<ParticleSystem>();
+        smoke.Looping = false;
+        smoke.Duration = 0.5f;
+        smoke.RateOverTime = 0;
+        smoke.StartLifetime = new FloatRange(1.2f, 2.2f);
+        smoke.StartSpeed = new FloatRange(1f * scale, 3.5f * scale);
+        smoke.StartSize = new FloatRange(2f * scale, 3.5f * scale);
+        smoke.StartColor = new Color(0.25f, 0.24f, 0.22f, 0.7f);
+        smoke.EndColor = new Color(0.4f, 0.4f, 0.4f, 0f);
+        smoke.EndSizeScale = 2.2f;
+        smoke.Shape = ParticleShape.Sphere;
+        smoke.ShapeRadius = 1f * scale;
+        smoke.GravityModifier = -0.25f;
+        smoke.Material = SmokeMat;
+        smoke.AddBurst(0.05f, (int)(25 * scale) + 5);
+        smoke.MaxParticles = 32;
+        var ball = TemplateParts.Part(o, "Fireball", Fireball, Vector3.Zero, FireballMat);
+        ball.Transform.LocalScale = new Vector3(2.2f * scale);
+        ball.AddComponent<FlashFade>(f => f.Duration = 0.45f);
+        o.AddComponent<AudioSource>(a =>
+        {
+            a.Clip = sound;
+            a.PlayOnAwake = true;
+            a.Volume = 0.8f;
+        });
+        return o;
+    }
+
+    private static SceneObject MakeSpark(GameHost host)
+    {
+        var o = SceneObject.CreateTemplate(host, "Spark");
+        var p = o.AddComponent<ParticleSystem>();
+        p.Looping = false;
+        p.Duration = 0.1f;
+        p.RateOverTime = 0;
+        p.StartLifetime = new FloatRange(0.15f, 0.35f);
+        p.StartSpeed = new FloatRange(3f, 8f);
+        p.StartSize = new FloatRange(0.15f, 0.35f);
+        p.StartColor = Color.FromHex("#FFE9A8");
+        p.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+        p.Shape = ParticleShape.Sphere;
+        p.ShapeRadius = 0.1f;
+        p.Material = FireMat;
+        p.AddBurst(0, 10);
+        p.MaxParticles = 12;
+        return o;
+    }
+}
