@@ -61,6 +61,11 @@ public sealed class AutoplayInput : IInputDriver
     private Vector3 _pathGoal = new(float.NaN);
     private float _sinceRepath;
     private Vector3 _lastCarAt = new(float.NaN);
+    private int _stuckInARow;
+    private float _sinceCarGaveUp = CarRest;
+
+    /// <summary>After the car got wedged, how long the robot walks before it takes the car again.</summary>
+    private const float CarRest = 12f;
 
     /// <summary>The car's speed on a straight, metres a second.</summary>
     private const float CarTopSpeed = 24f;
@@ -83,6 +88,7 @@ public sealed class AutoplayInput : IInputDriver
     {
         float dt = _host.Time.UnscaledDeltaTime;
         _sinceTransform += dt;
+        _sinceCarGaveUp += dt;
         Release(input);
         if (frame == _clickFrame + 1)
         {
@@ -203,6 +209,9 @@ public sealed class AutoplayInput : IInputDriver
             Walk(gm, state, input, toGoal, distance, fight ? enemy : null, me);
         else
             Drive(gm, input, toGoal, distance, dt);
+        // The guns lock on to the nearest enemy by themselves: keep the trigger down while one is in reach.
+        if (enemy != null && Vector3.Distance(enemy.Transform.Position, me) < FireRange)
+            input.SetVirtualButton("Fire1", true);
     }
 
     /// <summary>The point to head for now: the next corner of a street path to the goal, found again as the goal moves or every few seconds.</summary>
@@ -241,7 +250,14 @@ public sealed class AutoplayInput : IInputDriver
     private bool ChangeForm(bool robot, float distance, bool fight)
     {
         if (robot)
-            return !fight && distance > DriveBeyond;
+            return !fight && distance > DriveBeyond && _sinceCarGaveUp > CarRest;
+        if (_stuckInARow >= 2)
+        {
+            // The car cannot get out of wherever it is wedged: the robot walks and jumps where it cannot drive.
+            _sinceCarGaveUp = 0;
+            _stuckInARow = 0;
+            return true;
+        }
         return fight || distance < WalkWithin;
     }
 
@@ -385,16 +401,18 @@ public sealed class AutoplayInput : IInputDriver
         {
             _bestDistance = distance;
             _sinceHeadway = 0;
+            _stuckInARow = 0;
             return;
         }
         _sinceHeadway += dt;
         if (_sinceHeadway > StuckSeconds && _unstuckFor <= 0 && distance > 3f)
         {
             _unstuckCount++;
+            _stuckInARow++;
             _pathGoal = new Vector3(float.NaN);
             _unstuckFor = 1.2f;
             _sinceHeadway = 0;
-            _bestDistance = float.MaxValue;
+            _bestDistance = distance;
         }
     }
 

@@ -94,6 +94,8 @@ public static class AutoplayTrial
         string progress = stats == null ? "" : mode == TrialMode.Point
             ? $"points {stats.total_gained_points}/{stats.total_points_in_level}"
             : $"objectives {stats.objectiveCount}/{stats.levelObj.Count}, cells {stats.levelStats?.newEnemyCount ?? 0}/{stats.levelStats?.newEnemyTarget ?? 0}";
+        if (stats != null && stats.gameOver && !won)
+            progress += ", killed";
         return new TrialResult(mode, level, won, played, levelTime, frames, driver.Unstucks, driver.Activity, progress);
     }
 }
