@@ -38,7 +38,7 @@ public static class Playability
             if (gm == null)
                 return;
             string form = gm.robotPlayerActive ? "robot" : gm.flyingCarActive ? "flying" : gm.vehiclePlayerActive ? "car" : "other";
-            Console.WriteLine(FormattableString.Invariant($"{t,6:0} s  {form,-6} at {Where(gm.activePlayer?.Transform.Position)}  objective {gm.objectiveCount}/{gm.levelObj.Count} at {Where(gm.activeObjective?.Transform.Position)}  points {gm.total_gained_points}  health {gm.playerHealth:0}  enemies {MechShift.Game.Combat.AIControll.manager?.currentEnemies}  {driver.Activity} cells {string.Join(" ", host.FindObjectsOfType<MechShift.Game.Gameplay.addPoints>().Select(c => Where(c.Transform.Position)))}"));
+            Console.WriteLine(FormattableString.Invariant($"{t,6:0} s  {form,-6} at {Where(gm.activePlayer?.Transform.Position)}  objective {gm.objectiveCount}/{gm.levelObj.Count} at {Where(gm.activeObjective?.Transform.Position)}  points {gm.total_gained_points}  health {gm.playerHealth:0}  enemies {MechShift.Game.Combat.AIControll.manager?.currentEnemies}  {driver.Activity}"));
         });
         Console.WriteLine(r);
         return r.WonInTime ? 0 : 1;
