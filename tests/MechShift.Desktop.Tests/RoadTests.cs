@@ -143,6 +143,24 @@ public sealed class RoadTests : IDisposable
         Assert.True(coinsSeen.SequenceEqual(coinsSeen.Order()), $"the count went down: {string.Join(", ", coinsSeen)}");
     }
 
+    [Fact]
+    public void The_autoplay_option_plays_a_level_to_its_win_from_the_command_line()
+    {
+        Assert.True(MechShift.Desktop.CommandLine.CommandLineParser.Parse(["--autoplay"]).Autoplay);
+        Assert.False(MechShift.Desktop.CommandLine.CommandLineParser.Parse([]).Autoplay);
+
+        string dump = Path.Combine(_folder, "autoplay.json");
+        int rc = Program.Main(["--headless", "--frames", "2400", "--dt", "0.0333333", "--profile", Path.Combine(_folder, "profile"),
+            "--scene", "GamePlay", "--autoplay", "--dump", dump]);
+
+        Assert.Equal(0, rc);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        var prefs = json.RootElement.GetProperty("prefs");
+        // Level 1 won in 80 s of game time: its reward paid and level 2 opened.
+        Assert.Equal(1, prefs.GetProperty("CurrentLevel").GetInt32());
+        Assert.Equal(500, prefs.GetProperty("player_coins").GetInt32());
+    }
+
     /// <summary>Which stage of the road the screen shows, or null between them.</summary>
     private static string? StageOf(GameHost host, string scene, List<string> texts, string? last)
     {
