@@ -48,7 +48,6 @@ public sealed class AutoplayInput : IInputDriver
     private int _clickFrame = -10;
     private Vector2 _clickAt;
     private int _keyFrame = -10;
-    private KeyCode _keyPressed;
     private float _bestDistance = float.MaxValue;
     private SceneObject? _goalObject;
     private float _sinceHeadway;
@@ -142,7 +141,6 @@ public sealed class AutoplayInput : IInputDriver
     private void Press(int frame, InputState state, KeyCode key)
     {
         _keyFrame = frame;
-        _keyPressed = key;
         state.Keys[(int)key] = true;
     }
 
@@ -172,7 +170,7 @@ public sealed class AutoplayInput : IInputDriver
             _sinceHeadway = 0;
         }
 
-        // Straight at the goal when it is near and in view; along the walking map's streets otherwise.
+        // Along the walking map's path to the goal, corner by corner.
         float distance = Flat(goal - me).Length();
         bool robot = gm.robotPlayerActive;
         bool car = gm.vehiclePlayerActive && !gm.flyingCarActive;
