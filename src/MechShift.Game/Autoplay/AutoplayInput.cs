@@ -314,6 +314,14 @@ public sealed class AutoplayInput : IInputDriver
             if (distance > 12f)
                 state.Keys[(int)KeyCode.LeftShift] = true;
         }
+        else if (closeFight)
+        {
+            // Circle the enemy at a run while the gun works: a still target is an easy one.
+            var side = Vector3.Cross(Vector3.UnitY, MathUtil.NormalizeSafe(toGoal)) * ((_unstuckCount & 1) == 0 ? 1f : -1f);
+            input.SetVirtualAxis("Horizontal", Vector3.Dot(side, right));
+            input.SetVirtualAxis("Vertical", Vector3.Dot(side, forward));
+            state.Keys[(int)KeyCode.LeftShift] = true;
+        }
 
         // Turn the camera to face where it goes (or the enemy), with the look axes while the right button is held.
         var look = enemy != null ? Flat(enemy.Transform.Position - me) : toGoal;
