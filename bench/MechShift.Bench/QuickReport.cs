@@ -17,6 +17,8 @@ public static class QuickReport
             });
             return 0;
         }
+        if (args.Contains("playability"))
+            return Playability.Run([.. args.Where(a => a != "playability")]);
         if (args.Contains("combat"))
         {
             CombatReport.Run();

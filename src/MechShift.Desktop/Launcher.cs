@@ -78,6 +78,8 @@ internal static class Launcher
             }
             if (options.MonkeySeed is { } monkeySeed)
                 host.Input.Script.Driver = new MonkeyInput(host, monkeySeed);
+            else if (options.Autoplay)
+                host.Input.Script.Driver = new Game.Autoplay.AutoplayInput(host);
             foreach (var (key, from, to) in options.Keys)
                 host.Input.Script.HoldKey(key, from, to);
             foreach (var (target, frame) in options.Clicks)

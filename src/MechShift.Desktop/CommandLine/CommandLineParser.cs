@@ -23,6 +23,7 @@ internal static class CommandLineParser
           --key KEY@FROM-TO      hold a key (e.g. W, Space, LeftArrow) from frame FROM to frame TO
           --seed N               seed of the run's random source
           --monkey SEED          random keys, axes, buttons and clicks every frame (soak testing); one seed, one run
+          --autoplay             the game plays the level itself through the player's controls, and goes on to the next
           --antialias            smooth edges with 4x multisampling (costly under a software renderer)
           --no-antialias         draw without multisampling (the default)
           --uncapped             no vsync and no frame-rate cap (for measuring frame times)
@@ -117,6 +118,9 @@ internal static class CommandLineParser
                     break;
                 case "--monkey":
                     o.MonkeySeed = ParseInt(arg, Value(), min: int.MinValue);
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
                     break;
                 case "--seed":
                     o.Seed = ParseInt(arg, Value(), min: int.MinValue);

@@ -35,6 +35,9 @@ internal sealed class LaunchOptions
     /// <summary>Seed of the random player fed into the input, or null for none.</summary>
     public int? MonkeySeed { get; set; }
 
+    /// <summary>Let the game play its levels itself, through the same controls a player uses.</summary>
+    public bool Autoplay { get; set; }
+
     /// <summary>Draw without multisampling (the default; kept so older command lines still run).</summary>
     public bool NoAntialiasing { get; set; }
 

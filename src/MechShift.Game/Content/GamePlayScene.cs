@@ -130,6 +130,9 @@ public static class GamePlayScene
         return list;
     }
 
+    /// <summary>Hit points of a target objective, the same as an enemy truck's.</summary>
+    public const float TargetHitPoints = 300f;
+
     /// <summary>The shared look of objective markers, so every level's beacons draw in one batch.</summary>
     private sealed class Beacons
     {
@@ -183,6 +186,8 @@ public static class GamePlayScene
                     var t = Shapes.Model(scene, "Target", _target, _crate, new Vector3(0, 1.25f, 0), o);
                     t.Tag = "Enemy";
                     t.AddComponent<BoxCollider>().Size = new Vector3(3, 2.5f, 5);
+                    // It takes hits like the enemy trucks on the road, and its destruction is the objective's step.
+                    t.AddComponent<Combat.DamageManager>().HP = TargetHitPoints;
                     break;
             }
             o.AddComponent<Kits.Minimap.MinimapMarker>(m =>

@@ -67,9 +67,10 @@ internal static class SoakHarness
     /// <summary>
     /// Runs <paramref name="frames"/> frames from <paramref name="start"/> with the input of
     /// <paramref name="driver"/> (made once per host); <paramref name="install"/> puts the scenes in,
-    /// the game's own by default.
+    /// the game's own by default. <paramref name="legs"/> = 1 never goes back to the start on its
+    /// own: a driver that moves on from level to level keeps going.
     /// </summary>
-    public static SoakReport Run(SoakStart start, int frames, int seed, Func<GameHost, IInputDriver> driver, Action<GameHost>? install = null)
+    public static SoakReport Run(SoakStart start, int frames, int seed, Func<GameHost, IInputDriver> driver, Action<GameHost>? install = null, int legs = Legs)
     {
         install ??= GameInstaller.Install;
         var report = new SoakReport();
@@ -77,7 +78,7 @@ internal static class SoakHarness
         Directory.CreateDirectory(profile);
         int firstSample = frames / 5;
         int sampleEvery = Math.Max(frames / 5, 1);
-        int leg = Math.Max(frames / Legs, 1);
+        int leg = Math.Max(frames / Math.Max(legs, 1), 1);
         HeadlessHost? host = null;
         int away = 0;
         try

@@ -1,0 +1,487 @@
+using System.Numerics;
+using MechShift.Engine.Core;
+using MechShift.Engine.Hosting;
+using MechShift.Engine.Input;
+using MechShift.Engine.Mathematics;
+using MechShift.Engine.Navigation;
+using MechShift.Game.Gameplay;
+
+namespace MechShift.Game.Autoplay;
+
+/// <summary>
+/// Plays the level that is loaded the way a player would: it reads what is on screen and where
+/// things are, and answers only with keys, named axes and buttons, and pointer clicks on the
+/// centre of the buttons it means. It closes the briefing, heads for the active objective
+/// (walking, or in the car when it is far), fights whatever an objective asks it to defeat,
+/// picks up the level's collectables, backs off and jumps when it stops making headway, and on
+/// the result dialog presses Next (or tries again after a loss) when asked to.
+/// </summary>
+public sealed class AutoplayInput : IInputDriver
+{
+    /// <summary>Tags of the things a fight objective or a score is made of.</summary>
+    public static readonly string[] EnemyTags = ["Enemy", "Zombie", "tank", "raptor"];
+
+    /// <summary>Farther than this from the goal, the robot takes the car.</summary>
+    public const float DriveBeyond = 70f;
+
+    /// <summary>Nearer than this, the car turns back into the robot.</summary>
+    public const float WalkWithin = 22f;
+
+    /// <summary>Seconds without getting this much nearer that count as stuck.</summary>
+    public const float StuckSeconds = 3f;
+    public const float Headway = 1.5f;
+
+    /// <summary>How near an enemy must be for the robot to open fire on it.</summary>
+    public const float FireRange = 45f;
+
+    private const int ScanEvery = 20;
+
+    /// <summary>How wide a berth the deadly fields get, from their centre.</summary>
+    private const float HazardClearance = 13f;
+    private const float TransformCooldown = 4f;
+
+    private readonly GameHost _host;
+    private readonly List<SceneObject> _enemies = [];
+    private readonly List<SceneObject> _cells = [];
+    private readonly List<Vector3> _hazards = [];
+    private int _lastScan = -ScanEvery;
+    private int _clickFrame = -10;
+    private Vector2 _clickAt;
+    private int _keyFrame = -10;
+    private float _bestDistance = float.MaxValue;
+    private SceneObject? _goalObject;
+    private float _sinceHeadway;
+    private float _unstuckFor;
+    private int _unstuckCount;
+    private float _sinceTransform = TransformCooldown;
+    private float _wanderYaw;
+    private readonly NavPath _path = new();
+    private int _corner;
+    private Vector3 _pathGoal = new(float.NaN);
+    private float _sinceRepath;
+    private Vector3 _lastCarAt = new(float.NaN);
+    private int _stuckInARow;
+    private float _sinceCarGaveUp = CarRest;
+
+    /// <summary>After the car got wedged, how long the robot walks before it takes the car again.</summary>
+    private const float CarRest = 12f;
+
+    /// <summary>The car's speed on a straight, metres a second.</summary>
+    private const float CarTopSpeed = 24f;
+
+    public AutoplayInput(GameHost host) => _host = host;
+
+    /// <summary>Press Next on the result dialog after a win (the road from one level to the next).</summary>
+    public bool PressNext { get; set; } = true;
+
+    /// <summary>Press "try again" after a loss, so a long run keeps playing.</summary>
+    public bool RetryOnLoss { get; set; } = true;
+
+    /// <summary>What it is doing now, for logs and failure reports.</summary>
+    public string Activity { get; private set; } = "starting";
+
+    /// <summary>Times it judged itself stuck and backed off.</summary>
+    public int Unstucks => _unstuckCount;
+
+    public void Drive(int frame, InputState state, InputSystem input)
+    {
+        float dt = _host.Time.UnscaledDeltaTime;
+        _sinceTransform += dt;
+        _sinceCarGaveUp += dt;
+        Release(input);
+        if (frame == _clickFrame + 1)
+        {
+            // The release half of a click, at the same point.
+            state.MousePosition = _clickAt;
+            state.MouseButtons[0] = false;
+            return;
+        }
+        if (frame == _keyFrame + 1)
+            return; // a frame with the key up, so the next press is a fresh one
+
+        if (ClickDialogs(frame, state))
+            return;
+
+        var gm = GameManager.instance;
+        if (gm == null || gm.gameOver || gm.activePlayer == null || !gm.activePlayer.ActiveInHierarchy || _host.Time.TimeScale == 0)
+        {
+            Activity = "waiting";
+            return;
+        }
+        Play(frame, gm, state, input, dt);
+    }
+
+    /// <summary>The buttons that stand between it and play: the briefing's PLAY, the result dialog's.</summary>
+    private bool ClickDialogs(int frame, InputState state)
+    {
+        if (_host.UI.ScreenCenterOf("CloseMission") is { } play)
+            return Click(frame, state, play, "closing the briefing");
+        if (PressNext && _host.UI.ScreenCenterOf("LevelEndButtons/Next") is { } next)
+            return Click(frame, state, next, "pressing Next");
+        if (RetryOnLoss)
+        {
+            if (_host.UI.ScreenCenterOf("RevivePanel/Card/NoThanks") is { } no)
+                return Click(frame, state, no, "declining the revive");
+            if (_host.UI.ScreenCenterOf("LoseDialouge/Card/Restart") is { } again)
+                return Click(frame, state, again, "trying again");
+        }
+        return false;
+    }
+
+    private bool Click(int frame, InputState state, Vector2 at, string what)
+    {
+        Activity = what;
+        _clickFrame = frame;
+        _clickAt = at;
+        state.MousePosition = at;
+        state.MouseButtons[0] = true;
+        return true;
+    }
+
+    private void Press(int frame, InputState state, KeyCode key)
+    {
+        _keyFrame = frame;
+        state.Keys[(int)key] = true;
+    }
+
+    private static void Release(InputSystem input)
+    {
+        input.SetVirtualAxis("Horizontal", 0);
+        input.SetVirtualAxis("Vertical", 0);
+        input.SetVirtualAxis("Mouse X", 0);
+        input.SetVirtualButton("Fire1", false);
+        input.SetVirtualButton("Jump", false);
+    }
+
+    private void Play(int frame, GameManager gm, InputState state, InputSystem input, float dt)
+    {
+        if (frame - _lastScan >= ScanEvery)
+        {
+            _lastScan = frame;
+            Scan(gm);
+        }
+        var me = gm.activePlayer!.Transform.Position;
+        var enemy = NearestEnemy(me);
+        var (goal, goalObject, fight) = PickGoal(gm, me, enemy);
+        if (goalObject != _goalObject)
+        {
+            _goalObject = goalObject;
+            _bestDistance = float.MaxValue;
+            _sinceHeadway = 0;
+        }
+
+        // Along the walking map's path to the goal, corner by corner.
+        float distance = Flat(goal - me).Length();
+        bool robot = gm.robotPlayerActive;
+        bool car = gm.vehiclePlayerActive && !gm.flyingCarActive;
+        var toGoal = AwayFromHazards(me, Flat(NextWaypoint(me, goal, dt, 3f) - me));
+        TrackHeadway(Remaining(me), dt);
+        if (!robot && !car)
+        {
+            // A flying or borrowed form: the form key brings the car (and then the robot) back.
+            if (_sinceTransform > TransformCooldown)
+            {
+                _sinceTransform = 0;
+                Press(frame, state, KeyCode.F);
+            }
+            Activity = "leaving the air";
+            return;
+        }
+
+        if (_sinceTransform > TransformCooldown && ChangeForm(robot, distance, fight))
+        {
+            _sinceTransform = 0;
+            Press(frame, state, KeyCode.F);
+            Activity = robot ? "taking the car" : "getting out of the car";
+            return;
+        }
+
+        if (_unstuckFor > 0)
+        {
+            _unstuckFor -= dt;
+            Unstick(frame, gm, state, input, robot, toGoal);
+            return;
+        }
+
+        if (robot)
+            Walk(gm, state, input, toGoal, distance, fight ? enemy : null, me);
+        else
+            Drive(gm, input, toGoal, distance, dt);
+        // The guns lock on to the nearest enemy by themselves: keep the trigger down while one is in reach.
+        if (enemy != null && Vector3.Distance(enemy.Transform.Position, me) < FireRange)
+            input.SetVirtualButton("Fire1", true);
+    }
+
+    /// <summary>The point to head for now: the next corner of a street path to the goal, found again as the goal moves or every few seconds.</summary>
+    private Vector3 NextWaypoint(Vector3 me, Vector3 goal, float dt, float reached)
+    {
+        _sinceRepath += dt;
+        if (Vector3.DistanceSquared(goal, _pathGoal) > 16f || _sinceRepath > 3f || float.IsNaN(_pathGoal.X))
+        {
+            _pathGoal = goal;
+            _sinceRepath = 0;
+            _corner = 1;
+            var map = NavMap.ForHost(_host);
+            if (map == null || !map.FindPath(me, goal, _path))
+                _path.Clear();
+        }
+        if (_path.CornerCount < 2)
+            return goal;
+        while (_corner < _path.CornerCount - 1 && Flat(_path.Corners[_corner] - me).Length() < reached)
+            _corner++;
+        if (_corner >= _path.CornerCount - 1)
+            return goal;
+        return _path.Corners[_corner];
+    }
+
+    /// <summary>How far is left along the path (straight to the goal without one): what headway is measured on.</summary>
+    private float Remaining(Vector3 me)
+    {
+        if (_path.CornerCount < 2 || _corner >= _path.CornerCount)
+            return Flat(_pathGoal - me).Length();
+        float left = Flat(_path.Corners[_corner] - me).Length();
+        for (int i = _corner; i < _path.CornerCount - 1; i++)
+            left += Flat(_path.Corners[i + 1] - _path.Corners[i]).Length();
+        return left;
+    }
+
+    private bool ChangeForm(bool robot, float distance, bool fight)
+    {
+        if (robot)
+            return !fight && distance > DriveBeyond && _sinceCarGaveUp > CarRest;
+        if (_stuckInARow >= 2)
+        {
+            // The car cannot get out of wherever it is wedged: the robot walks and jumps where it cannot drive.
+            _sinceCarGaveUp = 0;
+            _stuckInARow = 0;
+            return true;
+        }
+        return fight || distance < WalkWithin;
+    }
+
+    /// <summary>Where to head now: a collectable still wanted, the active objective, or (with nothing left to reach) the nearest enemy.</summary>
+    private (Vector3 Goal, SceneObject? Object, bool Fight) PickGoal(GameManager gm, Vector3 me, SceneObject? enemy)
+    {
+        var stats = gm.levelStats;
+        if (stats != null && stats.newEnemyCount < stats.newEnemyTarget && NearestCell(me) is { } cell)
+        {
+            Activity = "picking up a collectable";
+            return (cell.Transform.Position, cell, false);
+        }
+        var objective = gm.activeObjective;
+        if (objective != null && objective.ActiveInHierarchy && gm.mode_is != 3)
+        {
+            var marker = objective.GetComponent<ObjectiveMarker>();
+            bool fight = marker != null && marker.kind != ObjectiveKind.Checkpoint;
+            var at = objective.Transform.Position;
+            if (fight && enemy != null && Flat(enemy.Transform.Position - me).Length() < FireRange * 2)
+            {
+                Activity = "fighting for the objective";
+                return (enemy.Transform.Position, enemy, true);
+            }
+            Activity = fight ? "heading for the fight" : "heading for the checkpoint";
+            return (at, objective, fight && Flat(at - me).Length() < FireRange);
+        }
+        if (enemy != null)
+        {
+            Activity = "hunting";
+            return (enemy.Transform.Position, enemy, true);
+        }
+        // Nothing in sight: roam, turning now and then, so the spawns come into range.
+        Activity = "looking around";
+        if (_sinceHeadway > StuckSeconds)
+            _wanderYaw += 90f;
+        var ahead = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0, _wanderYaw, 0));
+        return (me + ahead * 40f, null, false);
+    }
+
+    private void Walk(GameManager gm, InputState state, InputSystem input, Vector3 toGoal, float distance, SceneObject? enemy, Vector3 me)
+    {
+        var camera = gm.activeCamera?.Transform;
+        var forward = camera != null ? Flat(camera.Forward) : Vector3.UnitZ;
+        if (forward == Vector3.Zero)
+            forward = Vector3.UnitZ;
+        forward = Vector3.Normalize(forward);
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+
+        // Walk toward the goal relative to where the camera looks; stop short of an enemy to shoot it.
+        bool closeFight = enemy != null && distance < FireRange * 0.4f;
+        if (distance > 0.5f && !closeFight)
+        {
+            var d = MathUtil.NormalizeSafe(toGoal);
+            input.SetVirtualAxis("Horizontal", Vector3.Dot(d, right));
+            input.SetVirtualAxis("Vertical", Vector3.Dot(d, forward));
+            if (distance > 12f)
+                state.Keys[(int)KeyCode.LeftShift] = true;
+        }
+        else if (closeFight)
+        {
+            // Circle the enemy at a run while the gun works: a still target is an easy one.
+            var side = Vector3.Cross(Vector3.UnitY, MathUtil.NormalizeSafe(toGoal)) * ((_unstuckCount & 1) == 0 ? 1f : -1f);
+            input.SetVirtualAxis("Horizontal", Vector3.Dot(side, right));
+            input.SetVirtualAxis("Vertical", Vector3.Dot(side, forward));
+            state.Keys[(int)KeyCode.LeftShift] = true;
+        }
+
+        // Turn the camera to face where it goes (or the enemy), with the look axes while the right button is held.
+        var look = enemy != null ? Flat(enemy.Transform.Position - me) : toGoal;
+        if (look.LengthSquared() > 0.01f)
+        {
+            float turn = MathUtil.DeltaAngle(Yaw(forward), Yaw(look));
+            if (MathF.Abs(turn) > 3f)
+            {
+                state.MouseButtons[1] = true;
+                input.SetVirtualAxis("Mouse X", Math.Clamp(turn / 2.5f, -1f, 1f));
+            }
+            if (enemy != null && MathF.Abs(turn) < 12f && look.Length() < FireRange)
+            {
+                input.SetVirtualButton("Fire1", true);
+                Activity = "shooting";
+            }
+        }
+    }
+
+    private void Drive(GameManager gm, InputSystem input, Vector3 toGoal, float distance, float dt)
+    {
+        var body = gm.activePlayer!.Transform;
+        var heading = Flat(body.Forward);
+        float turn = heading == Vector3.Zero ? 0 : MathUtil.DeltaAngle(Yaw(heading), Yaw(toGoal));
+        input.SetVirtualAxis("Horizontal", Math.Clamp(turn / 25f, -1f, 1f));
+
+        // Speed from how far it went since the last frame; brake for the corner ahead as a driver would.
+        var at = body.Position;
+        float speed = dt > 0 && !float.IsNaN(_lastCarAt.X) ? Flat(at - _lastCarAt).Length() / dt : 0;
+        _lastCarAt = at;
+        float wanted = CarTopSpeed;
+        float toCorner = toGoal.Length();
+        if (_path.CornerCount > _corner + 1 && _corner >= 1)
+        {
+            var after = Flat(_path.Corners[_corner + 1] - _path.Corners[_corner]);
+            float bend = after == Vector3.Zero || toGoal == Vector3.Zero ? 0 : MathF.Abs(MathUtil.DeltaAngle(Yaw(toGoal), Yaw(after)));
+            if (bend > 25f)
+                wanted = Math.Clamp(5f + toCorner * 0.6f, 6f, CarTopSpeed);
+        }
+        if (MathF.Abs(turn) > 45f)
+            wanted = MathF.Min(wanted, 7f);
+        if (distance < WalkWithin * 2)
+            wanted = MathF.Min(wanted, 10f);
+        float gas = speed > wanted + 2f ? -0.6f : speed > wanted ? 0f : 1f;
+        input.SetVirtualAxis("Vertical", gas);
+    }
+
+    private void Unstick(int frame, GameManager gm, InputState state, InputSystem input, bool robot, Vector3 toGoal)
+    {
+        Activity = "getting unstuck";
+        // Alternate the side each time, so a corner that caught it once does not catch it again.
+        float side = _unstuckCount % 2 == 0 ? 1f : -1f;
+        if (robot)
+        {
+            var camera = gm.activeCamera?.Transform;
+            var forward = camera != null ? Flat(camera.Forward) : Vector3.UnitZ;
+            if (forward != Vector3.Zero)
+                forward = Vector3.Normalize(forward);
+            var right = Vector3.Cross(Vector3.UnitY, forward);
+            var away = Vector3.Cross(Vector3.UnitY, toGoal == Vector3.Zero ? forward : Vector3.Normalize(toGoal)) * side;
+            input.SetVirtualAxis("Horizontal", Vector3.Dot(away, right));
+            input.SetVirtualAxis("Vertical", Vector3.Dot(away, forward));
+            if (frame % 30 == 0)
+                input.SetVirtualButton("Jump", true);
+        }
+        else
+        {
+            input.SetVirtualAxis("Vertical", -1f);
+            input.SetVirtualAxis("Horizontal", side);
+        }
+    }
+
+    private void TrackHeadway(float distance, float dt)
+    {
+        if (_sinceTransform < 2.5f)
+        {
+            // A change of form takes a moment in which nothing moves: that is no sign of being stuck.
+            _sinceHeadway = 0;
+            _bestDistance = distance;
+            return;
+        }
+        if (distance < _bestDistance - Headway)
+        {
+            _bestDistance = distance;
+            _sinceHeadway = 0;
+            _stuckInARow = 0;
+            return;
+        }
+        _sinceHeadway += dt;
+        if (_sinceHeadway > StuckSeconds && _unstuckFor <= 0 && distance > 3f)
+        {
+            _unstuckCount++;
+            _stuckInARow++;
+            _pathGoal = new Vector3(float.NaN);
+            _unstuckFor = 1.2f;
+            _sinceHeadway = 0;
+            _bestDistance = distance;
+        }
+    }
+
+    /// <summary>The way to go, bent away from the deadly fields near it, as a player steers round them.</summary>
+    private Vector3 AwayFromHazards(Vector3 me, Vector3 way)
+    {
+        if (_hazards.Count == 0 || way == Vector3.Zero)
+            return way;
+        var bent = Vector3.Normalize(way);
+        foreach (var h in _hazards)
+        {
+            var off = Flat(me - h);
+            float d = off.Length();
+            if (d < HazardClearance && d > 0.01f)
+                bent += off / d * (HazardClearance - d) / HazardClearance * 2f;
+        }
+        return bent * way.Length();
+    }
+
+    private void Scan(GameManager gm)
+    {
+        _hazards.Clear();
+        foreach (var h in _host.FindObjectsOfType<DestroyPlayer>())
+            if (h.Transform.Position.Y > -5f)
+                _hazards.Add(h.Transform.Position); // the floor far below the streets is no field to steer round
+        _enemies.Clear();
+        foreach (var tag in EnemyTags)
+            foreach (var o in _host.FindAllWithTag(tag))
+                if (o.ActiveInHierarchy)
+                    _enemies.Add(o);
+        _cells.Clear();
+        var stats = gm.levelStats;
+        if (stats == null || stats.newEnemyCount >= stats.newEnemyTarget)
+            return;
+        foreach (var pickup in _host.FindObjectsOfType<addPoints>())
+            if (pickup.Object.ActiveInHierarchy)
+                _cells.Add(pickup.Object);
+    }
+
+    private SceneObject? NearestEnemy(Vector3 me) => Nearest(_enemies, me);
+
+    private SceneObject? NearestCell(Vector3 me) => Nearest(_cells, me);
+
+    private static SceneObject? Nearest(List<SceneObject> list, Vector3 me)
+    {
+        SceneObject? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var o in list)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy)
+                continue;
+            float d = Vector3.DistanceSquared(o.Transform.Position, me);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = o;
+            }
+        }
+        return best;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    /// <summary>The heading of a flat direction in degrees, the way transforms count their Y angle.</summary>
+    private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg;
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using MechShift.Engine.Hosting;
+using MechShift.Game.Content;
+using MechShift.Game.Frontend;
+using MechShift.Game.Gameplay;
+
+namespace MechShift.Game.Autoplay;
+
+/// <summary>The numbered-level modes a trial can start in, with the saved values the menus leave for each.</summary>
+public enum TrialMode
+{
+    Career,
+    Spider,
+    Truck,
+    Point,
+}
+
+/// <summary>How one autoplayed level went.</summary>
+public sealed record TrialResult(TrialMode Mode, int Level, bool Won, float GameSeconds, float LevelTime, int Frames, int Unstucks, string LastActivity, string Progress)
+{
+    /// <summary>Won before the level's clock would have run out.</summary>
+    public bool WonInTime => Won && GameSeconds <= LevelTime;
+
+    public override string ToString() =>
+        $"{Mode} level {Level + 1}: {(Won ? "won in " + GameSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "not won")} (time {LevelTime.ToString("0", CultureInfo.InvariantCulture)} s, {Progress}, {Unstucks} unstuck, last: {LastActivity})";
+}
+
+/// <summary>
+/// One level played headless by the autoplay from its start to the win (or a give-up time): the
+/// playability table and the tests use it to ask whether a level can be won as a player would.
+/// </summary>
+public static class AutoplayTrial
+{
+    /// <summary>The saved values that start <paramref name="level"/> (0-based) of <paramref name="mode"/>.</summary>
+    public static (string Key, int Value)[] Prefs(TrialMode mode, int level) => mode switch
+    {
+        TrialMode.Career => [(PrefKeys.mode_is, 0), (PrefKeys.SelectedMode, 0), (PrefKeys.CurrentLevel, level)],
+        TrialMode.Spider => [(PrefKeys.mode_is, 0), (PrefKeys.SelectedMode, 1), (PrefKeys.CurrentLevelSpider, level)],
+        TrialMode.Truck => [(PrefKeys.mode_is, 2), (PrefKeys.selected_truck_level_is, level)],
+        TrialMode.Point => [(PrefKeys.mode_is, 3), (PrefKeys.selected_point_level_is, level)],
+        _ => throw new ArgumentOutOfRangeException(nameof(mode)),
+    };
+
+    /// <summary>
+    /// Plays the level until it is won or <paramref name="giveUpSeconds"/> of game time have gone by
+    /// (by default twice the level's own time). Game time counts from the briefing's close.
+    /// </summary>
+    /// <param name="watch">Called once a second of game time with the host, the driver and the game time so far (a trace for a level that is not won).</param>
+    public static TrialResult Run(TrialMode mode, int level, float? giveUpSeconds = null, float frameTime = 1f / 30f, int seed = 1, Action<GameHost, AutoplayInput, float>? watch = null)
+    {
+        using var host = new HeadlessHost(new HostOptions { Seed = seed }, frameTime);
+        foreach (var (key, value) in Prefs(mode, level))
+            host.Prefs.SetInt(key, value);
+        GameInstaller.Install(host);
+        var driver = new AutoplayInput(host) { PressNext = false, RetryOnLoss = false };
+        host.Input.Script.Driver = driver;
+        host.Scenes.Load(SceneNames.GamePlay);
+
+        float levelTime = 0, played = 0, limit = 0;
+        int frames = 0;
+        bool won = false;
+        while (true)
+        {
+            host.Step(1);
+            frames++;
+            var gm = GameManager.instance;
+            if (gm == null)
+                continue;
+            if (levelTime == 0 && gm.levelStats != null)
+            {
+                levelTime = gm.levelStats.time_;
+                limit = giveUpSeconds ?? 2 * levelTime;
+            }
+            if (host.Time.TimeScale > 0 && !gm.gameOver)
+            {
+                float before = played;
+                played += host.Time.DeltaTime;
+                if (watch != null && MathF.Floor(played) > MathF.Floor(before))
+                    watch(host, driver, played);
+            }
+            if (gm.gameOver)
+            {
+                // The win is decided the moment the last objective falls; the dialog only shows it.
+                // A death ends the level too, with no health left.
+                won = gm.playerHealth > 0;
+                break;
+            }
+            if (played > limit && limit > 0)
+                break;
+            if (frames > 200_000)
+                break;
+        }
+        var stats = GameManager.instance;
+        string progress = stats == null ? "" : mode == TrialMode.Point
+            ? $"points {stats.total_gained_points}/{stats.total_points_in_level}"
+            : $"objectives {stats.objectiveCount}/{stats.levelObj.Count}, cells {stats.levelStats?.newEnemyCount ?? 0}/{stats.levelStats?.newEnemyTarget ?? 0}";
+        if (stats != null && stats.gameOver && !won)
+            progress += ", killed";
+        return new TrialResult(mode, level, won, played, levelTime, frames, driver.Unstucks, driver.Activity, progress);
+    }
+}
