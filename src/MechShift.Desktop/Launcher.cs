@@ -52,7 +52,7 @@ internal static class Launcher
                 TargetFps = options.Uncapped ? 0 : 60,
                 FrameStatsPath = options.FrameStatsPath,
                 BareDrawFrom = options.BareDrawFrom,
-                StatsWarmUpFrames = options.BareDrawFrom > 0 ? options.BareDrawFrom + 30 : 60,
+                StatsWarmUpFrames = options.StatsFrom > 0 ? options.StatsFrom : options.BareDrawFrom > 0 ? options.BareDrawFrom + 30 : 60,
             });
         }
 

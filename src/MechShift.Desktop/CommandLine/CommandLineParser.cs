@@ -31,6 +31,7 @@ internal static class CommandLineParser
           --bare-draw FRAME      from that frame on, stop the game and redraw the meshes then in view by a
                                  bare loop (the yardstick for the renderer's cost; with --frame-stats)
           --frame-stats PATH     at exit, write frame times, allocations, start-up time and peak memory as JSON
+          --stats-from FRAME     leave the frames before this one out of the frame statistics (default 60)
           --help                 show this text
 
         Exit status: 0 on a normal end, 2 on a bad command line or when no display is reachable.
@@ -115,6 +116,9 @@ internal static class CommandLineParser
                     break;
                 case "--frame-stats":
                     o.FrameStatsPath = NonEmpty(arg, Value());
+                    break;
+                case "--stats-from":
+                    o.StatsFrom = ParseInt(arg, Value(), min: 1);
                     break;
                 case "--monkey":
                     o.MonkeySeed = ParseInt(arg, Value(), min: int.MinValue);

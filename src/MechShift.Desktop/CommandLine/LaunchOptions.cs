@@ -55,6 +55,9 @@ internal sealed class LaunchOptions
 
     /// <summary>Where to write the run's frame statistics as JSON; null writes none.</summary>
     public string? FrameStatsPath { get; set; }
+
+    /// <summary>The first frame the statistics count (0: after the usual warm-up).</summary>
+    public int StatsFrom { get; set; }
 }
 
 /// <summary>A value to write into the preference store before the first scene starts.</summary>

@@ -52,7 +52,7 @@ public class CommandLineTests
             "--profile", "p", "--scene", "GamePlay", "--pref", "CurrentLevel=4", "--pref", "player_coins:float=12.5",
             "--pref", "name:string=a=b", "--headless", "--frames=400", "--dt", "0.02", "--screenshot", "s.png",
             "--dump", "d.json", "--click", "Canvas/Play@30", "--key", "W@10-50", "--key", "space@7", "--seed", "9", "--no-antialias",
-            "--uncapped", "--frame-stats", "f.json", "--view-from", "0,250.5,-300@0,0,10", "--bare-draw", "90"]);
+            "--uncapped", "--frame-stats", "f.json", "--view-from", "0,250.5,-300@0,0,10", "--bare-draw", "90", "--stats-from", "1700"]);
         Assert.Equal("p", o.ProfileFolder);
         Assert.Equal("GamePlay", o.Scene);
         Assert.Equal([new PrefOverride("CurrentLevel", 4), new PrefOverride("player_coins", 12.5f), new PrefOverride("name", "a=b")], o.Prefs);
@@ -69,6 +69,7 @@ public class CommandLineTests
         Assert.Equal("f.json", o.FrameStatsPath);
         Assert.Equal((new Vector3(0, 250.5f, -300), new Vector3(0, 0, 10)), o.ViewFrom);
         Assert.Equal(90, o.BareDrawFrom);
+        Assert.Equal(1700, o.StatsFrom);
     }
 
     [Theory]
