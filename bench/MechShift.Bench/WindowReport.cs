@@ -19,9 +19,9 @@ public static class WindowReport
 
     private const string Air = "--view-from 150,90,-200@0,0,0";
 
-    // Career level 25 has the largest enemy caps; the field is full about 27 s in, and the robot
-    // holds its trigger from then on. Only the frames of the full fight are counted.
-    private const string Fight = "--scene GamePlay --pref CurrentLevel=24 --dt 0.0166667 --click CloseMission@10 --key LeftControl@1700-2300 --frames 2300";
+    // Career level 25 has the largest enemy caps. The robot holds its trigger from the start (left
+    // standing it dies within half a minute); the frames from 10 s in, with the waves coming, count.
+    private const string Fight = "--scene GamePlay --pref CurrentLevel=24 --dt 0.0166667 --click CloseMission@10 --key LeftControl@20-2300 --frames 2300";
 
     // In pairs: a view of the game, then the same view drawn by the bare loop.
     private static readonly (string Name, string Args)[] Cases =
@@ -31,8 +31,8 @@ public static class WindowReport
         ("Career level 1 seen from 90 m above the city", $"{Level1} --frames 500 {Air}"),
         ("  the same view by the bare loop", $"{Level1} --frames 500 {Air} --bare-draw 100"),
         ("Career level 1, robot's camera, 4x multisampling", $"{Level1} --frames 300 --antialias"),
-        ("Career level 25 at full caps, the robot firing", $"{Fight} --stats-from 1700"),
-        ("  the same view by the bare loop", $"{Fight} --bare-draw 1700"),
+        ("Career level 25 (largest caps), the robot fighting", $"{Fight} --stats-from 600"),
+        ("  the same view by the bare loop", $"{Fight} --bare-draw 600"),
     ];
 
     public static int Run(string[] args)
