@@ -143,6 +143,7 @@ public class GameHost : IDisposable
                 s.BeforeUpdate();
             Components.RunUpdate();
             Routines.RunAfterUpdate();
+            RunDelayedDestroys();
             Scheduler.Run();
             Components.RunLateUpdate();
             foreach (var s in _systems)
@@ -218,13 +219,26 @@ public class GameHost : IDisposable
             Destroy(o);
             return;
         }
-        Routines.StartGlobal(DestroyLater(o, delay));
+        _destroyLater.Add((o, Time.TimeAsDouble + delay));
     }
 
-    private System.Collections.IEnumerator DestroyLater(SceneObject o, float delay)
+    // Removals on a timer, due by game time; checked where timed routines resume, so a removal
+    // falls in the same frame as a routine waiting as long would (and costs no routine per call).
+    private readonly List<(SceneObject Object, double At)> _destroyLater = [];
+
+    private void RunDelayedDestroys()
     {
-        yield return new WaitSeconds(delay);
-        Destroy(o);
+        double now = Time.TimeAsDouble;
+        int kept = 0;
+        for (int i = 0; i < _destroyLater.Count; i++)
+        {
+            var entry = _destroyLater[i];
+            if (now >= entry.At)
+                Destroy(entry.Object);
+            else
+                _destroyLater[kept++] = entry;
+        }
+        _destroyLater.RemoveRange(kept, _destroyLater.Count - kept);
     }
 
     /// <summary>Removes one component at the end of the frame.</summary>
