@@ -340,5 +340,17 @@ public sealed class SceneObject
 
     internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
 
+    /// <summary>The template this is a pooled copy of (see <see cref="ObjectPool"/>).</summary>
+    internal SceneObject? PoolTemplate { get; set; }
+
+    /// <summary>A template's pooled copies waiting to be used again.</summary>
+    internal Stack<SceneObject>? PoolFree { get; set; }
+
+    /// <summary>A pooled copy on its free list, out of play.</summary>
+    internal bool InPool { get; set; }
+
+    /// <summary>How often a pooled copy was taken up again: a timed removal asked in an earlier use is void.</summary>
+    internal int Spawns { get; set; }
+
     public override string ToString() => Path;
 }

@@ -195,14 +195,22 @@ public class GameHost : IDisposable
         return copy;
     }
 
+    /// <summary>
+    /// A copy of <paramref name="template"/> as <see cref="Instantiate(SceneObject, Vector3, Quaternion)"/>
+    /// makes it, but one destroyed earlier is used again instead of a new one: destroying a pooled
+    /// copy puts it aside inactive. For templates spawned many times a second.
+    /// </summary>
+    public SceneObject InstantiatePooled(SceneObject template, Vector3 position, Quaternion rotation) =>
+        ObjectPool.Spawn(this, template, position, rotation);
+
     /// <summary>Removes the object at the end of this frame (at once outside a frame).</summary>
     public void Destroy(SceneObject? o)
     {
-        if (o == null || o.IsDestroyed || o.IsPendingDestroy)
+        if (o == null || o.IsDestroyed || o.IsPendingDestroy || o.InPool)
             return;
         if (!InFrame)
         {
-            DestroyImmediate(o);
+            Remove(o);
             return;
         }
         o.IsPendingDestroy = true;
@@ -219,12 +227,12 @@ public class GameHost : IDisposable
             Destroy(o);
             return;
         }
-        _destroyLater.Add((o, Time.TimeAsDouble + delay));
+        _destroyLater.Add((o, Time.TimeAsDouble + delay, o.Spawns));
     }
 
     // Removals on a timer, due by game time; checked where timed routines resume, so a removal
     // falls in the same frame as a routine waiting as long would (and costs no routine per call).
-    private readonly List<(SceneObject Object, double At)> _destroyLater = [];
+    private readonly List<(SceneObject Object, double At, int Use)> _destroyLater = [];
 
     private void RunDelayedDestroys()
     {
@@ -233,10 +241,10 @@ public class GameHost : IDisposable
         for (int i = 0; i < _destroyLater.Count; i++)
         {
             var entry = _destroyLater[i];
-            if (now >= entry.At)
-                Destroy(entry.Object);
-            else
+            if (now < entry.At)
                 _destroyLater[kept++] = entry;
+            else if (entry.Object.Spawns == entry.Use)
+                Destroy(entry.Object);
         }
         _destroyLater.RemoveRange(kept, _destroyLater.Count - kept);
     }
@@ -258,6 +266,13 @@ public class GameHost : IDisposable
     {
         yield return WaitEndOfFrame.Instance;
         c.Object.RemoveComponent(c);
+    }
+
+    // A pooled copy goes back to its pool, anything else is removed.
+    private void Remove(SceneObject o)
+    {
+        if (!ObjectPool.TakeBack(o))
+            DestroyImmediate(o);
     }
 
     /// <summary>Removes the object and everything below it now.</summary>
@@ -294,7 +309,7 @@ public class GameHost : IDisposable
     {
         // Removals asked during removal hooks are taken in the same pass.
         for (int i = 0; i < _destroyQueue.Count; i++)
-            DestroyImmediate(_destroyQueue[i]);
+            Remove(_destroyQueue[i]);
         _destroyQueue.Clear();
     }
 
