@@ -7,7 +7,8 @@ namespace MechShift.Bench;
 /// <summary>
 /// Names what steady play allocates: the runtime samples an allocation about every 100 KB and
 /// reports its type, so over a few thousand frames the types that make up the per-frame garbage
-/// stand out by count. <c>-- trace combat</c>, <c>-- trace fire</c> or <c>-- trace car</c>.
+/// stand out by count. <c>-- trace combat</c>, <c>-- trace fire</c> or <c>-- trace car</c>, optionally followed by
+/// how many fresh starts to sample over (8).
 /// </summary>
 public static class AllocationTrace
 {
@@ -16,7 +17,8 @@ public static class AllocationTrace
         string what = args.Length > 0 ? args[0] : "combat";
         // The fight ends within a couple of thousand frames, so the samples are gathered over
         // several fresh starts, each measured as the quick report measures it.
-        int frames = what == "fire" ? 600 : 2000, rounds = 8;
+        int frames = what == "fire" ? 600 : 2000;
+        int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 8;
         long bytes = 0;
         using var listener = new TickListener();
         for (int r = 0; r < rounds; r++)
