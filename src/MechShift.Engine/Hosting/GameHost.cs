@@ -317,15 +317,26 @@ public class GameHost : IDisposable
 
     // Finding objects. Only active objects are found, survivors first, then the active scene.
 
-    public SceneObject? FindWithTag(string tag)
+    // Scripts look things up every frame: the searches below walk the loaded scenes by index
+    // (survivors first, as LoadedScenes yields them) so a lookup allocates nothing.
+    private Scenes.Scene LoadedScene(int i) => i == 0 ? Scenes.Persistent : Scenes.Active;
+
+    private const int LoadedSceneCount = 2;
+
+    public SceneObject? FindWithTag(string tag) => FindFirst(tag, byName: false);
+
+    private SceneObject? FindFirst(string key, bool byName)
     {
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
+        for (int s = 0; s < LoadedSceneCount; s++)
+        {
+            var roots = LoadedScene(s).Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var f = FindIn(root, o => o.Tag == tag);
+                var f = FindIn(roots[i], key, byName);
                 if (f != null)
                     return f;
             }
+        }
         return null;
     }
 
@@ -360,25 +371,21 @@ public class GameHost : IDisposable
                     }
             return null;
         }
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
-            {
-                var f = FindIn(root, o => o.Name == nameOrPath);
-                if (f != null)
-                    return f;
-            }
-        return null;
+        return FindFirst(nameOrPath, byName: true);
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
+        for (int s = 0; s < LoadedSceneCount; s++)
+        {
+            var roots = LoadedScene(s).Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var c = root.GetComponentInChildren<T>(includeInactive);
+                var c = roots[i].GetComponentInChildren<T>(includeInactive);
                 if (c != null)
                     return c;
             }
+        }
         return null;
     }
 
@@ -391,16 +398,16 @@ public class GameHost : IDisposable
         return [.. list];
     }
 
-    private static SceneObject? FindIn(SceneObject o, Func<SceneObject, bool> match)
+    private static SceneObject? FindIn(SceneObject o, string key, bool byName)
     {
         if (!o.ActiveInHierarchy)
             return null;
-        if (match(o))
+        if ((byName ? o.Name : o.Tag) == key)
             return o;
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            var f = FindIn(children[i].Object, match);
+            var f = FindIn(children[i].Object, key, byName);
             if (f != null)
                 return f;
         }

@@ -66,4 +66,37 @@ public class SpawnAllocationTests
         Assert.Equal(0, allocated);
         Assert.All(objects, o => Assert.True(o.IsDestroyed));
     }
+
+    [Fact]
+    public void Looking_things_up_by_tag_name_or_type_allocates_nothing()
+    {
+        using var host = TestHost.Create();
+        var survivor = host.CreateObject("Music");
+        host.DontDestroyOnLoad(survivor);
+        var city = host.CreateObject("City");
+        for (int i = 0; i < 5; i++)
+            host.CreateObject("Block" + i, city);
+        var player = host.CreateObject("Robot", city.Transform.GetChild(3).Object);
+        player.Tag = "Player";
+        player.AddComponent<Bare>();
+        host.Step(1);
+        SceneObject? byTag = null, byName = null;
+        Bare? byType = null;
+
+        long allocated = Allocations.InSteadyState(() =>
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                byTag = host.FindWithTag("Player");
+                byName = host.Find("Robot");
+                byType = host.FindObjectOfType<Bare>();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Same(player, byTag);
+        Assert.Same(player, byName);
+        Assert.Same(player, byType!.Object);
+        Assert.Same(survivor, host.Find("Music"));
+    }
 }
