@@ -8,7 +8,8 @@ namespace MechShift.Bench;
 /// Names what steady play allocates: the runtime samples an allocation about every 100 KB and
 /// reports its type, so over a few thousand frames the types that make up the per-frame garbage
 /// stand out by count. <c>-- trace combat</c>, <c>-- trace fire</c> or <c>-- trace car</c>, optionally followed by
-/// how many fresh starts to sample over (8).
+/// how many fresh starts to sample over (8) and the frames of warm-up before each (200, as the
+/// quick report).
 /// </summary>
 public static class AllocationTrace
 {
@@ -19,6 +20,7 @@ public static class AllocationTrace
         // several fresh starts, each measured as the quick report measures it.
         int frames = what == "fire" ? 600 : 2000;
         int rounds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 8;
+        int warmUp = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 200;
         long bytes = 0;
         using var listener = new TickListener();
         for (int r = 0; r < rounds; r++)
@@ -28,7 +30,7 @@ public static class AllocationTrace
             Action frame = gm == null ? () => host.Step(1) : () => CombatReport.Frame(host, gm);
             if (what == "fire")
                 host.Input.Script.HoldKey(KeyCode.LeftControl, host.Time.FrameCount + 1, 1_000_000);
-            for (int i = 0; i < 200; i++)
+            for (int i = 0; i < warmUp; i++)
                 frame();
             Thread.Sleep(300); // the listener's events arrive on their own thread, a little late
             listener.Counting = true;
@@ -41,7 +43,7 @@ public static class AllocationTrace
         }
         frames *= rounds;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{what}: {bytes / (double)frames:F1} bytes/frame over {frames} frames; sampled types (about 100 KB each):"));
+            $"{what}: {bytes / (double)frames:F1} bytes/frame over {frames} frames after {warmUp} of warm-up; sampled types (about 100 KB each):"));
         foreach (var (type, count) in listener.Counts.OrderByDescending(p => p.Value))
             Console.WriteLine($"  {count,5}  {type}");
         return 0;
