@@ -7,7 +7,7 @@ namespace MechShift.Bench;
 /// <summary>
 /// Names what steady play allocates: the runtime samples an allocation about every 100 KB and
 /// reports its type, so over a few thousand frames the types that make up the per-frame garbage
-/// stand out by count. <c>-- trace combat</c>, <c>-- trace fire</c> or <c>-- trace car</c>, optionally followed by
+/// stand out by count. <c>-- trace combat</c>, <c>-- trace fire</c>, <c>-- trace car</c> or <c>-- trace level</c> (Career level 1, W held), optionally followed by
 /// how many fresh starts to sample over (8) and the frames of warm-up before each (200, as the
 /// quick report).
 /// </summary>
@@ -26,7 +26,12 @@ public static class AllocationTrace
         for (int r = 0; r < rounds; r++)
         {
             listener.Counting = false;
-            var (host, gm) = what == "car" ? (CarDriveFrame.Create(), null) : CombatReport.Start();
+            var (host, gm) = what switch
+            {
+                "car" => (CarDriveFrame.Create(), null),
+                "level" => (WindowReport.LevelOneHeadless(), null),
+                _ => CombatReport.Start(),
+            };
             Action frame = gm == null ? () => host.Step(1) : () => CombatReport.Frame(host, gm);
             if (what == "fire")
                 host.Input.Script.HoldKey(KeyCode.LeftControl, host.Time.FrameCount + 1, 1_000_000);
