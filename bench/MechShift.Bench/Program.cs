@@ -13,6 +13,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "quick")
             return QuickReport.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "trace")
+            return AllocationTrace.Run(args[1..]);
         if (args.Length > 0 && args[0] == "window")
             return WindowReport.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -24,6 +24,11 @@ public static class QuickReport
             CombatReport.Run();
             return 0;
         }
+        if (args.Contains("level"))
+        {
+            WindowReport.HeadlessLevelFrame();
+            return 0;
+        }
         if (args.Contains("gameplay"))
         {
             // On its own, so the process's peak memory is the scene's and not the other benchmarks'.

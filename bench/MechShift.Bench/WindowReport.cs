@@ -86,18 +86,24 @@ public static class WindowReport
     }
 
     /// <summary>Logic and physics of Career level 1 without a window: briefing closed, W held.</summary>
-    private static void HeadlessLevelFrame()
+    internal static void HeadlessLevelFrame()
     {
         QuickReport.Report("headless frame of Career level 1, briefing closed, W held (logic and physics)", () =>
         {
-            var host = new HeadlessHost();
-            host.Prefs.SetInt("CurrentLevel", 0);
-            GameInstaller.Install(host);
-            host.Input.Script.ClickWhere(10, () => host.UI.ScreenCenterOf("CloseMission"));
-            host.Input.Script.HoldKey(KeyCode.W, 20, 1_000_000);
-            host.Scenes.Load(SceneNames.GamePlay);
+            var host = LevelOneHeadless();
             return (() => host.Step(1), host.Dispose);
         });
+    }
+
+    internal static HeadlessHost LevelOneHeadless()
+    {
+        var host = new HeadlessHost();
+        host.Prefs.SetInt("CurrentLevel", 0);
+        GameInstaller.Install(host);
+        host.Input.Script.ClickWhere(10, () => host.UI.ScreenCenterOf("CloseMission"));
+        host.Input.Script.HoldKey(KeyCode.W, 20, 1_000_000);
+        host.Scenes.Load(SceneNames.GamePlay);
+        return host;
     }
 
     // A virtual display on a machine shared with other jobs can stop answering for a moment; the

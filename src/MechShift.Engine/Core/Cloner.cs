@@ -13,18 +13,31 @@ internal static class Cloner
     private const BindingFlags Fields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly Dictionary<Type, FieldInfo[]> FieldCache = [];
 
+    // The original-to-copy map of one clone, kept for the next so a clone allocates only the copy.
+    [ThreadStatic]
+    private static Dictionary<object, object>? _map;
+
     public static SceneObject Clone(SceneObject template, Scenes.Scene? scene, Transform? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(template, scene, map);
-        if (parent != null)
-            parent.AttachClonedChild(copy.Transform);
-        else
-            scene?.AddRoot(copy);
-        foreach (var pair in map)
-            if (pair.Value is Component c)
-                Remap(c, map);
-        return copy;
+        var map = _map ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        _map = null; // a clone started while this one runs gets a map of its own
+        try
+        {
+            var copy = CopyTree(template, scene, map);
+            if (parent != null)
+                parent.AttachClonedChild(copy.Transform);
+            else
+                scene?.AddRoot(copy);
+            foreach (var pair in map)
+                if (pair.Value is Component c)
+                    Remap(c, map);
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+            _map = map;
+        }
     }
 
     private static SceneObject CopyTree(SceneObject src, Scenes.Scene? scene, Dictionary<object, object> map)
@@ -60,13 +73,17 @@ internal static class Cloner
             var list = new List<FieldInfo>();
             for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
                 foreach (var fi in x.GetFields(Fields | BindingFlags.DeclaredOnly))
-                    if (!fi.IsInitOnly || fi.FieldType.IsArray || IsList(fi.FieldType))
+                    if ((!fi.IsInitOnly || fi.FieldType.IsArray || IsList(fi.FieldType)) && MayNeedRemap(fi.FieldType))
                         list.Add(fi);
             f = [.. list];
             FieldCache[t] = f;
             return f;
         }
     }
+
+    // Numbers, vectors, colours and strings are left as the shallow copy made them: none of them
+    // can point into the tree, and reading them through reflection would box every one per clone.
+    private static bool MayNeedRemap(Type t) => !t.IsValueType && t != typeof(string);
 
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
@@ -102,9 +119,12 @@ internal static class Cloner
         }
         if (value is IList list && IsList(value.GetType()))
         {
-            var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-            foreach (var item in list)
+            var copy = (IList)Activator.CreateInstance(value.GetType())!;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var item = list[i];
                 copy.Add(item == null ? null : MapValue(item, map));
+            }
             return copy;
         }
         return value;

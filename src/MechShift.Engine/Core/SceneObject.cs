@@ -262,9 +262,11 @@ public sealed class SceneObject
         var own = GetComponent<T>();
         if (own != null)
             return own;
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator at every level.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].Object.GetComponentInChildren<T>(includeInactive);
             if (found != null)
                 return found;
         }
@@ -283,8 +285,9 @@ public sealed class SceneObject
         if (!includeInactive && !_activeInHierarchy && Scene != null)
             return;
         GetComponents(into);
-        foreach (var child in Transform.Children)
-            child.Object.CollectInChildren(into, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].Object.CollectInChildren(into, includeInactive);
     }
 
     /// <summary>This object's component, or the nearest parent's.</summary>
@@ -339,6 +342,18 @@ public sealed class SceneObject
     internal List<Component> ComponentList => _components;
 
     internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
+
+    /// <summary>The template this is a pooled copy of (see <see cref="ObjectPool"/>).</summary>
+    internal SceneObject? PoolTemplate { get; set; }
+
+    /// <summary>A template's pooled copies waiting to be used again.</summary>
+    internal Stack<SceneObject>? PoolFree { get; set; }
+
+    /// <summary>A pooled copy on its free list, out of play.</summary>
+    internal bool InPool { get; set; }
+
+    /// <summary>How often a pooled copy was taken up again: a timed removal asked in an earlier use is void.</summary>
+    internal int Spawns { get; set; }
 
     public override string ToString() => Path;
 }

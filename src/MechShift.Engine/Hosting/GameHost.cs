@@ -143,6 +143,7 @@ public class GameHost : IDisposable
                 s.BeforeUpdate();
             Components.RunUpdate();
             Routines.RunAfterUpdate();
+            RunDelayedDestroys();
             Scheduler.Run();
             Components.RunLateUpdate();
             foreach (var s in _systems)
@@ -194,14 +195,22 @@ public class GameHost : IDisposable
         return copy;
     }
 
+    /// <summary>
+    /// A copy of <paramref name="template"/> as <see cref="Instantiate(SceneObject, Vector3, Quaternion)"/>
+    /// makes it, but one destroyed earlier is used again instead of a new one: destroying a pooled
+    /// copy puts it aside inactive. For templates spawned many times a second.
+    /// </summary>
+    public SceneObject InstantiatePooled(SceneObject template, Vector3 position, Quaternion rotation) =>
+        ObjectPool.Spawn(this, template, position, rotation);
+
     /// <summary>Removes the object at the end of this frame (at once outside a frame).</summary>
     public void Destroy(SceneObject? o)
     {
-        if (o == null || o.IsDestroyed || o.IsPendingDestroy)
+        if (o == null || o.IsDestroyed || o.IsPendingDestroy || o.InPool)
             return;
         if (!InFrame)
         {
-            DestroyImmediate(o);
+            Remove(o);
             return;
         }
         o.IsPendingDestroy = true;
@@ -218,13 +227,26 @@ public class GameHost : IDisposable
             Destroy(o);
             return;
         }
-        Routines.StartGlobal(DestroyLater(o, delay));
+        _destroyLater.Add((o, Time.TimeAsDouble + delay, o.Spawns));
     }
 
-    private System.Collections.IEnumerator DestroyLater(SceneObject o, float delay)
+    // Removals on a timer, due by game time; checked where timed routines resume, so a removal
+    // falls in the same frame as a routine waiting as long would (and costs no routine per call).
+    private readonly List<(SceneObject Object, double At, int Use)> _destroyLater = [];
+
+    private void RunDelayedDestroys()
     {
-        yield return new WaitSeconds(delay);
-        Destroy(o);
+        double now = Time.TimeAsDouble;
+        int kept = 0;
+        for (int i = 0; i < _destroyLater.Count; i++)
+        {
+            var entry = _destroyLater[i];
+            if (now < entry.At)
+                _destroyLater[kept++] = entry;
+            else if (entry.Object.Spawns == entry.Use)
+                Destroy(entry.Object);
+        }
+        _destroyLater.RemoveRange(kept, _destroyLater.Count - kept);
     }
 
     /// <summary>Removes one component at the end of the frame.</summary>
@@ -244,6 +266,13 @@ public class GameHost : IDisposable
     {
         yield return WaitEndOfFrame.Instance;
         c.Object.RemoveComponent(c);
+    }
+
+    // A pooled copy goes back to its pool, anything else is removed.
+    private void Remove(SceneObject o)
+    {
+        if (!ObjectPool.TakeBack(o))
+            DestroyImmediate(o);
     }
 
     /// <summary>Removes the object and everything below it now.</summary>
@@ -280,7 +309,7 @@ public class GameHost : IDisposable
     {
         // Removals asked during removal hooks are taken in the same pass.
         for (int i = 0; i < _destroyQueue.Count; i++)
-            DestroyImmediate(_destroyQueue[i]);
+            Remove(_destroyQueue[i]);
         _destroyQueue.Clear();
     }
 
@@ -288,15 +317,26 @@ public class GameHost : IDisposable
 
     // Finding objects. Only active objects are found, survivors first, then the active scene.
 
-    public SceneObject? FindWithTag(string tag)
+    // Scripts look things up every frame: the searches below walk the loaded scenes by index
+    // (survivors first, as LoadedScenes yields them) so a lookup allocates nothing.
+    private Scenes.Scene LoadedScene(int i) => i == 0 ? Scenes.Persistent : Scenes.Active;
+
+    private const int LoadedSceneCount = 2;
+
+    public SceneObject? FindWithTag(string tag) => FindFirst(tag, byName: false);
+
+    private SceneObject? FindFirst(string key, bool byName)
     {
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
+        for (int s = 0; s < LoadedSceneCount; s++)
+        {
+            var roots = LoadedScene(s).Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var f = FindIn(root, o => o.Tag == tag);
+                var f = FindIn(roots[i], key, byName);
                 if (f != null)
                     return f;
             }
+        }
         return null;
     }
 
@@ -331,25 +371,21 @@ public class GameHost : IDisposable
                     }
             return null;
         }
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
-            {
-                var f = FindIn(root, o => o.Name == nameOrPath);
-                if (f != null)
-                    return f;
-            }
-        return null;
+        return FindFirst(nameOrPath, byName: true);
     }
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes.LoadedScenes)
-            foreach (var root in scene.Roots)
+        for (int s = 0; s < LoadedSceneCount; s++)
+        {
+            var roots = LoadedScene(s).Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var c = root.GetComponentInChildren<T>(includeInactive);
+                var c = roots[i].GetComponentInChildren<T>(includeInactive);
                 if (c != null)
                     return c;
             }
+        }
         return null;
     }
 
@@ -362,16 +398,16 @@ public class GameHost : IDisposable
         return [.. list];
     }
 
-    private static SceneObject? FindIn(SceneObject o, Func<SceneObject, bool> match)
+    private static SceneObject? FindIn(SceneObject o, string key, bool byName)
     {
         if (!o.ActiveInHierarchy)
             return null;
-        if (match(o))
+        if ((byName ? o.Name : o.Tag) == key)
             return o;
         var children = o.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            var f = FindIn(children[i].Object, match);
+            var f = FindIn(children[i].Object, key, byName);
             if (f != null)
                 return f;
         }

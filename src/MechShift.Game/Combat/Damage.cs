@@ -28,12 +28,20 @@ public sealed class Damage : DamageBase, IProjectileHit
     public float EffectDrop = 3f;
 
     private bool _ended;
+    private float? _timeActiveSet;
+
+    // A pooled round is used again: each use starts unspent.
+    protected override void OnEnable() => _ended = false;
 
     protected override void Start()
     {
         timetemp = Time.Time;
         if (RandomTimeActive)
-            TimeActive = Host.Random.Range(TimeActive * 0.5f, TimeActive);
+        {
+            // Drawn from the fuse it was given, not from the last draw of an earlier use.
+            _timeActiveSet ??= TimeActive;
+            TimeActive = Host.Random.Range(_timeActiveSet.Value * 0.5f, _timeActiveSet.Value);
+        }
     }
 
     protected override void Update()
@@ -73,7 +81,7 @@ public sealed class Damage : DamageBase, IProjectileHit
             var at = Transform.Position;
             if (family is 0 or 1)
                 at.Y -= EffectDrop;
-            Host.Destroy(Host.Instantiate(Effect, at, Transform.Rotation), DestryAfterDuration);
+            Host.Destroy(Host.InstantiatePooled(Effect, at, Transform.Rotation), DestryAfterDuration);
         }
         if (Explosive)
             AreaBlast();

@@ -179,7 +179,7 @@ public sealed class DamageManager : Component
         KillVoice();
         if (car_explo != null)
         {
-            Host.Destroy(Host.Instantiate(car_explo, Transform.Position, Transform.Rotation), wreckLifetime);
+            Host.Destroy(Host.InstantiatePooled(car_explo, Transform.Position, Transform.Rotation), wreckLifetime);
             if (!killed)
             {
                 if (!killedOnce)
@@ -215,7 +215,7 @@ public sealed class DamageManager : Component
         if (traffic != null)
         {
             if (car_explo != null)
-                Host.Destroy(Host.Instantiate(car_explo, Transform.Position, Transform.Rotation), wreckLifetime);
+                Host.Destroy(Host.InstantiatePooled(car_explo, Transform.Position, Transform.Rotation), wreckLifetime);
             var at = traffic.Transform;
             if (Effect != null)
                 SpawnWreck(at);

@@ -21,6 +21,6 @@ internal static class Projectile
         if (effect == null)
             return;
         var host = round.Host;
-        host.Destroy(host.Instantiate(effect, at, round.Transform.Rotation), 2f);
+        host.Destroy(host.InstantiatePooled(effect, at, round.Transform.Rotation), 2f);
     }
 }

@@ -10,6 +10,7 @@ namespace MechShift.Kits.Weapons;
 /// Colliders of <see cref="Owner"/> (and of the projectile itself) are never struck. On a hit every
 /// <see cref="IProjectileHit"/> on the projectile is told, and the projectile stops there. It is
 /// removed after <see cref="Lifetime"/> seconds (0 or less: it flies until something removes it).
+/// A pooled round starts every flight clean: not yet flown, nothing struck, its speed from its facing.
 /// </summary>
 public sealed class ProjectileMover : Component
 {
@@ -46,8 +47,15 @@ public sealed class ProjectileMover : Component
     /// <summary>True once the projectile has struck something.</summary>
     public bool HasHit => _done;
 
+    protected override void OnEnable()
+    {
+        _done = false;
+        _flown = false;
+    }
+
     protected override void Start()
     {
+        _handlers.Clear();
         _velocity = Transform.Forward * Speed;
         if (Owner == null)
             foreach (var d in Object.GetComponents<DamageBase>())

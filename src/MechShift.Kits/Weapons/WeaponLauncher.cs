@@ -56,6 +56,7 @@ public sealed class WeaponLauncher : Component
     public List<string> TargetTags = ["Enemy"];
 
     private readonly List<Collider> _near = [];
+    private readonly List<DamageBase> _dealers = [];
     private float _nextShot = float.NegativeInfinity;
     private float _flashOff;
     private AudioSource? _audio;
@@ -110,12 +111,15 @@ public sealed class WeaponLauncher : Component
                     Host.Random.Range(-Spread, Spread) * MathUtil.Deg2Rad, 0);
                 dir = Vector3.Transform(dir, jitter);
             }
-            var shot = Host.Instantiate(Missile, muzzle.Position, MathUtil.LookRotation(dir));
+            // Rounds are fired many times a second: spent ones are used again.
+            var shot = Host.InstantiatePooled(Missile, muzzle.Position, MathUtil.LookRotation(dir));
             var mover = shot.GetComponent<ProjectileMover>();
             if (mover != null)
                 mover.Owner = owner;
-            foreach (var d in shot.GetComponents<DamageBase>())
+            shot.GetComponents(_dealers);
+            foreach (var d in _dealers)
                 d.Owner = owner;
+            _dealers.Clear();
             ShotsFired++;
             Fired?.Invoke(shot);
         }

@@ -65,4 +65,44 @@ public class CareerFightTests
         Assert.Contains(spawned, o => o.Name == "RobotSoldier");
         Assert.Empty(host.Faults);
     }
+
+    [Fact]
+    public void The_fight_at_full_caps_spawns_its_shots_and_hit_effects_without_steady_garbage()
+    {
+        var (host, gm) = GamePlayFixture.Start(("CurrentLevel", 24));
+        using var _ = host;
+        var registry = AIControll.manager!;
+        gm.DeactiveMissionDialog();
+        gm.playerHealth = 1e9f;
+        gm.robotPlayer!.GetComponent<Kits.Shooter.CharacterHealth>()!.MaxHealth = 1e9f;
+        Assert.True(host.StepUntil(() => registry.currentEnemies >= registry.maxEnimes, 60 * 120));
+        host.Input.Script.HoldKey(Engine.Input.KeyCode.LeftControl, host.Time.FrameCount + 1, host.Time.FrameCount + 100_000);
+        host.Step(200);
+        int shotsBefore = ShotsFired(host);
+
+        // Both sides fire several times a second; what is left per frame are the new waves that
+        // replace the dead (a new enemy is built from its template), so the least of a few rounds
+        // is taken (about 150 bytes a frame). A fresh copy of every shot and hit effect costs over 600.
+        const int frames = 300;
+        long least = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(frames);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(ShotsFired(host) - shotsBefore > 50, "the robot kept firing");
+        Assert.False(gm.gameOver);
+        Assert.InRange(least / frames, 0, 400);
+        Assert.Empty(host.Faults);
+    }
+
+    private static int ShotsFired(Engine.Hosting.HeadlessHost host)
+    {
+        int n = 0;
+        foreach (var l in host.FindObjectsOfType<Kits.Weapons.WeaponLauncher>())
+            n += l.ShotsFired;
+        return n;
+    }
 }

@@ -109,6 +109,35 @@ public class WeaponLauncherTests
     }
 
     [Fact]
+    public void A_spent_round_is_fired_again_clean_for_its_new_owner()
+    {
+        using var host = new HeadlessHost();
+        StrikeLog.Log.Clear();
+        var round = Round(host);
+        var (first, guns) = Shooter(host, round);
+        var (second, otherGuns) = Shooter(host, round);
+        second.Transform.Position = new Vector3(50, 0, 0);
+        var near = Wall(host, "Near", new Vector3(0, 0, 10));
+        // Against the second tank's muzzle: only a round's first ray, started behind the muzzle, meets it.
+        var hugging = Wall(host, "Hugging", new Vector3(50, 0, 0.1f));
+        hugging.GetComponent<BoxCollider>()!.Size = new Vector3(4, 4, 2);
+        var shots = new List<SceneObject>();
+        guns.Launcher(0)!.Fired += shots.Add;
+        otherGuns.Launcher(0)!.Fired += shots.Add;
+        host.Step(2);
+
+        Assert.True(guns.LaunchWeapon());
+        host.StepSeconds(0.5f);
+        Assert.True(otherGuns.LaunchWeapon());
+        host.StepSeconds(0.5f);
+
+        Assert.Equal(2, shots.Count);
+        Assert.Same(shots[0], shots[1]);
+        Assert.Equal([(near, first), (hugging, second)], StrikeLog.Log);
+        Assert.Empty(host.FindObjectsOfType<ProjectileMover>());
+    }
+
+    [Fact]
     public void A_locked_launcher_turns_its_shot_toward_the_nearest_target_in_its_cone()
     {
         using var host = new HeadlessHost();

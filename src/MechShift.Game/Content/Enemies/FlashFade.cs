@@ -13,6 +13,9 @@ public sealed class FlashFade : Component
 
     protected override void Awake() => _size = Transform.LocalScale;
 
+    // A pooled blast shows its fireball again from the start.
+    protected override void OnEnable() => _age = 0;
+
     protected override void Update()
     {
         _age += Time.DeltaTime;
