@@ -334,48 +334,23 @@ public static class PlayerForms
         gm.bikePlayer = bikeRider;
         gm.bikeCanvas = bikeCanvas;
 
-        var heliObjects = scene.Create("heliObjects");
-        var heli = OtherForms.Helicopter(scene, "heliPlayer", heliObjects);
-        heli.Tag = "Player";
-        gm.heliCam = FormCamera(scene, "heliCam", heliObjects, heli, 14f, 6f).Transform;
-        var heliCanvas = FormCanvas(scene, "heliCanvas", out var heliRig, ("Robot", "ROBOT [F]", TransformKeys));
-        On(heliRig, "Robot", heliCanvas.AddComponent<TransformToRobot>().TransformToRobotBtn);
-        heliCanvas.Transform.SetParent(heliObjects.Transform);
-        heliObjects.SetActive(false);
+        var (heliObjects, heli, heliCam, heliCanvas) = SmokeForm(scene, "heliObjects", "heli", g => OtherForms.Helicopter(scene, "heliPlayer", g), 14f, 6f, b => b.TransformToRobotBtn);
         gm.heliObjects = heliObjects;
         gm.heliPlayer = heli;
+        gm.heliCam = heliCam.Transform;
         gm.heliCanvas = heliCanvas;
 
-        var droneObject = scene.Create("droneObject");
-        var drone = OtherForms.Drone(scene, "dronePlayer", droneObject);
-        drone.Tag = "Player";
-        gm.droneCam = FormCamera(scene, "droneCam", droneObject, drone, 7f, 3.5f).Transform;
-        var droneCanvas = FormCanvas(scene, "droneCanvas", out var droneRig, ("Robot", "ROBOT [F]", TransformKeys));
-        On(droneRig, "Robot", droneCanvas.AddComponent<TransformToRobot>().TransformToRobotBtnDrone);
-        droneCanvas.Transform.SetParent(droneObject.Transform);
-        droneObject.SetActive(false);
+        var (droneObject, drone, droneCam, _) = SmokeForm(scene, "droneObject", "drone", g => OtherForms.Drone(scene, "dronePlayer", g), 7f, 3.5f, b => b.TransformToRobotBtnDrone);
         gm.droneObject = droneObject;
         gm.dronePlayer = drone;
+        gm.droneCam = droneCam.Transform;
 
-        var giantObject = scene.Create("giantObject");
-        var giant = OtherForms.Giant(scene, family, "giantPlayer", giantObject);
-        giant.Tag = "Player";
-        gm.giantCam = FormCamera(scene, "giantCam", giantObject, giant, 18f, 10f).Transform;
-        var giantCanvas = FormCanvas(scene, "giantCanvas", out var giantRig, ("Robot", "ROBOT [F]", TransformKeys));
-        On(giantRig, "Robot", giantCanvas.AddComponent<TransformToRobot>().TransformFromGiantToRobot);
-        giantCanvas.Transform.SetParent(giantObject.Transform);
-        giantObject.SetActive(false);
+        var (giantObject, giant, giantCam, _) = SmokeForm(scene, "giantObject", "giant", g => OtherForms.Giant(scene, family, "giantPlayer", g), 18f, 10f, b => b.TransformFromGiantToRobot);
         gm.giantObject = giantObject;
         gm.giantPlayer = giant;
+        gm.giantCam = giantCam.Transform;
 
-        var dragonObjects = scene.Create("dragonObjects");
-        var dragon = OtherForms.Dragon(scene, "dragonPlayer", dragonObjects);
-        dragon.Tag = "Player";
-        FormCamera(scene, "dragonCam", dragonObjects, dragon, 14f, 7f);
-        var dragonCanvas = FormCanvas(scene, "dragonCanvas", out var dragonRig, ("Robot", "ROBOT [F]", TransformKeys));
-        On(dragonRig, "Robot", dragonCanvas.AddComponent<TransformToRobot>().DragonToRobot);
-        dragonCanvas.Transform.SetParent(dragonObjects.Transform);
-        dragonObjects.SetActive(false);
+        var (dragonObjects, dragon, _, dragonCanvas) = SmokeForm(scene, "dragonObjects", "dragon", g => OtherForms.Dragon(scene, "dragonPlayer", g), 14f, 7f, b => b.DragonToRobot);
         gm.dragonObjects = dragonObjects;
         gm.dragonPlayer = dragon;
         gm.dragonCanvas = dragonCanvas;
@@ -432,6 +407,25 @@ public static class PlayerForms
     {
         o.SetActive(false);
         return o;
+    }
+
+    /// <summary>
+    /// A form entered in a puff of smoke (helicopter, drone, giant, dragon): its holder with the
+    /// body, a chase camera and a canvas whose one button turns it back into the robot.
+    /// Everything starts switched off.
+    /// </summary>
+    private static (SceneObject Holder, SceneObject Body, SceneObject Camera, SceneObject Canvas) SmokeForm(
+        Scene scene, string holderName, string prefix, Func<SceneObject, SceneObject> build, float distance, float height, Func<TransformToRobot, Action> back)
+    {
+        var holder = scene.Create(holderName);
+        var body = build(holder);
+        body.Tag = "Player";
+        var cam = FormCamera(scene, prefix + "Cam", holder, body, distance, height);
+        var canvas = FormCanvas(scene, prefix + "Canvas", out var rig, ("Robot", "ROBOT [F]", TransformKeys));
+        On(rig, "Robot", back(canvas.AddComponent<TransformToRobot>()));
+        canvas.Transform.SetParent(holder.Transform);
+        holder.SetActive(false);
+        return (holder, body, cam, canvas);
     }
 
     private static SceneObject FormCamera(Scene scene, string name, SceneObject group, SceneObject target, float distance, float height)
