@@ -208,8 +208,9 @@ public sealed class RoadTests : IDisposable
         var shot = Screenshot.Load(stage.Shot);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         var colours = new HashSet<(int, int, int)>();
-        for (int y = 10; y < shot.Height; y += 20)
-            for (int x = 10; x < shot.Width; x += 20)
+        // A fine grid: the splash is mostly one dark colour, and a coarse one can miss its lettering.
+        for (int y = 2; y < shot.Height; y += 5)
+            for (int x = 2; x < shot.Width; x += 5)
             {
                 var c = shot.At(x, y);
                 colours.Add((c.R / 8, c.G / 8, c.B / 8));
