@@ -201,6 +201,43 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public async Task A_second_window_in_the_same_process_draws_its_text_as_the_first_did()
+    {
+        Screenshot.RequireDisplay();
+        // Lettering drawn with the first window's font handles comes out as blocks or not at all:
+        // the count of bright pixels over the words tells the two apart.
+        var counts = new List<int>();
+        for (int run = 0; run < 2; run++)
+        {
+            string shot = Path.Combine(_folder, $"text{run}.png");
+            await WindowThread.Run(() =>
+            {
+                using var host = new DesktopHost(new HostOptions(), Unattended(shot));
+                BuildScene(host);
+                var canvas = host.CreateObject("Canvas").AddComponent<Engine.UI.Canvas>();
+                var label = host.CreateObject("Label", canvas.Object);
+                label.AddComponent<Engine.UI.RectTransform>(r => r.SetAnchored(Vector2.Zero, new Vector2(20, 20), new Vector2(760, 80)));
+                label.AddComponent<Engine.UI.Text>(t =>
+                {
+                    t.Content = "Robots and rides 0123456789";
+                    t.FontSize = 48;
+                    t.Color = Color.White;
+                });
+                Assert.True(host.Run());
+            });
+            var picture = Screenshot.Load(shot);
+            int bright = 0;
+            for (int y = 20; y < 100; y++)
+                for (int x = 20; x < 780; x++)
+                    if (picture.At(x, y) is { R: > 230, G: > 230, B: > 230 })
+                        bright++;
+            counts.Add(bright);
+        }
+        Assert.True(counts[0] > 500, $"the first window drew {counts[0]} bright pixels of lettering");
+        Assert.InRange(counts[1], counts[0] * 9 / 10, counts[0] * 11 / 10);
+    }
+
+    [Fact]
     public async Task Quitting_ends_the_run_and_a_screenshot_that_cannot_be_written_is_reported_as_failed()
     {
         Screenshot.RequireDisplay();

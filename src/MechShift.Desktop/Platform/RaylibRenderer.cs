@@ -192,6 +192,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             return;
         _disposed = true;
         Present();
+        // The UI's pictures and fonts live on this window's GL context: a later window in the
+        // same process must upload its own, not draw with handles of a context that is gone.
+        RaylibCanvasPainter.Release();
         Meshes.Dispose();
         Textures.Dispose();
         _shaders.Dispose();
