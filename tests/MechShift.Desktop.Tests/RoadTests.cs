@@ -103,10 +103,6 @@ public sealed class RoadTests : IDisposable
                 var texts = host.UI.ActiveTexts().Select(t => t.Content).ToList();
                 string scene = host.Scenes.Active.Name;
                 string? stage = StageOf(host, scene, texts, stages.Count > 0 ? stages[^1].Name : null);
-                // The window's very first frames may still be settling on a busy machine; the splash
-                // stays up for six seconds, so its picture is taken from the second stretch on.
-                if (stage == "splash" && framesRun < 2 * Chunk)
-                    stage = null;
                 if (texts.Contains("LEVEL COMPLETE") && Coins(host) is { } coins)
                     coinsSeen.Add(coins);
                 if (stage != null && !stages.Exists(s => s.Name == stage))
