@@ -116,8 +116,6 @@ public sealed partial class GameManager
         {
             LeaveRobot();
             SetBike();
-            if (playerBike?.GetComponentInChildren<Kits.Cameras.FollowCamera>() is { } cam)
-                cam.Distance = 7.5f;
             yield return new WaitSeconds(1f);
             SmokeHome();
         }
@@ -135,8 +133,6 @@ public sealed partial class GameManager
         {
             LeaveRobot();
             SetBike();
-            if (playerBike?.GetComponentInChildren<Kits.Cameras.FollowCamera>() is { } cam)
-                cam.Distance = 7.5f;
         }
         CommonTail();
     }
@@ -150,6 +146,7 @@ public sealed partial class GameManager
         missions.StartRoutine(missions.startMission());
     }
 
+    /// <summary>The robot gets on the bike where it stands: the parked bike goes, the ridden one and its camera come.</summary>
     private void SetBike()
     {
         scooters = Host.FindWithTag("Scooter");
@@ -160,6 +157,8 @@ public sealed partial class GameManager
         activePlayer = playerBike;
         Track(playerBike);
         Crosshair_obj?.SetActive(false);
+        if (playerBike?.GetComponentInChildren<Kits.Cameras.FollowCamera>() is { } cam)
+            cam.Distance = 7.5f;
     }
 
     public void BikeToRobot()
