@@ -32,7 +32,10 @@ public sealed class AutoplayInput : IInputDriver
     public const float Headway = 1.5f;
 
     /// <summary>How near an enemy must be for the robot to open fire on it.</summary>
-    public const float FireRange = 45f;
+    public const float FireRange = 70f;
+
+    /// <summary>Nearer than this to the enemy it fights, it circles it at a run instead of closing in.</summary>
+    public const float CircleWithin = 36f;
 
     private const int ScanEvery = 20;
 
@@ -63,6 +66,26 @@ public sealed class AutoplayInput : IInputDriver
     private int _stuckInARow;
     private float _sinceCarGaveUp = CarRest;
 
+    /// <summary>Seconds of firing at an enemy in reach without a kill, after which it is taken to be behind cover.</summary>
+    private const float NoKillSeconds = 6f;
+
+    /// <summary>Stuck this many times within <see cref="PinnedWithin"/> metres of one spot, it is pinned there.</summary>
+    private const int PinnedAfter = 3;
+    private const float PinnedWithin = 10f;
+
+    /// <summary>How long a pinned robot heads back to the open street, whatever is in sight.</summary>
+    private const float BreakOutSeconds = 10f;
+
+    private Vector3 _stuckAt = new(float.NaN);
+    private int _stuckHere;
+    private float _breakOutFor;
+    private Vector3 _breakOutTo;
+
+    private float _sinceKill;
+    private int _killMark = -1;
+    private SceneObject? _shunned;
+    private float _shunFor;
+
     /// <summary>After the car got wedged, how long the robot walks before it takes the car again.</summary>
     private const float CarRest = 12f;
 
@@ -77,8 +100,14 @@ public sealed class AutoplayInput : IInputDriver
     /// <summary>Press "try again" after a loss, so a long run keeps playing.</summary>
     public bool RetryOnLoss { get; set; } = true;
 
+    /// <summary>Take the revive offer (the video that brings the robot back at full health) instead of giving up.</summary>
+    public bool AcceptRevive { get; set; } = true;
+
     /// <summary>What it is doing now, for logs and failure reports.</summary>
     public string Activity { get; private set; } = "starting";
+
+    /// <summary>Where it is heading now (for traces).</summary>
+    public Vector3 Goal { get; private set; }
 
     /// <summary>Times it judged itself stuck and backed off.</summary>
     public int Unstucks => _unstuckCount;
@@ -118,6 +147,15 @@ public sealed class AutoplayInput : IInputDriver
             return Click(frame, state, play, "closing the briefing");
         if (PressNext && _host.UI.ScreenCenterOf("LevelEndButtons/Next") is { } next)
             return Click(frame, state, next, "pressing Next");
+        if (AcceptRevive && _host.UI.ScreenCenterOf("RevivePanel/Card/WatchVideo") is { } watch)
+        {
+            if (_host.UI.ScreenCenterOf("RewardedVideo") != null)
+            {
+                Activity = "watching the revive video";
+                return true;
+            }
+            return Click(frame, state, watch, "taking the revive");
+        }
         if (RetryOnLoss)
         {
             if (_host.UI.ScreenCenterOf("RevivePanel/Card/NoThanks") is { } no)
@@ -161,8 +199,12 @@ public sealed class AutoplayInput : IInputDriver
             Scan(gm);
         }
         var me = gm.activePlayer!.Transform.Position;
+        _shunFor -= dt;
+        _breakOutFor -= dt;
         var enemy = NearestEnemy(me);
+        WatchForCover(gm, enemy, me, dt);
         var (goal, goalObject, fight) = PickGoal(gm, me, enemy);
+        Goal = goal;
         if (goalObject != _goalObject)
         {
             _goalObject = goalObject;
@@ -262,6 +304,11 @@ public sealed class AutoplayInput : IInputDriver
     /// <summary>Where to head now: a collectable still wanted, the active objective, or (with nothing left to reach) the nearest enemy.</summary>
     private (Vector3 Goal, SceneObject? Object, bool Fight) PickGoal(GameManager gm, Vector3 me, SceneObject? enemy)
     {
+        if (_breakOutFor > 0)
+        {
+            Activity = "breaking out to the street";
+            return (_breakOutTo, null, false);
+        }
         var stats = gm.levelStats;
         if (stats != null && stats.newEnemyCount < stats.newEnemyTarget && NearestCell(me) is { } cell)
         {
@@ -305,7 +352,7 @@ public sealed class AutoplayInput : IInputDriver
         var right = Vector3.Cross(Vector3.UnitY, forward);
 
         // Walk toward the goal relative to where the camera looks; stop short of an enemy to shoot it.
-        bool closeFight = enemy != null && distance < FireRange * 0.4f;
+        bool closeFight = enemy != null && distance < CircleWithin;
         if (distance > 0.5f && !closeFight)
         {
             var d = MathUtil.NormalizeSafe(toGoal);
@@ -394,6 +441,45 @@ public sealed class AutoplayInput : IInputDriver
         }
     }
 
+    /// <summary>
+    /// Counts a stuck moment; a few at one spot mean a gap between buildings or a corner the robot
+    /// cannot leave by side-stepping: it then heads for the start of the level (on the open street)
+    /// for a while before it takes up the fight again.
+    /// </summary>
+    private void NoteStuck()
+    {
+        _unstuckCount++;
+        var gm = GameManager.instance;
+        if (gm?.activePlayer == null)
+            return;
+        var me = gm.activePlayer.Transform.Position;
+        if (float.IsNaN(_stuckAt.X) || Flat(me - _stuckAt).Length() > PinnedWithin)
+        {
+            _stuckAt = me;
+            _stuckHere = 1;
+            return;
+        }
+        if (++_stuckHere < PinnedAfter)
+            return;
+        _stuckHere = 0;
+        _stuckAt = new Vector3(float.NaN);
+        Transform? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var t in gm.spawnPoints)
+        {
+            float d = Flat(t.Position - me).Length();
+            if (t != null && d > 2 * PinnedWithin && d < bestDistance)
+            {
+                bestDistance = d;
+                best = t;
+            }
+        }
+        if (best == null)
+            return;
+        _breakOutTo = best.Position;
+        _breakOutFor = BreakOutSeconds;
+    }
+
     private void TrackHeadway(float distance, float dt)
     {
         if (_sinceTransform < 2.5f)
@@ -413,7 +499,7 @@ public sealed class AutoplayInput : IInputDriver
         _sinceHeadway += dt;
         if (_sinceHeadway > StuckSeconds && _unstuckFor <= 0 && distance > 3f)
         {
-            _unstuckCount++;
+            NoteStuck();
             _stuckInARow++;
             _pathGoal = new Vector3(float.NaN);
             _unstuckFor = 1.2f;
@@ -458,17 +544,43 @@ public sealed class AutoplayInput : IInputDriver
                 _cells.Add(pickup.Object);
     }
 
-    private SceneObject? NearestEnemy(Vector3 me) => Nearest(_enemies, me);
+    private SceneObject? NearestEnemy(Vector3 me) => Nearest(_enemies, me, _shunFor > 0 ? _shunned : null);
+
+    /// <summary>
+    /// An enemy it keeps firing at without a kill is behind something the rounds cannot pass (a
+    /// corner, a kerb, a wall): it leaves that one be for a while and moves, as a player would.
+    /// </summary>
+    private void WatchForCover(GameManager gm, SceneObject? enemy, Vector3 me, float dt)
+    {
+        int mark = gm.total_gained_points + gm.objectiveCount * 100_000 + (Combat.AIControll.manager?.enemiesGone ?? 0) * 7;
+        if (mark != _killMark)
+        {
+            _killMark = mark;
+            _sinceKill = 0;
+            return;
+        }
+        if (enemy == null || Vector3.Distance(enemy.Transform.Position, me) >= FireRange)
+            return;
+        _sinceKill += dt;
+        if (_sinceKill < NoKillSeconds)
+            return;
+        _sinceKill = 0;
+        _shunned = enemy;
+        _shunFor = 8f;
+        NoteStuck();
+        _unstuckFor = 1.2f;
+        _pathGoal = new Vector3(float.NaN);
+    }
 
     private SceneObject? NearestCell(Vector3 me) => Nearest(_cells, me);
 
-    private static SceneObject? Nearest(List<SceneObject> list, Vector3 me)
+    private static SceneObject? Nearest(List<SceneObject> list, Vector3 me, SceneObject? except = null)
     {
         SceneObject? best = null;
         float bestDistance = float.MaxValue;
         foreach (var o in list)
         {
-            if (o.IsDestroyed || !o.ActiveInHierarchy)
+            if (o.IsDestroyed || !o.ActiveInHierarchy || o == except)
                 continue;
             float d = Vector3.DistanceSquared(o.Transform.Position, me);
             if (d < bestDistance)

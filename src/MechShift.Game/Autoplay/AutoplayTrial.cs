@@ -16,13 +16,13 @@ public enum TrialMode
 }
 
 /// <summary>How one autoplayed level went.</summary>
-public sealed record TrialResult(TrialMode Mode, int Level, bool Won, float GameSeconds, float LevelTime, int Frames, int Unstucks, string LastActivity, string Progress)
+public sealed record TrialResult(TrialMode Mode, int Level, bool Won, float GameSeconds, float LevelTime, int Frames, int Unstucks, string LastActivity, string Progress, int Revives = 0)
 {
     /// <summary>Won before the level's clock would have run out.</summary>
     public bool WonInTime => Won && GameSeconds <= LevelTime;
 
     public override string ToString() =>
-        $"{Mode} level {Level + 1}: {(Won ? "won in " + GameSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "not won")} (time {LevelTime.ToString("0", CultureInfo.InvariantCulture)} s, {Progress}, {Unstucks} unstuck, last: {LastActivity})";
+        $"{Mode} level {Level + 1}: {(Won ? "won in " + GameSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "not won")} (time {LevelTime.ToString("0", CultureInfo.InvariantCulture)} s, {Progress}, {Revives} revived, {Unstucks} unstuck, last: {LastActivity})";
 }
 
 /// <summary>
@@ -46,19 +46,21 @@ public static class AutoplayTrial
     /// (by default twice the level's own time). Game time counts from the briefing's close.
     /// </summary>
     /// <param name="watch">Called once a second of game time with the host, the driver and the game time so far (a trace for a level that is not won).</param>
-    public static TrialResult Run(TrialMode mode, int level, float? giveUpSeconds = null, float frameTime = 1f / 30f, int seed = 1, Action<GameHost, AutoplayInput, float>? watch = null)
+    /// <param name="revives">How many times the driver may take the revive offer after a death; a death beyond them ends the level.</param>
+    public static TrialResult Run(TrialMode mode, int level, float? giveUpSeconds = null, float frameTime = 1f / 30f, int seed = 1, Action<GameHost, AutoplayInput, float>? watch = null, int revives = 0)
     {
         using var host = new HeadlessHost(new HostOptions { Seed = seed }, frameTime);
         foreach (var (key, value) in Prefs(mode, level))
             host.Prefs.SetInt(key, value);
+
         GameInstaller.Install(host);
-        var driver = new AutoplayInput(host) { PressNext = false, RetryOnLoss = false };
+        var driver = new AutoplayInput(host) { PressNext = false, RetryOnLoss = false, AcceptRevive = revives > 0 };
         host.Input.Script.Driver = driver;
         host.Scenes.Load(SceneNames.GamePlay);
 
         float levelTime = 0, played = 0, limit = 0;
-        int frames = 0;
-        bool won = false;
+        int frames = 0, revived = 0, downFrames = 0;
+        bool won = false, down = false;
         while (true)
         {
             host.Step(1);
@@ -81,10 +83,26 @@ public static class AutoplayTrial
             if (gm.gameOver)
             {
                 // The win is decided the moment the last objective falls; the dialog only shows it.
-                // A death ends the level too, with no health left.
-                won = gm.playerHealth > 0;
-                break;
+                if (gm.playerHealth > 0)
+                {
+                    won = true;
+                    break;
+                }
+                // A death: the driver takes the revive offer while it has revives left, else the level ends here.
+                if (!down)
+                {
+                    down = true;
+                    if (revived >= revives)
+                        break;
+                    revived++;
+                    downFrames = 0;
+                }
+                // The offer and its video take seconds of real time; one that never brings the robot back is a loss.
+                if (++downFrames > 60 / frameTime)
+                    break;
             }
+            else
+                down = false;
             if (played > limit && limit > 0)
                 break;
             if (frames > 200_000)
@@ -93,9 +111,9 @@ public static class AutoplayTrial
         var stats = GameManager.instance;
         string progress = stats == null ? "" : mode == TrialMode.Point
             ? $"points {stats.total_gained_points}/{stats.total_points_in_level}"
-            : $"objectives {stats.objectiveCount}/{stats.levelObj.Count}, cells {stats.levelStats?.newEnemyCount ?? 0}/{stats.levelStats?.newEnemyTarget ?? 0}";
+            : $"objectives {Math.Min(stats.objectiveCount, stats.levelObj.Count)}/{stats.levelObj.Count}, cells {stats.levelStats?.newEnemyCount ?? 0}/{stats.levelStats?.newEnemyTarget ?? 0}";
         if (stats != null && stats.gameOver && !won)
             progress += ", killed";
-        return new TrialResult(mode, level, won, played, levelTime, frames, driver.Unstucks, driver.Activity, progress);
+        return new TrialResult(mode, level, won, played, levelTime, frames, driver.Unstucks, driver.Activity, progress, revived);
     }
 }

@@ -29,6 +29,7 @@ public static class GamePlayMissions
     public static void Build(Scene scene, GameManager gm, GamePlayWorld world)
     {
         KillZones(scene, gm, world);
+        WorldEdge(scene, world);
         CellCounters(scene, gm.Levels);
         SideMission(scene, gm, world);
         ModeTimer.Ensure(scene);
@@ -72,6 +73,34 @@ public static class GamePlayMissions
             trigger.IsTrigger = true;
             zone.AddComponent<DestroyPlayer>();
             zone.AddComponent<Kits.Minimap.MinimapMarker>(m => m.Color = new Color(0.95f, 0.2f, 0.15f));
+        }
+    }
+
+    /// <summary>Height of the wall round the edge of the map.</summary>
+    public const float EdgeWallHeight = 3f;
+
+    /// <summary>
+    /// A low concrete wall round the edge of the ground, so nobody walks or drives off the map and
+    /// into the drop under it; a flying form can still go over it. It is left untagged: enemies may
+    /// still appear on the grass by it, as they do on the outer ring road.
+    /// </summary>
+    private static void WorldEdge(Scene scene, GamePlayWorld world)
+    {
+        if (world.City == null)
+            return;
+        float half = world.City.Plan.GroundSize * 0.5f, thick = 1f;
+        var root = scene.Create("WorldEdge");
+        var concrete = new Material("EdgeWall", Color.FromHex("#8C8A84"));
+        var alongX = Primitives.Box(new Vector3(2 * half, EdgeWallHeight, thick));
+        var alongZ = Primitives.Box(new Vector3(thick, EdgeWallHeight, 2 * half));
+        for (int side = 0; side < 4; side++)
+        {
+            bool x = side < 2;
+            float at = (side % 2 == 0 ? 1 : -1) * (half - thick * 0.5f);
+            var wall = Shapes.Model(scene, $"Wall{side}", x ? alongX : alongZ, concrete,
+                x ? new Vector3(0, EdgeWallHeight * 0.5f, at) : new Vector3(at, EdgeWallHeight * 0.5f, 0), root);
+            var c = wall.AddComponent<BoxCollider>();
+            c.Size = x ? new Vector3(2 * half, EdgeWallHeight, thick) : new Vector3(thick, EdgeWallHeight, 2 * half);
         }
     }
 

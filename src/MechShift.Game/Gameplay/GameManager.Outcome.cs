@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using MechShift.Engine.Animation;
 using MechShift.Engine.Core;
 using MechShift.Game.Frontend;
@@ -94,6 +95,28 @@ public sealed partial class GameManager
         StartResult(false, 2f);
     }
 
+    /// <summary>Below this height the player has left the world: the kill floor lies under it.</summary>
+    public const float BelowTheWorld = -10f;
+
+    /// <summary>
+    /// A player revived after falling off the world would come back in mid-fall under the city and
+    /// fall for ever, past the kill floor that already struck: bring them back to the level's start.
+    /// </summary>
+    private void BringBackFromTheDrop()
+    {
+        if (activePlayer == null || activePlayer.Transform.Position.Y > BelowTheWorld)
+            return;
+        var start = At(spawnPoints, 0)?.Position ?? FallbackSpawn();
+        activePlayer.Transform.Position = start + new Vector3(0, 1f, 0);
+        var body = activePlayer.GetComponent<Engine.Physics.Rigidbody>();
+        if (body != null)
+        {
+            body.Position = activePlayer.Transform.Position;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
     /// <summary>The health percent, unclamped: an overkill shows below zero.</summary>
     public void InitPlayerHealthText()
     {
@@ -105,6 +128,7 @@ public sealed partial class GameManager
     {
         playerHealth = health;
         activePlayer?.SetActive(true);
+        BringBackFromTheDrop();
         if (HealthSlider != null)
             HealthSlider.Value = health;
         InitPlayerHealthText();

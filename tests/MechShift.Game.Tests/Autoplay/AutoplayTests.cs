@@ -1,4 +1,6 @@
 using MechShift.Game.Autoplay;
+using MechShift.Game.Content;
+using MechShift.Game.Gameplay;
 
 namespace MechShift.Game.Tests.Autoplay;
 
@@ -21,5 +23,26 @@ public class AutoplayTests
         var result = AutoplayTrial.Run(mode, level - 1);
 
         Assert.True(result.WonInTime, result.ToString());
+    }
+
+    [Fact]
+    public void After_a_death_the_autoplay_takes_the_revive_video_and_plays_on()
+    {
+        using var host = new Engine.Hosting.HeadlessHost(null, 1f / 30f);
+        foreach (var (key, value) in AutoplayTrial.Prefs(TrialMode.Career, 3))
+            host.Prefs.SetInt(key, value);
+        GameInstaller.Install(host);
+        host.Input.Script.Driver = new AutoplayInput(host) { PressNext = false, RetryOnLoss = false };
+        host.Scenes.Load(SceneNames.GamePlay);
+        Assert.True(host.StepUntil(() => GameManager.instance is { activePlayer: not null } g && !host.UI.ScreenCenterOf("CloseMission").HasValue && g.robotPlayerActive, 300));
+        var gm = GameManager.instance!;
+
+        gm.ReducePlayerHealth(800);
+        Assert.True(gm.gameOver);
+
+        Assert.True(host.StepUntil(() => !gm.gameOver, 1200), "never revived");
+        Assert.Equal(500f, gm.playerHealth);
+        Assert.Equal(1f, host.Time.TimeScale);
+        Assert.True(gm.activePlayer!.ActiveSelf);
     }
 }

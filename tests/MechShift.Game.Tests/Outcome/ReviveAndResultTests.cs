@@ -57,6 +57,29 @@ public class ReviveAndResultTests
     }
 
     [Fact]
+    public void A_player_revived_after_falling_off_the_world_comes_back_at_the_level_start_at_rest()
+    {
+        var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 3));
+        using var _ = host;
+        OutcomeFixture.Play(host);
+        var ui = UIManager.instance!;
+        var start = gm.spawnPoints[0].Position;
+        // Off the edge and through the kill floor, as a fall does.
+        gm.activePlayer!.Transform.Position = new System.Numerics.Vector3(0, -60, 0);
+        gm.activePlayer.GetComponent<Engine.Physics.Rigidbody>()!.Velocity = new System.Numerics.Vector3(0, -40, 0);
+        gm.ReducePlayerHealth(800);
+        Assert.True(host.StepUntil(() => host.Time.TimeScale == 0 && ui.RevivePanel!.ActiveInHierarchy, 600));
+        OutcomeFixture.Button(host, "WatchVideo").Click();
+        Assert.True(host.StepUntil(() => !gm.gameOver, 600));
+        host.Step(30);
+
+        var at = gm.activePlayer.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(at.X, 0, at.Z), new System.Numerics.Vector3(start.X, 0, start.Z)) < 2f, $"revived at {at}, start {start}");
+        Assert.InRange(at.Y, -1f, 3f);
+        Assert.Equal(500f, gm.playerHealth);
+    }
+
+    [Fact]
     public void Closing_the_video_early_earns_nothing_and_the_offer_runs_on()
     {
         var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 3));

@@ -214,6 +214,7 @@ public sealed class EnemyTemplates
         });
         var controller = o.AddComponent<WeaponController>();
         controller.WeaponLists.Add(launcher);
+        o.AddComponent<LevelFirePace>();
         return controller;
     }
 
@@ -344,6 +345,7 @@ public sealed class EnemyTemplates
             d.HP = 100;
             d.car_explo = _fx.Explosion;
         });
+        o.AddComponent<LevelFirePace>();
         o.AddComponent<EnemyFireGrounded_croco>(c =>
         {
             c.is_crocodile = true;
@@ -390,6 +392,7 @@ public sealed class EnemyTemplates
             d.car_explo = _fx.Explosion;
             d.Effect = TankDebris(host);
         });
+        o.AddComponent<LevelFirePace>();
         o.AddComponent<EnemyFireGrounded_croco>(c =>
         {
             c.is_crocodile = false;

@@ -64,7 +64,7 @@ public static class LevelCatalog
         int target = 500 + 200 * index;
         var spawns = Pick(places, rng, 4, plaza);
         string text = $"Score {N(target)} points: every enemy you destroy adds to your score.";
-        return new LevelSpec(index, text, 500 + 40 * index, 300 + 2 * index, MissionIndexFor(index), [], spawns, 0);
+        return new LevelSpec(index, text, 500 + 40 * index, 300 + 3 * index, MissionIndexFor(index), [], spawns, 0);
     }
 
     /// <summary>0 for the first level, rising to 30 by the last: it sizes the enemy waves.</summary>

@@ -1,0 +1,51 @@
+using MechShift.Engine.Core;
+using MechShift.Game.Frontend;
+using MechShift.Game.Gameplay;
+using MechShift.Kits.Weapons;
+
+namespace MechShift.Game.Combat;
+
+/// <summary>
+/// On the later levels every enemy round costs the player more (see <see cref="PlayerDamage"/>);
+/// this sets the enemy's guns to fire a little more slowly there, so the pressure of a fight keeps
+/// growing with the level (as the square root of a round's cost) instead of outgrowing the
+/// player's health. Up to <see cref="FromLevel"/> the guns fire at their built pace.
+/// </summary>
+public sealed class LevelFirePace : Component
+{
+    /// <summary>The level from which the pace slows.</summary>
+    public const int FromLevel = 12;
+
+    /// <summary>How many times longer an enemy waits between shots on <paramref name="level"/>.</summary>
+    public static float Factor(int? level)
+    {
+        if (level is not { } l || l <= FromLevel)
+            return 1f;
+        return MathF.Sqrt(PlayerDamage.Scaled(l, PlayerDamage.Bullet) / (float)PlayerDamage.Scaled(FromLevel, PlayerDamage.Bullet));
+    }
+
+    private bool _paced;
+
+    protected override void Start()
+    {
+        // Once per enemy: a copy taken from the template starts from the built pace.
+        if (_paced)
+            return;
+        _paced = true;
+        float f = Factor(PlayerDamage.Level(GameManager.instance, Host.Prefs.GetInt(PrefKeys.mode_is)));
+        if (f == 1f)
+            return;
+        foreach (var l in GetComponentsInChildren<WeaponLauncher>(true))
+            l.FireRate *= f;
+        foreach (var c in GetComponentsInChildren<EnemyFireGrounded_croco>(true))
+        {
+            c.fireRate *= f;
+            c.fireRateSound *= f;
+        }
+        foreach (var g in GetComponentsInChildren<EnemyFireGrounded>(true))
+        {
+            g.fireRate *= f;
+            g.fireRateSound *= f;
+        }
+    }
+}
