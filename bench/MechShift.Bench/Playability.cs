@@ -12,6 +12,9 @@ public static class Playability
     /// <summary>How often a player may take the revive video in one level of the table.</summary>
     public const int Revives = 5;
 
+    /// <summary>The seed of the game's random numbers (spawn points, aim spread): <c>SEED=n</c> in the environment, 1 by default.</summary>
+    private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("SEED"), out int s) ? s : 1;
+
     public static int Run(string[] args)
     {
         if (args.Length == 3 && args[0] == "trace")
@@ -23,7 +26,7 @@ public static class Playability
         foreach (var mode in Enum.GetValues<TrialMode>())
             foreach (int level in levels)
             {
-                var r = AutoplayTrial.Run(mode, level - 1, revives: Revives);
+                var r = AutoplayTrial.Run(mode, level - 1, revives: Revives, seed: Seed);
                 string time = r.Won ? r.GameSeconds.ToString("0.0", CultureInfo.InvariantCulture) + " s" : "-";
                 Console.WriteLine($"| {mode} | {level} | {(r.WonInTime ? "yes" : "no")} | {time} | {r.LevelTime.ToString("0", CultureInfo.InvariantCulture)} s | {r.Revives} | {r.Progress}{(r.Won ? "" : "; last: " + r.LastActivity)} |");
                 if (!r.WonInTime)
@@ -35,7 +38,7 @@ public static class Playability
     /// <summary><c>-- quick playability trace MODE LEVEL</c>: what the autoplay did, second by second, in one level.</summary>
     private static int Trace(TrialMode mode, int level)
     {
-        var r = AutoplayTrial.Run(mode, level, revives: Revives, seed: int.Parse(Environment.GetEnvironmentVariable("SEED") ?? "1"), watch: (host, driver, t) =>
+        var r = AutoplayTrial.Run(mode, level, revives: Revives, seed: Seed, watch: (host, driver, t) =>
         {
             var gm = MechShift.Game.Gameplay.GameManager.instance;
             if (gm == null)

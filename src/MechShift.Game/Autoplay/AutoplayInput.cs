@@ -230,7 +230,8 @@ public sealed class AutoplayInput : IInputDriver
             return;
         }
 
-        if (_sinceTransform > TransformCooldown && ChangeForm(robot, distance, fight))
+        bool underFire = enemy != null && Flat(enemy.Transform.Position - me).Length() < FireRange;
+        if (_sinceTransform > TransformCooldown && ChangeForm(robot, distance, fight, underFire))
         {
             _sinceTransform = 0;
             Press(frame, state, KeyCode.F);
@@ -287,10 +288,12 @@ public sealed class AutoplayInput : IInputDriver
         return left;
     }
 
-    private bool ChangeForm(bool robot, float distance, bool fight)
+    private bool ChangeForm(bool robot, float distance, bool fight, bool underFire)
     {
+        // With enemies in reach the robot stays on foot: its guns lock on all round, and a car in a
+        // fight only draws the missiles.
         if (robot)
-            return !fight && distance > DriveBeyond && _sinceCarGaveUp > CarRest;
+            return !fight && !underFire && distance > DriveBeyond && _sinceCarGaveUp > CarRest && _breakOutFor <= 0;
         if (_stuckInARow >= 2)
         {
             // The car cannot get out of wherever it is wedged: the robot walks and jumps where it cannot drive.

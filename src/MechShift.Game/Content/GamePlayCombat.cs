@@ -35,6 +35,7 @@ public static class GamePlayCombat
         registry.spiderEnemyTemplates = [enemies.SpiderBlack, enemies.SpiderBrown];
 
         PlaceZombies(scene, gm, enemies.Zombie);
+        Levels.PointCrates.Build(scene, gm, fx);
 
         foreach (var cam in new[] { gm.robotPlayerCamera, gm.vehiclePlayerCamera })
             cam?.AddComponent<MakeAI>();

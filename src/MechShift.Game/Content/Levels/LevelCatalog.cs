@@ -63,8 +63,8 @@ public static class LevelCatalog
         var rng = new Random(9000 + index);
         int target = 500 + 200 * index;
         var spawns = Pick(places, rng, 4, plaza);
-        string text = $"Score {N(target)} points: every enemy you destroy adds to your score.";
-        return new LevelSpec(index, text, 500 + 40 * index, 300 + 3 * index, MissionIndexFor(index), [], spawns, 0);
+        string text = $"Score {N(target)} points: destroy enemies ({N(Combat.EnemyControllerWrap.PointsPerKill)} each) and the {N(PointCrates.CountFor(index))} supply crates in the streets ({N(PointCrates.Points)} each).";
+        return new LevelSpec(index, text, 500 + 40 * index, 300 + 4 * index, MissionIndexFor(index), [], spawns, 0);
     }
 
     /// <summary>0 for the first level, rising to 30 by the last: it sizes the enemy waves.</summary>
