@@ -6,11 +6,11 @@ namespace MechShift.Game.Tests.Combat;
 public class LevelFirePaceTests
 {
     [Theory]
-    // level index, factor: the built pace up to level 12, then the square root of a round's cost against level 12's
+    // level index, factor: the built pace up to level 12, then a round's cost against level 12's to the power 0.75
     [InlineData(0, 1f)]
     [InlineData(12, 1f)]
-    [InlineData(49, 1.754f)] // a round costs 40 against 13
-    [InlineData(99, 2.418f)] // 76 against 13
+    [InlineData(49, 2.323f)] // a round costs 40 against 13
+    [InlineData(99, 3.760f)] // 76 against 13
     public void Enemy_guns_wait_longer_between_shots_as_a_round_costs_more(int level, float factor)
     {
         Assert.Equal(factor, LevelFirePace.Factor(level), 3);

@@ -63,7 +63,10 @@ public static class LevelCatalog
         var rng = new Random(9000 + index);
         int target = 500 + 200 * index;
         var spawns = Pick(places, rng, 4, plaza);
-        string text = $"Score {N(target)} points: destroy enemies ({N(Combat.EnemyControllerWrap.PointsPerKill)} each) and the {N(PointCrates.CountFor(index))} supply crates in the streets ({N(PointCrates.Points)} each).";
+        int crates = PointCrates.CountFor(index);
+        string text = crates == 0
+            ? $"Score {N(target)} points: every enemy you destroy is worth {N(Combat.EnemyControllerWrap.PointsPerKill)}."
+            : $"Score {N(target)} points: destroy enemies ({N(Combat.EnemyControllerWrap.PointsPerKill)} each) and the {N(crates)} supply crates in the streets ({N(PointCrates.Points)} each).";
         return new LevelSpec(index, text, 500 + 40 * index, 300 + 4 * index, MissionIndexFor(index), [], spawns, 0);
     }
 

@@ -14,8 +14,9 @@ namespace MechShift.Game.Content.Levels;
 
 /// <summary>
 /// The enemy supply crates of a Point level: stacked in the streets round the level's start
-/// points, each worth <see cref="Points"/> when shot to pieces. More of them stand on the later
-/// levels, which ask for more points. Only the level being played gets its crates.
+/// points, each worth <see cref="Points"/> when shot to pieces. The first levels have none; more
+/// stand on the later levels, which ask for more points, and out of reach of the start, so the
+/// player has to go for them. Only the level being played gets its crates.
 /// </summary>
 public static class PointCrates
 {
@@ -23,7 +24,7 @@ public static class PointCrates
     public const float Health = 150f;
 
     /// <summary>How many crates Point level <paramref name="index"/> (0-based) holds.</summary>
-    public static int CountFor(int index) => 6 + index / 5;
+    public static int CountFor(int index) => index / 4;
 
     private static readonly Mesh CrateMesh = Primitives.Combine("SupplyCrate",
         MeshPart.At(Primitives.Box(new Vector3(1.6f, 1.6f, 1.6f)), new Vector3(0, 0.8f, 0), Color.FromHex("#5B6B3A")),
@@ -42,7 +43,7 @@ public static class PointCrates
             return;
         var level = gm.Levels_Point[index];
         var stats = level.GetComponent<LevelStats>();
-        if (stats == null || stats.spawnPoints.Count == 0)
+        if (stats == null || stats.spawnPoints.Count == 0 || CountFor(index) == 0)
             return;
         var rng = new Random(7000 + index);
         var group = scene.Create("SupplyCrates", level);
@@ -52,7 +53,7 @@ public static class PointCrates
             // Along one of the four streets out of a start crossing, at the kerb side of the road.
             var centre = stats.spawnPoints[i % stats.spawnPoints.Count].Position;
             int arm = rng.Next(4);
-            float along = 12f + rng.Next(0, 24), aside = rng.Next(2) == 0 ? -3.5f : 3.5f;
+            float along = 30f + rng.Next(0, 30), aside = rng.Next(2) == 0 ? -3.5f : 3.5f;
             var dir = arm switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitZ, _ => -Vector3.UnitZ };
             var side = new Vector3(dir.Z, 0, -dir.X);
             Crate(scene, group, i, centre + dir * along + side * aside, rng.Next(0, 90), fx);
