@@ -30,11 +30,6 @@ public sealed class Damage : DamageBase, IProjectileHit
     private bool _ended;
     private float? _timeActiveSet;
 
-    // The last hit sent, boxed once: a round's hits carry the same pack shot after shot, and a
-    // pack cannot be changed by its receivers.
-    private object? _sentBox;
-    private DamagePack _sent;
-
     // A pooled round is used again: each use starts unspent.
     protected override void OnEnable() => _ended = false;
 
@@ -121,28 +116,13 @@ public sealed class Damage : DamageBase, IProjectileHit
         bool inner = o.CompareTag("InnerPlayerCollider");
         if (inner || o.CompareTag("Player"))
         {
-            var pack = Pack(PlayerAmount());
-            if (inner)
-                o.SendMessageUpwards("ApplyDamage", pack);
-            else
-                o.SendMessage("ApplyDamage", pack);
+            DamagePackBox.Send(o, new DamagePack(PlayerAmount(), Owner), upwards: inner);
         }
         // Zombies take shots too: they have no other way to be hurt by a gun.
         if (o.CompareTag("tank") || o.CompareTag("raptor") || o.CompareTag("Enemy") || (!is_enemy_bullet && o.CompareTag("Zombie")))
-            o.SendMessage("ApplyDamage", Pack(Damage));
+            DamagePackBox.Send(o, new DamagePack(Damage, Owner));
         if (o.CompareTag("Vehicle") && !is_enemy_bullet)
             o.GetComponentInParent<DamageManager>()?.ApplyDamage(new DamagePack(Damage, Owner));
-    }
-
-    private object Pack(int amount)
-    {
-        var pack = new DamagePack(amount, Owner);
-        if (_sentBox == null || _sent != pack)
-        {
-            _sent = pack;
-            _sentBox = pack;
-        }
-        return _sentBox;
     }
 
     private static bool IsFriend(SceneObject o) => o.CompareTag("Enemy") || o.CompareTag("Vehicle");
