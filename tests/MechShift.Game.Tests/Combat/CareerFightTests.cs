@@ -82,7 +82,8 @@ public class CareerFightTests
 
         // Both sides fire several times a second; what is left per frame are the new waves that
         // replace the dead (a new enemy is built from its template), so the least of a few rounds
-        // is taken (about 150 bytes a frame). A fresh copy of every shot and hit effect costs over 600.
+        // is taken (about 45 bytes a frame; 150 while the enemies' rounds, death sparks, hens and hit
+        // flashes were built anew). A fresh copy of every shot and hit effect costs over 600.
         const int frames = 300;
         long least = long.MaxValue;
         for (int round = 0; round < 3; round++)
@@ -94,7 +95,7 @@ public class CareerFightTests
 
         Assert.True(ShotsFired(host) - shotsBefore > 50, "the robot kept firing");
         Assert.False(gm.gameOver);
-        Assert.InRange(least / frames, 0, 400);
+        Assert.InRange(least / frames, 0, 100);
         Assert.Empty(host.Faults);
     }
 
