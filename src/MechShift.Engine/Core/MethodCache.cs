@@ -11,17 +11,31 @@ namespace MechShift.Engine.Core;
 internal static class MethodCache
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private static readonly ConcurrentDictionary<(Type, string), Target?> Methods = new();
     private static readonly ConcurrentDictionary<Type, HookMask> Hooks = new();
 
-    public static MethodInfo? Find(Type type, string name) => Methods.GetOrAdd((type, name), static key =>
+    // The argument array of a call, used again by the next: messages are sent many times a frame
+    // (every hit is one). A message sent from inside a call takes a new one.
+    [ThreadStatic]
+    private static object?[]? _spareArgs;
+
+    /// <summary>A method found by name, with the type of its one parameter (null: it takes none).</summary>
+    private sealed class Target(MethodInfo method)
+    {
+        public readonly MethodInfo Method = method;
+        public readonly Type? Parameter = method.GetParameters() is [var p] ? p.ParameterType : null;
+    }
+
+    public static MethodInfo? Find(Type type, string name) => Lookup(type, name)?.Method;
+
+    private static Target? Lookup(Type type, string name) => Methods.GetOrAdd((type, name), static key =>
     {
         for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
             {
                 if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
-                    return m;
+                    return new Target(m);
             }
         }
         return null;
@@ -30,7 +44,7 @@ internal static class MethodCache
     /// <summary>Calls the named method; returns false when the type has none.</summary>
     public static bool Invoke(object target, string name, object? argument)
     {
-        var m = Find(target.GetType(), name);
+        var m = Lookup(target.GetType(), name);
         if (m == null)
             return false;
         Call(m, target, argument);
@@ -39,34 +53,42 @@ internal static class MethodCache
 
     public static IEnumerator? InvokeRoutine(object target, string name, object? argument)
     {
-        var m = Find(target.GetType(), name);
-        if (m == null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType))
+        var m = Lookup(target.GetType(), name);
+        if (m == null || !typeof(IEnumerator).IsAssignableFrom(m.Method.ReturnType))
             return null;
         return Call(m, target, argument) as IEnumerator;
     }
 
-    private static object? Call(MethodInfo m, object target, object? argument)
+    private static object? Call(Target m, object target, object? argument)
     {
-        var ps = m.GetParameters();
         object?[]? args = null;
-        if (ps.Length == 1)
+        if (m.Parameter is { } pt)
         {
-            var pt = ps[0].ParameterType;
             object? a = argument;
             if (a == null && pt.IsValueType)
                 a = Activator.CreateInstance(pt);
             else if (a != null && !pt.IsInstanceOfType(a) && a is IConvertible && typeof(IConvertible).IsAssignableFrom(pt))
                 a = Convert.ChangeType(a, pt, System.Globalization.CultureInfo.InvariantCulture);
-            args = [a];
+            args = _spareArgs ?? new object?[1];
+            _spareArgs = null;
+            args[0] = a;
         }
         try
         {
-            return m.Invoke(target, args);
+            return m.Method.Invoke(target, args);
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
             System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
             throw;
+        }
+        finally
+        {
+            if (args != null)
+            {
+                args[0] = null;
+                _spareArgs = args;
+            }
         }
     }
 

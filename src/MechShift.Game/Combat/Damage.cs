@@ -116,15 +116,11 @@ public sealed class Damage : DamageBase, IProjectileHit
         bool inner = o.CompareTag("InnerPlayerCollider");
         if (inner || o.CompareTag("Player"))
         {
-            var pack = new DamagePack(PlayerAmount(), Owner);
-            if (inner)
-                o.SendMessageUpwards("ApplyDamage", pack);
-            else
-                o.SendMessage("ApplyDamage", pack);
+            DamagePackBox.Send(o, new DamagePack(PlayerAmount(), Owner), upwards: inner);
         }
         // Zombies take shots too: they have no other way to be hurt by a gun.
         if (o.CompareTag("tank") || o.CompareTag("raptor") || o.CompareTag("Enemy") || (!is_enemy_bullet && o.CompareTag("Zombie")))
-            o.SendMessage("ApplyDamage", new DamagePack(Damage, Owner));
+            DamagePackBox.Send(o, new DamagePack(Damage, Owner));
         if (o.CompareTag("Vehicle") && !is_enemy_bullet)
             o.GetComponentInParent<DamageManager>()?.ApplyDamage(new DamagePack(Damage, Owner));
     }

@@ -226,7 +226,7 @@ public sealed class DamageManager : Component
 
     private void SpawnWreck(Transform at)
     {
-        var wreck = Host.Instantiate(Effect!, at.Position, at.Rotation);
+        var wreck = Host.InstantiatePooled(Effect!, at.Position, at.Rotation);
         Host.Destroy(wreck, wreckLifetime);
         var mine = GetComponent<Rigidbody>();
         var its = wreck.GetComponent<Rigidbody>();

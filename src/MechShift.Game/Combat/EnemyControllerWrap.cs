@@ -97,14 +97,14 @@ public sealed class EnemyControllerWrap : Component
         if (RoosterDay)
         {
             if (rooster != null)
-                Host.Instantiate(rooster, at, System.Numerics.Quaternion.Identity);
+                Host.InstantiatePooled(rooster, at, System.Numerics.Quaternion.Identity);
         }
         else
         {
             if (hen != null)
-                Host.Instantiate(hen, at, System.Numerics.Quaternion.Identity);
+                Host.InstantiatePooled(hen, at, System.Numerics.Quaternion.Identity);
             if (deathParticle != null)
-                Host.Destroy(Host.Instantiate(deathParticle, at, System.Numerics.Quaternion.Identity), 3f);
+                Host.Destroy(Host.InstantiatePooled(deathParticle, at, System.Numerics.Quaternion.Identity), 3f);
         }
         henSpawned = true;
     }

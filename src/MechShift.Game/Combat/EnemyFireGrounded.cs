@@ -6,6 +6,7 @@ using MechShift.Engine.Mathematics;
 using MechShift.Engine.Physics;
 using MechShift.Game.Gameplay;
 using MechShift.Kits.AI;
+using MechShift.Kits.Weapons;
 
 namespace MechShift.Game.Combat;
 
@@ -70,7 +71,7 @@ public sealed class EnemyFireGrounded : Component
             if (bullet != null && bulletSpawnLocation != null)
             {
                 bulletSpawnLocation.LookAt(target.Position + new Vector3(0, 1f, 0));
-                Host.Destroy(Host.Instantiate(bullet, bulletSpawnLocation.Position, bulletSpawnLocation.Rotation), 4f);
+                Host.Destroy(Rounds.Fire(Host, bullet, bulletSpawnLocation.Position, bulletSpawnLocation.Rotation, Object), 4f);
             }
             nextFireTime += fireRate;
         }
@@ -129,7 +130,7 @@ public sealed class EnemyFireGrounded : Component
         Transform.SetParent(null);
         GameManager.instance?.UpdateObjective();
         if (useBlastOnDeath && blast != null)
-            Host.Destroy(Host.Instantiate(blast, Transform.Position, Transform.Rotation), 2f);
+            Host.Destroy(Host.InstantiatePooled(blast, Transform.Position, Transform.Rotation), 2f);
         Host.Destroy(Object, destroyEnemyAfterDeathIn);
     }
 }

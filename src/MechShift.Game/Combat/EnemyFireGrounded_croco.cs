@@ -4,6 +4,7 @@ using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.Mathematics;
 using MechShift.Game.Gameplay;
+using MechShift.Kits.Weapons;
 
 namespace MechShift.Game.Combat;
 
@@ -42,6 +43,9 @@ public sealed class EnemyFireGrounded_croco : Component
 
     /// <summary>Shown for a moment at the muzzles on each shot.</summary>
     public SceneObject? muzzleFlash;
+
+    /// <summary>Seconds the death effect stays before it is put away.</summary>
+    public float DeadEffectLifetime = 3f;
 
     /// <summary>How far the turret may turn each second, in degrees.</summary>
     public float turretSpeed = 25f;
@@ -165,7 +169,7 @@ public sealed class EnemyFireGrounded_croco : Component
             if (muzzle == null)
                 continue;
             muzzle.LookAt(aim);
-            Host.Instantiate(bullet, muzzle.Position, muzzle.Rotation);
+            Rounds.Fire(Host, bullet, muzzle.Position, muzzle.Rotation, Object);
         }
         if (muzzleFlash != null)
         {
@@ -210,8 +214,9 @@ public sealed class EnemyFireGrounded_croco : Component
             return;
         if (DeathSound != null)
             _audio?.PlayOneShot(DeathSound);
+        // The effect plays out and is put away; the wreck model stays where the beast fell.
         if (DeadEffect != null)
-            Host.Instantiate(DeadEffect, Transform.Position, Transform.Rotation);
+            Host.Destroy(Host.InstantiatePooled(DeadEffect, Transform.Position, Transform.Rotation), DeadEffectLifetime);
         if (DeadModel != null)
             Host.Instantiate(DeadModel, Transform.Position, Transform.Rotation);
         dead = true;

@@ -13,14 +13,18 @@ public sealed class HenRun : Component
     public AudioSource? source;
     public bool startRun;
 
+    // Hens are dropped on every robot's death and used again: each drop sits and hides anew.
     protected override void OnEnable()
     {
+        startRun = false;
         rb ??= GetComponent<Rigidbody>();
         if (rb != null)
             rb.Mass = 100000;
         Host.Destroy(Object, 25f);
         Invoke(nameof(EnableHenModel), 1.75f);
     }
+
+    protected override void OnDisable() => CancelInvoke(nameof(EnableHenModel));
 
     public void EnableHenModel()
     {

@@ -53,6 +53,15 @@ public sealed class ZombieHandler : Component
     private AudioSource? _audio;
     private readonly List<Collider> _punched = [];
 
+    // The fist's trigger stays in the world: switching a collider on and off rebuilds the whole
+    // body it belongs to, twice a swing. It only lands while the fist is out, once a swing (the
+    // reach check and the trigger's touch are two ways of finding the same hit).
+    private bool _fistOut;
+    private bool _landed;
+
+    /// <summary>True while the fist is out and a touch of the player hurts.</summary>
+    public bool FistOut => _fistOut;
+
     protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
@@ -127,7 +136,7 @@ public sealed class ZombieHandler : Component
         {
             nextFireTimeSound = Time.Time;
             if (_audio != null && BulletObj != null && BulletSpawnPoint != null)
-                Host.Instantiate(BulletObj, BulletSpawnPoint.Position, BulletSpawnPoint.Rotation);
+                Rounds.Fire(Host, BulletObj, BulletSpawnPoint.Position, BulletSpawnPoint.Rotation, Object);
             nextFireTimeSound += fireRateSound;
         }
         if (triggerAnime)
@@ -151,24 +160,20 @@ public sealed class ZombieHandler : Component
     /// <summary>Animation event: the fist is out.</summary>
     public void AttackNow()
     {
-        if (PunchCollider != null)
-            PunchCollider.Enabled = true;
+        _fistOut = true;
+        _landed = false;
         if (AttackSound != null)
             _audio?.PlayOneShot(AttackSound);
         Punch();
     }
 
     /// <summary>Animation event: the fist is back.</summary>
-    public void OffAttack()
-    {
-        if (PunchCollider != null)
-            PunchCollider.Enabled = false;
-    }
+    public void OffAttack() => _fistOut = false;
 
     protected override void OnTriggerEnter(Collider other) => PunchHit(other);
 
-    // The player's body is moved by code, and the physics reports no touch between two such
-    // bodies, so the fist also looks for what it reaches when it comes out.
+    // A player already within the fist's trigger when it comes out makes no new touch, so the
+    // fist also looks for what it reaches.
     private void Punch()
     {
         if (PunchCollider == null || IsThisSpider)
@@ -182,11 +187,12 @@ public sealed class ZombieHandler : Component
 
     private bool PunchHit(Collider other)
     {
-        if (IsThisSpider || dead || !other.Object.CompareTag("Player"))
+        if (IsThisSpider || dead || !_fistOut || _landed || !other.Object.CompareTag("Player"))
             return false;
         var health = other.Object.GetComponent<CharacterHealth>();
         if (health == null)
             return false;
+        _landed = true;
         health.Deal(PunchDamage);
         GameManager.instance?.ApplyBloodEffect();
         return true;
@@ -225,7 +231,7 @@ public sealed class ZombieHandler : Component
         if (IsThisSpider)
         {
             if (DieEffect != null)
-                Host.Destroy(Host.Instantiate(DieEffect, Transform.Position, Transform.Rotation), 3f);
+                Host.Destroy(Host.InstantiatePooled(DieEffect, Transform.Position, Transform.Rotation), 3f);
             Host.Destroy(Object, 0.05f);
             return;
         }

@@ -63,7 +63,7 @@ public sealed class Explosion : Component
                 if (seen.Add(o))
                 {
                     count++;
-                    o.SendMessage("ApplyDamage", new DamagePack(damage, owner));
+                    DamagePackBox.Send(o, new DamagePack(damage, owner));
                 }
                 var body = c.AttachedRigidbody;
                 if (body != null && !body.IsKinematic && force > 0 && pushed.Add(body))

@@ -39,6 +39,7 @@ public sealed class ProjectileMover : Component
 
     private readonly List<RaycastHit> _hits = [];
     private readonly List<IProjectileHit> _handlers = [];
+    private readonly List<DamageBase> _dealers = [];
     private Vector3 _velocity;
     private bool _done;
 
@@ -58,8 +59,12 @@ public sealed class ProjectileMover : Component
         _handlers.Clear();
         _velocity = Transform.Forward * Speed;
         if (Owner == null)
-            foreach (var d in Object.GetComponents<DamageBase>())
+        {
+            Object.GetComponents(_dealers);
+            foreach (var d in _dealers)
                 Owner ??= d.Owner;
+            _dealers.Clear();
+        }
         Object.GetComponents(_handlers);
         if (Lifetime > 0)
             Host.Destroy(Object, Lifetime);

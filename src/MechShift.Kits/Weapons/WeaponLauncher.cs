@@ -56,7 +56,6 @@ public sealed class WeaponLauncher : Component
     public List<string> TargetTags = ["Enemy"];
 
     private readonly List<Collider> _near = [];
-    private readonly List<DamageBase> _dealers = [];
     private float _nextShot = float.NegativeInfinity;
     private float _flashOff;
     private AudioSource? _audio;
@@ -112,14 +111,7 @@ public sealed class WeaponLauncher : Component
                 dir = Vector3.Transform(dir, jitter);
             }
             // Rounds are fired many times a second: spent ones are used again.
-            var shot = Host.InstantiatePooled(Missile, muzzle.Position, MathUtil.LookRotation(dir));
-            var mover = shot.GetComponent<ProjectileMover>();
-            if (mover != null)
-                mover.Owner = owner;
-            shot.GetComponents(_dealers);
-            foreach (var d in _dealers)
-                d.Owner = owner;
-            _dealers.Clear();
+            var shot = Rounds.Fire(Host, Missile, muzzle.Position, MathUtil.LookRotation(dir), owner);
             ShotsFired++;
             Fired?.Invoke(shot);
         }

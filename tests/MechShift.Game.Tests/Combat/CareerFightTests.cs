@@ -82,7 +82,8 @@ public class CareerFightTests
 
         // Both sides fire several times a second; what is left per frame are the new waves that
         // replace the dead (a new enemy is built from its template), so the least of a few rounds
-        // is taken (about 150 bytes a frame). A fresh copy of every shot and hit effect costs over 600.
+        // is taken (about 45 bytes a frame; 150 while the enemies' rounds, death sparks, hens and hit
+        // flashes were built anew). A fresh copy of every shot and hit effect costs over 600.
         const int frames = 300;
         long least = long.MaxValue;
         for (int round = 0; round < 3; round++)
@@ -94,7 +95,40 @@ public class CareerFightTests
 
         Assert.True(ShotsFired(host) - shotsBefore > 50, "the robot kept firing");
         Assert.False(gm.gameOver);
-        Assert.InRange(least / frames, 0, 400);
+        Assert.InRange(least / frames, 0, 100);
+        Assert.Empty(host.Faults);
+    }
+
+    [Fact]
+    public void A_warm_field_attacking_the_robot_allocates_next_to_nothing_a_frame()
+    {
+        var (host, gm) = GamePlayFixture.Start(("CurrentLevel", 24));
+        using var _ = host;
+        var registry = AIControll.manager!;
+        gm.DeactiveMissionDialog();
+        gm.playerHealth = 1e9f;
+        gm.robotPlayer!.GetComponent<Kits.Shooter.CharacterHealth>()!.MaxHealth = 1e9f;
+        Assert.True(host.StepUntil(() => registry.currentEnemies >= registry.maxEnimes, 60 * 120));
+        // Long enough for the pools of rounds and hit effects to hold as many as are ever out at once.
+        host.Step(60 * 60);
+        int shotsBefore = ShotsFired(host);
+        float healthBefore = gm.robotPlayer!.GetComponent<Kits.Shooter.CharacterHealth>()!.Health;
+
+        const int frames = 600;
+        long least = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(frames);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.True(ShotsFired(host) - shotsBefore > 20, "the field kept firing");
+        Assert.True(gm.robotPlayer!.GetComponent<Kits.Shooter.CharacterHealth>()!.Health < healthBefore || gm.playerHealth < 1e9f, "the field's rounds struck the robot");
+        // Rounds, hit effects and hit flashes cost nothing once their pools are warm (a fresh copy
+        // of each round and spark was over 600 bytes a frame). What is left is the robot's health
+        // read-out, written out anew on every hit (a few bytes a frame).
+        Assert.InRange(least / frames, 0, 8);
         Assert.Empty(host.Faults);
     }
 

@@ -7,12 +7,12 @@ namespace MechShift.Game.Tests.Combat;
 
 public class EnemyFireTests
 {
-    /// <summary>Records when copies of a round template appear.</summary>
+    /// <summary>Records when rounds of a template appear (spent rounds come back from the pool).</summary>
     private sealed class Stamp : Component
     {
         public static readonly List<float> Times = [];
 
-        protected override void Awake() => Times.Add(Time.Time);
+        protected override void OnEnable() => Times.Add(Time.Time);
     }
 
     private static SceneObject Round(Arena arena)

@@ -275,7 +275,6 @@ public sealed class EnemyTemplates
         var punch = fist.AddComponent<SphereCollider>();
         punch.Radius = 0.5f;
         punch.IsTrigger = true;
-        punch.Enabled = false;
         var agent = Agent(o, 3.2f, 0.45f);
         agent.StoppingDistance = 2f;
         var bar = Bar(o, 2.6f);

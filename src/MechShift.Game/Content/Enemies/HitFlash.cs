@@ -12,16 +12,18 @@ public sealed class HitFlash : Component
     public float Duration = 0.08f;
 
     private MeshRenderer[] _renderers = [];
-    private Material?[] _materials = [];
+    // The renderers' own material lists while they are lit, put back after; swapping whole lists
+    // costs nothing per hit, where setting one material builds a new list each time.
+    private Material?[]?[] _materials = [];
+    private Material?[] _white = [];
     private float _until;
     private bool _lit;
 
     protected override void Start()
     {
         _renderers = GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        _materials = new Material?[_renderers.Length];
-        for (int i = 0; i < _renderers.Length; i++)
-            _materials[i] = _renderers[i].Material;
+        _materials = new Material?[]?[_renderers.Length];
+        _white = [White];
     }
 
     public void ApplyDamage(DamagePack pack)
@@ -31,8 +33,13 @@ public sealed class HitFlash : Component
             return;
         _lit = true;
         for (int i = 0; i < _renderers.Length; i++)
-            if (_renderers[i].Object.Name is not ("Back" or "Fill"))
-                _renderers[i].Material = White;
+        {
+            var r = _renderers[i];
+            if (r.Object.Name is "Back" or "Fill")
+                continue;
+            _materials[i] = r.Materials;
+            r.Materials = _white;
+        }
     }
 
     protected override void Update()
@@ -41,6 +48,10 @@ public sealed class HitFlash : Component
             return;
         _lit = false;
         for (int i = 0; i < _renderers.Length; i++)
-            _renderers[i].Material = _materials[i];
+        {
+            if (_materials[i] is { } own)
+                _renderers[i].Materials = own;
+            _materials[i] = null;
+        }
     }
 }
