@@ -121,7 +121,22 @@ public sealed partial class GameManager
     public void InitPlayerHealthText()
     {
         if (healthPercent != null)
-            healthPercent.Content = (playerHealth / FullHealth * 100f).ToString("F0", CultureInfo.InvariantCulture);
+            healthPercent.Content = PercentText(playerHealth / FullHealth * 100f);
+    }
+
+    // Health moves in the few steps the damage table allows, so the texts are made once each
+    // and a hit in a long fight builds no new string.
+    private readonly Dictionary<float, string> _percentTexts = [];
+
+    private string PercentText(float percent)
+    {
+        if (!_percentTexts.TryGetValue(percent, out var text))
+        {
+            text = percent.ToString("F0", CultureInfo.InvariantCulture);
+            if (_percentTexts.Count < 4096)
+                _percentTexts[percent] = text;
+        }
+        return text;
     }
 
     public void RevivePlayer(float health)
