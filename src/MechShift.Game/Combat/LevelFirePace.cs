@@ -38,14 +38,15 @@ public sealed class LevelFirePace : Component
         float f = Factor(PlayerDamage.Level(GameManager.instance, Host.Prefs.GetInt(PrefKeys.mode_is)));
         if (f == 1f)
             return;
-        foreach (var l in GetComponentsInChildren<WeaponLauncher>(true))
-            l.FireRate *= f;
-        foreach (var c in GetComponentsInChildren<EnemyFireGrounded_croco>(true))
+        // An enemy carries one gun of each kind at most.
+        if (GetComponentInChildren<WeaponLauncher>(true) is { } launcher)
+            launcher.FireRate *= f;
+        if (GetComponentInChildren<EnemyFireGrounded_croco>(true) is { } c)
         {
             c.fireRate *= f;
             c.fireRateSound *= f;
         }
-        foreach (var g in GetComponentsInChildren<EnemyFireGrounded>(true))
+        if (GetComponentInChildren<EnemyFireGrounded>(true) is { } g)
         {
             g.fireRate *= f;
             g.fireRateSound *= f;
