@@ -27,7 +27,13 @@ public static class CombatReport
         {
             var (host, gm) = Start();
             host.Input.Script.HoldKey(KeyCode.LeftControl, host.Time.FrameCount + 1, 1_000_000);
-            return (() => Frame(host, gm), host.Dispose);
+            int gone = AIControll.manager!.enemiesGone;
+            return (() => Frame(host, gm), () =>
+            {
+                // New waves are fresh copies: how many fell tells how much of the bytes they are.
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  enemies fallen or gone while firing: {AIControll.manager!.enemiesGone - gone}"));
+                host.Dispose();
+            });
         }, frames: 600);
     }
 
