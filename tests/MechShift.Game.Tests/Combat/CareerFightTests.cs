@@ -69,13 +69,8 @@ public class CareerFightTests
     [Fact]
     public void The_fight_at_full_caps_spawns_its_shots_and_hit_effects_without_steady_garbage()
     {
-        var (host, gm) = GamePlayFixture.Start(("CurrentLevel", 24));
+        var (host, gm, registry) = FullField();
         using var _ = host;
-        var registry = AIControll.manager!;
-        gm.DeactiveMissionDialog();
-        gm.playerHealth = 1e9f;
-        gm.robotPlayer!.GetComponent<Kits.Shooter.CharacterHealth>()!.MaxHealth = 1e9f;
-        Assert.True(host.StepUntil(() => registry.currentEnemies >= registry.maxEnimes, 60 * 120));
         host.Input.Script.HoldKey(Engine.Input.KeyCode.LeftControl, host.Time.FrameCount + 1, host.Time.FrameCount + 100_000);
         host.Step(200);
         int shotsBefore = ShotsFired(host);
@@ -102,13 +97,8 @@ public class CareerFightTests
     [Fact]
     public void A_warm_field_attacking_the_robot_allocates_next_to_nothing_a_frame()
     {
-        var (host, gm) = GamePlayFixture.Start(("CurrentLevel", 24));
+        var (host, gm, registry) = FullField();
         using var _ = host;
-        var registry = AIControll.manager!;
-        gm.DeactiveMissionDialog();
-        gm.playerHealth = 1e9f;
-        gm.robotPlayer!.GetComponent<Kits.Shooter.CharacterHealth>()!.MaxHealth = 1e9f;
-        Assert.True(host.StepUntil(() => registry.currentEnemies >= registry.maxEnimes, 60 * 120));
         // Long enough for the pools of rounds and hit effects to hold as many as are ever out at once.
         host.Step(60 * 60);
         int shotsBefore = ShotsFired(host);
@@ -130,6 +120,18 @@ public class CareerFightTests
         // read-out, written out anew on every hit (a few bytes a frame).
         Assert.InRange(least / frames, 0, 8);
         Assert.Empty(host.Faults);
+    }
+
+    /// <summary>Career level 25 with its field filled to the cap around a robot that cannot fall.</summary>
+    private static (Engine.Hosting.HeadlessHost Host, Gameplay.GameManager Gm, AIControll Registry) FullField()
+    {
+        var (host, gm) = GamePlayFixture.Start(("CurrentLevel", 24));
+        var registry = AIControll.manager!;
+        gm.DeactiveMissionDialog();
+        gm.playerHealth = 1e9f;
+        gm.robotPlayer!.GetComponent<Kits.Shooter.CharacterHealth>()!.MaxHealth = 1e9f;
+        Assert.True(host.StepUntil(() => registry.currentEnemies >= registry.maxEnimes, 60 * 120));
+        return (host, gm, registry);
     }
 
     private static int ShotsFired(Engine.Hosting.HeadlessHost host)
