@@ -123,7 +123,7 @@ public class CareerFightTests
     }
 
     /// <summary>Career level 25 with its field filled to the cap around a robot that cannot fall.</summary>
-    private static (Engine.Hosting.HeadlessHost Host, Gameplay.GameManager Gm, AIControll Registry) FullField()
+    private static (Engine.Hosting.HeadlessHost Host, MechShift.Game.Gameplay.GameManager Gm, AIControll Registry) FullField()
     {
         var (host, gm) = GamePlayFixture.Start(("CurrentLevel", 24));
         var registry = AIControll.manager!;
