@@ -57,10 +57,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         _log = log;
         _shaders = new RaylibShaders();
+        // Each draw sets the program for the fog of its frame (see UseMaterial).
         _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _shaders.Lit.Shader;
         _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _shaders.Instanced.Shader;
         _white = _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
@@ -456,6 +455,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private void UseMaterial(RaylibShaderProgram program, ref RlMaterial gpuMaterial, Material material)
     {
         program.SetMaterial(material);
+        gpuMaterial.Shader = program.Shader;
         gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? Textures.Get(material.Texture, Frame) : _white;
     }
 
