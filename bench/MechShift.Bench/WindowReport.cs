@@ -218,7 +218,9 @@ public static class WindowReport
         return null;
     }
 
-    private static double Median(List<JsonElement> runs, string key) => Median(runs.Select(r => r.GetProperty(key).GetDouble()).ToList());
+    // A figure an older build of the game does not write counts as 0.
+    private static double Median(List<JsonElement> runs, string key) =>
+        Median(runs.Select(r => r.TryGetProperty(key, out var v) ? v.GetDouble() : 0).ToList());
 
     private static double Median(List<double> values)
     {

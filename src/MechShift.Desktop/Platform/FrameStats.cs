@@ -54,7 +54,12 @@ internal sealed partial class FrameStats
     public int RenderersCulled { get; set; }
 
     /// <summary>Called once just before the first frame starts.</summary>
-    public void Start() => _lastTicks = Stopwatch.GetTimestamp();
+    public void Start()
+    {
+        // The first call finds the C library, which allocates: done here, outside the figures.
+        ProcessCpuMs();
+        _lastTicks = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>Records one shown frame and how much of it the renderer's own work took.</summary>
     public void FrameShown(double renderMs)
@@ -72,8 +77,8 @@ internal sealed partial class FrameStats
         _shown++;
         if (_shown == _warmUp + 1)
         {
-            _allocAtWarm = GC.GetAllocatedBytesForCurrentThread();
             _cpuAtWarm = ProcessCpuMs();
+            _allocAtWarm = GC.GetAllocatedBytesForCurrentThread();
         }
         _allocAtEnd = GC.GetAllocatedBytesForCurrentThread();
         _cpuAtEnd = ProcessCpuMs();

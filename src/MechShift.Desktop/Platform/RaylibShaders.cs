@@ -276,22 +276,23 @@ internal sealed class RaylibShaders : IDisposable
 
     private void UseFog(int shape)
     {
-        string fragment = "#version 330\n#define " + FogDefines[shape] + "\n" + LitFragment;
-        Lit = _lit[shape] ??= new RaylibShaderProgram(Load("lit", LitVertex, fragment));
-        if (_instanced[shape] == null)
+        if (_lit[shape] is { } lit && _instanced[shape] is { } instanced)
         {
-            var instanced = new RaylibShaderProgram(Load("instanced", InstancedVertex, fragment));
-            // The instanced draw feeds each copy's matrix to the attribute at the model-matrix slot.
-            int attr = Raylib.GetShaderLocationAttrib(instanced.Shader, "instanceTransform");
-            if (attr < 0)
-                throw new InvalidOperationException("The instanced shader has no instanceTransform attribute.");
-            unsafe
-            {
-                instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = attr;
-            }
-            _instanced[shape] = instanced;
+            Lit = lit;
+            Instanced = instanced;
+            return;
         }
-        Instanced = _instanced[shape]!;
+        string fragment = "#version 330\n#define " + FogDefines[shape] + "\n" + LitFragment;
+        Lit = _lit[shape] = new RaylibShaderProgram(Load("lit", LitVertex, fragment));
+        Instanced = _instanced[shape] = new RaylibShaderProgram(Load("instanced", InstancedVertex, fragment));
+        // The instanced draw feeds each copy's matrix to the attribute at the model-matrix slot.
+        int attr = Raylib.GetShaderLocationAttrib(Instanced.Shader, "instanceTransform");
+        if (attr < 0)
+            throw new InvalidOperationException("The instanced shader has no instanceTransform attribute.");
+        unsafe
+        {
+            Instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = attr;
+        }
     }
 
     private static Shader Load(string name, string vertex, string fragment)
