@@ -12,6 +12,11 @@ namespace MechShift.Bench;
 /// process (under the display this report runs on) with <c>--uncapped --frame-stats</c>, once per
 /// case and several rounds in turn, so every case meets the same load on a shared machine. Also the
 /// headless cost of the same level's frames, measured in this process.
+/// <para>
+/// The software GL (llvmpipe) rasterizes on as many threads as LP_NUM_THREADS says, all cores when
+/// it is unset. <c>--threads 8,all</c> (the default) runs every case both ways, each round taking
+/// the settings in turn; <c>--threads 8</c> runs one.
+/// </para>
 /// </summary>
 public static class WindowReport
 {
@@ -38,6 +43,13 @@ public static class WindowReport
     public static int Run(string[] args)
     {
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int r) ? Math.Max(r, 1) : 3;
+        int at = Array.IndexOf(args, "--threads");
+        var threads = ParseThreads(at >= 0 && at + 1 < args.Length ? args[at + 1] : "8,all");
+        if (threads == null)
+        {
+            Console.Error.WriteLine("--threads takes a comma-separated list of rasterizer thread counts and 'all', e.g. 8,all");
+            return 2;
+        }
         string? game = FindGame();
         if (game == null)
         {
@@ -47,36 +59,42 @@ public static class WindowReport
         HeadlessLevelFrame();
         Console.WriteLine($"window: {Environment.ProcessorCount} cores, {rounds} rounds, medians of the rounds");
 
-        var results = new List<JsonElement>[Cases.Length];
-        for (int c = 0; c < Cases.Length; c++)
-            results[c] = [];
+        var results = new List<JsonElement>[threads.Length, Cases.Length];
+        foreach (var i in Enumerable.Range(0, threads.Length))
+            for (int c = 0; c < Cases.Length; c++)
+                results[i, c] = [];
         var starts = new List<double>();
         var gameplayStarts = new List<double>();
         for (int round = 0; round < rounds; round++)
         {
-            for (int c = 0; c < Cases.Length; c++)
-                if (RunGame(game, Cases[c].Args) is { } stats)
-                    results[c].Add(stats);
-            if (RunGame(game, "--frames 1") is { } splash)
+            for (int t = 0; t < threads.Length; t++)
+                for (int c = 0; c < Cases.Length; c++)
+                    if (RunGame(game, Cases[c].Args, threads[t]) is { } stats)
+                        results[t, c].Add(stats);
+            if (RunGame(game, "--frames 1", threads[0]) is { } splash)
                 starts.Add(splash.GetProperty("firstFrameMs").GetDouble());
-            if (RunGame(game, "--scene GamePlay --frames 1") is { } level)
+            if (RunGame(game, "--scene GamePlay --frames 1", threads[0]) is { } level)
                 gameplayStarts.Add(level.GetProperty("firstFrameMs").GetDouble());
         }
 
-        var medians = new double[Cases.Length];
-        for (int c = 0; c < Cases.Length; c++)
+        for (int t = 0; t < threads.Length; t++)
         {
-            var runs = results[c];
-            if (runs.Count == 0)
+            Console.WriteLine(threads[t] is { } n ? $"rasterizer on {n} threads (LP_NUM_THREADS={n}):" : $"rasterizer on all {Environment.ProcessorCount} cores (LP_NUM_THREADS unset):");
+            var medians = new double[Cases.Length];
+            for (int c = 0; c < Cases.Length; c++)
             {
-                Console.WriteLine($"{Cases[c].Name}: no run finished");
-                continue;
+                var runs = results[t, c];
+                if (runs.Count == 0)
+                {
+                    Console.WriteLine($"{Cases[c].Name}: no run finished");
+                    continue;
+                }
+                medians[c] = Median(runs, "medianMs");
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"{Cases[c].Name}: median {medians[c]:F2} ms, p95 {Median(runs, "p95Ms"):F2} ms, CPU {Median(runs, "cpuMsPerFrame"):F1} ms/frame, {Median(runs, "bytesPerFrame"):F0} bytes/frame, peak resident {Median(runs, "peakResidentMB"):F0} MB, {runs[0].GetProperty("drawCalls").GetInt32()} draw calls, {runs[0].GetProperty("renderersDrawn").GetInt32()} renderers (rounds: {string.Join(" / ", runs.Select(x => x.GetProperty("medianMs").GetDouble().ToString("F2", CultureInfo.InvariantCulture)))} ms)"));
+                if (Cases[c].Args.Contains("--bare-draw", StringComparison.Ordinal) && medians[c] > 0 && medians[c - 1] > 0)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  our frame over the bare loop's: {medians[c - 1] / medians[c]:F2}x (round by round: {RoundRatios(results[t, c - 1], runs)})"));
             }
-            medians[c] = Median(runs, "medianMs");
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{Cases[c].Name}: median {medians[c]:F2} ms, p95 {Median(runs, "p95Ms"):F2} ms, {Median(runs, "bytesPerFrame"):F0} bytes/frame, peak resident {Median(runs, "peakResidentMB"):F0} MB, {runs[0].GetProperty("drawCalls").GetInt32()} draw calls, {runs[0].GetProperty("renderersDrawn").GetInt32()} renderers (rounds: {string.Join(" / ", runs.Select(x => x.GetProperty("medianMs").GetDouble().ToString("F2", CultureInfo.InvariantCulture)))} ms)"));
-            if (Cases[c].Args.Contains("--bare-draw", StringComparison.Ordinal) && medians[c] > 0 && medians[c - 1] > 0)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  our frame over the bare loop's: {medians[c - 1] / medians[c]:F2}x"));
         }
         if (starts.Count > 0)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"launch to the first frame (splash): median {Median(starts):F0} ms"));
@@ -108,18 +126,44 @@ public static class WindowReport
 
     // A virtual display on a machine shared with other jobs can stop answering for a moment; the
     // window library then takes the game down as it starts. Such a run is tried once more, and said so.
-    private static JsonElement? RunGame(string game, string args)
+    private static JsonElement? RunGame(string game, string args, int? rasterizerThreads)
     {
-        var stats = RunGameOnce(game, args, out bool lostDisplay);
+        var stats = RunGameOnce(game, args, rasterizerThreads, out bool lostDisplay);
         if (stats == null && lostDisplay)
         {
             Console.Error.WriteLine($"game run '{args}' could not open the display; running it once more");
-            stats = RunGameOnce(game, args, out _);
+            stats = RunGameOnce(game, args, rasterizerThreads, out _);
         }
         return stats;
     }
 
-    private static JsonElement? RunGameOnce(string game, string args, out bool lostDisplay)
+    /// <summary>"8,all" as [8, null]; null when a part is neither a positive count nor "all".</summary>
+    internal static int?[]? ParseThreads(string list)
+    {
+        var parts = list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (parts.Length == 0)
+            return null;
+        var result = new int?[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Equals("all", StringComparison.OrdinalIgnoreCase))
+                result[i] = null;
+            else if (int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
+                result[i] = n;
+            else
+                return null;
+        }
+        return result;
+    }
+
+    private static string RoundRatios(List<JsonElement> ours, List<JsonElement> bare)
+    {
+        int n = Math.Min(ours.Count, bare.Count);
+        return string.Join(", ", Enumerable.Range(0, n).Select(i =>
+            (ours[i].GetProperty("medianMs").GetDouble() / bare[i].GetProperty("medianMs").GetDouble()).ToString("F2", CultureInfo.InvariantCulture)));
+    }
+
+    private static JsonElement? RunGameOnce(string game, string args, int? rasterizerThreads, out bool lostDisplay)
     {
         lostDisplay = false;
         string profile = Directory.CreateTempSubdirectory("mechshift-bench-").FullName;
@@ -132,6 +176,10 @@ public static class WindowReport
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             };
+            if (rasterizerThreads is { } n)
+                start.Environment["LP_NUM_THREADS"] = n.ToString(CultureInfo.InvariantCulture);
+            else
+                start.Environment.Remove("LP_NUM_THREADS");
             start.ArgumentList.Add(game);
             foreach (string a in $"--profile {profile} --uncapped --frame-stats {stats} {args}".Split(' ', StringSplitOptions.RemoveEmptyEntries))
                 start.ArgumentList.Add(a);
@@ -170,7 +218,9 @@ public static class WindowReport
         return null;
     }
 
-    private static double Median(List<JsonElement> runs, string key) => Median(runs.Select(r => r.GetProperty(key).GetDouble()).ToList());
+    // A figure an older build of the game does not write counts as 0.
+    private static double Median(List<JsonElement> runs, string key) =>
+        Median(runs.Select(r => r.TryGetProperty(key, out var v) ? v.GetDouble() : 0).ToList());
 
     private static double Median(List<double> values)
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace MechShift.Desktop.Platform;
@@ -8,10 +9,12 @@ namespace MechShift.Desktop.Platform;
 /// What a window run measures about itself, for the benchmarks: the wall time of every frame
 /// (from the end of one shown frame to the end of the next, so drawing and the GL driver's work
 /// count), the bytes the game thread allocated once warmed up, when the first frame was shown
-/// after the process started, and the process's peak resident memory. Its arrays are made up
-/// front, so recording a frame allocates nothing.
+/// after the process started, the process's peak resident memory, and the CPU time all its
+/// threads spent per frame (under a software GL most of it is the rasterizer's threads: a figure
+/// of the drawing work that a busy machine moves far less than the wall time). Its arrays are made
+/// up front, so recording a frame allocates nothing.
 /// </summary>
-internal sealed class FrameStats
+internal sealed partial class FrameStats
 {
     private readonly double[] _frameMs;
     private readonly double[] _renderMs;
@@ -21,6 +24,8 @@ internal sealed class FrameStats
     private long _lastTicks;
     private long _allocAtWarm;
     private long _allocAtEnd;
+    private double _cpuAtWarm = double.NaN;
+    private double _cpuAtEnd = double.NaN;
 
     /// <param name="frames">Frames whose times are kept (the arrays' size); later ones count only for the allocations.</param>
     /// <param name="warmUp">Leading frames left out of the figures (caches, first uploads, the level's start).</param>
@@ -49,7 +54,12 @@ internal sealed class FrameStats
     public int RenderersCulled { get; set; }
 
     /// <summary>Called once just before the first frame starts.</summary>
-    public void Start() => _lastTicks = Stopwatch.GetTimestamp();
+    public void Start()
+    {
+        // The first call finds the C library, which allocates: done here, outside the figures.
+        ProcessCpuMs();
+        _lastTicks = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>Records one shown frame and how much of it the renderer's own work took.</summary>
     public void FrameShown(double renderMs)
@@ -66,8 +76,12 @@ internal sealed class FrameStats
         }
         _shown++;
         if (_shown == _warmUp + 1)
+        {
+            _cpuAtWarm = ProcessCpuMs();
             _allocAtWarm = GC.GetAllocatedBytesForCurrentThread();
+        }
         _allocAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        _cpuAtEnd = ProcessCpuMs();
         _lastTicks = Stopwatch.GetTimestamp();
     }
 
@@ -87,6 +101,8 @@ internal sealed class FrameStats
         s.Append(c, $"\"medianMs\":{Percentile(frames, 0.5):F3},\"p95Ms\":{Percentile(frames, 0.95):F3},\"meanMs\":{(frames.Length > 0 ? frames.Average() : 0):F3},");
         s.Append(c, $"\"renderMedianMs\":{Percentile(render, 0.5):F3},");
         s.Append(c, $"\"bytesPerFrame\":{(_allocAtEnd - _allocAtWarm) / (double)measured:F1},");
+        double cpu = (_cpuAtEnd - _cpuAtWarm) / measured;
+        s.Append(c, $"\"cpuMsPerFrame\":{(double.IsFinite(cpu) ? cpu : 0):F3},");
         s.Append(c, $"\"firstFrameMs\":{FirstFrameMs:F0},\"firstScene\":\"{FirstScene}\",");
         s.Append(c, $"\"peakResidentMB\":{PeakResidentBytes() / (1024.0 * 1024):F0},");
         s.Append(c, $"\"drawCalls\":{DrawCalls},\"renderersDrawn\":{RenderersDrawn},\"renderersCulled\":{RenderersCulled},");
@@ -97,6 +113,26 @@ internal sealed class FrameStats
 
     internal static double Percentile(double[] sorted, double p) =>
         sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    /// <summary>User and system CPU time of every thread of the process so far, in milliseconds; NaN where it cannot be read.</summary>
+    internal static double ProcessCpuMs()
+    {
+        try
+        {
+            Span<long> usage = stackalloc long[18];
+            if (GetResourceUsage(0, ref MemoryMarshal.GetReference(usage)) != 0)
+                return double.NaN;
+            // ru_utime and ru_stime, each seconds and microseconds.
+            return (usage[0] + usage[2]) * 1000.0 + (usage[1] + usage[3]) / 1000.0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return double.NaN;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "getrusage")]
+    private static partial int GetResourceUsage(int who, ref long usage);
 
     // VmHWM is the high-water mark of resident memory; the process API's peak working set reads the same on Linux.
     private static long PeakResidentBytes()

@@ -19,7 +19,7 @@ namespace MechShift.Desktop.Platform;
 /// canvas from the lowest sort order, each element before its children. Pictures are uploaded
 /// once per version; texts use a system TrueType font when one is found, raylib's own otherwise.
 /// </summary>
-internal static unsafe class RaylibCanvasPainter
+internal static unsafe partial class RaylibCanvasPainter
 {
     private const int FontBaseSize = 64;
     private const int TextureIdleFrames = 600;
@@ -62,7 +62,10 @@ internal static unsafe class RaylibCanvasPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (_frame % TextureIdleFrames == 0)
+        {
             PruneTextures();
+            PruneOutlined();
+        }
     }
 
     /// <summary>Lets go of the uploaded pictures and fonts (before the window closes).</summary>
@@ -71,6 +74,7 @@ internal static unsafe class RaylibCanvasPainter
         foreach (var t in Textures.Values)
             Raylib.UnloadTexture(t.Texture);
         Textures.Clear();
+        ReleaseOutlined();
         if (_trueType)
             Raylib.UnloadFont(_regular);
         if (_hasBold)
@@ -293,22 +297,30 @@ internal static unsafe class RaylibCanvasPainter
         float outlineWidth = MathF.Max(1f, text.OutlineWidth * frame.PixelScale);
         bool fakeBold = text.Bold && !_hasBold;
         var content = text.Content.AsSpan();
+        if (text.Outline && DrawCachedOutlined(text, font, lines, rect, y, lineHeight, col, size, spacing, outlineWidth, fakeBold, alpha))
+            return;
         for (int i = 0; i < lines.Count; i++)
         {
-            var (start, length, width) = lines[i];
-            var pos = new Vector2(MathF.Round(rect.X + (rect.Width - width) * col * 0.5f), MathF.Round(y + lineHeight * i));
-            var line = content.Slice(start, length);
+            var pos = LinePosition(lines[i], rect, y, lineHeight, col, i);
+            var line = content.Slice(lines[i].Start, lines[i].Length);
             if (text.Outline)
-            {
-                for (int k = 0; k < 8; k++)
-                {
-                    float a = k * MathF.PI / 4f;
-                    DrawSpan(font, line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, size, spacing, outline);
-                }
-            }
+                DrawOutline(font, line, pos, size, spacing, outline, outlineWidth);
             DrawSpan(font, line, pos, size, spacing, color);
             if (fakeBold)
                 DrawSpan(font, line, pos + new Vector2(MathF.Max(1f, size / 24f), 0), size, spacing, color);
+        }
+    }
+
+    private static Vector2 LinePosition((int Start, int Length, float Width) line, UiRect rect, float y, float lineHeight, int col, int i) =>
+        new(MathF.Round(rect.X + (rect.Width - line.Width) * col * 0.5f), MathF.Round(y + lineHeight * i));
+
+    // Eight copies round the letters, in the outline colour.
+    private static void DrawOutline(Font font, ReadOnlySpan<char> line, Vector2 pos, float size, float spacing, RlColor outline, float outlineWidth)
+    {
+        for (int k = 0; k < 8; k++)
+        {
+            float a = k * MathF.PI / 4f;
+            DrawSpan(font, line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlineWidth, size, spacing, outline);
         }
     }
 

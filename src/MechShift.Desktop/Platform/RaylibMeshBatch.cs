@@ -10,6 +10,7 @@ namespace MechShift.Desktop.Platform;
 internal sealed class RaylibMeshBatch(Mesh mesh, int subMesh, Material material, bool mirrored)
 {
     private Matrix4x4[] _matrices = new Matrix4x4[4];
+    private float[] _distances = new float[4];
 
     public Mesh Mesh { get; } = mesh;
 
@@ -46,7 +47,21 @@ internal sealed class RaylibMeshBatch(Mesh mesh, int subMesh, Material material,
         if (distanceSquared < Nearest)
             Nearest = distanceSquared;
         if (Count == _matrices.Length)
+        {
             Array.Resize(ref _matrices, Count * 2);
+            Array.Resize(ref _distances, Count * 2);
+        }
+        _distances[Count] = distanceSquared;
         _matrices[Count++] = gpuMatrix;
+    }
+
+    /// <summary>
+    /// Puts the copies nearest first: one instanced draw then covers the far copies with the near
+    /// ones' depth already written, so a software renderer shades fewer hidden pixels.
+    /// </summary>
+    public void SortNearestFirst()
+    {
+        if (Count > 1)
+            Array.Sort(_distances, _matrices, 0, Count);
     }
 }

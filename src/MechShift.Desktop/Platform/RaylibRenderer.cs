@@ -33,6 +33,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 {
     // Fewer copies than this draw one by one: an instanced draw uploads its matrices each time.
     private const int InstancingThreshold = 4;
+    // The solid batches are handed to the GL driver in parts of this many (see GlFlush).
+    private const int FlushEveryBatches = 12;
     private const int CullFront = 0, CullBack = 1;
     private const int SweepEvery = 120, UnusedFrames = 600;
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
@@ -57,10 +59,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         _log = log;
         _shaders = new RaylibShaders();
+        // Each draw sets the program for the fog of its frame (see UseMaterial).
         _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _shaders.Lit.Shader;
         _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _shaders.Instanced.Shader;
         _white = _litMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
@@ -116,6 +117,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Raylib.ClearBackground(ToRaylib(camera?.ClearColor ?? sky.Horizon));
         if (camera != null)
             Draw3D(world, camera);
+        // The 3D picture goes to the rasterizer while the UI is walked and sent.
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Flush();
         RaylibCanvasPainter.Paint(host);
 
         if (Frame % SweepEvery == 0)
@@ -336,9 +340,11 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 batch.Add(gpuMatrix, nearest);
             }
         }
-        // Near things first: the depth test then spares the shading of most hidden pixels, which
-        // is where a software renderer spends its time.
+        // Near things first, batch by batch and copy by copy within a batch: the depth test then
+        // spares the shading of most hidden pixels, which is where a software renderer spends its time.
         _frameBatches.Sort(NearestFirst);
+        for (int b = 0; b < _frameBatches.Count; b++)
+            _frameBatches[b].SortNearestFirst();
     }
 
     private void DrawSolid()
@@ -346,6 +352,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         for (int b = 0; b < _frameBatches.Count; b++)
         {
             var batch = _frameBatches[b];
+            if (b > 0 && b % FlushEveryBatches == 0)
+                GlFlush.Flush();
             var chunks = batch.Gpu!.SubMeshes[batch.SubMesh];
             SetCulling(batch.Material.DoubleSided, batch.Mirrored);
             if (batch.Count >= InstancingThreshold)
@@ -456,6 +464,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private void UseMaterial(RaylibShaderProgram program, ref RlMaterial gpuMaterial, Material material)
     {
         program.SetMaterial(material);
+        gpuMaterial.Shader = program.Shader;
         gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? Textures.Get(material.Texture, Frame) : _white;
     }
 

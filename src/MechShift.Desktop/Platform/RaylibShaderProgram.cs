@@ -96,8 +96,8 @@ internal sealed class RaylibShaderProgram
     public void SetMaterial(Material m)
     {
         Set(BaseColor, m.Color.ToVector4());
-        var e = m.EmissionColor;
-        Set(Emission, new Vector4(e.R, e.G, e.B, m.EmissionEnabled ? 1 : 0));
+        var e = m.EmissionEnabled ? m.EmissionColor : Color.Black;
+        Set(Emission, new Vector3(e.R, e.G, e.B));
         Set(UvTransform, new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y));
         Set(Surface, new Vector2(m.Unlit ? 1 : 0, m.DoubleSided ? 1 : 0));
     }

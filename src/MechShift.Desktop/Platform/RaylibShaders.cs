@@ -13,18 +13,21 @@ namespace MechShift.Desktop.Platform;
 internal sealed class RaylibShaders : IDisposable
 {
     // Sun and shade worked out per vertex: the city's surfaces are flat, so each face gets the
-    // same light as it would per pixel, and a software renderer is spared it on every pixel.
+    // same light as it would per pixel, and a software renderer is spared it on every pixel. The
+    // vertex colour and the material's colour are folded in there too, so a pixel takes one
+    // colour to interpolate instead of three to multiply.
     private const string LightFunction = """
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec2 surface;
         uniform vec3 cameraPosition;
-        vec3 lightAt(vec3 position, vec3 n)
+        uniform vec4 baseColor;
+        vec4 shadeAt(vec3 position, vec3 n, vec4 vertexColor)
         {
-            if (surface.x > 0.5) return vec3(1.0);
+            if (surface.x > 0.5) return vertexColor * baseColor;
             if (surface.y > 0.5 && dot(n, cameraPosition - position) < 0.0) n = -n;
-            return ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+            return vec4(ambientColor + sunColor * max(dot(n, -sunDirection), 0.0), 1.0) * vertexColor * baseColor;
         }
         """;
 
@@ -39,16 +42,14 @@ internal sealed class RaylibShaders : IDisposable
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
-        out vec3 fragLight;
+        out vec4 fragShade;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         """ + LightFunction + """
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragLight = lightAt(fragPosition, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            fragShade = shadeAt(fragPosition, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), vertexColor);
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -64,9 +65,8 @@ internal sealed class RaylibShaders : IDisposable
         uniform mat4 mvp;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
-        out vec3 fragLight;
+        out vec4 fragShade;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         """ + LightFunction + """
         void main()
         {
@@ -76,42 +76,56 @@ internal sealed class RaylibShaders : IDisposable
             // cheaper than an inverse per vertex, and the squared scales are the column lengths.
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragLight = lightAt(fragPosition, normalize(m * (vertexNormal / scale2)));
+            fragShade = shadeAt(fragPosition, normalize(m * (vertexNormal / scale2)), vertexColor);
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
-            fragColor = vertexColor;
             gl_Position = mvp * world;
         }
         """;
 
-    // One formula for every fog mode, so no pixel pays for the modes not in use (a software GL
-    // runs both sides of a branch): clamp(a + b*d) * 2^(c*d + e*d*d), with (a, b, c, e) from SetFrame.
+    // The fog as clamp(a + b*d) * 2^(c*d + e*d*d), with (a, b, c, e) from FogParameters: one
+    // formula for every mode, for the particles. The surfaces, which cover the screen, take a
+    // program built for the scene's own mode (FOG_* below), so no pixel works out the parts that
+    // come to 1 (a software GL runs both sides of a branch, so a branch would not spare them).
     private const string FogFunction = """
         uniform vec4 fogParams;
         uniform vec3 fogColor;
         uniform vec3 cameraPosition;
         float fogFactor(vec3 position)
         {
+        #if defined(FOG_NONE)
+            return 1.0;
+        #else
             float dist = length(position - cameraPosition);
+        #if defined(FOG_LINEAR)
+            return clamp(fogParams.x + fogParams.y * dist, 0.0, 1.0);
+        #elif defined(FOG_EXPONENTIAL)
+            return exp2(fogParams.z * dist);
+        #elif defined(FOG_EXPONENTIAL_SQUARED)
+            return exp2(fogParams.w * dist * dist);
+        #else
             return clamp(fogParams.x + fogParams.y * dist, 0.0, 1.0) * exp2((fogParams.z + fogParams.w * dist) * dist);
+        #endif
+        #endif
         }
         """;
 
+    // The emission comes already switched on or off (black when off).
     private const string LitFragment = """
-        #version 330
         in vec3 fragPosition;
-        in vec3 fragLight;
+        in vec4 fragShade;
         in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 baseColor;
-        uniform vec4 emission;
+        uniform vec3 emission;
         out vec4 finalColor;
         """ + FogFunction + """
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * baseColor * fragColor;
-            vec3 rgb = albedo.rgb * fragLight + emission.rgb * emission.a;
-            finalColor = vec4(mix(fogColor, rgb, fogFactor(fragPosition)), albedo.a);
+            vec4 c = texture(texture0, fragTexCoord) * fragShade;
+        #if defined(FOG_NONE)
+            finalColor = vec4(c.rgb + emission, c.a);
+        #else
+            finalColor = vec4(mix(fogColor, c.rgb + emission, fogFactor(fragPosition)), c.a);
+        #endif
         }
         """;
 
@@ -181,25 +195,24 @@ internal sealed class RaylibShaders : IDisposable
         }
         """;
 
+    // The surface programs per fog shape, built when a scene first asks for one.
+    private readonly RaylibShaderProgram?[] _lit = new RaylibShaderProgram?[FogShapes];
+    private readonly RaylibShaderProgram?[] _instanced = new RaylibShaderProgram?[FogShapes];
+    private static readonly string[] FogDefines = ["FOG_NONE", "FOG_LINEAR", "FOG_EXPONENTIAL", "FOG_EXPONENTIAL_SQUARED"];
+    private const int FogShapes = 4;
+
     public RaylibShaders()
     {
-        Lit = new RaylibShaderProgram(Load("lit", LitVertex, LitFragment));
-        Instanced = new RaylibShaderProgram(Load("instanced", InstancedVertex, LitFragment));
-        // The instanced draw feeds each copy's matrix to the attribute at the model-matrix slot.
-        int attr = Raylib.GetShaderLocationAttrib(Instanced.Shader, "instanceTransform");
-        if (attr < 0)
-            throw new InvalidOperationException("The instanced shader has no instanceTransform attribute.");
-        unsafe
-        {
-            Instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = attr;
-        }
+        UseFog(FogShapeOf(new RenderSettings()));
         Sky = new RaylibShaderProgram(Load("sky", BatchVertex, SkyFragment));
         Particles = new RaylibShaderProgram(Load("particles", BatchVertex, ParticleFragment));
     }
 
-    public RaylibShaderProgram Lit { get; }
+    /// <summary>The program for surfaces drawn one by one, for the fog of the frame being drawn.</summary>
+    public RaylibShaderProgram Lit { get; private set; } = null!;
 
-    public RaylibShaderProgram Instanced { get; }
+    /// <summary>The instanced twin of <see cref="Lit"/>.</summary>
+    public RaylibShaderProgram Instanced { get; private set; } = null!;
 
     public RaylibShaderProgram Sky { get; }
 
@@ -208,6 +221,7 @@ internal sealed class RaylibShaders : IDisposable
     /// <summary>The sun, ambient light, fog and eye of this frame, for every program that shades.</summary>
     public void SetFrame(Vector3 sunDirection, Color sun, Color ambient, RenderSettings s, Vector3 cameraPosition)
     {
+        UseFog(FogShapeOf(s));
         var fog = FogParameters(s);
         foreach (var p in (ReadOnlySpan<RaylibShaderProgram>)[Lit, Instanced])
         {
@@ -222,6 +236,14 @@ internal sealed class RaylibShaders : IDisposable
             p.Set(p.CameraPosition, cameraPosition);
         }
     }
+
+    /// <summary>Which of the surface programs draws a scene with these settings: 0 no fog, then linear, exponential, squared exponential.</summary>
+    internal static int FogShapeOf(RenderSettings s) => !s.FogEnabled ? 0 : s.FogMode switch
+    {
+        FogMode.Linear => 1,
+        FogMode.Exponential => 2,
+        _ => 3,
+    };
 
     /// <summary>
     /// The fog as the shaders' one formula takes it: linear is clamp((end - d) / (end - start)),
@@ -242,10 +264,35 @@ internal sealed class RaylibShaders : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadShader(Lit.Shader);
-        Raylib.UnloadShader(Instanced.Shader);
+        foreach (var p in _lit)
+            if (p != null)
+                Raylib.UnloadShader(p.Shader);
+        foreach (var p in _instanced)
+            if (p != null)
+                Raylib.UnloadShader(p.Shader);
         Raylib.UnloadShader(Sky.Shader);
         Raylib.UnloadShader(Particles.Shader);
+    }
+
+    private void UseFog(int shape)
+    {
+        if (_lit[shape] is { } lit && _instanced[shape] is { } instanced)
+        {
+            Lit = lit;
+            Instanced = instanced;
+            return;
+        }
+        string fragment = "#version 330\n#define " + FogDefines[shape] + "\n" + LitFragment;
+        Lit = _lit[shape] = new RaylibShaderProgram(Load("lit", LitVertex, fragment));
+        Instanced = _instanced[shape] = new RaylibShaderProgram(Load("instanced", InstancedVertex, fragment));
+        // The instanced draw feeds each copy's matrix to the attribute at the model-matrix slot.
+        int attr = Raylib.GetShaderLocationAttrib(Instanced.Shader, "instanceTransform");
+        if (attr < 0)
+            throw new InvalidOperationException("The instanced shader has no instanceTransform attribute.");
+        unsafe
+        {
+            Instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = attr;
+        }
     }
 
     private static Shader Load(string name, string vertex, string fragment)

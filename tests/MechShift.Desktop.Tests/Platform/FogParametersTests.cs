@@ -6,8 +6,17 @@ namespace MechShift.Desktop.Tests.Platform;
 
 public sealed class FogParametersTests
 {
-    // The shaders' one formula, as the GPU works it out.
+    // The particles' one formula, as the GPU works it out.
     private static float Shader(Vector4 f, float d) => Math.Clamp(f.X + f.Y * d, 0f, 1f) * MathF.Pow(2f, (f.Z + f.W * d) * d);
+
+    // The surfaces' program for each fog shape keeps only its own part of that formula.
+    private static float SurfaceShader(int shape, Vector4 f, float d) => shape switch
+    {
+        0 => 1f,
+        1 => Math.Clamp(f.X + f.Y * d, 0f, 1f),
+        2 => MathF.Pow(2f, f.Z * d),
+        _ => MathF.Pow(2f, f.W * d * d),
+    };
 
     [Theory]
     [InlineData(false, FogMode.Linear)]
@@ -18,6 +27,7 @@ public sealed class FogParametersTests
     {
         var s = new RenderSettings { FogEnabled = enabled, FogMode = mode, FogStart = 40, FogEnd = 240, FogDensity = 0.012f };
         var f = RaylibShaders.FogParameters(s);
+        int shape = RaylibShaders.FogShapeOf(s);
         foreach (float d in (ReadOnlySpan<float>)[0f, 20f, 40f, 100f, 239f, 240f, 600f])
         {
             float expected = !enabled ? 1f : mode switch
@@ -27,6 +37,7 @@ public sealed class FogParametersTests
                 _ => MathF.Exp(-(0.012f * d) * (0.012f * d)),
             };
             Assert.Equal(expected, Shader(f, d), 4);
+            Assert.Equal(expected, SurfaceShader(shape, f, d), 4);
         }
     }
 }
