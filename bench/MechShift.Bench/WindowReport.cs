@@ -65,6 +65,7 @@ public static class WindowReport
                 results[i, c] = [];
         var starts = new List<double>();
         var gameplayStarts = new List<double>();
+        var chosen = new List<double>();
         for (int round = 0; round < rounds; round++)
         {
             for (int t = 0; t < threads.Length; t++)
@@ -75,6 +76,8 @@ public static class WindowReport
                 starts.Add(splash.GetProperty("firstFrameMs").GetDouble());
             if (RunGame(game, "--scene GamePlay --frames 1", threads[0]) is { } level)
                 gameplayStarts.Add(level.GetProperty("firstFrameMs").GetDouble());
+            if (RunGame(game, $"--scene LevelSelection --pref mode_is=0 --click Level1@{ChooseAt} --frames 120", threads[0]) is { } choose && ChooseToPlay(choose) is { } ms)
+                chosen.Add(ms);
         }
 
         for (int t = 0; t < threads.Length; t++)
@@ -100,7 +103,29 @@ public static class WindowReport
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"launch to the first frame (splash): median {Median(starts):F0} ms"));
         if (gameplayStarts.Count > 0)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"launch to the first frame of \"GamePlay\" (--scene GamePlay): median {Median(gameplayStarts):F0} ms"));
+        if (chosen.Count > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"choosing Level1 on the level page to the first frame of \"GamePlay\" (its briefing, PLAY ready): median {Median(chosen):F0} ms (rounds: {string.Join(" / ", chosen.Select(x => x.ToString("F0", CultureInfo.InvariantCulture)))})"));
         return 0;
+    }
+
+    /// <summary>The frame on which the level button is clicked in the choosing case.</summary>
+    private const int ChooseAt = 30;
+
+    /// <summary>From the start of the click's frame to the moment the first "GamePlay" frame was shown.</summary>
+    private static double? ChooseToPlay(JsonElement stats)
+    {
+        if (!stats.TryGetProperty("sceneStarts", out var scenes) || !stats.TryGetProperty("frameStartMs", out var starts))
+            return null;
+        int? first = null;
+        foreach (var s in scenes.EnumerateArray())
+            if (s.GetProperty("scene").GetString() == "GamePlay")
+            {
+                first = s.GetProperty("frame").GetInt32();
+                break;
+            }
+        if (first is not { } k || starts.GetArrayLength() <= k + 1 || k <= ChooseAt)
+            return null;
+        return starts[k + 1].GetDouble() - starts[ChooseAt].GetDouble();
     }
 
     /// <summary>Logic and physics of Career level 1 without a window: briefing closed, W held.</summary>

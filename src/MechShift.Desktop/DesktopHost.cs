@@ -67,6 +67,7 @@ internal sealed class DesktopHost : GameHost
             FramesRun++;
             if (stats != null && stats.Frames == 0)
                 stats.FirstScene = Scenes.Active.Name;
+            stats?.SceneRan(Scenes.Active.Name);
             if (Application.QuitRequested || (Desktop.MaxFrames > 0 && frames >= Desktop.MaxFrames))
                 break;
             _renderer.Present();

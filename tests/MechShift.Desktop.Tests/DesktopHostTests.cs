@@ -303,6 +303,13 @@ public sealed class DesktopHostTests : IDisposable
         Assert.True(root.GetProperty("peakResidentMB").GetDouble() > 10);
         Assert.Equal(0, root.GetProperty("bytesPerFrame").GetDouble());
         Assert.Equal(2, root.GetProperty("drawCalls").GetInt32());
+        // One scene ran, from the first frame; the frames' start times run forward from there.
+        var scenes = root.GetProperty("sceneStarts");
+        Assert.Equal(1, scenes.GetArrayLength());
+        Assert.Equal(0, scenes[0].GetProperty("frame").GetInt32());
+        var starts = root.GetProperty("frameStartMs").EnumerateArray().Select(e => e.GetDouble()).ToList();
+        Assert.Equal(2, starts.Count);
+        Assert.True(starts[1] > starts[0]);
     }
 
     [Fact]

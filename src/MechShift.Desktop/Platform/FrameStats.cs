@@ -34,6 +34,7 @@ internal sealed partial class FrameStats
         ArgumentOutOfRangeException.ThrowIfLessThan(frames, 1);
         _frameMs = new double[frames];
         _renderMs = new double[frames];
+        _frameStartMs = new double[frames];
         _warmUp = Math.Clamp(warmUp, 0, frames - 1);
     }
 
@@ -54,8 +55,27 @@ internal sealed partial class FrameStats
     public int RenderersCulled { get; set; }
 
     /// <summary>Called once just before the first frame starts.</summary>
+    private readonly List<(string Scene, int Frame, double Ms)> _sceneStarts = [];
+    private readonly double[] _frameStartMs;
+    private string? _lastScene;
+    private long _startTicks;
+
+    /// <summary>
+    /// Notes the scene a frame ran; a new one goes into the timeline with the frame and the time
+    /// since the first frame began, so the time from a click to the next scene's first frame can be
+    /// read off (a scene's first frame is drawn right after this call).
+    /// </summary>
+    public void SceneRan(string scene)
+    {
+        if (scene == _lastScene)
+            return;
+        _lastScene = scene;
+        _sceneStarts.Add((scene, _shown, Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds));
+    }
+
     public void Start()
     {
+        _startTicks = Stopwatch.GetTimestamp();
         // The first call finds the C library, which allocates: done here, outside the figures.
         ProcessCpuMs();
         _lastTicks = Stopwatch.GetTimestamp();
@@ -83,6 +103,8 @@ internal sealed partial class FrameStats
         _allocAtEnd = GC.GetAllocatedBytesForCurrentThread();
         _cpuAtEnd = ProcessCpuMs();
         _lastTicks = Stopwatch.GetTimestamp();
+        if (_shown < _frameStartMs.Length)
+            _frameStartMs[_shown] = Stopwatch.GetElapsedTime(_startTicks, _lastTicks).TotalMilliseconds;
     }
 
     /// <summary>The figures as one JSON object.</summary>
@@ -106,7 +128,21 @@ internal sealed partial class FrameStats
         s.Append(c, $"\"firstFrameMs\":{FirstFrameMs:F0},\"firstScene\":\"{FirstScene}\",");
         s.Append(c, $"\"peakResidentMB\":{PeakResidentBytes() / (1024.0 * 1024):F0},");
         s.Append(c, $"\"drawCalls\":{DrawCalls},\"renderersDrawn\":{RenderersDrawn},\"renderersCulled\":{RenderersCulled},");
-        s.Append(c, $"\"antialiasing\":{(Antialiasing ? "true" : "false")}");
+        s.Append(c, $"\"antialiasing\":{(Antialiasing ? "true" : "false")},");
+        // Each scene's first frame: its number and the time it ran, counted from the first frame's start.
+        s.Append("\"sceneStarts\":[");
+        for (int i = 0; i < _sceneStarts.Count; i++)
+        {
+            var (scene, frame, ms) = _sceneStarts[i];
+            s.Append(c, $"{(i > 0 ? "," : "")}{{\"scene\":\"{scene}\",\"frame\":{frame},\"ms\":{ms:F1}}}");
+        }
+        s.Append(']');
+        // When each frame began, up to the frame after the last scene's first (the moment that one was shown): a click's frame number gives its time.
+        int upTo = _sceneStarts.Count > 0 ? Math.Min(_sceneStarts[^1].Frame + 2, Math.Min(_shown, _frameStartMs.Length)) : 0;
+        s.Append(",\"frameStartMs\":[");
+        for (int i = 0; i < upTo; i++)
+            s.Append(c, $"{(i > 0 ? "," : "")}{_frameStartMs[i]:F1}");
+        s.Append(']');
         s.Append('}');
         return s.ToString();
     }
