@@ -3,21 +3,13 @@ using MechShift.Engine.Physics;
 using MechShift.Game.Frontend;
 using MechShift.Game.Gameplay;
 using MechShift.Kits.Shooter;
-using MechShift.Kits.Weapons;
 
 namespace MechShift.Game.Combat;
 
 /// <summary>An enemy's shot: it costs the player a little more on every level, and is gone on its first touch.</summary>
-public sealed class EnemyMissileMover : Component, IProjectileHit
+public sealed class EnemyMissileMover : StrikingRound
 {
-    public float Lifetime = 5f;
-    public float Speed = 80f;
-    public float damage = 10f;
-    public SceneObject? collisionEffect;
-
-    protected override void Awake() => Projectile.Fly(Object, Speed, Lifetime);
-
-    public void OnProjectileHit(RaycastHit hit)
+    public override void OnProjectileHit(RaycastHit hit)
     {
         var o = hit.Object;
         Host.Log.Info(o.Name);
