@@ -28,4 +28,37 @@ public class WorldEdgeTests
         var at = crate.Transform.Position;
         Assert.True(MathF.Abs(at.X) < 300 && MathF.Abs(at.Z) < 300 && at.Y > -1, $"ended at {at}");
     }
+
+    [Fact]
+    public void The_players_car_driven_flat_out_at_the_edge_stops_at_the_wall()
+    {
+        var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 3));
+        using var _h = host;
+        OutcomeFixture.Play(host);
+        gm.spawnEnemies = false;
+        // Into the car, as the player does with F, then set down on the outer grass facing the edge.
+        host.Input.Script.HoldKey(Engine.Input.KeyCode.F, host.Time.FrameCount + 1, host.Time.FrameCount + 3);
+        Assert.True(host.StepUntil(() => gm.vehiclePlayerActive && !gm.robotPlayerActive, 600));
+        host.StepSeconds(2.5f);
+        var car = gm.activePlayer!;
+        var body = car.GetComponent<Rigidbody>()!;
+        car.Transform.Position = new Vector3(38, 1.5f, 200); // on the avenue that runs out to the edge
+        car.Transform.Rotation = Quaternion.Identity;
+        body.Position = car.Transform.Position;
+        body.Rotation = Quaternion.Identity;
+        body.Velocity = Vector3.Zero;
+        host.Step(5);
+
+        host.Input.Script.HoldKey(Engine.Input.KeyCode.W, host.Time.FrameCount + 1, host.Time.FrameCount + 100_000);
+        float furthest = 0;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            host.Step(1);
+            furthest = MathF.Max(furthest, car.Transform.Position.Z);
+        }
+
+        var at = car.Transform.Position;
+        Assert.True(furthest > 270, $"the car never got going (furthest {furthest}, ended at {at})");
+        Assert.True(furthest < 300 && at.Y > -1, $"the car went over the edge: furthest {furthest}, ended at {at}");
+    }
 }
