@@ -151,14 +151,18 @@ public sealed class RoadTests : IDisposable
 
         string dump = Path.Combine(_folder, "autoplay.json");
         int rc = Program.Main(["--headless", "--frames", "2400", "--dt", "0.0333333", "--profile", Path.Combine(_folder, "profile"),
-            "--scene", "GamePlay", "--autoplay", "--dump", dump]);
+            "--scene", "GamePlay", "--autoplay", "--seed", "1", "--dump", dump]);
 
         Assert.Equal(0, rc);
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
         var prefs = json.RootElement.GetProperty("prefs");
-        // Level 1 won in 80 s of game time: its reward paid and level 2 opened.
-        Assert.Equal(1, prefs.GetProperty("CurrentLevel").GetInt32());
-        Assert.Equal(500, prefs.GetProperty("player_coins").GetInt32());
+        // Level 1 won within 80 s of game time: its reward paid and level 2 opened. A quick run may
+        // go on to win level 2 as well; then each won level's reward is paid once.
+        int won = prefs.GetProperty("UnlockedLevels").GetInt32();
+        Assert.True(won >= 1, "no level was won");
+        int rewards = Enumerable.Range(0, won).Sum(i => 500 + 50 * i);
+        Assert.Equal(rewards, prefs.GetProperty("player_coins").GetInt32());
+        Assert.InRange(prefs.GetProperty("CurrentLevel").GetInt32(), Math.Max(1, won - 1), won);
     }
 
     /// <summary>Which stage of the road the screen shows, or null between them.</summary>
