@@ -6,8 +6,9 @@ using MechShift.Kits.Weapons;
 namespace MechShift.Game.Combat;
 
 /// <summary>
-/// A strike volume carried by a fist, a kick or a ram: it hurts the first receiver it meets by 150
-/// and no other until it is switched off and on again; zombies lose 125 each time they enter it.
+/// A strike volume carried by a fist, a kick or a ram: it hurts the first damage receiver it meets
+/// by 150 and no other until it is switched off and on again (a kit character it strikes loses 150
+/// without using up the strike); zombies lose 125 each time they enter it.
 /// </summary>
 public sealed class DamageCounter : Component
 {
@@ -28,20 +29,8 @@ public sealed class DamageCounter : Component
         {
             if (once)
                 return;
-            if (o.GetComponent<DamageManager>() is { } own)
-            {
-                own.ApplyDamage(new DamagePack(StrikeDamage, null));
+            if (HitStrikeTarget(o) is StrikeHit.Own or StrikeHit.Parent)
                 once = true;
-            }
-            else if (o.GetComponent<CharacterHealth>() is { } health)
-            {
-                health.Deal(StrikeDamage);
-            }
-            else if (o.Transform.Parent?.Object.GetComponentInParent<DamageManager>() is { } parent)
-            {
-                parent.ApplyDamage(new DamagePack(StrikeDamage, null));
-                once = true;
-            }
         }
         else if (o.CompareTag("Zombie"))
         {
@@ -50,4 +39,37 @@ public sealed class DamageCounter : Component
     }
 
     internal static bool IsStrikeTarget(string tag) => tag is "Enemy" or "Vehicle" or "Human" or "raptor" or "tank";
+
+    /// <summary>Which receiver of a strike target took the blow.</summary>
+    internal enum StrikeHit
+    {
+        None,
+        Own,
+        Health,
+        Parent,
+    }
+
+    /// <summary>
+    /// Deals <see cref="StrikeDamage"/> to the first receiver of <paramref name="o"/> that applies:
+    /// its own damage manager, its kit character health, a damage manager on one of its parents.
+    /// </summary>
+    internal static StrikeHit HitStrikeTarget(SceneObject o)
+    {
+        if (o.GetComponent<DamageManager>() is { } own)
+        {
+            own.ApplyDamage(new DamagePack(StrikeDamage, null));
+            return StrikeHit.Own;
+        }
+        if (o.GetComponent<CharacterHealth>() is { } health)
+        {
+            health.Deal(StrikeDamage);
+            return StrikeHit.Health;
+        }
+        if (o.Transform.Parent?.Object.GetComponentInParent<DamageManager>() is { } parent)
+        {
+            parent.ApplyDamage(new DamagePack(StrikeDamage, null));
+            return StrikeHit.Parent;
+        }
+        return StrikeHit.None;
+    }
 }

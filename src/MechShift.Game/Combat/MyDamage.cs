@@ -1,7 +1,5 @@
 using MechShift.Engine.Core;
 using MechShift.Engine.Physics;
-using MechShift.Kits.Shooter;
-using MechShift.Kits.Weapons;
 
 namespace MechShift.Game.Combat;
 
@@ -42,15 +40,8 @@ public sealed class MyDamage : Component
                 // A body of several tagged parts is hit once, through whichever part came first.
                 if (partHit || !_struck.Add(o))
                     continue;
-                if (o.GetComponent<DamageManager>() is { } own)
-                    own.ApplyDamage(new DamagePack(DamageCounter.StrikeDamage, null));
-                else if (o.GetComponent<CharacterHealth>() is { } health)
-                    health.Deal(DamageCounter.StrikeDamage);
-                else if (o.Transform.Parent?.Object.GetComponentInParent<DamageManager>() is { } parent)
-                {
-                    parent.ApplyDamage(new DamagePack(DamageCounter.StrikeDamage, null));
+                if (DamageCounter.HitStrikeTarget(o) == DamageCounter.StrikeHit.Parent)
                     partHit = true;
-                }
             }
             else if (o.CompareTag("Zombie") && _struck.Add(o))
             {
