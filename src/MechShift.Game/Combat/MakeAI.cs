@@ -364,7 +364,7 @@ public sealed class MakeAI : Component
         mark.inTotal = true;
     }
 
-    /// <summary>A kind whose gate is on but has no template: its reserved place is given back at once.</summary>
+    /// <summary>An attempt that spawns nothing (no template, or its point is no longer clear) gives its reserved place back.</summary>
     private static void ReleaseReservation()
     {
         if (AIControll.manager is { } registry)
