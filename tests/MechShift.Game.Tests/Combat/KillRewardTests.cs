@@ -95,28 +95,27 @@ public class KillRewardTests
         Assert.Equal(1, arena.Host.FindObjectOfType<SpawnRequests>()!.Requests);
     }
 
-    [Fact]
-    public void A_fallen_robot_drops_one_hen_or_on_the_rooster_level_one_rooster()
+    [Theory]
+    [InlineData(3, "Hen")]
+    [InlineData(14, "Rooster")]
+    public void A_fallen_robot_drops_one_hen_or_on_the_rooster_level_one_rooster(int level, string expect)
     {
-        foreach (var (level, expect) in new[] { (3, "Hen"), (14, "Rooster") })
-        {
-            using var arena = new Arena(0, level: level);
-            var host = arena.Host;
-            var robot = host.CreateObject("Robot");
-            robot.Tag = "Enemy";
-            var health = robot.AddComponent<CharacterHealth>();
-            health.MaxHealth = 100;
-            var wrap = robot.AddComponent<EnemyControllerWrap>();
-            wrap.hen = SceneObject.CreateTemplate(host, "Hen");
-            wrap.rooster = SceneObject.CreateTemplate(host, "Rooster");
-            health.Deal(100);
-            wrap.Damage(-5000);
-            host.Step(1);
-            Assert.Single(host.FindAllWithTag("Untagged"), o => o.Name is "Hen" or "Rooster");
-            Assert.NotNull(host.Find(expect));
-            host.StepSeconds(3.5f);
-            Assert.True(robot.IsDestroyed);
-        }
+        using var arena = new Arena(0, level: level);
+        var host = arena.Host;
+        var robot = host.CreateObject("Robot");
+        robot.Tag = "Enemy";
+        var health = robot.AddComponent<CharacterHealth>();
+        health.MaxHealth = 100;
+        var wrap = robot.AddComponent<EnemyControllerWrap>();
+        wrap.hen = SceneObject.CreateTemplate(host, "Hen");
+        wrap.rooster = SceneObject.CreateTemplate(host, "Rooster");
+        health.Deal(100);
+        wrap.Damage(-5000);
+        host.Step(1);
+        Assert.Single(host.FindAllWithTag("Untagged"), o => o.Name is "Hen" or "Rooster");
+        Assert.NotNull(host.Find(expect));
+        host.StepSeconds(3.5f);
+        Assert.True(robot.IsDestroyed);
     }
 
     [Fact]
