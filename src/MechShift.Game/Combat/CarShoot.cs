@@ -18,13 +18,10 @@ public sealed class CarShoot : Component
     /// <summary>Launcher fired by "Fire2".</summary>
     public int SecondaryWeapon = 1;
 
+    // Every activation reads the saved gun again (the first comes before Start).
     protected override void OnEnable() => ReadGun();
 
-    protected override void Start()
-    {
-        weapon ??= GetComponentInChildren<WeaponController>();
-        ReadGun();
-    }
+    protected override void Start() => weapon ??= GetComponentInChildren<WeaponController>();
 
     private void ReadGun()
     {
