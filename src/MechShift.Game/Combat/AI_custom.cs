@@ -34,6 +34,7 @@ public sealed class AI_custom : Component
     private float _nextRepath;
     private Vector3 _lastPosition;
     private float _trackScroll;
+    private Material? _tracks;
 
     protected override void Start()
     {
@@ -57,6 +58,11 @@ public sealed class AI_custom : Component
             rb = GetComponent<Rigidbody>();
             if (Transform.ChildCount > 1)
                 track_mesh_renderer = Transform.GetChild(1).Object.GetComponent<MeshRenderer>();
+            // Every tank copy shares its template's material: the tread scrolls on a copy of its
+            // own, or each tank would set the treads of all of them.
+            _tracks = track_mesh_renderer?.Material is { } shared ? new Material(shared) : null;
+            if (_tracks != null)
+                track_mesh_renderer!.Material = _tracks;
             for (int i = 0; i < Math.Min(2, Transform.ChildCount); i++)
                 if (Transform.GetChild(i).Object.GetComponent<MeshCollider>() is { } mc)
                     mc.Enabled = false;
@@ -113,7 +119,8 @@ public sealed class AI_custom : Component
 
     private void ScrollTracks()
     {
-        if (is_crocodile || track_mesh_renderer?.Material is not { } m)
+        // The tank's own tread material, also while a hit flash has the renderer show another.
+        if (is_crocodile || _tracks is not { } m)
             return;
         float speed = rb != null && !rb.IsKinematic ? rb.Speed : Vector3.Distance(Transform.Position, _lastPosition) / MathF.Max(Time.DeltaTime, 1e-4f);
         _lastPosition = Transform.Position;
