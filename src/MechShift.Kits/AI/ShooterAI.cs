@@ -117,7 +117,7 @@ public sealed class ShooterAI : Component
         if (distance > KeepDistance)
         {
             State = ShooterAIState.Chase;
-            MoveTo(_target.Position, RunSpeed);
+            MoveTo(_target.Position, RunSpeed, agentTurns: false);
         }
         else
         {
@@ -150,18 +150,20 @@ public sealed class ShooterAI : Component
             _patrol = (_patrol + 1) % PatrolPoints.Count;
             return;
         }
-        MoveTo(p, PatrolSpeed);
+        // On patrol it faces the way it walks: the agent turns it along its path, or it turns itself.
+        MoveTo(p, PatrolSpeed, agentTurns: true);
         if (Agent == null || !Agent.IsActiveAndEnabled)
             Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, MathUtil.LookRotation(flat), TurnSpeed * Time.DeltaTime);
     }
 
-    private void MoveTo(Vector3 where, float speed)
+    // agentTurns off: the brain turns the body itself (toward its target).
+    private void MoveTo(Vector3 where, float speed, bool agentTurns)
     {
         if (Agent != null && Agent.IsActiveAndEnabled)
         {
             Agent.Speed = speed;
             Agent.IsStopped = false;
-            Agent.UpdateRotation = false;
+            Agent.UpdateRotation = agentTurns;
             // Re-plan only when the goal has moved a fair way: paths are not free.
             if (!Agent.HasPath || Vector3.DistanceSquared(Agent.Destination, where) > 4f)
                 Agent.SetDestination(where);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechShift.Engine.Core;
 using MechShift.Engine.Hosting;
+using MechShift.Engine.Navigation;
 using MechShift.Engine.Physics;
 using MechShift.Kits.AI;
 using MechShift.Kits.Shooter;
@@ -65,6 +66,29 @@ public class ShooterAITests
         Assert.InRange(d, 9, 10.5f);
         Assert.True(gun.ShotsFired > 4, $"{gun.ShotsFired} shots");
         Assert.True(Vector3.Dot(ai.Transform.Forward, Vector3.Normalize(target.Transform.Position - ai.Transform.Position)) > 0.95f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_patrol_it_walks_to_its_points_facing_the_way_it_goes(bool onNavMap)
+    {
+        using var host = new HeadlessHost();
+        if (onNavMap)
+            host.CreateObject("Ground").AddComponent<NavMapSurface>(s => s.SetBounds(new Vector3(-40, 0, -40), new Vector3(40, 0, 40)));
+        var (ai, gun) = Soldier(host, Vector3.Zero);
+        if (onNavMap)
+            ai.Agent = ai.Object.AddComponent<NavAgent>();
+        var point = host.CreateObject("Post");
+        point.Transform.Position = new Vector3(20, 0, 0);
+        ai.PatrolPoints = [point.Transform];
+
+        host.StepSeconds(3);
+
+        Assert.Equal(ShooterAIState.Patrol, ai.State);
+        Assert.InRange(ai.Transform.Position.X, 3, 8);
+        Assert.True(Vector3.Dot(ai.Transform.Forward, Vector3.UnitX) > 0.95f, $"faces {ai.Transform.Forward} walking along +x");
+        Assert.Equal(0, gun.ShotsFired);
     }
 
     [Fact]
