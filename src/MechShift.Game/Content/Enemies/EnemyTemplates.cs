@@ -6,6 +6,7 @@ using MechShift.Engine.Navigation;
 using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Game.Combat;
+using MechShift.Game.Content.Forms;
 using MechShift.Game.Gameplay;
 using MechShift.Kits.AI;
 using MechShift.Kits.Minimap;
@@ -438,9 +439,9 @@ public sealed class EnemyTemplates
         var o = Root(host, "Helicopter", "Enemy");
         Part(o, "Body", HeliBody, Vector3.Zero);
         var rotor = Part(o, "Rotor", Rotor, new Vector3(0, 1.1f, 0));
-        rotor.AddComponent<Spin>(s => s.DegreesPerSecond = 1100f);
+        rotor.AddComponent<Spinner>(s => s.DegreesPerSecond = 1100f);
         var tail = Part(o, "TailRotor", Primitives.Box(new Vector3(0.05f, 1.6f, 0.2f)), new Vector3(0.15f, 0.9f, -5.5f));
-        tail.AddComponent<Spin>(s =>
+        tail.AddComponent<Spinner>(s =>
         {
             s.Axis = Vector3.UnitX;
             s.DegreesPerSecond = 1500f;
