@@ -176,7 +176,13 @@ public sealed class EnemyTemplates
         Truck.AddComponent<enemy_truck_collider_insert>().collider = bumper;
     }
 
-    private static void Marker(SceneObject o) => o.AddComponent<MinimapMarker>(m => m.Color = new Color(0.95f, 0.2f, 0.15f));
+    /// <summary>What every enemy ends with: the white flash when a hit lands and its red dot on the minimap.</summary>
+    private static SceneObject Finish(SceneObject o)
+    {
+        o.AddComponent<HitFlash>();
+        o.AddComponent<MinimapMarker>(m => m.Color = new Color(0.95f, 0.2f, 0.15f));
+        return o;
+    }
 
     private static void Body(SceneObject o, Vector3 size, Vector3 centre)
     {
@@ -255,9 +261,7 @@ public sealed class EnemyTemplates
             w.henPos = henPos.Transform;
             w.death_sound = _fx.Boom;
         });
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     private SceneObject BuildZombie(GameHost host)
@@ -299,9 +303,7 @@ public sealed class EnemyTemplates
             a.RightArm = right.Transform;
             a.LeftArm = left.Transform;
         });
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     private SceneObject BuildSpider(GameHost host, string name, Mesh mesh, float speed, float health)
@@ -326,9 +328,7 @@ public sealed class EnemyTemplates
             z.DieEffect = _fx.SmallExplosion;
             z.fireRateSound = 0.8f;
         });
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     private SceneObject BuildCrocodile(GameHost host)
@@ -364,9 +364,7 @@ public sealed class EnemyTemplates
             a.agent = agent;
             a.spawnnerObj = true;
         });
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     private SceneObject BuildTank(GameHost host)
@@ -415,9 +413,7 @@ public sealed class EnemyTemplates
             a.stop_distance = 6f;
         });
         o.AddComponent<DamageBar>(b => b.bar = bar);
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     /// <summary>What is left of a tank: the hull stays, the turret is thrown off.</summary>
@@ -463,9 +459,7 @@ public sealed class EnemyTemplates
         });
         o.AddComponent<DamageBar>(b => b.bar = bar);
         o.AddComponent<EnemyHeliFlight>(h => h.weapon = gun);
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     private SceneObject BuildVehicle(GameHost host, string name, Mesh mesh, Vector3 size, float hp, float speed, Vector3 muzzleAt, SceneObject round, float rate)
@@ -495,9 +489,7 @@ public sealed class EnemyTemplates
             ai.FireAngle = 20f;
             ai.TurnSpeed = 120f;
         });
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     private static SceneObject BuildBird(GameHost host, string name, Mesh mesh)
