@@ -232,9 +232,8 @@ public static class HubGarages
 
     private static void Dress(SceneObject model, Material skin)
     {
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (r.Material is { } m && setRobotSkin.IsPaint(m))
-                r.Material = skin;
+        foreach (var r in SkinLooks.PaintedParts(model))
+            r.Material = skin;
     }
 
     /// <summary>Guns 0–3 for the robot, 4–6 for the car: each a different build of barrels, body and sights.</summary>
