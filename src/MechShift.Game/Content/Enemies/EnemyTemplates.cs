@@ -184,14 +184,6 @@ public sealed class EnemyTemplates
         return o;
     }
 
-    private static void Body(SceneObject o, Vector3 size, Vector3 centre)
-    {
-        var c = o.AddComponent<BoxCollider>();
-        c.Size = size;
-        c.Center = centre;
-        o.AddComponent<Rigidbody>().IsKinematic = true;
-    }
-
     private static NavAgent Agent(SceneObject o, float speed, float radius)
     {
         var a = o.AddComponent<NavAgent>();
@@ -310,7 +302,7 @@ public sealed class EnemyTemplates
     {
         var o = Root(host, name, "Enemy");
         Part(o, "Model", mesh, Vector3.Zero);
-        Body(o, new Vector3(2.6f, 1.4f, 2.6f), new Vector3(0, 0.8f, 0));
+        Building.Shapes.KinematicBox(o, new Vector3(2.6f, 1.4f, 2.6f), new Vector3(0, 0.8f, 0));
         var agent = Agent(o, speed, 1f);
         var bar = Bar(o, 2.2f);
         var mouth = Empty(o, "Mouth", new Vector3(0, 0.9f, 1.1f));
@@ -335,7 +327,7 @@ public sealed class EnemyTemplates
     {
         var o = Root(host, "Crocodile", "raptor");
         Part(o, "Model", CrocBody, Vector3.Zero);
-        Body(o, new Vector3(1.6f, 1.2f, 6f), new Vector3(0, 0.6f, 0.4f));
+        Building.Shapes.KinematicBox(o, new Vector3(1.6f, 1.2f, 6f), new Vector3(0, 0.6f, 0.4f));
         var agent = Agent(o, 3.5f, 1.2f);
         var bar = Bar(o, 2f, 2.2f);
         var jaw = Empty(o, "Jaw", new Vector3(0, 0.6f, 3.2f));
@@ -380,7 +372,7 @@ public sealed class EnemyTemplates
         var turret = Part(o, "Turret", TankTurret, new Vector3(0, 1.45f, 0));
         var (muzzle, flash) = Muzzle(turret, new Vector3(0, 0.45f, 4.1f));
         flash.Transform.LocalScale = new Vector3(2.2f);
-        Body(o, new Vector3(3.4f, 2.4f, 5.8f), new Vector3(0, 1.2f, 0));
+        Building.Shapes.KinematicBox(o, new Vector3(3.4f, 2.4f, 5.8f), new Vector3(0, 1.2f, 0));
         var agent = Agent(o, 4f, 2f);
         var bar = Bar(o, 3.6f, 2.6f);
         o.AddComponent<AudioSource>().PlayOnAwake = false;
@@ -442,7 +434,7 @@ public sealed class EnemyTemplates
             s.Axis = Vector3.UnitX;
             s.DegreesPerSecond = 1500f;
         });
-        Body(o, new Vector3(2.4f, 2f, 6f), new Vector3(0, 0, -0.6f));
+        Building.Shapes.KinematicBox(o, new Vector3(2.4f, 2f, 6f), new Vector3(0, 0, -0.6f));
         var gun = Gun(o, new Vector3(1.35f, -0.45f, 1.1f), _fx.EnemyShell, 3.5f, _fx.Cannon, 70f);
         var bar = Bar(o, 2.2f, 2.4f);
         o.AddComponent<AudioSource>(a =>
@@ -466,7 +458,7 @@ public sealed class EnemyTemplates
     {
         var o = Root(host, name, "Enemy");
         Part(o, "Body", mesh, Vector3.Zero);
-        Body(o, size, new Vector3(0, size.Y / 2, 0));
+        Building.Shapes.KinematicBox(o, size, new Vector3(0, size.Y / 2, 0));
         Agent(o, speed, size.X / 2);
         var gun = Gun(o, muzzleAt, round, rate, round == _fx.EnemyBullet ? _fx.Gunshot : _fx.Cannon);
         var bar = Bar(o, size.Y + 0.8f, 2.2f);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechShift.Engine.Core;
-using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
 using MechShift.Game.Combat;
@@ -65,10 +64,7 @@ public static class PointCrates
         var o = Shapes.Model(scene, "SupplyCrate" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), CrateMesh, CrateMat, at, parent);
         o.Tag = "Enemy";
         o.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        var c = o.AddComponent<BoxCollider>();
-        c.Size = new Vector3(1.6f, 1.6f, 1.6f);
-        c.Center = new Vector3(0, 0.8f, 0);
-        o.AddComponent<Rigidbody>().IsKinematic = true;
+        Shapes.KinematicBox(o, new Vector3(1.6f, 1.6f, 1.6f), new Vector3(0, 0.8f, 0));
         o.AddComponent<DamageManager>(d =>
         {
             d.HP = Health;
