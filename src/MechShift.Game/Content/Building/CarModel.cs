@@ -47,6 +47,21 @@ public static class CarModel
         return car;
     }
 
+    /// <summary>
+    /// A car to look at, not to drive: the same model without its suspension, body or collider,
+    /// placed at <paramref name="localPosition"/> under <paramref name="parent"/>.
+    /// </summary>
+    public static SceneObject BuildStill(Scene scene, string name, Color paint, SceneObject parent, Vector3 localPosition)
+    {
+        var car = Build(scene, name, paint, Vector3.Zero);
+        car.RemoveComponent(car.GetComponent<RaycastCar>()!);
+        car.RemoveComponent(car.GetComponent<Rigidbody>()!);
+        car.RemoveComponent(car.GetComponent<BoxCollider>()!);
+        car.Transform.SetParent(parent.Transform, keepWorldPose: false);
+        car.Transform.LocalPosition = localPosition;
+        return car;
+    }
+
     private static MeshPart Block(Vector3 size, Vector3 at, Color color) => MeshPart.At(Primitives.Box(size), at, color);
 
     private static Mesh BodyMesh(string name, Color paint, CarBody shape) => shape switch

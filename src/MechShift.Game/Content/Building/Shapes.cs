@@ -41,6 +41,19 @@ public static class Shapes
         return o;
     }
 
+    /// <summary>
+    /// Makes an object solid with a box round its model: the collider on a kinematic body, which
+    /// goes where the object is moved and is not pushed about by hits.
+    /// </summary>
+    public static BoxCollider KinematicBox(SceneObject o, Vector3 size, Vector3 center)
+    {
+        var c = o.AddComponent<BoxCollider>();
+        c.Size = size;
+        c.Center = center;
+        o.AddComponent<Rigidbody>().IsKinematic = true;
+        return c;
+    }
+
     /// <summary>A see-through volume that reports what enters and leaves it.</summary>
     public static SceneObject TriggerBox(Scene scene, string name, Vector3 size, Material material, Vector3 position)
     {

@@ -108,38 +108,24 @@ public sealed class CombatEffects
     private static SceneObject MakeExplosion(GameHost host, string name, float scale, AudioClip sound)
     {
         var o = SceneObject.CreateTemplate(host, name);
-        var fire = o.AddComponent<ParticleSystem>();
-        fire.Looping = false;
-        fire.Duration = 0.3f;
-        fire.RateOverTime = 0;
+        var fire = Burst(o, FireMat, 0.3f, 0, (int)(45 * scale) + 8, 64);
         fire.StartLifetime = new FloatRange(0.5f, 1.1f);
         fire.StartSpeed = new FloatRange(3f * scale, 9f * scale);
         fire.StartSize = new FloatRange(1.4f * scale, 2.8f * scale);
         fire.StartColor = Color.FromHex("#FFC23D");
         fire.EndColor = new Color(0.6f, 0.1f, 0.02f, 0f);
         fire.EndSizeScale = 1.8f;
-        fire.Shape = ParticleShape.Sphere;
         fire.ShapeRadius = 0.8f * scale;
         fire.GravityModifier = -0.15f;
-        fire.Material = FireMat;
-        fire.AddBurst(0, (int)(45 * scale) + 8);
-        fire.MaxParticles = 64;
-        var smoke = SceneObject.CreateTemplate(host, "Smoke", o).AddComponent<ParticleSystem>();
-        smoke.Looping = false;
-        smoke.Duration = 0.5f;
-        smoke.RateOverTime = 0;
+        var smoke = Burst(SceneObject.CreateTemplate(host, "Smoke", o), SmokeMat, 0.5f, 0.05f, (int)(25 * scale) + 5, 32);
         smoke.StartLifetime = new FloatRange(1.2f, 2.2f);
         smoke.StartSpeed = new FloatRange(1f * scale, 3.5f * scale);
         smoke.StartSize = new FloatRange(2f * scale, 3.5f * scale);
         smoke.StartColor = new Color(0.25f, 0.24f, 0.22f, 0.7f);
         smoke.EndColor = new Color(0.4f, 0.4f, 0.4f, 0f);
         smoke.EndSizeScale = 2.2f;
-        smoke.Shape = ParticleShape.Sphere;
         smoke.ShapeRadius = 1f * scale;
         smoke.GravityModifier = -0.25f;
-        smoke.Material = SmokeMat;
-        smoke.AddBurst(0.05f, (int)(25 * scale) + 5);
-        smoke.MaxParticles = 32;
         var ball = TemplateParts.Part(o, "Fireball", Fireball, Vector3.Zero, FireballMat);
         ball.Transform.LocalScale = new Vector3(2.2f * scale);
         ball.AddComponent<FlashFade>(f => f.Duration = 0.45f);
@@ -155,20 +141,27 @@ public sealed class CombatEffects
     private static SceneObject MakeSpark(GameHost host)
     {
         var o = SceneObject.CreateTemplate(host, "Spark");
-        var p = o.AddComponent<ParticleSystem>();
-        p.Looping = false;
-        p.Duration = 0.1f;
-        p.RateOverTime = 0;
+        var p = Burst(o, FireMat, 0.1f, 0, 10, 12);
         p.StartLifetime = new FloatRange(0.15f, 0.35f);
         p.StartSpeed = new FloatRange(3f, 8f);
         p.StartSize = new FloatRange(0.15f, 0.35f);
         p.StartColor = Color.FromHex("#FFE9A8");
         p.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
-        p.Shape = ParticleShape.Sphere;
         p.ShapeRadius = 0.1f;
-        p.Material = FireMat;
-        p.AddBurst(0, 10);
-        p.MaxParticles = 12;
         return o;
+    }
+
+    /// <summary>A one-shot spray from a sphere: <paramref name="count"/> particles let out at <paramref name="at"/> seconds, none after.</summary>
+    private static ParticleSystem Burst(SceneObject o, Material material, float duration, float at, int count, int max)
+    {
+        var p = o.AddComponent<ParticleSystem>();
+        p.Looping = false;
+        p.Duration = duration;
+        p.RateOverTime = 0;
+        p.Shape = ParticleShape.Sphere;
+        p.Material = material;
+        p.AddBurst(at, count);
+        p.MaxParticles = max;
+        return p;
     }
 }

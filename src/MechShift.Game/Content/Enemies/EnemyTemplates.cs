@@ -6,6 +6,7 @@ using MechShift.Engine.Navigation;
 using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Game.Combat;
+using MechShift.Game.Content.Forms;
 using MechShift.Game.Gameplay;
 using MechShift.Kits.AI;
 using MechShift.Kits.Minimap;
@@ -175,14 +176,12 @@ public sealed class EnemyTemplates
         Truck.AddComponent<enemy_truck_collider_insert>().collider = bumper;
     }
 
-    private static void Marker(SceneObject o) => o.AddComponent<MinimapMarker>(m => m.Color = new Color(0.95f, 0.2f, 0.15f));
-
-    private static void Body(SceneObject o, Vector3 size, Vector3 centre)
+    /// <summary>What every enemy ends with: the white flash when a hit lands and its red dot on the minimap.</summary>
+    private static SceneObject Finish(SceneObject o)
     {
-        var c = o.AddComponent<BoxCollider>();
-        c.Size = size;
-        c.Center = centre;
-        o.AddComponent<Rigidbody>().IsKinematic = true;
+        o.AddComponent<HitFlash>();
+        o.AddComponent<MinimapMarker>(m => m.Color = new Color(0.95f, 0.2f, 0.15f));
+        return o;
     }
 
     private static NavAgent Agent(SceneObject o, float speed, float radius)
@@ -254,9 +253,7 @@ public sealed class EnemyTemplates
             w.henPos = henPos.Transform;
             w.death_sound = _fx.Boom;
         });
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     private SceneObject BuildZombie(GameHost host)
@@ -298,16 +295,14 @@ public sealed class EnemyTemplates
             a.RightArm = right.Transform;
             a.LeftArm = left.Transform;
         });
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     private SceneObject BuildSpider(GameHost host, string name, Mesh mesh, float speed, float health)
     {
         var o = Root(host, name, "Enemy");
         Part(o, "Model", mesh, Vector3.Zero);
-        Body(o, new Vector3(2.6f, 1.4f, 2.6f), new Vector3(0, 0.8f, 0));
+        Building.Shapes.KinematicBox(o, new Vector3(2.6f, 1.4f, 2.6f), new Vector3(0, 0.8f, 0));
         var agent = Agent(o, speed, 1f);
         var bar = Bar(o, 2.2f);
         var mouth = Empty(o, "Mouth", new Vector3(0, 0.9f, 1.1f));
@@ -325,16 +320,14 @@ public sealed class EnemyTemplates
             z.DieEffect = _fx.SmallExplosion;
             z.fireRateSound = 0.8f;
         });
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     private SceneObject BuildCrocodile(GameHost host)
     {
         var o = Root(host, "Crocodile", "raptor");
         Part(o, "Model", CrocBody, Vector3.Zero);
-        Body(o, new Vector3(1.6f, 1.2f, 6f), new Vector3(0, 0.6f, 0.4f));
+        Building.Shapes.KinematicBox(o, new Vector3(1.6f, 1.2f, 6f), new Vector3(0, 0.6f, 0.4f));
         var agent = Agent(o, 3.5f, 1.2f);
         var bar = Bar(o, 2f, 2.2f);
         var jaw = Empty(o, "Jaw", new Vector3(0, 0.6f, 3.2f));
@@ -363,9 +356,7 @@ public sealed class EnemyTemplates
             a.agent = agent;
             a.spawnnerObj = true;
         });
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     private SceneObject BuildTank(GameHost host)
@@ -381,7 +372,7 @@ public sealed class EnemyTemplates
         var turret = Part(o, "Turret", TankTurret, new Vector3(0, 1.45f, 0));
         var (muzzle, flash) = Muzzle(turret, new Vector3(0, 0.45f, 4.1f));
         flash.Transform.LocalScale = new Vector3(2.2f);
-        Body(o, new Vector3(3.4f, 2.4f, 5.8f), new Vector3(0, 1.2f, 0));
+        Building.Shapes.KinematicBox(o, new Vector3(3.4f, 2.4f, 5.8f), new Vector3(0, 1.2f, 0));
         var agent = Agent(o, 4f, 2f);
         var bar = Bar(o, 3.6f, 2.6f);
         o.AddComponent<AudioSource>().PlayOnAwake = false;
@@ -414,9 +405,7 @@ public sealed class EnemyTemplates
             a.stop_distance = 6f;
         });
         o.AddComponent<DamageBar>(b => b.bar = bar);
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     /// <summary>What is left of a tank: the hull stays, the turret is thrown off.</summary>
@@ -438,14 +427,14 @@ public sealed class EnemyTemplates
         var o = Root(host, "Helicopter", "Enemy");
         Part(o, "Body", HeliBody, Vector3.Zero);
         var rotor = Part(o, "Rotor", Rotor, new Vector3(0, 1.1f, 0));
-        rotor.AddComponent<Spin>(s => s.DegreesPerSecond = 1100f);
+        rotor.AddComponent<Spinner>(s => s.DegreesPerSecond = 1100f);
         var tail = Part(o, "TailRotor", Primitives.Box(new Vector3(0.05f, 1.6f, 0.2f)), new Vector3(0.15f, 0.9f, -5.5f));
-        tail.AddComponent<Spin>(s =>
+        tail.AddComponent<Spinner>(s =>
         {
             s.Axis = Vector3.UnitX;
             s.DegreesPerSecond = 1500f;
         });
-        Body(o, new Vector3(2.4f, 2f, 6f), new Vector3(0, 0, -0.6f));
+        Building.Shapes.KinematicBox(o, new Vector3(2.4f, 2f, 6f), new Vector3(0, 0, -0.6f));
         var gun = Gun(o, new Vector3(1.35f, -0.45f, 1.1f), _fx.EnemyShell, 3.5f, _fx.Cannon, 70f);
         var bar = Bar(o, 2.2f, 2.4f);
         o.AddComponent<AudioSource>(a =>
@@ -462,16 +451,14 @@ public sealed class EnemyTemplates
         });
         o.AddComponent<DamageBar>(b => b.bar = bar);
         o.AddComponent<EnemyHeliFlight>(h => h.weapon = gun);
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     private SceneObject BuildVehicle(GameHost host, string name, Mesh mesh, Vector3 size, float hp, float speed, Vector3 muzzleAt, SceneObject round, float rate)
     {
         var o = Root(host, name, "Enemy");
         Part(o, "Body", mesh, Vector3.Zero);
-        Body(o, size, new Vector3(0, size.Y / 2, 0));
+        Building.Shapes.KinematicBox(o, size, new Vector3(0, size.Y / 2, 0));
         Agent(o, speed, size.X / 2);
         var gun = Gun(o, muzzleAt, round, rate, round == _fx.EnemyBullet ? _fx.Gunshot : _fx.Cannon);
         var bar = Bar(o, size.Y + 0.8f, 2.2f);
@@ -494,9 +481,7 @@ public sealed class EnemyTemplates
             ai.FireAngle = 20f;
             ai.TurnSpeed = 120f;
         });
-        o.AddComponent<HitFlash>();
-        Marker(o);
-        return o;
+        return Finish(o);
     }
 
     private static SceneObject BuildBird(GameHost host, string name, Mesh mesh)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechShift.Engine.Core;
-using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
 using MechShift.Game.Content.Building;
@@ -49,7 +48,7 @@ public static class OtherForms
         Shapes.Model(scene, "FrontWheel", BikeWheel, Paint, new Vector3(0, 0.38f, 0.9f), bike);
         Shapes.Model(scene, "RearWheel", BikeWheel, Paint, new Vector3(0, 0.38f, -0.75f), bike);
         if (solid)
-            Collider(bike, new Vector3(0.5f, 1.2f, 2f), new Vector3(0, 0.6f, 0));
+            Shapes.KinematicBox(bike, new Vector3(0.5f, 1.2f, 2f), new Vector3(0, 0.6f, 0));
         return bike;
     }
 
@@ -83,7 +82,7 @@ public static class OtherForms
         var tail = Shapes.Model(scene, "TailRotor", TailRotor, Paint, new Vector3(0.15f, 2.2f, -4.2f), heli).AddComponent<Spinner>();
         tail.Axis = Vector3.UnitX;
         tail.DegreesPerSecond = 1400f;
-        Collider(heli, new Vector3(1.8f, 2.8f, 4f), new Vector3(0, 1.4f, 0.2f));
+        Shapes.KinematicBox(heli, new Vector3(1.8f, 2.8f, 4f), new Vector3(0, 1.4f, 0.2f));
         return heli;
     }
 
@@ -112,7 +111,7 @@ public static class OtherForms
             spin.DegreesPerSecond = i % 2 == 0 ? 1600f : -1600f;
         }
         if (solid)
-            Collider(drone, new Vector3(2.2f, 0.8f, 2.2f), new Vector3(0, 0.4f, 0));
+            Shapes.KinematicBox(drone, new Vector3(2.2f, 0.8f, 2.2f), new Vector3(0, 0.4f, 0));
         return drone;
     }
 
@@ -122,7 +121,7 @@ public static class OtherForms
         var giant = RobotModel.Build(scene, family, Vector3.Zero, parent, name);
         giant.Transform.LocalScale = new Vector3(3f);
         if (solid)
-            Collider(giant, new Vector3(1.2f, 2.4f, 1f), new Vector3(0, 1.2f, 0));
+            Shapes.KinematicBox(giant, new Vector3(1.2f, 2.4f, 1f), new Vector3(0, 1.2f, 0));
         return giant;
     }
 
@@ -162,16 +161,8 @@ public static class OtherForms
             var flap = wing.AddComponent<Flapper>();
             flap.Side = side;
         }
-        Collider(dragon, new Vector3(2f, 3f, 5f), new Vector3(0, 1.6f, 0));
+        Shapes.KinematicBox(dragon, new Vector3(2f, 3f, 5f), new Vector3(0, 1.6f, 0));
         return dragon;
-    }
-
-    private static void Collider(SceneObject o, Vector3 size, Vector3 center)
-    {
-        var box = o.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Center = center;
-        o.AddComponent<Rigidbody>().IsKinematic = true;
     }
 }
 

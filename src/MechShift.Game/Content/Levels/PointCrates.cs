@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechShift.Engine.Core;
-using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
 using MechShift.Game.Combat;
@@ -36,11 +35,9 @@ public static class PointCrates
     public static void Build(Scene scene, GameManager gm, CombatEffects fx)
     {
         var prefs = scene.Host.Prefs;
-        if (prefs.GetInt(PrefKeys.mode_is) != 3)
+        if (prefs.GetInt(PrefKeys.mode_is) != 3 || gm.Levels_Point.Count == 0)
             return;
         int index = Math.Clamp(prefs.GetInt(PrefKeys.selected_point_level_is), 0, gm.Levels_Point.Count - 1);
-        if (gm.Levels_Point.Count == 0)
-            return;
         var level = gm.Levels_Point[index];
         var stats = level.GetComponent<LevelStats>();
         if (stats == null || stats.spawnPoints.Count == 0 || CountFor(index) == 0)
@@ -65,10 +62,7 @@ public static class PointCrates
         var o = Shapes.Model(scene, "SupplyCrate" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), CrateMesh, CrateMat, at, parent);
         o.Tag = "Enemy";
         o.Transform.EulerAngles = new Vector3(0, yaw, 0);
-        var c = o.AddComponent<BoxCollider>();
-        c.Size = new Vector3(1.6f, 1.6f, 1.6f);
-        c.Center = new Vector3(0, 0.8f, 0);
-        o.AddComponent<Rigidbody>().IsKinematic = true;
+        Shapes.KinematicBox(o, new Vector3(1.6f, 1.6f, 1.6f), new Vector3(0, 0.8f, 0));
         o.AddComponent<DamageManager>(d =>
         {
             d.HP = Health;

@@ -43,22 +43,15 @@ public static class GamePlayFrontend
         skins.CarThreeSkin2 = Set(2, 1, true);
 
         if (gm.robotPlayer != null)
-            foreach (var r in Painted(gm.robotPlayer))
+            foreach (var r in SkinLooks.PaintedParts(gm.robotPlayer))
                 (r.Object.Name == "Head" ? skins.RobotHead : skins.Robot).Add(r);
         List<MeshRenderer?>[] cars = [skins.CarOneMeshRender, skins.CarTwoMeshRender, skins.CarThreeMeshRender];
         for (int i = 0; i < cars.Length && i < gm.vehiclePlayer.Count; i++)
-            cars[i].AddRange(Painted(gm.vehiclePlayer[i]));
+            cars[i].AddRange(SkinLooks.PaintedParts(gm.vehiclePlayer[i]));
         // The factory cars of the second and third family keep the paint they were built with.
         skins.CarTwoSkin1 = [skins.CarTwoMeshRender.FirstOrDefault()?.Material];
         skins.CarThreeSkin1 = [skins.CarThreeMeshRender.FirstOrDefault()?.Material];
         return skins;
-    }
-
-    private static IEnumerable<MeshRenderer> Painted(SceneObject model)
-    {
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (r.Material is { } m && setRobotSkin.IsPaint(m))
-                yield return r;
     }
 
     private static readonly (string Title, string Lines)[] CareerIntros =

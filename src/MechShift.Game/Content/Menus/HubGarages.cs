@@ -3,14 +3,12 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
-using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
 using MechShift.Engine.UI;
 using MechShift.Game.Content.Building;
 using MechShift.Game.Content.Forms;
 using MechShift.Game.Frontend;
-using MechShift.Kits.CarPhysics;
 
 namespace MechShift.Game.Content.Menus;
 
@@ -111,7 +109,7 @@ public static class HubGarages
         var robot = RobotModel.Build(scene, family, new Vector3(-1.6f, 0, 0.4f), disc, "Robot");
         robot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.35f);
         Dress(robot, SkinLooks.ItemMaterial(item, car: false));
-        var car = StageCar(scene, disc, "Car", PlayerForms.CarPaints[family], new Vector3(1.7f, TransformationModel.CarOrigin.Y, -0.2f));
+        var car = CarModel.BuildStill(scene, "Car", PlayerForms.CarPaints[family], disc, new Vector3(1.7f, TransformationModel.CarOrigin.Y, -0.2f));
         car.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.6f);
         Dress(car, SkinLooks.ItemMaterial(item, car: true));
         disc.SetActive(false);
@@ -125,7 +123,7 @@ public static class HubGarages
         var panel = root.AddComponent<CarGunSelectionManager>();
         for (int p = 0; p < 3; p++)
         {
-            var car = StageCar(scene, root, "CarWithWeapons" + p.ToString(CultureInfo.InvariantCulture), PlayerForms.CarPaints[p], CarGunStage + new Vector3(0, TransformationModel.CarOrigin.Y, 0));
+            var car = CarModel.BuildStill(scene, "CarWithWeapons" + p.ToString(CultureInfo.InvariantCulture), PlayerForms.CarPaints[p], root, CarGunStage + new Vector3(0, TransformationModel.CarOrigin.Y, 0));
             car.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
             var rack = scene.Create("Guns", car);
             rack.Transform.LocalPosition = new Vector3(0, 0.95f, 0.1f);
@@ -232,22 +230,10 @@ public static class HubGarages
         HubShowcase.FixedCamera(scene, root, name + "Camera", at + eye, at + look, depth);
     }
 
-    private static SceneObject StageCar(Scene scene, SceneObject parent, string name, Color paint, Vector3 local)
-    {
-        var car = CarModel.Build(scene, name, paint, Vector3.Zero);
-        car.RemoveComponent(car.GetComponent<RaycastCar>()!);
-        car.RemoveComponent(car.GetComponent<Rigidbody>()!);
-        car.RemoveComponent(car.GetComponent<BoxCollider>()!);
-        car.Transform.SetParent(parent.Transform, keepWorldPose: false);
-        car.Transform.LocalPosition = local;
-        return car;
-    }
-
     private static void Dress(SceneObject model, Material skin)
     {
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (r.Material is { } m && setRobotSkin.IsPaint(m))
-                r.Material = skin;
+        foreach (var r in SkinLooks.PaintedParts(model))
+            r.Material = skin;
     }
 
     /// <summary>Guns 0–3 for the robot, 4–6 for the car: each a different build of barrels, body and sights.</summary>

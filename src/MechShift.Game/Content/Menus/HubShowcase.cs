@@ -1,13 +1,11 @@
 using System.Numerics;
 using MechShift.Engine.Core;
-using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
 using MechShift.Game.Content.Building;
 using MechShift.Game.Content.Forms;
 using MechShift.Game.Frontend;
 using MechShift.Kits.Cameras;
-using MechShift.Kits.CarPhysics;
 
 namespace MechShift.Game.Content.Menus;
 
@@ -134,12 +132,8 @@ public static class HubShowcase
 
     private static SceneObject ShowCar(Scene scene, SceneObject root, string name, Color paint)
     {
-        var car = CarModel.Build(scene, name, paint, Vector3.Zero);
         // A showcase car runs on its route, not on physics.
-        car.RemoveComponent(car.GetComponent<RaycastCar>()!);
-        car.RemoveComponent(car.GetComponent<Rigidbody>()!);
-        car.RemoveComponent(car.GetComponent<BoxCollider>()!);
-        car.Transform.SetParent(root.Transform, keepWorldPose: false);
+        var car = CarModel.BuildStill(scene, name, paint, root, Vector3.Zero);
         car.AddComponent<setRobotSkin>().limousine = true;
         return car;
     }
