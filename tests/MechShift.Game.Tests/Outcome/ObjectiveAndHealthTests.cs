@@ -141,6 +141,7 @@ public class ObjectiveAndHealthTests
         Assert.True(gm.gameOver);
         Assert.False(gm.robotPlayerCanvas!.ActiveSelf);
     }
+
     [Fact]
     public void A_hit_on_the_robots_own_health_comes_off_the_health_bar_and_a_revive_refills_both()
     {
@@ -152,8 +153,11 @@ public class ObjectiveAndHealthTests
         health.Deal(20);
         Assert.Equal(450f, gm.playerHealth);
         Assert.Equal("90", gm.healthPercent!.Content);
-        health.Revive();
-        gm.RevivePlayer(500);
+        // Hit down to nothing, then revived the way the watched video does it.
+        health.Deal(450);
+        Assert.True(health.IsDead && gm.gameOver);
+        UIManager.instance!.ReviveThePlayer();
+        Assert.Equal(500f, health.Health);
         health.Deal(100);
         Assert.Equal(400f, gm.playerHealth);
     }
