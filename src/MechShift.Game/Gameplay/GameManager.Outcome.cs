@@ -142,6 +142,9 @@ public sealed partial class GameManager
     public void RevivePlayer(float health)
     {
         playerHealth = health;
+        // The robot's own hit points feed the health bar; whatever form the player died in and
+        // whoever calls the revive, they come back full too, or a dead count would stop its hits.
+        robotPlayer?.GetComponent<Kits.Shooter.CharacterHealth>()?.Revive();
         activePlayer?.SetActive(true);
         BringBackFromTheDrop();
         if (HealthSlider != null)
