@@ -69,7 +69,6 @@ public sealed partial class GameManager
             car?.Transform.SetPositionAndRotation(robot.Transform.Position + Vector3.UnitY * CarDropHeight(family), heading);
         }
 
-        flyingCarCanvas?.SetActive(false);
         Track(activePlayer);
         StartRoutine(RobotToCarRoutine(car));
         OnTheRoad();
