@@ -12,11 +12,11 @@ public sealed class CarGunSelectionManager : GunGarage
 
     private int _family;
 
-    protected override int GunCount => Guns;
+    protected override int ItemCount => Guns;
 
     protected override bool Owned(int gun) => SavedStateManager.GetCarGunStatus(Host.Prefs, gun);
 
-    protected override void MarkOwned(int gun) => SavedStateManager.SetCarGunStatus(Host.Prefs, gun, 1);
+    protected override void MarkOwned(int item) => SavedStateManager.SetCarGunStatus(Host.Prefs, item, 1);
 
     protected override string GunName(int gun) => Catalogue.CarGuns[gun];
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using MechShift.Engine.Core;
 using MechShift.Engine.UI;
 
@@ -8,26 +7,16 @@ namespace MechShift.Game.Frontend;
 /// The robot garage: a carousel of the fourteen items with their family's stats, bought with
 /// coins and selected for play. A selection is saved to disk at once.
 /// </summary>
-public sealed class CarSelection : LoadingScreen
+public sealed class CarSelection : CoinShop
 {
     private static readonly string[] SkinWords = ["one", "two", "three"];
 
     public List<SceneObject?> Cars = [];
-    public int temp;
     public int actvated_car;
-    public List<float> coinPrices = [];
-    public List<Image?> statsFIllerImages = [];
     public List<float> power = [];
     public List<float> weight = [];
     public List<float> grip = [];
     public List<float> shiftTime = [];
-    public Button? buyButton;
-    public Text? buyButtonText;
-    public Button? selectButton;
-    public Button? nextButton;
-    public Button? previousButton;
-    public SceneObject? NotEnoughCoins;
-    public Text? playerCoinsText;
     public SceneObject? GunSelection;
     public SceneObject? mainMenuNewObject;
     public SceneObject? CarRobotSelectionObject;
@@ -42,6 +31,8 @@ public sealed class CarSelection : LoadingScreen
     private bool _started;
 
     protected override string? MissingBarLine => null;
+
+    protected override int ItemCount => Cars.Count;
 
     protected override void Start()
     {
@@ -97,31 +88,19 @@ public sealed class CarSelection : LoadingScreen
         CheckRobotStatus(temp);
     }
 
-    public void Buy()
+    protected override void MarkOwned(int item)
     {
-        PlayClickSound();
         var s = Host.Prefs;
-        float coins = SavedStateManager.GetPlayerCoins(s);
-        float price = Price(temp);
-        if (coins >= price)
+        // Bought once, item 1 stays owned (see CheckRobotStatus).
+        if (item == 1 && s.GetInt(PrefKeys.robotStatus(1)) != 1)
         {
-            if (temp == 1 && s.GetInt(PrefKeys.robotStatus(1)) != 1)
-            {
-                s.SetInt(PrefKeys.Firsttime, 1);
-                CheckRobotStatus(1);
-            }
-            SavedStateManager.SetPlayerCoins(s, coins - price);
-            SavedStateManager.SetRobotStatus(s, temp, 1);
-            CheckRobotStatus(temp);
-            UpdatePlayerCoinsText();
+            s.SetInt(PrefKeys.Firsttime, 1);
+            CheckRobotStatus(1);
         }
-        else
-        {
-            NotEnoughCoin();
-        }
-        UpdatePlayerCoinsText();
-        CheckRobotStatus(temp);
+        SavedStateManager.SetRobotStatus(s, item, 1);
     }
+
+    protected override void ShowOwnership(int item) => CheckRobotStatus(item);
 
     public void SelectCar()
     {
@@ -167,11 +146,7 @@ public sealed class CarSelection : LoadingScreen
         if (s.GetInt(PrefKeys.Firsttime) != 1 && index == 1)
             s.SetInt(PrefKeys.robotStatus(1), 0);
         check_select_btn_new(index);
-        bool owned = SavedStateManager.GetRobotStatus(s, index);
-        buyButton?.Object.SetActive(!owned);
-        selectButton?.Object.SetActive(owned);
-        if (!owned && buyButtonText != null)
-            buyButtonText.Content = Price(index).ToString(CultureInfo.InvariantCulture);
+        ShowBuyOrSelect(index, SavedStateManager.GetRobotStatus(s, index));
     }
 
     public void check_select_btn_new(int index)
@@ -181,29 +156,11 @@ public sealed class CarSelection : LoadingScreen
             SavedStateManager.SetRobotStatus(s, GarageItems.Partner(index), 1);
     }
 
-    public void CheckNextPrevButtons()
-    {
-        nextButton?.Object.SetActive(temp < Cars.Count - 1);
-        previousButton?.Object.SetActive(temp > 0);
-    }
-
-    public void UpdatePlayerCoinsText()
-    {
-        if (playerCoinsText != null)
-            playerCoinsText.Content = CoinsText();
-    }
-
-    public void NotEnoughCoin() => NotEnoughCoins?.SetActive(true);
-
-    public void DisableNotEnough() => NotEnoughCoins?.SetActive(false);
-
     public void BackToMenu()
     {
         PlayClickSound();
         Loading(MainMenu.MainMenuScene);
     }
-
-    private float Price(int index) => index >= 0 && index < coinPrices.Count ? coinPrices[index] : 0f;
 
     private void HideAll()
     {

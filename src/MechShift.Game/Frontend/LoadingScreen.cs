@@ -73,8 +73,7 @@ public abstract class LoadingScreen : Component
         LoadingFiller.FillAmount = ClampProgress ? Math.Clamp(p, 0f, 1f) : p;
     }
 
-    /// <summary>Writes the balance with the default number formatting.</summary>
-    protected string CoinsText() => SavedStateManager.GetPlayerCoins(Host.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    protected string CoinsText() => SavedStateManager.CoinsText(Host.Prefs);
 
     protected void Progression(string text) => AnalyticsService.For(Host).ProgressionEvent(ProgressionStatus.Start, text);
 

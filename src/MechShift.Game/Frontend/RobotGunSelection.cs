@@ -12,11 +12,11 @@ public sealed class RobotGunSelection : GunGarage
     public List<float> recoil = [];
     public Text? select_btn_text;
 
-    protected override int GunCount => Guns;
+    protected override int ItemCount => Guns;
 
     protected override bool Owned(int gun) => SavedStateManager.GetRobotGunStatus(Host.Prefs, gun);
 
-    protected override void MarkOwned(int gun) => SavedStateManager.SetRobotGunStatus(Host.Prefs, gun, 1);
+    protected override void MarkOwned(int item) => SavedStateManager.SetRobotGunStatus(Host.Prefs, item, 1);
 
     protected override string GunName(int gun) => Catalogue.RobotGuns[gun];
 

@@ -17,6 +17,9 @@ public static class SavedStateManager
 
     public static float GetPlayerCoins(PreferenceStore store) => store.GetFloat(PrefKeys.player_coins);
 
+    /// <summary>The balance as every coin counter shows it: the default number formatting.</summary>
+    public static string CoinsText(PreferenceStore store) => GetPlayerCoins(store).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static void SetCurrentLevel(PreferenceStore store, int value) => store.SetInt(PrefKeys.CurrentLevel, value);
 
     public static int GetCurrentLevel(PreferenceStore store) => store.GetInt(PrefKeys.CurrentLevel);

@@ -120,7 +120,7 @@ public sealed class manger : Component
 
     public void UpdatePlayerCoinsText()
     {
-        string coins = SavedStateManager.GetPlayerCoins(Host.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string coins = SavedStateManager.CoinsText(Host.Prefs);
         foreach (var t in playerCoinsText)
             if (t != null)
                 t.Content = coins;

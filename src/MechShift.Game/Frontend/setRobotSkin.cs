@@ -5,7 +5,7 @@ namespace MechShift.Game.Frontend;
 
 /// <summary>
 /// Dresses a robot or car model in the chosen skin the first time it shows, then removes itself.
-/// The model's parts get one copy of their material, so other models keep their own look.
+/// The model's painted parts get one copy of their material, so other models keep their own look.
 /// </summary>
 public sealed class setRobotSkin : Component
 {
@@ -32,7 +32,7 @@ public sealed class setRobotSkin : Component
     /// <summary>Only the painted body takes a skin; tyres, glass and glows keep theirs.</summary>
     public static bool IsPaint(Material m) => !m.IsTransparent && !m.Unlit && m.Name.Contains("Paint", StringComparison.Ordinal);
 
-    /// <summary>Puts the texture on every renderer of the model, sharing one copy per original material.</summary>
+    /// <summary>Puts the texture on every painted renderer of the model, sharing one copy per original material.</summary>
     public static void Dress(SceneObject model, Texture2D texture)
     {
         var copies = new Dictionary<Material, Material>();

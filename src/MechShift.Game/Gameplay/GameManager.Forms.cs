@@ -69,15 +69,9 @@ public sealed partial class GameManager
             car?.Transform.SetPositionAndRotation(robot.Transform.Position + Vector3.UnitY * CarDropHeight(family), heading);
         }
 
-        flyingCarCanvas?.SetActive(false);
         Track(activePlayer);
         StartRoutine(RobotToCarRoutine(car));
-
-        CommonTail();
-        flyingCarCanvas?.SetActive(false);
-        siren_is_on_off = false;
-        if (siren_audio_source != null)
-            siren_audio_source.Mute = true;
+        OnTheRoad();
     }
 
     private IEnumerator RobotToCarRoutine(SceneObject? car)
@@ -124,7 +118,12 @@ public sealed partial class GameManager
         activePlayer = car;
         StartRoutine(VehicleCarRoutine());
         Track(car);
+        OnTheRoad();
+    }
 
+    /// <summary>What every arrival in the car ends with: vehicle sounds on, the flight controls away, the siren off and muted.</summary>
+    private void OnTheRoad()
+    {
         CommonTail();
         flyingCarCanvas?.SetActive(false);
         siren_is_on_off = false;
@@ -275,14 +274,7 @@ public sealed partial class GameManager
         siren_btn?.SetActive(false);
         yield return new WaitSeconds(1f);
         CurrentTransformation?.SetActive(false);
-        robotPlayerCamera?.SetActive(true);
-        robotPlayer?.SetActive(true);
-        RefreshRobotGuns();
-        if (RobotMotor is { IsEquipped: true })
-            Crosshair_obj?.SetActive(true);
-        activeCamera = robotPlayerCamera;
-        activeCanvas = robotPlayerCanvas;
-        activePlayer = robotPlayer;
+        RobotTakesOver();
         if (multiplayer)
             multiplayer_cam_confetti?.SetActive(true);
         yield return new WaitSeconds(1.5f);

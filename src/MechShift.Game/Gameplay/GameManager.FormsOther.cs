@@ -87,6 +87,17 @@ public sealed partial class GameManager
         activeCanvas?.SetActive(false);
         if (robotPlayer != null && form != null)
             robotPlayer.Transform.Position = form.Transform.Position + lift;
+        RobotTakesOver();
+        robotPlayerCanvas?.SetActive(true);
+        Track(robotPlayer);
+    }
+
+    /// <summary>
+    /// The robot and its camera on, with the gun in hand shown again (and the crosshair if it is
+    /// drawn), and the robot is the active form. Its controls are left to the caller.
+    /// </summary>
+    private void RobotTakesOver()
+    {
         robotPlayerCamera?.SetActive(true);
         robotPlayer?.SetActive(true);
         RefreshRobotGuns();
@@ -95,8 +106,6 @@ public sealed partial class GameManager
         activeCamera = robotPlayerCamera;
         activeCanvas = robotPlayerCanvas;
         activePlayer = robotPlayer;
-        robotPlayerCanvas?.SetActive(true);
-        Track(robotPlayer);
     }
 
     // Bike.

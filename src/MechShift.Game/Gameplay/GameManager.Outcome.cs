@@ -124,8 +124,9 @@ public sealed partial class GameManager
             healthPercent.Content = PercentText(playerHealth / FullHealth * 100f);
     }
 
-    // Health moves in the few steps the damage table allows, so the texts are made once each
-    // and a hit in a long fight builds no new string.
+    // Health mostly moves in the same few steps (the damage table's, the usual hit sizes), so each
+    // text is made once and a repeated hit builds no new string. The cache is capped: past that
+    // (a run of odd hit sizes) a text is made each time and not kept.
     private readonly Dictionary<float, string> _percentTexts = [];
 
     private string PercentText(float percent)
@@ -142,6 +143,9 @@ public sealed partial class GameManager
     public void RevivePlayer(float health)
     {
         playerHealth = health;
+        // The robot's own hit points feed the health bar; whatever form the player died in and
+        // whoever calls the revive, they come back full too, or a dead count would stop its hits.
+        robotPlayer?.GetComponent<Kits.Shooter.CharacterHealth>()?.Revive();
         activePlayer?.SetActive(true);
         BringBackFromTheDrop();
         if (HealthSlider != null)

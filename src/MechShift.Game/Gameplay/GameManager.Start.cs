@@ -277,7 +277,7 @@ public sealed partial class GameManager
     public void RefreshCash()
     {
         if (cashTxt != null)
-            cashTxt.Content = SavedStateManager.GetPlayerCoins(Prefs).ToString(CultureInfo.InvariantCulture);
+            cashTxt.Content = SavedStateManager.CoinsText(Prefs);
     }
 
     /// <summary>Places a form at a spawn pose and makes it the active player with its camera and controls.</summary>

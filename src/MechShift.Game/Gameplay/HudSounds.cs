@@ -1,4 +1,3 @@
-using System.Globalization;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.UI;
@@ -19,7 +18,7 @@ public sealed class coins_ : Component
     {
         var text = GetComponent<Text>();
         if (text != null)
-            text.Content = SavedStateManager.GetPlayerCoins(Host.Prefs).ToString(CultureInfo.InvariantCulture);
+            text.Content = SavedStateManager.CoinsText(Host.Prefs);
     }
 }
 

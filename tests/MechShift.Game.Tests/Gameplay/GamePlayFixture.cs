@@ -9,20 +9,7 @@ internal static class GamePlayFixture
 {
     public static (HeadlessHost Host, GameManager Gm) Start(params (string Key, object Value)[] prefs)
     {
-        var host = new HeadlessHost();
-        foreach (var (key, value) in prefs)
-        {
-            switch (value)
-            {
-                case int i: host.Prefs.SetInt(key, i); break;
-                case float f: host.Prefs.SetFloat(key, f); break;
-                case string s: host.Prefs.SetString(key, s); break;
-            }
-        }
-        GameInstaller.Install(host);
-        host.Scenes.Load(SceneNames.GamePlay);
-        host.Step(2);
-        var gm = host.FindObjectOfType<GameManager>()!;
-        return (host, gm);
+        var host = Frontend.FrontendFixture.Start(SceneNames.GamePlay, prefs);
+        return (host, host.FindObjectOfType<GameManager>()!);
     }
 }

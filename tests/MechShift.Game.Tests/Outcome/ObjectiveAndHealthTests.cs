@@ -141,8 +141,11 @@ public class ObjectiveAndHealthTests
         Assert.True(gm.gameOver);
         Assert.False(gm.robotPlayerCanvas!.ActiveSelf);
     }
-    [Fact]
-    public void A_hit_on_the_robots_own_health_comes_off_the_health_bar_and_a_revive_refills_both()
+
+    [Theory]
+    [InlineData(true)]  // the watched revive video
+    [InlineData(false)] // a revive straight through the game manager, as the traffic crash's does
+    public void A_hit_on_the_robots_own_health_comes_off_the_health_bar_and_a_revive_refills_both(bool video)
     {
         var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 0));
         using var _ = host;
@@ -152,8 +155,14 @@ public class ObjectiveAndHealthTests
         health.Deal(20);
         Assert.Equal(450f, gm.playerHealth);
         Assert.Equal("90", gm.healthPercent!.Content);
-        health.Revive();
-        gm.RevivePlayer(500);
+        // Hit down to nothing, then revived.
+        health.Deal(450);
+        Assert.True(health.IsDead && gm.gameOver);
+        if (video)
+            UIManager.instance!.ReviveThePlayer();
+        else
+            gm.RevivePlayer(GameManager.FullHealth);
+        Assert.Equal(500f, health.Health);
         health.Deal(100);
         Assert.Equal(400f, gm.playerHealth);
     }

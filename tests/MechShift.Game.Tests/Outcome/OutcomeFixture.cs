@@ -9,20 +9,7 @@ internal static class OutcomeFixture
 {
     public static (HeadlessHost Host, GameManager Gm) Start(string? profile, params (string Key, object Value)[] prefs)
     {
-        var options = profile == null ? null : new HostOptions { Application = new ApplicationServices { DataFolder = profile } };
-        var host = new HeadlessHost(options);
-        foreach (var (key, value) in prefs)
-        {
-            switch (value)
-            {
-                case int i: host.Prefs.SetInt(key, i); break;
-                case float f: host.Prefs.SetFloat(key, f); break;
-                case string s: host.Prefs.SetString(key, s); break;
-            }
-        }
-        GameInstaller.Install(host);
-        host.Scenes.Load(SceneNames.GamePlay);
-        host.Step(2);
+        var host = Frontend.FrontendFixture.Start(SceneNames.GamePlay, profile, prefs);
         return (host, host.FindObjectOfType<GameManager>()!);
     }
 
