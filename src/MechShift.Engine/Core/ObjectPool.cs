@@ -10,7 +10,8 @@ namespace MechShift.Engine.Core;
 /// template takes it up again with the template's active flags and local poses, and its components
 /// start over (<c>Start</c> runs again, <c>Awake</c> does not). Components on pooled templates
 /// therefore set up what each use needs in <c>OnEnable</c> or <c>Start</c>. A copy whose tree was
-/// changed while in use (children added or taken away, moved under a parent) is removed as usual.
+/// changed while in use (children or components added, taken away or swapped, moved under a
+/// parent) is removed as usual.
 /// </summary>
 internal static class ObjectPool
 {
@@ -47,26 +48,22 @@ internal static class ObjectPool
         return true;
     }
 
+    // The same children and the same kinds of component in the same order: what Restore pairs up.
     private static bool SameShape(SceneObject template, SceneObject copy)
     {
         var a = template.Transform;
         var b = copy.Transform;
-        if (a.ChildCount != b.ChildCount || LiveComponents(template) != LiveComponents(copy))
+        var mine = template.ComponentList;
+        var theirs = copy.ComponentList;
+        if (a.ChildCount != b.ChildCount || mine.Count != theirs.Count)
             return false;
+        for (int i = 0; i < mine.Count; i++)
+            if (mine[i].GetType() != theirs[i].GetType())
+                return false;
         for (int i = 0; i < a.ChildCount; i++)
             if (!SameShape(a.GetChild(i).Object, b.GetChild(i).Object))
                 return false;
         return true;
-    }
-
-    private static int LiveComponents(SceneObject o)
-    {
-        int n = 0;
-        var list = o.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-            if (!list[i].IsDestroyed)
-                n++;
-        return n;
     }
 
     private static void Restore(SceneObject template, SceneObject copy, bool isRoot)
@@ -76,11 +73,9 @@ internal static class ObjectPool
             copy.SetActive(template.ActiveSelf); // under an inactive root: no hooks run yet
         var list = copy.ComponentList;
         var originals = template.ComponentList;
-        for (int i = 0, k = 0; i < list.Count; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            while (originals[k].IsDestroyed)
-                k++;
-            list[i].Enabled = originals[k++].Enabled;
+            list[i].Enabled = originals[i].Enabled;
             list[i].Started = false;
             list[i].PendingStart = false;
         }

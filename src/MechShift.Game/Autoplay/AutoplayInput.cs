@@ -347,12 +347,7 @@ public sealed class AutoplayInput : IInputDriver
 
     private void Walk(GameManager gm, InputState state, InputSystem input, Vector3 toGoal, float distance, SceneObject? enemy, Vector3 me)
     {
-        var camera = gm.activeCamera?.Transform;
-        var forward = camera != null ? Flat(camera.Forward) : Vector3.UnitZ;
-        if (forward == Vector3.Zero)
-            forward = Vector3.UnitZ;
-        forward = Vector3.Normalize(forward);
-        var right = Vector3.Cross(Vector3.UnitY, forward);
+        var (forward, right) = CameraBasis(gm);
 
         // Walk toward the goal relative to where the camera looks; stop short of an enemy to shoot it.
         bool closeFight = enemy != null && distance < CircleWithin;
@@ -391,6 +386,15 @@ public sealed class AutoplayInput : IInputDriver
         }
     }
 
+    /// <summary>The flat forward and right of the view, which the move axes are relative to (world forward when the camera looks straight down).</summary>
+    private static (Vector3 Forward, Vector3 Right) CameraBasis(GameManager gm)
+    {
+        var camera = gm.activeCamera?.Transform;
+        var forward = camera != null ? Flat(camera.Forward) : Vector3.UnitZ;
+        forward = forward == Vector3.Zero ? Vector3.UnitZ : Vector3.Normalize(forward);
+        return (forward, Vector3.Cross(Vector3.UnitY, forward));
+    }
+
     private void Drive(GameManager gm, InputSystem input, Vector3 toGoal, float distance, float dt)
     {
         var body = gm.activePlayer!.Transform;
@@ -426,11 +430,7 @@ public sealed class AutoplayInput : IInputDriver
         float side = _unstuckCount % 2 == 0 ? 1f : -1f;
         if (robot)
         {
-            var camera = gm.activeCamera?.Transform;
-            var forward = camera != null ? Flat(camera.Forward) : Vector3.UnitZ;
-            if (forward != Vector3.Zero)
-                forward = Vector3.Normalize(forward);
-            var right = Vector3.Cross(Vector3.UnitY, forward);
+            var (forward, right) = CameraBasis(gm);
             var away = Vector3.Cross(Vector3.UnitY, toGoal == Vector3.Zero ? forward : Vector3.Normalize(toGoal)) * side;
             input.SetVirtualAxis("Horizontal", Vector3.Dot(away, right));
             input.SetVirtualAxis("Vertical", Vector3.Dot(away, forward));
@@ -470,8 +470,10 @@ public sealed class AutoplayInput : IInputDriver
         float bestDistance = float.MaxValue;
         foreach (var t in gm.spawnPoints)
         {
+            if (t == null)
+                continue;
             float d = Flat(t.Position - me).Length();
-            if (t != null && d > 2 * PinnedWithin && d < bestDistance)
+            if (d > 2 * PinnedWithin && d < bestDistance)
             {
                 bestDistance = d;
                 best = t;

@@ -50,15 +50,13 @@ public sealed class CameraControl : Component
             Orbit(target, dt);
     }
 
-    private static Vector3 Lerp(Vector3 value, Vector3 goal, float f) => value + (goal - value) * MathUtil.Clamp01(f);
-
     private void Chase(Transform t, float dt)
     {
         var h = MathUtil.NormalizeSafe(t.Forward with { Y = 0 });
-        zDisplacement = Lerp(zDisplacement, h * zDistance, rotationDamping * dt);
-        targetPosition = Lerp(targetPosition, t.Position, 5 * dt);
+        zDisplacement = MathUtil.Lerp(zDisplacement, h * zDistance, rotationDamping * dt);
+        targetPosition = MathUtil.Lerp(targetPosition, t.Position, 5 * dt);
         var p = targetPosition - zDisplacement + new Vector3(0, yDistance, 0);
-        yDisplacement = Lerp(yDisplacement, new Vector3(0, p.Y, 0), yDamping * dt);
+        yDisplacement = MathUtil.Lerp(yDisplacement, new Vector3(0, p.Y, 0), yDamping * dt);
         var toTarget = t.Position - Transform.Position;
         if (toTarget.LengthSquared() > 1e-8f)
             lookRotation = MathUtil.LookRotation(toTarget);

@@ -18,7 +18,7 @@ public sealed class FollowTargetCamera : Component
         float dt = Time.DeltaTime;
         var f = Target.Forward with { Y = 0 };
         f = f.LengthSquared() == 0 ? Vector3.UnitZ : Vector3.Normalize(f);
-        Transform.Position = Vector3.Lerp(Transform.Position, Target.Position, MathUtil.Clamp01(PositionFolowForce * dt));
+        Transform.Position = MathUtil.Lerp(Transform.Position, Target.Position, PositionFolowForce * dt);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, MathUtil.LookRotation(f), MathUtil.Clamp01(RotationFolowForce * dt));
     }
 }

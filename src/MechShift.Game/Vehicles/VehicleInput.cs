@@ -19,7 +19,7 @@ public enum VehiclesInputType
 /// <summary>
 /// A press-and-hold button of the quad and bike controls. Every button writes the one shared
 /// input state the ride reads; on a desktop the keys (W/S or arrows, F front brake, B back brake,
-/// E boost) are polled every frame into the same state.
+/// E boost) are polled every frame into the same state, by one of the buttons.
 /// </summary>
 public sealed class VehicleInput : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -49,6 +49,10 @@ public sealed class VehicleInput : Component, IPointerDownHandler, IPointerUpHan
     }
 
     public VehiclesInputType inputType;
+
+    // Every button has this component, but the keys are read by one of them a frame, so a key
+    // that goes down tells the brake listeners once.
+    [ThreadStatic] private static VehicleInput? _poller;
 
     public void OnPointerDown(PointerEvent e) => Press(inputType);
 
@@ -82,9 +86,20 @@ public sealed class VehicleInput : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    protected override void OnDisable()
+    {
+        if (_poller == this)
+            _poller = null;
+    }
+
     protected override void Update()
     {
         if (CrossPlatformControl.isMobile)
+            return;
+        // A poller switched off, or left from another game run on this thread, hands over.
+        if (_poller is not { IsActiveAndEnabled: true } p || p.Host != Host)
+            _poller = this;
+        if (_poller != this)
             return;
         var input = Host.Input;
         if (input.GetKeyDown(KeyCode.F))

@@ -12,13 +12,13 @@ public sealed class vehicle_audio_off : Component
 
     public readonly SceneObject?[] objs = new SceneObject?[Slots];
 
-    /// <summary>Registers <paramref name="obj"/> in the first free slot; with every slot taken it is left out.</summary>
+    /// <summary>Registers <paramref name="obj"/> in the first free slot unless it holds one already; with every slot taken it is left out.</summary>
     public void get_all_audiosources(SceneObject obj)
     {
+        if (Array.IndexOf(objs, obj) >= 0)
+            return;
         for (int i = 0; i < objs.Length; i++)
         {
-            if (objs[i] == obj)
-                return;
             if (objs[i] == null || objs[i]!.IsDestroyed)
             {
                 objs[i] = obj;

@@ -79,35 +79,26 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
 
     protected override void Update()
     {
-        var input = Host.Input;
         if (!_held)
         {
-            foreach (var key in Keys)
-                if (input.GetKeyDown(key))
-                {
-                    Press(byKey: true);
-                    return;
-                }
-            foreach (var pad in PadButtons)
-                if (input.GetGamepadButtonDown(pad))
-                {
-                    Press(byKey: true);
-                    return;
-                }
+            if (AnyKey(justDown: true))
+                Press(byKey: true);
             return;
         }
         // The lift can reach another element, or none; a button must never stay held.
-        if (_byKey ? !AnyKeyHeld() : !input.GetMouseButton(0))
+        if (_byKey ? !AnyKey(justDown: false) : !Host.Input.GetMouseButton(0))
             Release();
     }
 
-    private bool AnyKeyHeld()
+    /// <summary>Whether one of the shortcut keys or pad buttons went down this frame, or (<paramref name="justDown"/> false) is held.</summary>
+    private bool AnyKey(bool justDown)
     {
+        var input = Host.Input;
         foreach (var key in Keys)
-            if (Host.Input.GetKey(key))
+            if (justDown ? input.GetKeyDown(key) : input.GetKey(key))
                 return true;
         foreach (var pad in PadButtons)
-            if (Host.Input.GetGamepadButton(pad))
+            if (justDown ? input.GetGamepadButtonDown(pad) : input.GetGamepadButton(pad))
                 return true;
         return false;
     }

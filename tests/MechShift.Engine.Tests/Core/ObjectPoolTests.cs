@@ -17,6 +17,8 @@ public class ObjectPoolTests
         }
     }
 
+    private sealed class Tag : Component;
+
     private static (Engine.Hosting.HeadlessHost Host, SceneObject Template) Rig()
     {
         var host = TestHost.Create();
@@ -91,6 +93,14 @@ public class ObjectPoolTests
         host.Destroy(changed);
         host.Step(1);
         Assert.True(changed.IsDestroyed);
+
+        // As many components as the template, but not the same ones.
+        var swapped = host.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
+        swapped.RemoveComponent(swapped.GetComponent<Fuse>()!);
+        swapped.AddComponent<Tag>();
+        host.Destroy(swapped);
+        host.Step(1);
+        Assert.True(swapped.IsDestroyed);
 
         var kept = host.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
         host.Destroy(kept);

@@ -1,3 +1,5 @@
+using MechShift.Engine.Hosting;
+using MechShift.Engine.Input;
 using MechShift.Game.Vehicles;
 
 namespace MechShift.Game.Tests.Vehicles;
@@ -72,5 +74,37 @@ public class VehicleInputTests
         // Without listeners nothing is raised and nothing fails.
         VehicleInput.Press(VehiclesInputType.FrontBrake);
         Assert.Equal(4, heard.Count);
+    }
+
+    [Fact]
+    public void On_a_desktop_the_keys_drive_the_shared_state_and_a_brake_key_is_told_once_however_many_buttons_there_are()
+    {
+        Clear();
+        CrossPlatformControl.isMobile = false;
+        using var host = new HeadlessHost();
+        foreach (var type in new[] { VehiclesInputType.Gas, VehiclesInputType.FrontBrake, VehiclesInputType.BackBrake })
+            host.CreateObject(type.ToString()).AddComponent<VehicleInput>(c => c.inputType = type);
+        host.Step();
+        var heard = new List<string>();
+        Action<bool> start = front => heard.Add((front ? "front" : "back") + " down");
+        Action<bool> end = front => heard.Add((front ? "front" : "back") + " up");
+        VehicleInput.StartBreak += start;
+        VehicleInput.EndBreak += end;
+        try
+        {
+            int f = host.Time.FrameCount + 1;
+            host.Input.Script.HoldKey(KeyCode.W, f, f + 5);
+            host.Input.Script.HoldKey(KeyCode.F, f, f + 5);
+            host.Step(3);
+            Assert.Equal((1f, 1f, 0f, 0f, 0f), State());
+            host.Step(5);
+        }
+        finally
+        {
+            VehicleInput.StartBreak -= start;
+            VehicleInput.EndBreak -= end;
+        }
+        Assert.Equal(["front down", "front up"], heard);
+        Assert.Equal((0f, 0f, 0f, 0f, 0f), State());
     }
 }
