@@ -72,12 +72,14 @@ public class CareerFightTests
         var (host, gm, registry) = FullField();
         using var _ = host;
         host.Input.Script.HoldKey(Engine.Input.KeyCode.LeftControl, host.Time.FrameCount + 1, host.Time.FrameCount + 100_000);
-        host.Step(200);
+        // A minute of fire first, so every kind of enemy has died once and every pool and cache
+        // holds what the fight ever needs; measured earlier, the first fills are counted too.
+        host.Step(60 * 60);
         int shotsBefore = ShotsFired(host);
 
         // Both sides fire several times a second; what is left per frame are the new waves that
         // replace the dead (a new enemy is built from its template), so the least of a few rounds
-        // is taken (about 45 bytes a frame; 150 while the enemies' rounds, death sparks, hens and hit
+        // is taken (about 35 bytes a frame; 150 while the enemies' rounds, death sparks, hens and hit
         // flashes were built anew). A fresh copy of every shot and hit effect costs over 600.
         const int frames = 300;
         long least = long.MaxValue;
