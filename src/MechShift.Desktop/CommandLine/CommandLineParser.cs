@@ -98,12 +98,10 @@ internal static class CommandLineParser
                     o.Keys.Add(ParseKey(Value()));
                     break;
                 case "--no-antialias":
-                    o.NoAntialiasing = true;
                     o.Antialiasing = false;
                     break;
                 case "--antialias":
                     o.Antialiasing = true;
-                    o.NoAntialiasing = false;
                     break;
                 case "--uncapped":
                     o.Uncapped = true;
