@@ -18,7 +18,11 @@ internal sealed partial class FrameStats
 {
     private readonly double[] _frameMs;
     private readonly double[] _renderMs;
+    private readonly double[] _frameStartMs;
+    private readonly List<(string Scene, int Frame, double Ms)> _sceneStarts = [];
     private readonly int _warmUp;
+    private string? _lastScene;
+    private long _startTicks;
     private int _count;
     private int _shown;
     private long _lastTicks;
@@ -54,12 +58,6 @@ internal sealed partial class FrameStats
 
     public int RenderersCulled { get; set; }
 
-    /// <summary>Called once just before the first frame starts.</summary>
-    private readonly List<(string Scene, int Frame, double Ms)> _sceneStarts = [];
-    private readonly double[] _frameStartMs;
-    private string? _lastScene;
-    private long _startTicks;
-
     /// <summary>
     /// Notes the scene a frame ran; a new one goes into the timeline with the frame and the time
     /// since the first frame began, so the time from a click to the next scene's first frame can be
@@ -73,11 +71,15 @@ internal sealed partial class FrameStats
         _sceneStarts.Add((scene, _shown, Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds));
     }
 
+    /// <summary>Called once just before the first frame starts.</summary>
     public void Start()
     {
         _startTicks = Stopwatch.GetTimestamp();
         // The first call finds the C library, which allocates: done here, outside the figures.
         ProcessCpuMs();
+        // A run that ends before its warm-up is over is measured from here instead.
+        _cpuAtWarm = ProcessCpuMs();
+        _allocAtWarm = _allocAtEnd = GC.GetAllocatedBytesForCurrentThread();
         _lastTicks = Stopwatch.GetTimestamp();
     }
 
@@ -110,12 +112,15 @@ internal sealed partial class FrameStats
     /// <summary>The figures as one JSON object.</summary>
     public string ToJson()
     {
-        int from = Math.Min(_warmUp, Math.Max(_count - 1, 0));
+        // The allocations and CPU time count from the warm-up's last frame when it was reached,
+        // else from the start, over the frames shown since.
+        bool warmed = _shown > _warmUp;
+        int from = warmed ? _warmUp : 0;
         var frames = _frameMs.AsSpan(from, _count - from).ToArray();
         var render = _renderMs.AsSpan(from, _count - from).ToArray();
         Array.Sort(frames);
         Array.Sort(render);
-        int measured = Math.Max(_shown - from - 1, 1);
+        int measured = Math.Max(warmed ? _shown - _warmUp - 1 : _shown, 1);
         var s = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         s.Append('{');
