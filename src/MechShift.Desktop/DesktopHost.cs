@@ -112,20 +112,10 @@ internal sealed class DesktopHost : GameHost
         stats.DrawCalls = _renderer.DrawCalls;
         stats.RenderersDrawn = _renderer.RenderersDrawn;
         stats.RenderersCulled = _renderer.RenderersCulled;
-        try
-        {
-            string full = Path.GetFullPath(Desktop.FrameStatsPath!);
-            string? folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            File.WriteAllText(full, stats.ToJson() + "\n");
+        if (OutputFile.TryWrite(Desktop.FrameStatsPath!, System.Text.Encoding.UTF8.GetBytes(stats.ToJson() + "\n"), out string error))
             return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"No frame statistics written to '{Desktop.FrameStatsPath}': {e.Message}");
-            return false;
-        }
+        Log.Error($"No frame statistics written to '{Desktop.FrameStatsPath}': {error}");
+        return false;
     }
 
     /// <summary>Saves, stops the sound and closes the window. Safe to call twice.</summary>

@@ -149,19 +149,6 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             _log.Error($"No screenshot written to '{path}': there is no drawn frame waiting to be shown.");
             return false;
         }
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-            string? folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _log.Error($"No screenshot written to '{path}': {e.Message}");
-            return false;
-        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         byte* png = null;
@@ -172,15 +159,12 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 png = Raylib.ExportImageToMemory(image, (sbyte*)extension, &size);
             if (png == null || size <= 0)
             {
-                _log.Error($"No screenshot written to '{full}': the picture could not be encoded.");
+                _log.Error($"No screenshot written to '{path}': the picture could not be encoded.");
                 return false;
             }
-            File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"No screenshot written to '{full}': {e.Message}");
+            if (OutputFile.TryWrite(path, new ReadOnlySpan<byte>(png, size), out string error))
+                return true;
+            _log.Error($"No screenshot written to '{path}': {error}");
             return false;
         }
         finally
