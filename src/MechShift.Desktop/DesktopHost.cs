@@ -65,8 +65,6 @@ internal sealed class DesktopHost : GameHost
             }
             frames++;
             FramesRun++;
-            if (stats != null && stats.Frames == 0)
-                stats.FirstScene = Scenes.Active.Name;
             stats?.SceneRan(Scenes.Active.Name);
             if (Application.QuitRequested || (Desktop.MaxFrames > 0 && frames >= Desktop.MaxFrames))
                 break;

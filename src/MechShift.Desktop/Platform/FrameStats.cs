@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.Json;
 
 namespace MechShift.Desktop.Platform;
 
@@ -48,7 +49,7 @@ internal sealed partial class FrameStats
     public double FirstFrameMs { get; private set; } = double.NaN;
 
     /// <summary>Name of the scene that was active when the first frame was shown.</summary>
-    public string FirstScene { get; set; } = "";
+    public string FirstScene => _sceneStarts.Count > 0 ? _sceneStarts[0].Scene : "";
 
     public bool Antialiasing { get; set; }
 
@@ -130,7 +131,7 @@ internal sealed partial class FrameStats
         s.Append(c, $"\"bytesPerFrame\":{(_allocAtEnd - _allocAtWarm) / (double)measured:F1},");
         double cpu = (_cpuAtEnd - _cpuAtWarm) / measured;
         s.Append(c, $"\"cpuMsPerFrame\":{(double.IsFinite(cpu) ? cpu : 0):F3},");
-        s.Append(c, $"\"firstFrameMs\":{FirstFrameMs:F0},\"firstScene\":\"{FirstScene}\",");
+        s.Append(c, $"\"firstFrameMs\":{FirstFrameMs:F0},\"firstScene\":\"{JsonEncodedText.Encode(FirstScene)}\",");
         s.Append(c, $"\"peakResidentMB\":{PeakResidentBytes() / (1024.0 * 1024):F0},");
         s.Append(c, $"\"drawCalls\":{DrawCalls},\"renderersDrawn\":{RenderersDrawn},\"renderersCulled\":{RenderersCulled},");
         s.Append(c, $"\"antialiasing\":{(Antialiasing ? "true" : "false")},");
@@ -139,7 +140,7 @@ internal sealed partial class FrameStats
         for (int i = 0; i < _sceneStarts.Count; i++)
         {
             var (scene, frame, ms) = _sceneStarts[i];
-            s.Append(c, $"{(i > 0 ? "," : "")}{{\"scene\":\"{scene}\",\"frame\":{frame},\"ms\":{ms:F1}}}");
+            s.Append(c, $"{(i > 0 ? "," : "")}{{\"scene\":\"{JsonEncodedText.Encode(scene)}\",\"frame\":{frame},\"ms\":{ms:F1}}}");
         }
         s.Append(']');
         // When each frame began, up to the frame after the last scene's first (the moment that one was shown): a click's frame number gives its time.
