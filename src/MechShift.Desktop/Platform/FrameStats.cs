@@ -89,7 +89,10 @@ internal sealed partial class FrameStats
     {
         long now = Stopwatch.GetTimestamp();
         if (_shown == 0)
-            FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        {
+            using var self = Process.GetCurrentProcess();
+            FirstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
         // Frames past the arrays' end still count for the allocations, not for the times.
         if (_count < _frameMs.Length)
         {
