@@ -1,7 +1,5 @@
 using MechShift.Engine.Hosting;
 using MechShift.Engine.Input;
-using MechShift.Game.Content;
-using MechShift.Game.Gameplay;
 
 namespace MechShift.Bench;
 
@@ -13,14 +11,7 @@ public static class CarDriveFrame
 {
     public static HeadlessHost Create()
     {
-        var host = new HeadlessHost();
-        host.Prefs.SetInt("FreeMode", 1);
-        host.Prefs.SetInt("AlreadyGot", 1);
-        GameInstaller.Install(host);
-        host.Scenes.Load(SceneNames.GamePlay);
-        host.Step(2);
-        var gm = host.FindObjectOfType<GameManager>()!;
-        gm.DeactiveMissionDialog();
+        var (host, gm) = GamePlayStart.Headless(("FreeMode", 1), ("AlreadyGot", 1));
         gm.TransformToCar();
         host.Step(130); // the fold, then the car takes over
         int now = host.Time.FrameCount;

@@ -2,7 +2,6 @@ using System.Globalization;
 using MechShift.Engine.Hosting;
 using MechShift.Engine.Input;
 using MechShift.Game.Combat;
-using MechShift.Game.Content;
 using MechShift.Game.Gameplay;
 
 namespace MechShift.Bench;
@@ -39,13 +38,7 @@ public static class CombatReport
 
     internal static (HeadlessHost Host, GameManager Gm) Start()
     {
-        var host = new HeadlessHost();
-        host.Prefs.SetInt("CurrentLevel", 24);
-        GameInstaller.Install(host);
-        host.Scenes.Load(SceneNames.GamePlay);
-        host.Step(2);
-        var gm = host.FindObjectOfType<GameManager>()!;
-        gm.DeactiveMissionDialog();
+        var (host, gm) = GamePlayStart.Headless(("CurrentLevel", 24));
         var registry = AIControll.manager!;
         for (int i = 0; i < 60 * 120 && registry.currentEnemies < registry.maxEnimes; i++)
             Frame(host, gm);

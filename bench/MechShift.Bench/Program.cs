@@ -4,8 +4,9 @@ namespace MechShift.Bench;
 
 /// <summary>
 /// BenchmarkDotNet suites (<c>dotnet run -c Release --project bench/MechShift.Bench -- --filter '*'</c>),
-/// or <c>-- quick</c> for a fast side-by-side report of the figures in bench/README.md, or
-/// <c>-- window [ROUNDS]</c> (under a display) for the game's frames in its window.
+/// or <c>-- quick</c> for a fast side-by-side report of the figures in bench/README.md,
+/// <c>-- trace</c> for the types steady play allocates, or <c>-- window [ROUNDS]</c> (under a
+/// display) for the game's frames in its window.
 /// </summary>
 public static class Program
 {

@@ -77,10 +77,11 @@ public static class QuickReport
             GC.Collect();
             managed = GC.GetTotalMemory(true);
         }
+        double cold = times[0];
         Array.Sort(times);
         using var self = Process.GetCurrentProcess();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"GamePlay build and first frame, Career level 4: median {times[2]:F0} ms (first {times[0]:F0}..{times[^1]:F0} ms), live managed memory {managed / (1024.0 * 1024):F1} MB, process peak working set {self.PeakWorkingSet64 / (1024.0 * 1024):F0} MB"));
+            $"GamePlay build and first frame, Career level 4: median {times[2]:F0} ms of {times.Length} (the first, code still cold: {cold:F0} ms; range {times[0]:F0}..{times[^1]:F0} ms), live managed memory {managed / (1024.0 * 1024):F1} MB, process peak working set {self.PeakWorkingSet64 / (1024.0 * 1024):F0} MB"));
     }
 
     /// <summary>A* corner to corner across 500 x 500 m with 300 buildings.</summary>

@@ -65,8 +65,6 @@ internal sealed class DesktopHost : GameHost
             }
             frames++;
             FramesRun++;
-            if (stats != null && stats.Frames == 0)
-                stats.FirstScene = Scenes.Active.Name;
             stats?.SceneRan(Scenes.Active.Name);
             if (Application.QuitRequested || (Desktop.MaxFrames > 0 && frames >= Desktop.MaxFrames))
                 break;
@@ -112,20 +110,10 @@ internal sealed class DesktopHost : GameHost
         stats.DrawCalls = _renderer.DrawCalls;
         stats.RenderersDrawn = _renderer.RenderersDrawn;
         stats.RenderersCulled = _renderer.RenderersCulled;
-        try
-        {
-            string full = Path.GetFullPath(Desktop.FrameStatsPath!);
-            string? folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-            File.WriteAllText(full, stats.ToJson() + "\n");
+        if (OutputFile.TryWrite(Desktop.FrameStatsPath!, System.Text.Encoding.UTF8.GetBytes(stats.ToJson() + "\n"), out string error))
             return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"No frame statistics written to '{Desktop.FrameStatsPath}': {e.Message}");
-            return false;
-        }
+        Log.Error($"No frame statistics written to '{Desktop.FrameStatsPath}': {error}");
+        return false;
     }
 
     /// <summary>Saves, stops the sound and closes the window. Safe to call twice.</summary>

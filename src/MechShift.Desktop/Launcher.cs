@@ -118,19 +118,10 @@ internal static class Launcher
 
     private static bool WriteDump(GameHost host, string path)
     {
-        try
-        {
-            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
-                Directory.CreateDirectory(dir);
-            File.WriteAllBytes(path, SceneDump.ToJson(host));
+        if (OutputFile.TryWrite(path, SceneDump.ToJson(host), out string error))
             return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"MechShift: cannot write the dump to '{path}': {e.Message}");
-            return false;
-        }
+        Console.Error.WriteLine($"MechShift: cannot write the dump to '{path}': {error}");
+        return false;
     }
 
     /// <summary>The per-user data folder: ~/.local/share/MechShift on Linux.</summary>

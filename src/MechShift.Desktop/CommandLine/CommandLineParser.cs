@@ -31,7 +31,8 @@ internal static class CommandLineParser
           --bare-draw FRAME      from that frame on, stop the game and redraw the meshes then in view by a
                                  bare loop (the yardstick for the renderer's cost; with --frame-stats)
           --frame-stats PATH     at exit, write frame times, allocations, start-up time and peak memory as JSON
-          --stats-from FRAME     leave the frames before this one out of the frame statistics (default 60)
+          --stats-from FRAME     leave the frames before this one out of the frame statistics (default 60;
+                                 with --bare-draw, 30 frames after the bare loop starts)
           --help                 show this text
 
         Exit status: 0 on a normal end, 2 on a bad command line or when no display is reachable.
@@ -98,12 +99,10 @@ internal static class CommandLineParser
                     o.Keys.Add(ParseKey(Value()));
                     break;
                 case "--no-antialias":
-                    o.NoAntialiasing = true;
                     o.Antialiasing = false;
                     break;
                 case "--antialias":
                     o.Antialiasing = true;
-                    o.NoAntialiasing = false;
                     break;
                 case "--uncapped":
                     o.Uncapped = true;

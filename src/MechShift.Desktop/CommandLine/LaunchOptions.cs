@@ -38,10 +38,7 @@ internal sealed class LaunchOptions
     /// <summary>Let the game play its levels itself, through the same controls a player uses.</summary>
     public bool Autoplay { get; set; }
 
-    /// <summary>Draw without multisampling (the default; kept so older command lines still run).</summary>
-    public bool NoAntialiasing { get; set; }
-
-    /// <summary>Smooth edges with 4x multisampling: cheap on a graphics chip, about three times the work under a software renderer.</summary>
+    /// <summary>Smooth edges with 4x multisampling (off unless asked for; the last of --antialias and --no-antialias wins).</summary>
     public bool Antialiasing { get; set; }
 
     /// <summary>No vsync and no frame-rate cap: frames come as fast as they can be drawn (measuring).</summary>

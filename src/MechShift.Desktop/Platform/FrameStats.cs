@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using System.Text.Json;
 
 namespace MechShift.Desktop.Platform;
 
@@ -18,7 +19,11 @@ internal sealed partial class FrameStats
 {
     private readonly double[] _frameMs;
     private readonly double[] _renderMs;
+    private readonly double[] _frameStartMs;
+    private readonly List<(string Scene, int Frame, double Ms)> _sceneStarts = [];
     private readonly int _warmUp;
+    private string? _lastScene;
+    private long _startTicks;
     private int _count;
     private int _shown;
     private long _lastTicks;
@@ -44,7 +49,7 @@ internal sealed partial class FrameStats
     public double FirstFrameMs { get; private set; } = double.NaN;
 
     /// <summary>Name of the scene that was active when the first frame was shown.</summary>
-    public string FirstScene { get; set; } = "";
+    public string FirstScene => _sceneStarts.Count > 0 ? _sceneStarts[0].Scene : "";
 
     public bool Antialiasing { get; set; }
 
@@ -53,12 +58,6 @@ internal sealed partial class FrameStats
     public int RenderersDrawn { get; set; }
 
     public int RenderersCulled { get; set; }
-
-    /// <summary>Called once just before the first frame starts.</summary>
-    private readonly List<(string Scene, int Frame, double Ms)> _sceneStarts = [];
-    private readonly double[] _frameStartMs;
-    private string? _lastScene;
-    private long _startTicks;
 
     /// <summary>
     /// Notes the scene a frame ran; a new one goes into the timeline with the frame and the time
@@ -73,11 +72,15 @@ internal sealed partial class FrameStats
         _sceneStarts.Add((scene, _shown, Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds));
     }
 
+    /// <summary>Called once just before the first frame starts.</summary>
     public void Start()
     {
         _startTicks = Stopwatch.GetTimestamp();
         // The first call finds the C library, which allocates: done here, outside the figures.
         ProcessCpuMs();
+        // A run that ends before its warm-up is over is measured from here instead.
+        _cpuAtWarm = ProcessCpuMs();
+        _allocAtWarm = _allocAtEnd = GC.GetAllocatedBytesForCurrentThread();
         _lastTicks = Stopwatch.GetTimestamp();
     }
 
@@ -86,7 +89,10 @@ internal sealed partial class FrameStats
     {
         long now = Stopwatch.GetTimestamp();
         if (_shown == 0)
-            FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        {
+            using var self = Process.GetCurrentProcess();
+            FirstFrameMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
         // Frames past the arrays' end still count for the allocations, not for the times.
         if (_count < _frameMs.Length)
         {
@@ -110,12 +116,15 @@ internal sealed partial class FrameStats
     /// <summary>The figures as one JSON object.</summary>
     public string ToJson()
     {
-        int from = Math.Min(_warmUp, Math.Max(_count - 1, 0));
+        // The allocations and CPU time count from the warm-up's last frame when it was reached,
+        // else from the start, over the frames shown since.
+        bool warmed = _shown > _warmUp;
+        int from = warmed ? _warmUp : 0;
         var frames = _frameMs.AsSpan(from, _count - from).ToArray();
         var render = _renderMs.AsSpan(from, _count - from).ToArray();
         Array.Sort(frames);
         Array.Sort(render);
-        int measured = Math.Max(_shown - from - 1, 1);
+        int measured = Math.Max(warmed ? _shown - _warmUp - 1 : _shown, 1);
         var s = new StringBuilder();
         var c = CultureInfo.InvariantCulture;
         s.Append('{');
@@ -125,7 +134,7 @@ internal sealed partial class FrameStats
         s.Append(c, $"\"bytesPerFrame\":{(_allocAtEnd - _allocAtWarm) / (double)measured:F1},");
         double cpu = (_cpuAtEnd - _cpuAtWarm) / measured;
         s.Append(c, $"\"cpuMsPerFrame\":{(double.IsFinite(cpu) ? cpu : 0):F3},");
-        s.Append(c, $"\"firstFrameMs\":{FirstFrameMs:F0},\"firstScene\":\"{FirstScene}\",");
+        s.Append(c, $"\"firstFrameMs\":{FirstFrameMs:F0},\"firstScene\":\"{JsonEncodedText.Encode(FirstScene)}\",");
         s.Append(c, $"\"peakResidentMB\":{PeakResidentBytes() / (1024.0 * 1024):F0},");
         s.Append(c, $"\"drawCalls\":{DrawCalls},\"renderersDrawn\":{RenderersDrawn},\"renderersCulled\":{RenderersCulled},");
         s.Append(c, $"\"antialiasing\":{(Antialiasing ? "true" : "false")},");
@@ -134,7 +143,7 @@ internal sealed partial class FrameStats
         for (int i = 0; i < _sceneStarts.Count; i++)
         {
             var (scene, frame, ms) = _sceneStarts[i];
-            s.Append(c, $"{(i > 0 ? "," : "")}{{\"scene\":\"{scene}\",\"frame\":{frame},\"ms\":{ms:F1}}}");
+            s.Append(c, $"{(i > 0 ? "," : "")}{{\"scene\":\"{JsonEncodedText.Encode(scene)}\",\"frame\":{frame},\"ms\":{ms:F1}}}");
         }
         s.Append(']');
         // When each frame began, up to the frame after the last scene's first (the moment that one was shown): a click's frame number gives its time.

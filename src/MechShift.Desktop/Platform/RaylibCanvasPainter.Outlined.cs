@@ -56,7 +56,7 @@ internal static unsafe partial class RaylibCanvasPainter
         {
             var p = LinePosition(lines[i], rect, y, lineHeight, col, i);
             left = MathF.Min(left, p.X);
-            right = MathF.Max(right, p.X + lines[i].Width + (fakeBold ? MathF.Max(1f, size / 24f) : 0f));
+            right = MathF.Max(right, p.X + lines[i].Width + (fakeBold ? FakeBoldShift(size) : 0f));
             bottom = MathF.Max(bottom, p.Y + size);
         }
         var corner = new Vector2(MathF.Floor(left - margin), MathF.Floor(first.Y - margin));
@@ -74,14 +74,8 @@ internal static unsafe partial class RaylibCanvasPainter
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         var text = content.AsSpan();
         for (int i = 0; i < lines.Count; i++)
-        {
-            var pos = LinePosition(lines[i], rect, y, lineHeight, col, i) - corner;
-            var line = text.Slice(lines[i].Start, lines[i].Length);
-            DrawOutline(font, line, pos, size, spacing, outline, outlineWidth);
-            DrawSpan(font, line, pos, size, spacing, color);
-            if (fakeBold)
-                DrawSpan(font, line, pos + new Vector2(MathF.Max(1f, size / 24f), 0), size, spacing, color);
-        }
+            DrawLine(font, text.Slice(lines[i].Start, lines[i].Length), LinePosition(lines[i], rect, y, lineHeight, col, i) - corner,
+                size, spacing, color, outline, outlineWidth, fakeBold);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         Rlgl.DisableBackfaceCulling();

@@ -293,23 +293,30 @@ internal static unsafe partial class RaylibCanvasPainter
         float blockHeight = lineHeight * (lines.Count - 1) + size;
         int col = (int)text.Alignment % 3, row = (int)text.Alignment / 3;
         float y = rect.Y + (rect.Height - blockHeight) * row * 0.5f;
-        var outline = text.Outline ? ToRaylib(text.OutlineColor, alpha) : default;
+        RlColor? outline = text.Outline ? ToRaylib(text.OutlineColor, alpha) : null;
         float outlineWidth = MathF.Max(1f, text.OutlineWidth * frame.PixelScale);
         bool fakeBold = text.Bold && !_hasBold;
         var content = text.Content.AsSpan();
         if (text.Outline && DrawCachedOutlined(text, font, lines, rect, y, lineHeight, col, size, spacing, outlineWidth, fakeBold, alpha))
             return;
         for (int i = 0; i < lines.Count; i++)
-        {
-            var pos = LinePosition(lines[i], rect, y, lineHeight, col, i);
-            var line = content.Slice(lines[i].Start, lines[i].Length);
-            if (text.Outline)
-                DrawOutline(font, line, pos, size, spacing, outline, outlineWidth);
-            DrawSpan(font, line, pos, size, spacing, color);
-            if (fakeBold)
-                DrawSpan(font, line, pos + new Vector2(MathF.Max(1f, size / 24f), 0), size, spacing, color);
-        }
+            DrawLine(font, content.Slice(lines[i].Start, lines[i].Length), LinePosition(lines[i], rect, y, lineHeight, col, i),
+                size, spacing, color, outline, outlineWidth, fakeBold);
     }
+
+    // One line of a text: the outline first when it has one, then the letters, and for a bold
+    // without a bold font the letters once more a little to the right.
+    private static void DrawLine(Font font, ReadOnlySpan<char> line, Vector2 pos, float size, float spacing, RlColor color,
+        RlColor? outline, float outlineWidth, bool fakeBold)
+    {
+        if (outline is { } o)
+            DrawOutline(font, line, pos, size, spacing, o, outlineWidth);
+        DrawSpan(font, line, pos, size, spacing, color);
+        if (fakeBold)
+            DrawSpan(font, line, pos + new Vector2(FakeBoldShift(size), 0), size, spacing, color);
+    }
+
+    private static float FakeBoldShift(float size) => MathF.Max(1f, size / 24f);
 
     private static Vector2 LinePosition((int Start, int Length, float Width) line, UiRect rect, float y, float lineHeight, int col, int i) =>
         new(MathF.Round(rect.X + (rect.Width - line.Width) * col * 0.5f), MathF.Round(y + lineHeight * i));

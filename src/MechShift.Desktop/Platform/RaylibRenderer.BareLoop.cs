@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechShift.Engine.Hosting;
-using MechShift.Engine.Rendering;
 using Raylib_cs;
 using Material = MechShift.Engine.Rendering.Material;
 using RlMesh = Raylib_cs.Mesh;
@@ -17,8 +16,7 @@ namespace MechShift.Desktop.Platform;
 internal sealed partial class RaylibRenderer
 {
     private readonly List<BareDraw> _bare = [];
-    private Matrix4x4 _bareProjection, _bareView;
-    private Vector3 _bareEye;
+    private View _bareView;
 
     /// <summary>Takes the meshes the main camera sees now; false when there is no camera.</summary>
     public bool CaptureBareFrame(GameHost host)
@@ -28,14 +26,8 @@ internal sealed partial class RaylibRenderer
         var camera = world.MainCamera;
         if (camera == null)
             return false;
-        var (eye, rotation) = ViewFrom ?? (camera.Transform.Position, camera.Transform.Rotation);
-        _bareEye = eye;
-        float near = MathF.Max(camera.NearClipPlane, 0.01f);
-        float far = MathF.Max(camera.FarClipPlane, near + 0.01f);
-        _bareProjection = Perspective(camera.FieldOfView, (float)Width / Height, near, far);
-        var worldToView = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
-        _bareView = Matrix4x4.Transpose(worldToView * MirrorZ);
-        var frustum = new Frustum(eye, rotation, camera.FieldOfView, (float)Width / Height, near, far);
+        _bareView = ViewOf(camera);
+        var frustum = _bareView.Frustum;
         var groups = new Dictionary<BatchKey, int>();
         foreach (var r in world.Renderers)
         {
@@ -70,45 +62,22 @@ internal sealed partial class RaylibRenderer
     public void DrawBareFrame(GameHost host)
     {
         Present();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Frame++;
         DrawCalls = InstancedDrawCalls = 0;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(host.Rendering.Settings.Sky.Horizon));
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(_bareProjection);
-        Rlgl.SetMatrixModelView(_bareView);
+        Rlgl.SetMatrixProjection(_bareView.Projection);
+        Rlgl.SetMatrixModelView(_bareView.ModelView);
         Rlgl.EnableDepthTest();
-        var world = host.Rendering;
-        var sun = world.Sun;
-        _shaders.SetFrame(sun != null ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY,
-            sun != null ? sun.Color * sun.Intensity : MechShift.Engine.Rendering.Color.Black,
-            world.Settings.AmbientColor, world.Settings, _bareEye);
+        SetLighting(host.Rendering, _bareView.Eye);
         foreach (var d in _bare)
         {
             if (d.Material.IsTransparent)
                 Raylib.BeginBlendMode(d.Material.Additive ? BlendMode.Additive : BlendMode.Alpha);
             SetCulling(d.Material.DoubleSided, d.Mirrored);
-            var matrices = d.Matrices;
-            if (matrices.Length >= InstancingThreshold)
-            {
-                UseMaterial(_shaders.Instanced, ref _instancedMaterial, d.Material);
-                foreach (var chunk in d.Chunks)
-                {
-                    Raylib.DrawMeshInstanced(chunk, _instancedMaterial, matrices, matrices.Length);
-                    DrawCalls++;
-                    InstancedDrawCalls++;
-                }
-            }
-            else
-            {
-                UseMaterial(_shaders.Lit, ref _litMaterial, d.Material);
-                foreach (var m in matrices)
-                    foreach (var chunk in d.Chunks)
-                    {
-                        Raylib.DrawMesh(chunk, _litMaterial, m);
-                        DrawCalls++;
-                    }
-            }
+            DrawCopies(d.Chunks, d.Material, d.Matrices, d.Matrices.Length);
             if (d.Material.IsTransparent)
                 Raylib.EndBlendMode();
         }
@@ -116,6 +85,7 @@ internal sealed partial class RaylibRenderer
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
         _frameOpen = true;
+        LastRenderMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     private sealed class BareDraw(RlMesh[] chunks, Material material, bool mirrored)

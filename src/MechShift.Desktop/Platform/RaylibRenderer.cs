@@ -8,6 +8,7 @@ using Color = MechShift.Engine.Rendering.Color;
 using Material = MechShift.Engine.Rendering.Material;
 using Mesh = MechShift.Engine.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
 using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -148,19 +149,6 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             _log.Error($"No screenshot written to '{path}': there is no drawn frame waiting to be shown.");
             return false;
         }
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-            string? folder = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(folder))
-                Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            _log.Error($"No screenshot written to '{path}': {e.Message}");
-            return false;
-        }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         byte* png = null;
@@ -171,15 +159,12 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
                 png = Raylib.ExportImageToMemory(image, (sbyte*)extension, &size);
             if (png == null || size <= 0)
             {
-                _log.Error($"No screenshot written to '{full}': the picture could not be encoded.");
+                _log.Error($"No screenshot written to '{path}': the picture could not be encoded.");
                 return false;
             }
-            File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"No screenshot written to '{full}': {e.Message}");
+            if (OutputFile.TryWrite(path, new ReadOnlySpan<byte>(png, size), out string error))
+                return true;
+            _log.Error($"No screenshot written to '{path}': {error}");
             return false;
         }
         finally
@@ -248,39 +233,25 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
 
     private void Draw3D(RenderWorld world, Camera camera)
     {
-        var eye = camera.Transform.Position;
-        var rotation = camera.Transform.Rotation;
-        if (ViewFrom is { } from)
-        {
-            eye = from.Eye;
-            rotation = from.Rotation;
-        }
-        float near = MathF.Max(camera.NearClipPlane, 0.01f);
-        float far = MathF.Max(camera.FarClipPlane, near + 0.01f);
-        var worldToView = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
+        var view = ViewOf(camera);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Perspective(camera.FieldOfView, (float)Width / Height, near, far));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(worldToView * MirrorZ));
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.ModelView);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        var settings = world.Settings;
-        var sun = world.Sun;
-        var sunDirection = sun != null ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY;
-        var sunColor = sun != null ? sun.Color * sun.Intensity : Color.Black;
-        _shaders.SetFrame(sunDirection, sunColor, settings.AmbientColor, settings, eye);
-
-        Gather(world, new Frustum(eye, rotation, camera.FieldOfView, (float)Width / Height, near, far), eye);
+        SetLighting(world, view.Eye);
+        Gather(world, view.Frustum, view.Eye);
         DrawSolid();
         if (camera.ClearColor == null)
-            DrawSky(camera, rotation, world.Settings.Sky);
+            DrawSky(camera, view.Rotation, world.Settings.Sky);
         DrawTransparent();
-        DrawParticles(world, rotation);
+        DrawParticles(world, view.Rotation);
 
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
@@ -354,29 +325,53 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             var batch = _frameBatches[b];
             if (b > 0 && b % FlushEveryBatches == 0)
                 GlFlush.Flush();
-            var chunks = batch.Gpu!.SubMeshes[batch.SubMesh];
             SetCulling(batch.Material.DoubleSided, batch.Mirrored);
-            if (batch.Count >= InstancingThreshold)
-            {
-                UseMaterial(_shaders.Instanced, ref _instancedMaterial, batch.Material);
-                foreach (var chunk in chunks)
-                {
-                    Raylib.DrawMeshInstanced(chunk, _instancedMaterial, batch.Matrices, batch.Count);
-                    DrawCalls++;
-                    InstancedDrawCalls++;
-                }
-            }
-            else
-            {
-                UseMaterial(_shaders.Lit, ref _litMaterial, batch.Material);
-                for (int i = 0; i < batch.Count; i++)
-                    foreach (var chunk in chunks)
-                    {
-                        Raylib.DrawMesh(chunk, _litMaterial, batch.Matrices[i]);
-                        DrawCalls++;
-                    }
-            }
+            DrawCopies(batch.Gpu!.SubMeshes[batch.SubMesh], batch.Material, batch.Matrices, batch.Count);
         }
+    }
+
+    // The copies of one sub-mesh and material: one instanced call per chunk for all of them, or a plain call per copy when they are few.
+    private void DrawCopies(RlMesh[] chunks, Material material, Matrix4x4[] matrices, int count)
+    {
+        if (count >= InstancingThreshold)
+        {
+            UseMaterial(_shaders.Instanced, ref _instancedMaterial, material);
+            foreach (var chunk in chunks)
+            {
+                Raylib.DrawMeshInstanced(chunk, _instancedMaterial, matrices, count);
+                DrawCalls++;
+                InstancedDrawCalls++;
+            }
+            return;
+        }
+        UseMaterial(_shaders.Lit, ref _litMaterial, material);
+        for (int i = 0; i < count; i++)
+            foreach (var chunk in chunks)
+            {
+                Raylib.DrawMesh(chunk, _litMaterial, matrices[i]);
+                DrawCalls++;
+            }
+    }
+
+    /// <summary>Where the world is seen from this frame: the main camera, or <see cref="ViewFrom"/>'s eye with the camera's lens and clip planes.</summary>
+    private View ViewOf(Camera camera)
+    {
+        var (eye, rotation) = ViewFrom ?? (camera.Transform.Position, camera.Transform.Rotation);
+        float near = MathF.Max(camera.NearClipPlane, 0.01f);
+        float far = MathF.Max(camera.FarClipPlane, near + 0.01f);
+        float aspect = (float)Width / Height;
+        var worldToView = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
+        return new View(eye, rotation, Perspective(camera.FieldOfView, aspect, near, far), Matrix4x4.Transpose(worldToView * MirrorZ),
+            new Frustum(eye, rotation, camera.FieldOfView, aspect, near, far));
+    }
+
+    // The sun, ambient light and fog of the world, seen from this eye, for every program that shades.
+    private void SetLighting(RenderWorld world, Vector3 eye)
+    {
+        var settings = world.Settings;
+        var sun = world.Sun;
+        _shaders.SetFrame(sun != null ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY,
+            sun != null ? sun.Color * sun.Intensity : Color.Black, settings.AmbientColor, settings, eye);
     }
 
     private void DrawTransparent()
@@ -501,6 +496,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     }
 
     private static RlColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    /// <summary>An eye, its rotation, the matrices GL draws with from there, and what it can see.</summary>
+    private readonly record struct View(Vector3 Eye, Quaternion Rotation, Matrix4x4 Projection, Matrix4x4 ModelView, Frustum Frustum);
 
     private readonly record struct BatchKey(Mesh Mesh, int SubMesh, Material Material, bool Mirrored);
 

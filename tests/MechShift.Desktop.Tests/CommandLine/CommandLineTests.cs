@@ -64,7 +64,7 @@ public class CommandLineTests
         Assert.Equal([("Canvas/Play", 30)], o.Clicks);
         Assert.Equal([(KeyCode.W, 10, 50), (KeyCode.Space, 7, 7)], o.Keys);
         Assert.Equal(9, o.Seed);
-        Assert.True(o.NoAntialiasing);
+        Assert.False(o.Antialiasing);
         Assert.True(o.Uncapped);
         Assert.Equal("f.json", o.FrameStatsPath);
         Assert.Equal((new Vector3(0, 250.5f, -300), new Vector3(0, 0, 10)), o.ViewFrom);

@@ -1,0 +1,22 @@
+using MechShift.Engine.Hosting;
+using MechShift.Game.Content;
+using MechShift.Game.Gameplay;
+
+namespace MechShift.Bench;
+
+/// <summary>"GamePlay" started headless from these saved values, its first frames run and the briefing closed.</summary>
+public static class GamePlayStart
+{
+    public static (HeadlessHost Host, GameManager Gm) Headless(params (string Key, int Value)[] prefs)
+    {
+        var host = new HeadlessHost();
+        foreach (var (key, value) in prefs)
+            host.Prefs.SetInt(key, value);
+        GameInstaller.Install(host);
+        host.Scenes.Load(SceneNames.GamePlay);
+        host.Step(2);
+        var gm = host.FindObjectOfType<GameManager>()!;
+        gm.DeactiveMissionDialog();
+        return (host, gm);
+    }
+}
