@@ -134,7 +134,8 @@ public static class HubScene
     {
         var layer = MenuKit.Overlay(canvas, "mode_selection", 0.55f);
         layer.SetActive(false);
-        var win = MenuKit.Window(layer, "Window", Ui.Center, new Vector2(0, 30), new Vector2(1160, 560), "SELECT MODE");
+        // Tall enough that BACK sits below the second row of cards, not over the last one.
+        var win = MenuKit.Window(layer, "Window", Ui.Center, new Vector2(0, 40), new Vector2(1160, 610), "SELECT MODE");
         var buttons = new Button?[7];
         var size = new Vector2(250, 190);
         for (int k = 0; k < ModeCards.Length; k++)

@@ -253,4 +253,29 @@ public class HubTests
         host.Click(button);
         Assert.True(host.Reaches(to));
     }
+
+    [Fact]
+    public void The_mode_window_holds_its_cards_and_back_button_side_by_side_without_one_covering_another()
+    {
+        using var host = Hub();
+        host.Click("HubCanvas/MainPanel/Buttons/PLAY");
+        var window = host.Get<RectTransform>(Modes.TrimEnd('/'));
+        var buttons = new List<(string Name, UiRect Rect)>();
+        for (int i = 0; i < window.Transform.ChildCount; i++)
+        {
+            var child = window.Transform.GetChild(i).Object;
+            if (child.GetComponent<Button>() != null && child.GetComponent<RectTransform>() is { } rect)
+                buttons.Add((child.Name, rect.ScreenRect));
+        }
+
+        Assert.Contains(buttons, b => b.Name == "ModesBack");
+        Assert.True(buttons.Count >= 9, "cards found: " + string.Join(", ", buttons.Select(b => b.Name)));
+        var area = window.ScreenRect;
+        foreach (var (name, rect) in buttons)
+        {
+            Assert.True(area.Intersect(rect) == rect, $"{name} reaches out of the window");
+            foreach (var other in buttons)
+                Assert.True(other.Name == name || rect.Intersect(other.Rect).Width * rect.Intersect(other.Rect).Height == 0, $"{name} covers {other.Name}");
+        }
+    }
 }
