@@ -188,19 +188,29 @@ public sealed class InputSystem
 
     public bool GetButtonUp(string name) => !ButtonNow(name, _current) && ButtonNow(name, _previous, before: true);
 
+    /// <summary>
+    /// Whether the named button is held by its keys, pad buttons or trigger alone: not by the mouse
+    /// and not by an on-screen press. A click meant for another on-screen control still lets these fire.
+    /// </summary>
+    public bool GetButtonWithoutPointer(string name) =>
+        _buttons.TryGetValue(name, out var b) && BoundHeld(b, _current, withMouse: false);
+
     private bool ButtonNow(string name, InputState s, bool before = false)
     {
         if (_virtualButtons.TryGetValue(name, out var vb) && (before ? vb.Before : vb.Now))
             return true;
-        if (!_buttons.TryGetValue(name, out var b))
-            return false;
+        return _buttons.TryGetValue(name, out var b) && BoundHeld(b, s, withMouse: true);
+    }
+
+    private static bool BoundHeld(ButtonBinding b, InputState s, bool withMouse)
+    {
         foreach (var k in b.Keys)
             if (s.Keys[(int)k])
                 return true;
         foreach (var g in b.Pad)
             if (s.GamepadButtons[(int)g])
                 return true;
-        if (b.MouseButton >= 0 && s.MouseButtons[b.MouseButton])
+        if (withMouse && b.MouseButton >= 0 && s.MouseButtons[b.MouseButton])
             return true;
         return b.Trigger is { } t && s.GamepadAxes[(int)t] > 0.5f;
     }

@@ -1,5 +1,4 @@
 using MechShift.Engine.Hosting;
-using MechShift.Engine.Input;
 using MechShift.Kits.TouchRig;
 
 namespace MechShift.Game.Combat;
@@ -10,7 +9,7 @@ public static class FireControls
     /// <summary>
     /// Whether <paramref name="button"/> is held as a trigger. The left mouse button is one of the
     /// primary fire's inputs, but a click that lands on another on-screen button (transform,
-    /// pause, a ride) is meant for that button and fires nothing; the keys and pad still do.
+    /// pause, a ride) is meant for that button and fires nothing; the button's own keys and pad still do.
     /// </summary>
     public static bool Held(GameHost host, string button)
     {
@@ -21,7 +20,6 @@ public static class FireControls
             return true;
         if (pressed.GetComponent<TouchButton>() is { } touch && touch.ButtonName.StartsWith("Fire", StringComparison.Ordinal))
             return true;
-        return input.GetKey(KeyCode.LeftControl) || input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.LeftAlt)
-            || input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f || input.GetGamepadButton(GamepadButton.West) || input.GetGamepadButton(GamepadButton.RightBumper);
+        return input.GetButtonWithoutPointer(button);
     }
 }

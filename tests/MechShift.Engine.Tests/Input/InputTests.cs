@@ -35,6 +35,23 @@ public class InputTests
         Assert.Equal(0f, host.Input.GetAxis("Horizontal"));
     }
 
+    [Theory]
+    [InlineData(KeyCode.LeftControl, true)] // Fire1's own key
+    [InlineData(KeyCode.LeftShift, false)] // Fire3's key, not Fire1's
+    [InlineData(KeyCode.None, false)] // the left mouse button alone
+    public void Fire1_held_by_the_mouse_counts_only_its_own_keys_without_the_pointer(KeyCode key, bool withoutPointer)
+    {
+        var host = TestHost.Create();
+        int f = host.Time.FrameCount + 1;
+        host.Input.Script.PointerDown(new System.Numerics.Vector2(5, 5), f);
+        if (key != KeyCode.None)
+            host.Input.Script.HoldKey(key, f, f + 3);
+        host.Step(2);
+        Assert.True(host.Input.GetButton("Fire1"));
+        Assert.Equal(withoutPointer, host.Input.GetButtonWithoutPointer("Fire1"));
+        Assert.False(host.Input.GetButtonWithoutPointer("NoSuchButton"));
+    }
+
     [Fact]
     public void A_virtual_button_press_is_down_for_one_frame()
     {

@@ -83,6 +83,31 @@ public class PlayerWeaponTests
         Assert.Equal(before + 3, guns.WeaponLists[0].ShotsFired);
     }
 
+    [Theory]
+    [InlineData(KeyCode.LeftControl, true)] // the trigger's own key
+    [InlineData(KeyCode.LeftShift, false)] // the run key, bound to another fire button
+    [InlineData(KeyCode.None, false)] // the press on the button alone
+    public void A_press_held_on_another_on_screen_button_fires_only_with_the_trigger_key(KeyCode key, bool fires)
+    {
+        var (host, gm) = GamePlayFixture.Start(("CurrentLevel", 3));
+        using var _ = host;
+        var guns = gm.robotPlayer!.GetComponentInChildren<WeaponController>()!;
+        gm.playerHealth = 1e9f;
+        gm.robotPlayer!.GetComponent<Kits.Shooter.CharacterHealth>()!.MaxHealth = 1e9f;
+        gm.onMission = true;
+        gm.currentWeapon = 3;
+        host.Step(2);
+        var at = host.UI.ScreenCenterOf("transform_button")!.Value;
+        int f = host.Time.FrameCount + 1;
+        host.Input.Script.PointerDown(at, f);
+        if (key != KeyCode.None)
+            host.Input.Script.HoldKey(key, f, f + 119);
+        host.Step(122);
+        Assert.Equal("transform_button", host.UI.PressedObject?.Name);
+        Assert.Equal(fires, guns.WeaponLists[3].ShotsFired > 0);
+        Assert.Empty(host.Faults);
+    }
+
     [Fact]
     public void The_minigun_varies_its_rate_and_the_clip_sound_keeps_to_its_pace()
     {
