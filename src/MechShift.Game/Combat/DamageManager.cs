@@ -1,4 +1,3 @@
-using System.Globalization;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.Physics;
@@ -163,9 +162,7 @@ public sealed class DamageManager : Component
     {
         KillVoice();
         SavedStateManager.SetPlayerCoins(Host.Prefs, SavedStateManager.GetPlayerCoins(Host.Prefs) + 100);
-        var gm = GameManager.instance;
-        if (gm?.cashTxt != null)
-            gm.cashTxt.Content = SavedStateManager.GetPlayerCoins(Host.Prefs).ToString(CultureInfo.InvariantCulture);
+        GameManager.instance?.RefreshCash();
         myspawner?.SendMessage("spawn_new_car");
     }
 
