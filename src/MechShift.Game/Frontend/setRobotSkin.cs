@@ -32,14 +32,21 @@ public sealed class setRobotSkin : Component
     /// <summary>Only the painted body takes a skin; tyres, glass and glows keep theirs.</summary>
     public static bool IsPaint(Material m) => !m.IsTransparent && !m.Unlit && m.Name.Contains("Paint", StringComparison.Ordinal);
 
+    /// <summary>The renderers of a model that wear its skin: the painted body, not tyres, glass or glows.</summary>
+    public static IEnumerable<MeshRenderer> PaintedParts(SceneObject model)
+    {
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (r.Material is { } m && IsPaint(m))
+                yield return r;
+    }
+
     /// <summary>Puts the texture on every painted renderer of the model, sharing one copy per original material.</summary>
     public static void Dress(SceneObject model, Texture2D texture)
     {
         var copies = new Dictionary<Material, Material>();
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        foreach (var r in PaintedParts(model))
         {
-            if (r.Material is not { } m || !IsPaint(m))
-                continue;
+            var m = r.Material!;
             if (!copies.TryGetValue(m, out var copy))
             {
                 copy = new Material(m) { Texture = texture };

@@ -43,11 +43,11 @@ public static class GamePlayFrontend
         skins.CarThreeSkin2 = Set(2, 1, true);
 
         if (gm.robotPlayer != null)
-            foreach (var r in SkinLooks.PaintedParts(gm.robotPlayer))
+            foreach (var r in setRobotSkin.PaintedParts(gm.robotPlayer))
                 (r.Object.Name == "Head" ? skins.RobotHead : skins.Robot).Add(r);
         List<MeshRenderer?>[] cars = [skins.CarOneMeshRender, skins.CarTwoMeshRender, skins.CarThreeMeshRender];
         for (int i = 0; i < cars.Length && i < gm.vehiclePlayer.Count; i++)
-            cars[i].AddRange(SkinLooks.PaintedParts(gm.vehiclePlayer[i]));
+            cars[i].AddRange(setRobotSkin.PaintedParts(gm.vehiclePlayer[i]));
         // The factory cars of the second and third family keep the paint they were built with.
         skins.CarTwoSkin1 = [skins.CarTwoMeshRender.FirstOrDefault()?.Material];
         skins.CarThreeSkin1 = [skins.CarThreeMeshRender.FirstOrDefault()?.Material];

@@ -232,7 +232,7 @@ public static class HubGarages
 
     private static void Dress(SceneObject model, Material skin)
     {
-        foreach (var r in SkinLooks.PaintedParts(model))
+        foreach (var r in setRobotSkin.PaintedParts(model))
             r.Material = skin;
     }
 

@@ -1,4 +1,3 @@
-using MechShift.Engine.Core;
 using MechShift.Engine.Rendering;
 using MechShift.Game.Frontend;
 
@@ -39,14 +38,6 @@ public static class SkinLooks
             m.EmissionColor = new Color(0.22f, 0.16f, 0.02f);
         }
         return m;
-    }
-
-    /// <summary>The renderers of a model that wear its skin: the painted body, not tyres, glass or glows.</summary>
-    public static IEnumerable<MeshRenderer> PaintedParts(SceneObject model)
-    {
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            if (r.Material is { } m && setRobotSkin.IsPaint(m))
-                yield return r;
     }
 
     /// <summary>The same dress for a family and skin number, as the gameplay scene reads them.</summary>
