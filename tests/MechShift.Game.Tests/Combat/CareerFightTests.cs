@@ -82,13 +82,7 @@ public class CareerFightTests
         // is taken (about 35 bytes a frame; 150 while the enemies' rounds, death sparks, hens and hit
         // flashes were built anew). A fresh copy of every shot and hit effect costs over 600.
         const int frames = 300;
-        long least = long.MaxValue;
-        for (int round = 0; round < 3; round++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(frames);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long least = Allocations.InSteadyState(() => host.Step(frames));
 
         Assert.True(ShotsFired(host) - shotsBefore > 50, "the robot kept firing");
         Assert.False(gm.gameOver);
@@ -107,13 +101,7 @@ public class CareerFightTests
         float healthBefore = gm.robotPlayer!.GetComponent<Kits.Shooter.CharacterHealth>()!.Health;
 
         const int frames = 600;
-        long least = long.MaxValue;
-        for (int round = 0; round < 3; round++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(frames);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long least = Allocations.InSteadyState(() => host.Step(frames));
 
         Assert.True(ShotsFired(host) - shotsBefore > 20, "the field kept firing");
         Assert.True(gm.robotPlayer!.GetComponent<Kits.Shooter.CharacterHealth>()!.Health < healthBefore || gm.playerHealth < 1e9f, "the field's rounds struck the robot");

@@ -90,13 +90,7 @@ public class PooledRemainsTests
         Assert.True(handler.startFire, "the zombie is attacking");
 
         float before = health.Health;
-        long least = long.MaxValue;
-        for (int round = 0; round < 3; round++)
-        {
-            long start = GC.GetAllocatedBytesForCurrentThread();
-            host.StepSeconds(2.2f);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - start);
-        }
+        long least = Allocations.InSteadyState(() => host.StepSeconds(2.2f));
 
         // A swing every 1.1 s, each one punch: the reach check and the trigger's touch find the
         // same hit, and it lands once.

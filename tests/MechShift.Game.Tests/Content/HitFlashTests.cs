@@ -30,17 +30,14 @@ public class HitFlashTests
         Assert.Same(hullOwn, hull.Materials);
         Assert.Equal([red, grey], hull.Materials);
 
-        long least = long.MaxValue;
-        for (int round = 0; round < 3; round++)
+        long least = Allocations.InSteadyState(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 20; i++)
             {
                 flash.ApplyDamage(new DamagePack(10, null));
                 host.Step(10);
             }
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
         Assert.Equal(0, least);
         Assert.Same(hullOwn, hull.Materials);
     }

@@ -251,13 +251,7 @@ public class TouchJoystickTests
         }
         rig.Host.Step(Warmup);
 
-        long least = long.MaxValue;
-        for (int round = 0; round < Rounds; round++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            rig.Host.Step(Round);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        long least = Allocations.InSteadyState(() => rig.Host.Step(Round), Rounds);
 
         Assert.True(rig.Stick.IsHeld);
         Assert.NotEqual(Vector2.Zero, rig.Reader.Axes);

@@ -59,14 +59,11 @@ public class DamagePackBoxTests
         host.Step(1);
         DamagePackBox.Send(target, new DamagePack(5, shooter));
 
-        long least = long.MaxValue;
-        for (int round = 0; round < 3; round++)
+        long least = Allocations.InSteadyState(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 200; i++)
                 DamagePackBox.Send(target, new DamagePack(5, shooter));
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+        });
 
         Assert.Equal(0, least);
         Assert.Equal(601, r.Count);

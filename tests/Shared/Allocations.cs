@@ -1,4 +1,4 @@
-namespace MechShift.Engine.Tests;
+namespace MechShift.Tests;
 
 /// <summary>
 /// Bytes a piece of code allocates on this thread in steady state. The runtime may allocate once
