@@ -158,15 +158,7 @@ internal static class SoakHarness
     /// <summary>Writes the start's saved values and loads its scene.</summary>
     private static void Enter(HeadlessHost host, SoakStart start)
     {
-        foreach (var (key, value) in start.Prefs)
-        {
-            switch (value)
-            {
-                case int i: host.Prefs.SetInt(key, i); break;
-                case float f: host.Prefs.SetFloat(key, f); break;
-                case string s: host.Prefs.SetString(key, s); break;
-            }
-        }
+        Frontend.FrontendFixture.Set(host, [.. start.Prefs]);
         host.Prefs.Flush();
         host.Scenes.Load(start.Scene);
     }
