@@ -6,9 +6,9 @@ public static class FormSlots
     /// <summary>Shown on the active player when a level is won.</summary>
     public const int WinShow = 2;
 
-    /// <summary>The robot's two gun holders, switched together when it changes form; the second is the hand.</summary>
-    public const int RobotGunHolder = 3;
-    public const int RobotHand = 4;
+    /// <summary>The robot's guns on its left and right hand, switched together when it changes form.</summary>
+    public const int RobotLeftGun = 3;
+    public const int RobotRightGun = 4;
 
     /// <summary>The car's part hidden in flight.</summary>
     public const int CarRoadOnly = 12;
