@@ -37,8 +37,9 @@ public static class GamePlayCombat
         PlaceZombies(scene, gm, enemies.Zombie);
         Levels.PointCrates.Build(scene, gm, fx);
 
-        foreach (var cam in new[] { gm.robotPlayerCamera, gm.vehiclePlayerCamera })
-            cam?.AddComponent<MakeAI>();
+        // Whatever form the player is in, its camera keeps the field filled.
+        foreach (var cam in gm.FormCameras)
+            cam.AddComponent<MakeAI>();
 
         var robotGuns = gm.robotPlayer is { } robot ? ArmRobot(robot, fx) : null;
         foreach (var car in gm.vehiclePlayer)

@@ -16,12 +16,18 @@ public static class GamePlayHud
     private static readonly Color Panel = Color.FromHex("#10151F").WithAlpha(0.78f);
     private static readonly Color Amber = Color.FromHex("#E8A33D");
 
+    /// <summary>The camera pad's canvas sorts under the forms' canvases and the HUD.</summary>
+    public const int PadSortOrder = -1;
+
     public static void Build(Scene scene, GameManager gm)
     {
         var canvas = Ui.Canvas(scene, "HUD", sortOrder: 2).Object;
 
-        // The right half turns the camera; everything drawn after it sits on top and keeps its clicks.
-        var pad = scene.Create("touchTrackPad", canvas);
+        // The right half turns the camera. The pad has a canvas of its own under every other one,
+        // so the forms' buttons over it (the ride buttons, GET OUT, the button cluster) keep their
+        // clicks; a press where no button is goes through to it.
+        var padCanvas = Ui.Canvas(scene, "CameraPad", sortOrder: PadSortOrder).Object;
+        var pad = scene.Create("touchTrackPad", padCanvas);
         pad.AddComponent<RectTransform>().SetStretch(left: 640);
         pad.AddComponent<Image>().Color = Color.Clear;
         gm.touchTrackPad = pad.AddComponent<Kits.TouchRig.TouchTrackPad>();

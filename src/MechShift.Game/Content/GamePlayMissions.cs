@@ -167,6 +167,7 @@ public static class GamePlayMissions
             gm.timeScaleSetting(0);
         });
         open.Object.SetActive(false);
+        handler.missionOpen = open.Object;
 
         for (int id = 0; id < MissionNames.Length; id++)
             handler.missionPanel.Add(Briefing(canvas, handler, gm, open.Object, id));

@@ -43,6 +43,12 @@ public static class PlayerForms
         BuildOtherForms(scene, gm, family);
         BuildEffects(scene, gm);
         BuildParkedRides(scene, gm, world, family);
+
+        // The pointer tracker the ride camera reads.
+        scene.Create("InputOutput").AddComponent<InputOutput>();
+        // The robot's view shakes until another form's camera is the one in use (the game manager
+        // repoints this to the camera on screen when it shakes).
+        gm.cameraShake = gm.robotPlayerCamera?.GetComponent<ShakeObject>();
     }
 
     /// <summary>A bike, a drone and a giant parked beside the open-world start, each inside the volume that offers it.</summary>
@@ -125,6 +131,7 @@ public static class PlayerForms
         orbit.Target = robot.Transform;
         orbit.LookHeld = () => gm.touchTrackPad?.IsPressed ?? false;
         motor.CameraTransform = cam.Transform;
+        FormView(gm, cam);
         cam.SetActive(false);
         gm.robotPlayerCamera = cam;
 
@@ -228,6 +235,7 @@ public static class PlayerForms
         var follow = carCam.AddComponent<FollowCamera>();
         follow.Distance = 8f;
         follow.Height = 3.2f;
+        FormView(gm, carCam);
         carCam.SetActive(false);
         gm.vehiclePlayerCamera = carCam;
 
@@ -238,7 +246,11 @@ public static class PlayerForms
         On(rig, "Robot", gm.TransformToRobot);
         On(rig, "Fly", gm.TransformToFlyingCar);
         gm.FlyingCarBtn = rig.Button("Fly")!.Object;
-        var rideOut = Ui.Button(carCanvas, "LCarRideOut", "GET OUT", Ui.TopRight, new Vector2(-20, 130), new Vector2(200, 60), Color.FromHex("#D9482B"), gm.TransformLobsterToCarRobot, 22).Object;
+        var rideOut = Ui.Button(carCanvas, "LCarRideOut", "GET OUT [F]", Ui.TopRight, new Vector2(-20, 130), new Vector2(200, 60), Color.FromHex("#D9482B"), gm.TransformLobsterToCarRobot, 22).Object;
+        // The robot button it stands in for is hidden in a borrowed ride, so its keys are free.
+        var outKeys = rideOut.AddComponent<KeyClick>();
+        outKeys.Keys = TransformKeys;
+        outKeys.PadButtons = PadButtonsFor("Out");
         rideOut.SetActive(false);
         gm.LCarRideOut = rideOut;
         // In a borrowed car the robot button gives way to the ride-out button.
@@ -323,7 +335,7 @@ public static class PlayerForms
         bike.Tag = "Player";
         var bikeRider = RobotModel.Build(scene, family, new Vector3(0, 0.55f, -0.15f), bike, "bikePlayer");
         bikeRider.Transform.LocalScale = new Vector3(0.55f);
-        FormCamera(scene, "bikeCamera", bikeObjects, bike, 6f, 2.6f);
+        BikeCamera(scene, gm, bikeObjects, bike);
         var bikeCanvas = FormCanvas(scene, "bikeCanvas", out var bikeRig, ("Out", "ROBOT [F]", TransformKeys));
         On(bikeRig, "Out", gm.BikeToRobot);
         gm.BikeOutBtn = bikeRig.Button("Out")!.Object;
@@ -334,23 +346,23 @@ public static class PlayerForms
         gm.bikePlayer = bikeRider;
         gm.bikeCanvas = bikeCanvas;
 
-        var (heliObjects, heli, heliCam, heliCanvas) = SmokeForm(scene, "heliObjects", "heli", g => OtherForms.Helicopter(scene, "heliPlayer", g), 14f, 6f, b => b.TransformToRobotBtn);
+        var (heliObjects, heli, heliCam, heliCanvas) = SmokeForm(scene, gm, "heliObjects", "heli", g => OtherForms.Helicopter(scene, "heliPlayer", g), 14f, 6f, b => b.TransformToRobotBtn);
         gm.heliObjects = heliObjects;
         gm.heliPlayer = heli;
         gm.heliCam = heliCam.Transform;
         gm.heliCanvas = heliCanvas;
 
-        var (droneObject, drone, droneCam, _) = SmokeForm(scene, "droneObject", "drone", g => OtherForms.Drone(scene, "dronePlayer", g), 7f, 3.5f, b => b.TransformToRobotBtnDrone);
+        var (droneObject, drone, droneCam, _) = SmokeForm(scene, gm, "droneObject", "drone", g => OtherForms.Drone(scene, "dronePlayer", g), 7f, 3.5f, b => b.TransformToRobotBtnDrone, mounted: true);
         gm.droneObject = droneObject;
         gm.dronePlayer = drone;
         gm.droneCam = droneCam.Transform;
 
-        var (giantObject, giant, giantCam, _) = SmokeForm(scene, "giantObject", "giant", g => OtherForms.Giant(scene, family, "giantPlayer", g), 18f, 10f, b => b.TransformFromGiantToRobot);
+        var (giantObject, giant, giantCam, _) = SmokeForm(scene, gm, "giantObject", "giant", g => OtherForms.Giant(scene, family, "giantPlayer", g), 18f, 10f, b => b.TransformFromGiantToRobot, mounted: true);
         gm.giantObject = giantObject;
         gm.giantPlayer = giant;
         gm.giantCam = giantCam.Transform;
 
-        var (dragonObjects, dragon, _, dragonCanvas) = SmokeForm(scene, "dragonObjects", "dragon", g => OtherForms.Dragon(scene, "dragonPlayer", g), 14f, 7f, b => b.DragonToRobot);
+        var (dragonObjects, dragon, _, dragonCanvas) = SmokeForm(scene, gm, "dragonObjects", "dragon", g => OtherForms.Dragon(scene, "dragonPlayer", g), 14f, 7f, b => b.DragonToRobot);
         gm.dragonObjects = dragonObjects;
         gm.dragonPlayer = dragon;
         gm.dragonCanvas = dragonCanvas;
@@ -411,16 +423,19 @@ public static class PlayerForms
 
     /// <summary>
     /// A form entered in a puff of smoke (helicopter, drone, giant, dragon): its holder with the
-    /// body, a chase camera and a canvas whose one button turns it back into the robot.
+    /// body, a chase camera (or, with <paramref name="mounted"/>, a rig that glides after the body
+    /// with the camera mounted on it) and a canvas whose one button turns it back into the robot.
     /// Everything starts switched off.
     /// </summary>
     private static (SceneObject Holder, SceneObject Body, SceneObject Camera, SceneObject Canvas) SmokeForm(
-        Scene scene, string holderName, string prefix, Func<SceneObject, SceneObject> build, float distance, float height, Func<TransformToRobot, Action> back)
+        Scene scene, GameManager gm, string holderName, string prefix, Func<SceneObject, SceneObject> build, float distance, float height, Func<TransformToRobot, Action> back, bool mounted = false)
     {
         var holder = scene.Create(holderName);
         var body = build(holder);
         body.Tag = "Player";
-        var cam = FormCamera(scene, prefix + "Cam", holder, body, distance, height);
+        var cam = mounted
+            ? RigCamera(scene, gm, prefix + "Cam", holder, body, distance, height)
+            : FormCamera(scene, gm, prefix + "Cam", holder, body, distance, height);
         var canvas = FormCanvas(scene, prefix + "Canvas", out var rig, ("Robot", "ROBOT [F]", TransformKeys));
         On(rig, "Robot", back(canvas.AddComponent<TransformToRobot>()));
         canvas.Transform.SetParent(holder.Transform);
@@ -428,7 +443,7 @@ public static class PlayerForms
         return (holder, body, cam, canvas);
     }
 
-    private static SceneObject FormCamera(Scene scene, string name, SceneObject group, SceneObject target, float distance, float height)
+    private static SceneObject FormCamera(Scene scene, GameManager gm, string name, SceneObject group, SceneObject target, float distance, float height)
     {
         var cam = scene.Create(name, group);
         cam.AddComponent<Camera>().FarClipPlane = 900;
@@ -438,7 +453,53 @@ public static class PlayerForms
         follow.Distance = distance;
         follow.Height = height;
         follow.LookHeight = height * 0.4f;
+        FormView(gm, cam);
         return cam;
+    }
+
+    /// <summary>
+    /// A rig that glides to its target and turns to its level heading, with the camera mounted
+    /// behind and above it looking down at the target. The rig is what the game manager moves to
+    /// the form as it appears; the camera rides along.
+    /// </summary>
+    private static SceneObject RigCamera(Scene scene, GameManager gm, string name, SceneObject group, SceneObject target, float distance, float height)
+    {
+        var rig = scene.Create(name, group);
+        rig.AddComponent<FollowTargetCamera>().Target = target.Transform;
+        var cam = scene.Create("Camera", rig);
+        cam.AddComponent<Camera>().FarClipPlane = 900;
+        cam.AddComponent<AudioListener>();
+        cam.Transform.LocalPosition = new Vector3(0, height, -distance);
+        cam.Transform.LocalRotation = Engine.Mathematics.MathUtil.LookRotation(new Vector3(0, height * 0.4f - height, distance));
+        FormView(gm, cam);
+        return rig;
+    }
+
+    /// <summary>The ridden bike's camera: it chases the bike on a phone and orbits it with the pointer on a desktop.</summary>
+    private static void BikeCamera(Scene scene, GameManager gm, SceneObject group, SceneObject bike)
+    {
+        var cam = scene.Create("bikeCamera", group);
+        cam.AddComponent<Camera>().FarClipPlane = 900;
+        cam.AddComponent<AudioListener>();
+        var control = cam.AddComponent<CameraControl>();
+        control.target = bike.Transform;
+        control.zDistance = 6f;
+        control.yDistance = 2.6f;
+        control.distance = 7f;
+        // Orbit from a little above the bike rather than from the road's surface.
+        control.y = 20f;
+        FormView(gm, cam);
+    }
+
+    /// <summary>
+    /// Every form's camera shakes when the game manager asks, and carries the enemy spawner (the
+    /// fight's builder adds it to each of these).
+    /// </summary>
+    private static void FormView(GameManager gm, SceneObject cam)
+    {
+        // After the rig on the object, so its offset goes on after the rig has placed the camera.
+        cam.AddComponent<ShakeObject>();
+        gm.FormCameras.Add(cam);
     }
 
     /// <summary>A form's canvas with the touch stick and its row of buttons, raised clear of the HUD's own bottom row.</summary>

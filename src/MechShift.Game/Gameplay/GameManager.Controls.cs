@@ -56,7 +56,19 @@ public sealed partial class GameManager
         vehiclePlayerCanvas?.SetActive(false);
     }
 
-    public void ShakeCamera() => cameraShake?.ShakeCamera(2f, 0.5f);
+    /// <summary>Shakes the view on screen: the shake follows whichever form's camera is on.</summary>
+    public void ShakeCamera()
+    {
+        foreach (var cam in FormCameras)
+        {
+            if (cam.ActiveInHierarchy && cam.GetComponent<Vehicles.ShakeObject>() is { } shake)
+            {
+                cameraShake = shake;
+                break;
+            }
+        }
+        cameraShake?.ShakeCamera(2f, 0.5f);
+    }
 
     /// <summary>Hides a tutorial pointer image after 4 s of game time.</summary>
     public IEnumerator DisablePointer(Image image)

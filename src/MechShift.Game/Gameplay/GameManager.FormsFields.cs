@@ -60,6 +60,9 @@ public sealed partial class GameManager
     public AudioSource? dragonTransformSource;
     public AudioClip? roarClip;
 
+    /// <summary>Every form's camera object (each with its shake and its enemy spawner).</summary>
+    public List<SceneObject> FormCameras = [];
+
     /// <summary>The flying car's throttle, once it has reported a value.</summary>
     private Slider? _throttleSlider;
 }

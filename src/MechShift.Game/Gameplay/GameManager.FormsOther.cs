@@ -155,6 +155,15 @@ public sealed partial class GameManager
         missions.StartRoutine(missions.startMission());
     }
 
+    /// <summary>Getting off a ride lets the game run again, and an offered mission not begun goes with the ride.</summary>
+    private void EndSideMissionRide()
+    {
+        if (Missions.missionHandler.Instance is not { } missions || missions.Host != Host)
+            return;
+        Time.TimeScale = 1;
+        missions.WithdrawOffer();
+    }
+
     /// <summary>The robot gets on the bike where it stands: the parked bike goes, the ridden one and its camera come.</summary>
     private void SetBike()
     {
@@ -166,12 +175,18 @@ public sealed partial class GameManager
         activePlayer = playerBike;
         Track(playerBike);
         Crosshair_obj?.SetActive(false);
-        if (playerBike?.GetComponentInChildren<Kits.Cameras.FollowCamera>() is { } cam)
-            cam.Distance = 7.5f;
+        if (bikeObjects?.GetComponentInChildren<Vehicles.CameraControl>() is { } cam)
+        {
+            cam.zDistance = 7.5f;
+            // The orbit starts behind the bike, looking the way it faces.
+            if (playerBike != null)
+                cam.x = playerBike.Transform.EulerAngles.Y;
+        }
     }
 
     public void BikeToRobot()
     {
+        EndSideMissionRide();
         robotPlayerActive = true;
         bikePlayer?.SetActive(true);
         activeCamera?.SetActive(false);
@@ -373,6 +388,7 @@ public sealed partial class GameManager
 
     public void TransformLobsterToCarRobot()
     {
+        EndSideMissionRide();
         if (RobotMotor is { IsEquipped: true })
             Crosshair_obj?.SetActive(true);
         FlyingCarBtn?.SetActive(true);

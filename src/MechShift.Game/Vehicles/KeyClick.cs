@@ -4,10 +4,11 @@ using MechShift.Engine.UI;
 
 namespace MechShift.Game.Vehicles;
 
-/// <summary>Clicks the button beside it when its key goes down, while the button is on screen.</summary>
+/// <summary>Clicks the button beside it when one of its keys or pad buttons goes down, while the button is on screen.</summary>
 public sealed class KeyClick : Component
 {
-    public KeyCode Key = KeyCode.R;
+    public KeyCode[] Keys = [KeyCode.R];
+    public GamepadButton[] PadButtons = [];
 
     private Button? _button;
 
@@ -15,7 +16,19 @@ public sealed class KeyClick : Component
 
     protected override void Update()
     {
-        if (_button != null && _button.Interactable && Host.Input.GetKeyDown(Key))
+        if (_button != null && _button.Interactable && AnyDown())
             _button.Click();
+    }
+
+    private bool AnyDown()
+    {
+        var input = Host.Input;
+        foreach (var key in Keys)
+            if (input.GetKeyDown(key))
+                return true;
+        foreach (var pad in PadButtons)
+            if (input.GetGamepadButtonDown(pad))
+                return true;
+        return false;
     }
 }

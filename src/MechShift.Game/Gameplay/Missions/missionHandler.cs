@@ -58,10 +58,31 @@ public sealed class missionHandler : Component
             _instance = null;
     }
 
-    /// <summary>Started when a ride or the bike is taken; the ride's briefing does the rest.</summary>
+    /// <summary>The button that opens the armed mission's briefing again after "later".</summary>
+    public SceneObject? missionOpen;
+
+    /// <summary>
+    /// Started when a ride or the bike is taken: a moment in the seat, then the ride's briefing
+    /// (the game waits while it is up). Put off, the briefing leaves its open button behind.
+    /// </summary>
     public IEnumerator startMission()
     {
         yield return new WaitSeconds(0.1f);
+        if (carID < 0 || carID >= missionPanel.Count)
+            yield break;
+        missionPanel[carID].SetActive(true);
+        Time.TimeScale = 0;
+    }
+
+    /// <summary>The ride was left before its mission began: the briefing and its open button go with it.</summary>
+    public void WithdrawOffer()
+    {
+        if (GameManager.instance is { onMission: true })
+            return;
+        // A briefing going down shows its open button, so the button goes last.
+        foreach (var panel in missionPanel)
+            panel.SetActive(false);
+        missionOpen?.SetActive(false);
     }
 
     /// <summary>On the moon: a moment to look around, then the kill mission's briefing.</summary>
