@@ -246,8 +246,8 @@ public static class PlayerForms
         On(rig, "Robot", gm.TransformToRobot);
         On(rig, "Fly", gm.TransformToFlyingCar);
         gm.FlyingCarBtn = rig.Button("Fly")!.Object;
-        var rideOut = Ui.Button(carCanvas, "LCarRideOut", "GET OUT [F]", Ui.TopRight, new Vector2(-20, 130), new Vector2(200, 60), Color.FromHex("#D9482B"), gm.TransformLobsterToCarRobot, 22).Object;
-        // The robot button it stands in for is hidden in a borrowed ride, so its keys are free.
+        // In the place of the robot button it stands in for, which is hidden in a borrowed ride (so its keys are free too).
+        var rideOut = Ui.Button(carCanvas, "LCarRideOut", "GET OUT [F]", Ui.BottomRight, new Vector2(-184, -208), new Vector2(170, 60), Color.FromHex("#D9482B"), gm.TransformLobsterToCarRobot, 22).Object;
         var outKeys = rideOut.AddComponent<KeyClick>();
         outKeys.Keys = TransformKeys;
         outKeys.PadButtons = PadButtonsFor("Out");
