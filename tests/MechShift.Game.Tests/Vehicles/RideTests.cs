@@ -120,6 +120,47 @@ public class RideTests
         Assert.Empty(host.Faults);
     }
 
+    [Fact]
+    public void A_borrowed_ride_offers_its_mission_its_open_button_brings_the_briefing_back_and_getting_out_withdraws_it()
+    {
+        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        using var _ = host;
+        gm.DeactiveMissionDialog();
+        host.Step(10);
+        var missions = host.FindObjectOfType<MechShift.Game.Gameplay.Missions.missionHandler>()!;
+        var briefing = missions.missionPanel[1];
+        var open = missions.missionOpen!;
+
+        gm.RideInNo = 1;
+        gm.TransformRobotToOtherCar();
+        host.Step(10);
+        Assert.True(briefing.ActiveInHierarchy);
+        Assert.False(open.ActiveSelf);
+        Assert.Equal(0f, host.Time.TimeScale);
+
+        Click(host, briefing.Transform.Find("Card/Later")!.Object);
+        Assert.False(briefing.ActiveSelf);
+        Assert.True(open.ActiveInHierarchy);
+        Assert.Equal(1f, host.Time.TimeScale);
+
+        Click(host, open);
+        Assert.True(briefing.ActiveInHierarchy);
+        Assert.False(open.ActiveSelf);
+        Click(host, briefing.Transform.Find("Card/Later")!.Object);
+
+        Click(host, gm.LCarRideOut!);
+        Assert.Same(gm.robotPlayer, gm.activePlayer);
+        Assert.False(open.ActiveSelf || briefing.ActiveSelf);
+        Assert.Equal(1f, host.Time.TimeScale);
+    }
+
+    /// <summary>A click through the pointer at the centre of an element on screen.</summary>
+    private static void Click(HeadlessHost host, Engine.Core.SceneObject o)
+    {
+        host.Input.Script.Click(Engine.UI.UiLayout.FrameOf(o).ScreenRect.Center, host.Time.FrameCount + 1);
+        host.Step(3);
+    }
+
     private static Engine.Core.SceneObject FindRide(HeadlessHost host, Func<ScooterTrigger, bool> which)
     {
         foreach (var o in host.FindObjectsOfType<ScooterTrigger>())
