@@ -2,7 +2,6 @@ using MechShift.Engine.Core;
 using MechShift.Engine.UI;
 using MechShift.Game.Content.Enemies;
 using MechShift.Game.Gameplay;
-using MechShift.Game.Tests.Gameplay;
 using MechShift.Kits.TouchRig;
 
 namespace MechShift.Game.Tests.Forms;
@@ -22,10 +21,8 @@ public class FormButtonClickTests
     [MemberData(nameof(FormCanvases))]
     public void Every_button_on_a_forms_controls_runs_its_handler_when_clicked_at_its_centre(string canvasName)
     {
-        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        var (host, gm) = FormViewTests.OpenWorld();
         using var _ = host;
-        gm.DeactiveMissionDialog();
-        host.Step(5);
         // Held still, so the changes of form the clicks start never finish and swap canvases behind the test.
         host.Time.TimeScale = 0;
 
@@ -63,10 +60,8 @@ public class FormButtonClickTests
     [Fact]
     public void A_press_on_the_right_half_away_from_the_buttons_still_turns_the_robots_camera()
     {
-        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        var (host, gm) = FormViewTests.OpenWorld();
         using var _ = host;
-        gm.DeactiveMissionDialog();
-        host.Step(5);
         var at = new System.Numerics.Vector2(820, 330);
         Assert.Same(gm.touchTrackPad!.Object, host.UI.Raycast(at));
         int f = host.Time.FrameCount + 1;

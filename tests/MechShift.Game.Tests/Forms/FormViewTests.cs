@@ -24,6 +24,15 @@ public class FormViewTests
         _ => _ => { },
     };
 
+    /// <summary>An open-world run with the briefing closed.</summary>
+    internal static (HeadlessHost Host, GameManager Gm) OpenWorld()
+    {
+        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        gm.DeactiveMissionDialog();
+        host.Step(10);
+        return (host, gm);
+    }
+
     /// <summary>The one form camera on screen.</summary>
     private static SceneObject OnScreen(GameManager gm) => Assert.Single(gm.FormCameras, c => c.ActiveInHierarchy);
 
@@ -59,10 +68,8 @@ public class FormViewTests
     [InlineData("bike")]
     public void A_shake_moves_the_view_on_screen_and_lets_it_settle_back_on_its_rig(string form)
     {
-        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        var (host, gm) = OpenWorld();
         using var _ = host;
-        gm.DeactiveMissionDialog();
-        host.Step(10);
         Change(form)(gm);
         Seconds(host, 3f);
         var cam = OnScreen(gm);
@@ -85,10 +92,8 @@ public class FormViewTests
     [Fact]
     public void The_crosshair_of_a_drawn_gun_goes_in_the_pause_and_comes_back_on_resume()
     {
-        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        var (host, gm) = OpenWorld();
         using var _ = host;
-        gm.DeactiveMissionDialog();
-        host.Step(10);
         var ui = gm.GetComponent<UIManager>()!;
         Assert.Same(gm.Crosshair_obj, ui.Crosshair_obj);
 
@@ -106,10 +111,8 @@ public class FormViewTests
     [Fact]
     public void The_bike_camera_keeps_with_the_bike_as_it_rides_off()
     {
-        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        var (host, gm) = OpenWorld();
         using var _ = host;
-        gm.DeactiveMissionDialog();
-        host.Step(10);
         gm.TransformBikeWithWait();
         Seconds(host, 2f);
         var cam = OnScreen(gm);
