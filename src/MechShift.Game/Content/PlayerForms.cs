@@ -177,8 +177,9 @@ public static class PlayerForms
     /// <summary>Four guns strapped to the right forearm, one shown at a time while drawn.</summary>
     private static void GunRack(Scene scene, SceneObject robot, ShooterInput input)
     {
-        var hand = robot.Transform.GetChild(4).Object.GetComponent<FollowPart>()!.Target!;
-        input.WeaponModels[0] = robot.Transform.GetChild(4).Object;
+        var rightGun = robot.Transform.GetChild(FormSlots.RobotRightGun).Object;
+        var hand = rightGun.GetComponent<FollowPart>()!.Target!;
+        input.WeaponModels[0] = rightGun;
         ReadOnlySpan<(float Barrel, float Bulk, string Tint)> guns = [(0.7f, 1.2f, "#C0392B"), (1.0f, 0.9f, "#2E86C1"), (0.5f, 1.6f, "#7D3C98")];
         for (int g = 0; g < guns.Length; g++)
         {
@@ -216,6 +217,7 @@ public static class PlayerForms
             string n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var car = CarModel.Build(scene, "Car" + n, CarPaints[i], world.TransportSpawn.Position + Vector3.UnitY, CarBodies[i]);
             FlyingCarKit.AddFlight(car, CarPaints[i]);
+            car.AddComponent<PlayerChange>();
             car.Transform.SetParent(cars.Transform);
             car.Tag = "Player";
             AddFlightParts(scene, car);

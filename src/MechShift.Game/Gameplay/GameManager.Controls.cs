@@ -9,13 +9,16 @@ namespace MechShift.Game.Gameplay;
 
 public sealed partial class GameManager
 {
+    /// <summary>The child of the "leave me alone" button that marks spawning as off.</summary>
+    public const int LeaveMeAloneOffMark = 1;
+
     /// <summary>Open World button: enemies stop coming, or come again.</summary>
     public void LeaveMeAlone()
     {
         bool on = !spawnEnemies;
         spawnEnemies = CanSpawnEnemy = on;
-        if (LeaveMeAloneBtn != null && LeaveMeAloneBtn.Transform.ChildCount > 1)
-            LeaveMeAloneBtn.Transform.GetChild(1).Object.SetActive(!on);
+        if (LeaveMeAloneBtn != null && LeaveMeAloneBtn.Transform.ChildCount > LeaveMeAloneOffMark)
+            LeaveMeAloneBtn.Transform.GetChild(LeaveMeAloneOffMark).Object.SetActive(!on);
     }
 
     /// <summary>The car's siren button; the argument is the button's own object.</summary>

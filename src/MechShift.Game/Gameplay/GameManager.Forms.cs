@@ -103,7 +103,7 @@ public sealed partial class GameManager
         var car = CurrentCar;
         // Back on the road, the flying enemies are called off.
         spawnFlying = false;
-        ChildOf(car, 12)?.SetActive(true);
+        ChildOf(car, FormSlots.CarRoadOnly)?.SetActive(true);
         SetFormFlags(robot: false, car: true, flying: false);
         activeCanvas?.SetActive(false);
         car?.GetComponent<Vehicles.rotateme>()?.stopFlying();
@@ -114,7 +114,7 @@ public sealed partial class GameManager
             AircraftGroup.SetFlying(car, false, car.GetComponent<RaycastCar>());
             car.GetComponent<Animator>()?.Play(Content.Forms.FlyingCarKit.CloseState);
         }
-        ChildOf(ChildOf(car, 0), 0)?.SetActive(false);
+        ChildOf(ChildOf(car, FormSlots.CarFlightOnly), FormSlots.CarFlightOnly)?.SetActive(false);
         activePlayer = car;
         StartRoutine(VehicleCarRoutine());
         Track(car);
@@ -153,28 +153,28 @@ public sealed partial class GameManager
         {
             if (car.GetComponent<RaycastCar>() is { } driver)
                 driver.Enabled = false;
-            ChildOf(car, 12)?.SetActive(false);
+            ChildOf(car, FormSlots.CarRoadOnly)?.SetActive(false);
             AircraftGroup.SetFlying(car, true, car.GetComponent<RaycastCar>());
             SetFlightAudio(car, true);
             car.GetComponent<Vehicles.rotateme>()?.StartFlying();
-            ChildOf(car, 0)?.SetActive(true);
+            ChildOf(car, FormSlots.CarFlightOnly)?.SetActive(true);
             if (car.GetComponent<Animator>() is { } wings)
             {
                 wings.Enabled = true;
                 wings.Play(Content.Forms.FlyingCarKit.OpenState);
             }
-            ChildOf(ChildOf(car, 0), 0)?.SetActive(true);
+            ChildOf(ChildOf(car, FormSlots.CarFlightOnly), FormSlots.CarFlightOnly)?.SetActive(true);
         }
         StartRoutine(FlyingCarRoutine());
 
-        if (mode_is == 0 && Array.IndexOf(BuzzerLevels, levelNo) >= 0)
+        if (mode_is == ModeIs.Missions && Array.IndexOf(BuzzerLevels, levelNo) >= 0)
         {
             player_fly_or_not = true;
             warning_buzzer?.SetActive(false);
         }
         Track(car);
         mode_is = Prefs.GetInt(PrefKeys.mode_is);
-        if (mode_is == 3)
+        if (mode_is == ModeIs.Point)
             activeLevel?.SendMessage("spawn_new_enemy1");
         UnHoking();
     }

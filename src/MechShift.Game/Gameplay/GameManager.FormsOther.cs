@@ -268,11 +268,11 @@ public sealed partial class GameManager
         Crosshair_obj?.SetActive(false);
     }
 
-    /// <summary>The robot's children 3 and 4 (its arm guns' mounts).</summary>
+    /// <summary>The robot's gun slots on either hand.</summary>
     private void SetRobotGunsShown(bool on)
     {
-        ChildOf(robotPlayer, 3)?.SetActive(on);
-        ChildOf(robotPlayer, 4)?.SetActive(on);
+        ChildOf(robotPlayer, FormSlots.RobotLeftGun)?.SetActive(on);
+        ChildOf(robotPlayer, FormSlots.RobotRightGun)?.SetActive(on);
     }
 
     /// <summary>Back on its feet the robot shows the gun in hand only, and only while it is drawn.</summary>

@@ -90,6 +90,31 @@ public class FormViewTests
     }
 
     [Fact]
+    public void A_flying_car_that_strikes_a_building_lands_as_a_car_and_shakes_the_view()
+    {
+        var (host, gm) = OpenWorld();
+        using var _ = host;
+        gm.TransformToCar();
+        Seconds(host, 2.5f);
+        gm.TransformToFlyingCar();
+        Seconds(host, 1f);
+        var car = gm.activePlayer!;
+        var wall = host.CreateObject("Wall");
+        wall.Tag = "Buildings";
+        wall.Transform.Position = car.Transform.Position + car.Transform.Forward * 4;
+        wall.Transform.Rotation = car.Transform.Rotation;
+        wall.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(30, 30, 2);
+
+        for (int i = 0; i < 180 && gm.flyingCarActive; i++)
+            host.Step();
+        bool shook = gm.cameraShake is { Enabled: true };
+        Assert.False(gm.flyingCarActive);
+        Assert.True(gm.vehiclePlayerActive);
+        Assert.True(shook);
+        Assert.Same(gm.vehiclePlayerCamera, gm.cameraShake!.Object);
+    }
+
+    [Fact]
     public void The_crosshair_of_a_drawn_gun_goes_in_the_pause_and_comes_back_on_resume()
     {
         var (host, gm) = OpenWorld();
