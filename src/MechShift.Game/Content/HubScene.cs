@@ -184,6 +184,9 @@ public static class HubScene
                 var mark = MenuKit.LockMark(b.Button, size, card.Locked);
                 if (card.ModeButton == ModeButtons.Point)
                 {
+                    // Room for the countdown's three lines under the padlock.
+                    mark.FontSize = 18;
+                    mark.RectTransform!.SizeDelta = new Vector2(size.X - 16, 66);
                     mark.Object.Tag = ModeTimer.TextTag;
                     countdown = mark;
                 }

@@ -95,7 +95,9 @@ public static class OutcomeScreens
         var tune = scene.Create("win_aud", winPanel);
         tune.Tag = "Ignore";
         var source = tune.AddComponent<AudioSource>();
-        source.Clip = ClipSynth.Tone(880f, 0.9f, Waveform.Triangle, 0.01f, 0.5f, 0.5f);
+        // A soft pulse that keeps on while the reward is on screen.
+        source.Clip = ClipSynth.Tone(880f, 0.9f, Waveform.Triangle, 0.01f, 0.5f, 0.3f);
+        source.Loop = true;
         var sounds = winPanel.AddComponent<reward_sounds>();
         sounds.bg_sound = gm.win_audio_source;
         sounds.my_sound = source;
