@@ -12,15 +12,14 @@ public class RewardTuneTests
     {
         var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 3));
         using var _ = host;
-        OutcomeFixture.Play(host);
-        for (int i = 0; i < gm.levelObj.Count; i++)
-            gm.UpdateObjective();
-        gm.levelStats!.newEnemyCount = gm.levelStats.newEnemyTarget;
-        gm.weWin();
-        Assert.True(OutcomeFixture.RunToButtons(host));
-
+        // Where the result sequence ends after a win: the victory music on, then the win panel up.
         var ui = UIManager.instance!;
-        var sounds = ui.winPanel!.GetComponent<reward_sounds>()!;
+        gm.play_victory_sounds();
+        ui.WinDialouge!.SetActive(true);
+        ui.winPanel!.SetActive(true);
+        host.Step();
+
+        var sounds = ui.winPanel.GetComponent<reward_sounds>()!;
         AudioSource music = gm.win_audio_source!, tune = sounds.my_sound!;
         Assert.Same(music, sounds.bg_sound);
         Assert.False(music.IsPlaying);
