@@ -6,8 +6,18 @@ namespace MechShift.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
+    /// <summary>
+    /// Where a headless host's wall clock starts, so that a run with the same seed and input
+    /// replays to the same saved dates; set <c>Time.StartDate</c> to start elsewhere.
+    /// </summary>
+    public static readonly DateTime DefaultStartDate = new(2030, 1, 1, 12, 0, 0, DateTimeKind.Local);
+
     public HeadlessHost(HostOptions? options = null, float frameTime = 1f / 60f, HostBackends? backends = null)
-        : base(backends ?? new HostBackends(), options) => FrameTime = frameTime;
+        : base(backends ?? new HostBackends(), options)
+    {
+        FrameTime = frameTime;
+        Time.StartDate = DefaultStartDate;
+    }
 
     /// <summary>Real seconds that one frame takes on this host's clock.</summary>
     public float FrameTime { get; set; }

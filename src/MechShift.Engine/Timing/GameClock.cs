@@ -41,6 +41,15 @@ public sealed class GameClock
 
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The wall-clock date and time at which the host started; <see cref="Now"/> counts on from it.</summary>
+    public DateTime StartDate { get; set; } = DateTime.Now;
+
+    /// <summary>
+    /// The wall-clock date and time now, as real time tells it: the start date plus the real
+    /// seconds since. A headless host's fixed frames move it as they move real time.
+    /// </summary>
+    public DateTime Now => StartDate.AddSeconds(UnscaledTimeAsDouble);
+
     /// <summary>Game time at the current physics step.</summary>
     public float FixedTime { get; private set; }
 

@@ -1,9 +1,13 @@
 using MechShift.Engine.Hosting;
 using MechShift.Game.Content.Menus;
+using MechShift.Game.Gameplay.Missions;
 
 namespace MechShift.Game.Content;
 
-/// <summary>Puts the game into a host: the build list of scenes, each made by its builder.</summary>
+/// <summary>
+/// Puts the game into a host: the build list of scenes, each made by its builder, and the
+/// objects that live from launch across every load.
+/// </summary>
 public static class GameInstaller
 {
     public static void Install(GameHost host)
@@ -14,5 +18,7 @@ public static class GameInstaller
         host.Scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
         host.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
         host.Scenes.Register(SceneNames.Color, ColorScene.Build);
+        // The mode-unlock wait counts from launch, whichever scene the game opens on.
+        ModeTimer.Ensure(host);
     }
 }

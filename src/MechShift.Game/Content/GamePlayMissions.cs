@@ -14,7 +14,7 @@ namespace MechShift.Game.Content;
 
 /// <summary>
 /// What "GamePlay" needs for winning, losing and the side missions: the kill zones, the ride
-/// missions' pick-ups, hurdles, briefings, counter, clock and end panel, and the mode timer.
+/// missions' pick-ups, hurdles, briefings, counter, clock and end panel.
 /// </summary>
 public static class GamePlayMissions
 {
@@ -32,7 +32,6 @@ public static class GamePlayMissions
         WorldEdge(scene, world);
         CellCounters(scene, gm.Levels);
         SideMission(scene, gm, world);
-        ModeTimer.Ensure(scene);
     }
 
     /// <summary>

@@ -6,6 +6,7 @@ using MechShift.Engine.UI;
 using MechShift.Game.Content.Building;
 using MechShift.Game.Content.Menus;
 using MechShift.Game.Frontend;
+using MechShift.Game.Gameplay.Missions;
 
 namespace MechShift.Game.Content;
 
@@ -16,14 +17,47 @@ namespace MechShift.Game.Content;
 /// </summary>
 public static class HubScene
 {
-    /// <summary>Mode numbers of the mode cards, in the order they are laid out.</summary>
-    public static readonly (string Name, string Caption, int Mode)[] ModeCards =
+    /// <summary>
+    /// A card of the mode panel. A card with a mode button stores that mode and moves on to the
+    /// environments; the others start their mode at once. A locked card names how it opens.
+    /// </summary>
+    public sealed record ModeCard(string Name, string Caption, string Hint, Color Colour, int? ModeButton = null,
+        Func<MainMenu, Action>? Start = null, string? Locked = null);
+
+    private static readonly Color SpiderRed = Color.FromHex("#B03A6B");
+    private static readonly Color PixelPurple = Color.FromHex("#8E5BD6");
+
+    /// <summary>The mode cards in the order they are laid out, four to a row.</summary>
+    public static readonly ModeCard[] ModeCards =
     [
-        ("Career", "CAREER", 0), ("Spider", "SPIDER", 6), ("Multiplayer", "MULTIPLAYER", 1), ("Truck", "TRUCK", 2),
-        ("Point", "POINT", 3), ("OpenWorld", "OPEN WORLD", -1), ("Transport", "TRANSPORT", -2), ("PixelArt", "PIXEL ART", -3),
+        new("Career", "CAREER", "Missions across the city", MenuKit.Slate, ModeButtons.Career),
+        new("Spider", "SPIDER", "Crawlers take the streets", SpiderRed, ModeButtons.Spider),
+        new("Multiplayer", "MULTIPLAYER", "Race the rival crews", MenuKit.Slate, ModeButtons.Multiplayer, Locked: "WIN 10 CAREER LEVELS"),
+        new("Truck", "TRUCK", "Heavy hauls against the clock", MenuKit.Slate, ModeButtons.Truck),
+        // Its lock mark carries the mode-unlock countdown, which rewrites it while the panel is up.
+        new("Point", "POINT", "Score points, beat the target", MenuKit.Slate, ModeButtons.Point, Locked: "THIS MODE WILL UNLOCK AFTER 20:00 MIN"),
+        new("OpenWorld", "OPEN WORLD", "Roam free, no clock", MenuKit.Go, Start: m => m.FreeMode),
+        new("Transport", "TRANSPORT", "Deliver rides across town", MenuKit.Go, Start: m => m.TransportMode),
+        new("PixelArt", "PIXEL ART", "Paint by pixels", PixelPurple, Start: m => m.PixelArtMode),
     ];
 
-    public static readonly string[] Environments = ["DAY", "DUSK", "STORM"];
+    /// <summary>The environment cards, by the map each one saves.</summary>
+    public static readonly (int Map, string Caption, Color Swatch)[] Environments =
+    [
+        (MapIs.Day, "DAY", Color.FromHex("#4D85DB")),
+        (MapIs.Dusk, "DUSK", Color.FromHex("#F2A65A")),
+        (MapIs.Storm, "STORM", Color.FromHex("#6B7885")),
+    ];
+
+    /// <summary>The page the privacy button opens; fixed here, never taken from outside.</summary>
+    public const string PrivacyLink = "https://mechshift.example/privacy";
+
+    /// <summary>The main panel's buttons, as the hub wires and animates them.</summary>
+    public sealed record MainPanel(SceneObject Root, Button Play, Button Garage, Button RobotGuns, Button CarGuns,
+        Button DailyReward, Button MoreGames, Button RateUs, Button Privacy, Button Quit);
+
+    /// <summary>The mode panel, its window and the card buttons by mode button index.</summary>
+    public sealed record ModePanel(SceneObject Root, SceneObject Window, IReadOnlyList<Button?> ModeButtons, Text PointCountdown);
 
     public static void Build(Scene scene)
     {
@@ -53,28 +87,30 @@ public static class HubScene
         HubShowcase.Build(scene, live);
         menu.LiveMenuObjects = live;
 
+        var garages = HubGarages.Build(scene, menu, click);
         var canvas = Ui.Canvas(scene, "HubCanvas").Object;
-        var main = BuildMainPanel(canvas, menu, manager, click);
-        menu.mainMenuNewObject = main;
-        menu.old_obj = main;
-        menu.using_obj = main;
-        manager.old_obj = main;
-        manager.using_obj = main;
+        var main = BuildMainPanel(canvas, menu, manager, garages, click);
+        menu.mainMenuNewObject = main.Root;
+        menu.old_obj = main.Root;
+        menu.using_obj = main.Root;
+        manager.old_obj = main.Root;
+        manager.using_obj = main.Root;
+        garages.Robots.mainMenuNewObject = main.Root;
+        // Animator slots as the hub enables them: PLAY first of all, then MORE GAMES and RATE US; slot 1 is free.
+        menu.animators = [MenuButtonShine.Add(main.Play), null, MenuButtonShine.Add(main.MoreGames), MenuButtonShine.Add(main.RateUs)];
         menu.CanvasBarMode = BuildTopBar(canvas, manager, click);
 
         var env = BuildEnvironmentPanel(canvas, menu, manager, click);
-        var modes = BuildModePanel(canvas, menu, manager, env, main, click);
-        menu.mode_selection = modes;
-        manager.modeSelectionScreen = modes;
+        var modes = BuildModePanel(canvas, menu, manager, env, click);
+        menu.mode_selection = modes.Root;
+        manager.modeSelectionScreen = modes.Root;
+        manager.modes = [.. modes.ModeButtons];
         manager.daily_reward_panel = BuildDailyReward(canvas, manager);
         manager.profile_panel = BuildProfile(canvas, manager, hub, click);
         menu.exitPanel = BuildExitPanel(canvas, menu);
-        WireMainButtons(main, menu, modes);
-
-        HubGarages.Build(scene, menu, click);
     }
 
-    private static SceneObject BuildMainPanel(SceneObject canvas, MainMenu menu, manger manager, Engine.Audio.AudioSource click)
+    private static MainPanel BuildMainPanel(SceneObject canvas, MainMenu menu, manger manager, HubGarages.Doors garages, Engine.Audio.AudioSource click)
     {
         var main = Ui.Box(canvas, "MainPanel", Color.Clear, Ui.TopLeft, Vector2.Zero, new Vector2(1280, 720)).Object;
         var title = Ui.Label(main, "Title", "MECHSHIFT", 76, Color.White, Ui.TopLeft, new Vector2(40, 92), new Vector2(620, 90), TextAnchor.MiddleLeft);
@@ -85,41 +121,26 @@ public static class HubScene
         tag.Outline = true;
 
         var side = Ui.Box(main, "Buttons", MenuKit.Night.WithAlpha(0.72f), Ui.TopRight, new Vector2(-28, 96), new Vector2(340, 560)).Object;
-        menu.animators = [];
-        MenuKit.Button(side, "PLAY", "PLAY", Ui.Top, new Vector2(0, 20), new Vector2(300, 96), MenuKit.Go, null, click, 44);
-        MenuKit.Button(side, "Garage", "ROBOT GARAGE", Ui.Top, new Vector2(0, 132), new Vector2(300, 70), MenuKit.Slate, null, click);
-        MenuKit.Button(side, "RobotGuns", "ROBOT GUNS", Ui.Top, new Vector2(0, 214), new Vector2(300, 70), MenuKit.Slate, menu.newRobotGunSelection, click);
-        MenuKit.Button(side, "CarGuns", "CAR GUNS", Ui.Top, new Vector2(0, 296), new Vector2(300, 70), MenuKit.Slate, menu.newCraSelection, click);
-        MenuKit.Button(side, "DailyReward", "DAILY REWARD", Ui.Top, new Vector2(0, 378), new Vector2(300, 70), MenuKit.Accent, () => manager.open_daily_reward(null), click);
-        MenuKit.Button(side, "MoreGames", "MORE GAMES", Ui.BottomLeft, new Vector2(20, -20), new Vector2(145, 56), MenuKit.PanelEdge, menu.MoreGamesButton, null, 20);
-        MenuKit.Button(side, "RateUs", "RATE US", Ui.BottomRight, new Vector2(-20, -20), new Vector2(145, 56), MenuKit.PanelEdge, menu.RateUsButton, null, 20);
-
-        MenuKit.Button(main, "Quit", "QUIT", Ui.BottomLeft, new Vector2(28, -28), new Vector2(150, 60), MenuKit.Danger, menu.OnExitBtn);
-        return main;
-    }
-
-    private static void WireMainButtons(SceneObject main, MainMenu menu, SceneObject modes)
-    {
-        var side = main.Transform.Find("Buttons")!.Object;
-        side.Transform.Find("PLAY")!.Object.GetComponent<Button>()!.OnClick.AddListener(() =>
-        {
-            main.SetActive(false);
-            modes.SetActive(true);
-        });
-        side.Transform.Find("Garage")!.Object.GetComponent<Button>()!.OnClick.AddListener(() =>
-        {
-            menu.GunSelection?.SetActive(false);
-            menu.mainMenuNewObject?.SetActive(false);
-            menu.LiveMenuObjects?.SetActive(false);
-            menu.CarRobotSelectionObject?.SetActive(true);
-        });
+        var privacy = MenuKit.Button(main, "Privacy", "PRIVACY", Ui.BottomLeft, new Vector2(194, -28), new Vector2(150, 60), MenuKit.PanelEdge, null, click, 22);
+        var link = privacy.Object.AddComponent<openLink>();
+        link.link = PrivacyLink;
+        privacy.OnClick.AddListener(link.openLinkOnPlayStore);
+        return new MainPanel(main,
+            Play: MenuKit.Button(side, "PLAY", "PLAY", Ui.Top, new Vector2(0, 20), new Vector2(300, 96), MenuKit.Go, menu.OpenModeSelection, click, 44),
+            Garage: MenuKit.Button(side, "Garage", "ROBOT GARAGE", Ui.Top, new Vector2(0, 132), new Vector2(300, 70), MenuKit.Slate, garages.OpenRobotGarage, click),
+            RobotGuns: MenuKit.Button(side, "RobotGuns", "ROBOT GUNS", Ui.Top, new Vector2(0, 214), new Vector2(300, 70), MenuKit.Slate, menu.newRobotGunSelection, click),
+            CarGuns: MenuKit.Button(side, "CarGuns", "CAR GUNS", Ui.Top, new Vector2(0, 296), new Vector2(300, 70), MenuKit.Slate, garages.OpenCarGuns, click),
+            DailyReward: MenuKit.Button(side, "DailyReward", "DAILY REWARD", Ui.Top, new Vector2(0, 378), new Vector2(300, 70), MenuKit.Accent, () => manager.open_daily_reward(null), click),
+            MoreGames: MenuKit.Button(side, "MoreGames", "MORE GAMES", Ui.BottomLeft, new Vector2(20, -20), new Vector2(145, 56), MenuKit.PanelEdge, menu.MoreGamesButton, null, 20),
+            RateUs: MenuKit.Button(side, "RateUs", "RATE US", Ui.BottomRight, new Vector2(-20, -20), new Vector2(145, 56), MenuKit.PanelEdge, menu.RateUsButton, null, 20),
+            Privacy: privacy,
+            Quit: MenuKit.Button(main, "Quit", "QUIT", Ui.BottomLeft, new Vector2(28, -28), new Vector2(150, 60), MenuKit.Danger, menu.OnExitBtn));
     }
 
     private static SceneObject BuildTopBar(SceneObject canvas, manger manager, Engine.Audio.AudioSource click)
     {
         var bar = Ui.Box(canvas, "TopBar", MenuKit.Night.WithAlpha(0.86f), Ui.Top, Vector2.Zero, new Vector2(1280, 76)).Object;
-        var avatarButton = MenuKit.Button(bar, "Profile", "", Ui.Left, new Vector2(16, 0), new Vector2(60, 60), Color.White, manager.open_profile, click);
-        var avatar = avatarButton.Object.GetComponent<Image>()!;
+        var avatar = MenuKit.Labelled(bar, "Profile", "", Ui.Left, new Vector2(16, 0), new Vector2(60, 60), Color.White, manager.open_profile, click).Face;
         var name = Ui.Label(bar, "PlayerName", "Player", 30, Color.White, Ui.Left, new Vector2(90, 0), new Vector2(420, 60), TextAnchor.MiddleLeft);
         name.Bold = true;
         var coins = MenuKit.CoinCounter(bar, "CoinBox", new Vector2(-16, 12));
@@ -130,86 +151,73 @@ public static class HubScene
         return bar;
     }
 
-    private static SceneObject BuildModePanel(SceneObject canvas, MainMenu menu, manger manager, SceneObject env, SceneObject main, Engine.Audio.AudioSource click)
+    private static ModePanel BuildModePanel(SceneObject canvas, MainMenu menu, manger manager, SceneObject env, Engine.Audio.AudioSource click)
     {
         var layer = MenuKit.Overlay(canvas, "mode_selection", 0.55f);
         layer.SetActive(false);
         // Tall enough that BACK sits below the second row of cards, not over the last one.
         var win = MenuKit.Window(layer, "Window", Ui.Center, new Vector2(0, 40), new Vector2(1160, 610), "SELECT MODE");
-        var buttons = new Button?[7];
+        var buttons = new Button?[ModeButtons.Spider + 1];
+        Text? countdown = null;
         var size = new Vector2(250, 190);
         for (int k = 0; k < ModeCards.Length; k++)
         {
-            var (name, caption, mode) = ModeCards[k];
+            var card = ModeCards[k];
             var pos = new Vector2(30 + k % 4 * 280, 100 + k / 4 * 220);
-            var colour = mode switch { -1 or -2 => MenuKit.Go, -3 => Color.FromHex("#8E5BD6"), 6 => Color.FromHex("#B03A6B"), _ => MenuKit.Slate };
-            Button b;
-            if (mode >= 0)
-            {
-                int m = mode;
-                b = MenuKit.Button(win, name, caption, Ui.TopLeft, pos, size, colour, () =>
+            Action go;
+            if (card.ModeButton is int i)
+                go = () =>
                 {
-                    manager.mode_selection(m);
+                    manager.mode_selection(i);
                     layer.SetActive(false);
                     env.SetActive(true);
-                }, click, 32);
-                buttons[m] = b;
-            }
+                };
             else
+                go = card.Start!(menu);
+            var b = MenuKit.Labelled(win, card.Name, card.Caption, Ui.TopLeft, pos, size, card.Colour, go, card.ModeButton != null ? click : null, 32);
+            if (card.ModeButton is int index)
+                buttons[index] = b.Button;
+            b.Caption.Alignment = TextAnchor.UpperCenter;
+            b.Caption.RectTransform!.SetAnchored(Ui.Top, new Vector2(0, 24), new Vector2(size.X, 50));
+            if (card.Locked != null)
             {
-                Action go = mode switch { -1 => menu.FreeMode, -2 => menu.TransportMode, _ => menu.PixelArtMode };
-                b = MenuKit.Button(win, name, caption, Ui.TopLeft, pos, size, colour, go, null, 32);
+                var mark = MenuKit.LockMark(b.Button, size, card.Locked);
+                if (card.ModeButton == ModeButtons.Point)
+                {
+                    // Room for the countdown's three lines under the padlock.
+                    mark.FontSize = 18;
+                    mark.RectTransform!.SizeDelta = new Vector2(size.X - 16, 66);
+                    mark.Object.Tag = ModeTimer.TextTag;
+                    countdown = mark;
+                }
             }
-            var label = b.Object.Transform.GetChild(0).Object.GetComponent<Text>()!;
-            label.Alignment = TextAnchor.UpperCenter;
-            label.RectTransform!.SetAnchored(Ui.Top, new Vector2(0, 24), new Vector2(size.X, 50));
-            // A locked card's mark is its child 1 and says how it opens.
-            if (mode is 1 or 3)
-                MenuKit.LockMark(b, size, mode == 1 ? "WIN 10 CAREER LEVELS" : "UNLOCKS SOON");
             else
-                Ui.Label(b.Object, "Hint", ModeHint(mode), 20, MenuKit.Soft, Ui.Bottom, new Vector2(0, -18), new Vector2(size.X - 24, 80));
+                Ui.Label(b.Object, "Hint", card.Hint, 20, MenuKit.Soft, Ui.Bottom, new Vector2(0, -18), new Vector2(size.X - 24, 80));
         }
-        manager.modes = [.. buttons];
-        MenuKit.Button(win, "ModesBack", "BACK", Ui.BottomLeft, new Vector2(30, -20), new Vector2(180, 56), MenuKit.PanelEdge, () =>
-        {
-            layer.SetActive(false);
-            main.SetActive(true);
-        }, click, 24);
-        return layer;
+        MenuKit.Button(win, "ModesBack", "BACK", Ui.BottomLeft, new Vector2(30, -20), new Vector2(180, 56), MenuKit.PanelEdge, menu.CloseModeSelection, click, 24);
+        return new ModePanel(layer, win, buttons, countdown!);
     }
-
-    private static string ModeHint(int mode) => mode switch
-    {
-        0 => "Missions across the city",
-        6 => "Crawlers take the streets",
-        1 => "Race the rival crews",
-        2 => "Heavy hauls against the clock",
-        3 => "Score points, beat the target",
-        -1 => "Roam free, no clock",
-        -2 => "Deliver rides across town",
-        _ => "Paint by pixels",
-    };
 
     private static SceneObject BuildEnvironmentPanel(SceneObject canvas, MainMenu menu, manger manager, Engine.Audio.AudioSource click)
     {
         var layer = MenuKit.Overlay(canvas, "env_selection", 0.55f);
         layer.SetActive(false);
         var win = MenuKit.Window(layer, "Window", Ui.Center, new Vector2(0, 30), new Vector2(1000, 520), "SELECT ENVIRONMENT");
-        Color[] swatches = [Color.FromHex("#4D85DB"), Color.FromHex("#F2A65A"), Color.FromHex("#6B7885")];
         var marks = new SceneObject[Environments.Length];
         int chosen = Math.Clamp(menu.Host.Prefs.GetInt(PrefKeys.map_is), 0, Environments.Length - 1);
-        for (int i = 0; i < Environments.Length; i++)
+        for (int k = 0; k < Environments.Length; k++)
         {
-            int e = i;
-            var pos = new Vector2(40 + i * 315, 100);
-            var mark = Ui.Box(win, "Chosen" + Environments[i], MenuKit.Accent, Ui.TopLeft, pos - new Vector2(6, 6), new Vector2(292, 262)).Object;
-            marks[i] = mark;
-            mark.SetActive(i == chosen);
-            MenuKit.Button(win, "Env" + Environments[i], Environments[i], Ui.TopLeft, pos, new Vector2(280, 250), swatches[i], () =>
+            var (map, caption, swatch) = Environments[k];
+            var pos = new Vector2(40 + k * 315, 100);
+            var mark = Ui.Box(win, "Chosen" + caption, MenuKit.Accent, Ui.TopLeft, pos - new Vector2(6, 6), new Vector2(292, 262)).Object;
+            marks[k] = mark;
+            mark.SetActive(map == chosen);
+            int shown = k;
+            MenuKit.Button(win, "Env" + caption, caption, Ui.TopLeft, pos, new Vector2(280, 250), swatch, () =>
             {
-                manager.skybox_selection(e);
-                for (int k = 0; k < marks.Length; k++)
-                    marks[k].SetActive(k == e);
+                manager.skybox_selection(map);
+                for (int j = 0; j < marks.Length; j++)
+                    marks[j].SetActive(j == shown);
             }, click, 38);
         }
         MenuKit.Button(win, "EnvPlay", "PLAY", Ui.BottomRight, new Vector2(-30, -24), new Vector2(260, 80), MenuKit.Go, menu.PlayButton, null, 40);
@@ -268,10 +276,9 @@ public static class HubScene
             var mark = Ui.Box(win, "Highlight" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), MenuKit.Accent, Ui.TopLeft, pos - new Vector2(5, 5), new Vector2(90, 90)).Object;
             mark.SetActive(false);
             profile.highlighter_images.Add(mark);
-            var b = MenuKit.Button(win, "Avatar" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "", Ui.TopLeft, pos, new Vector2(80, 80), Color.White, () => profile.pictures_clicked(a), click);
-            var img = b.Object.GetComponent<Image>()!;
-            img.Sprite = Avatars.Pictures[i];
-            profile.images.Add(img);
+            var b = MenuKit.Labelled(win, "Avatar" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), "", Ui.TopLeft, pos, new Vector2(80, 80), Color.White, () => profile.pictures_clicked(a), click);
+            b.Face.Sprite = Avatars.Pictures[i];
+            profile.images.Add(b.Face);
         }
         MenuKit.Button(win, "ProfileSave", "SAVE", Ui.BottomRight, new Vector2(-40, -30), new Vector2(220, 70), MenuKit.Go, profile.create, click, 32);
         MenuKit.Button(win, "ProfileClose", "CLOSE", Ui.BottomLeft, new Vector2(40, -30), new Vector2(180, 60), MenuKit.PanelEdge, profile.close, click, 24);

@@ -8,6 +8,9 @@ public static class GarageItems
 {
     public const int Count = 14;
 
+    /// <summary>The partner of the free item: owned with it, yet for sale until bought once.</summary>
+    public const int FirstForSale = 1;
+
     public static bool IsItem(int item) => item >= 0 && item < Count;
 
     public static int Family(int item) => item / 2 % 3;

@@ -24,6 +24,9 @@ public sealed class LevelSelection : LoadingScreen
     public List<SceneObject?> halfs = [];
     public int current_half_acivated;
     public int last_number;
+    /// <summary>The child of a level button that carries its label; its lock mark is <see cref="LockedButton.LockMarkChild"/>.</summary>
+    public const int LabelChild = 0;
+
     public List<SceneObject?> LevelButtons = [];
 
     /// <summary>The race buttons of the multiplayer list, opened by the race counter.</summary>
@@ -54,19 +57,19 @@ public sealed class LevelSelection : LoadingScreen
             s.SetInt(PrefKeys.UnlockedLevels_point, 0);
 
         for (int k = 0; k < LevelButtons.Count; k++)
-            if (LevelButtons[k] is { } b && b.Transform.ChildCount > 0 && b.Transform.GetChild(0).Object.GetComponent<Text>() is { } label)
+            if (LevelButtons[k] is { } b && b.Transform.ChildCount > LabelChild && b.Transform.GetChild(LabelChild).Object.GetComponent<Text>() is { } label)
                 label.Content = "Level " + (k + 1).ToString(CultureInfo.InvariantCulture);
 
         mode_is = s.GetInt(PrefKeys.mode_is);
-        bool paged = mode_is is 0 or 2 or 3;
+        bool paged = mode_is is ModeIs.Missions or ModeIs.Truck or ModeIs.Point;
         if (paged)
             HideAllPages();
         unlocklevels = mode_is switch
         {
-            0 => s.GetInt(s.GetInt(PrefKeys.SelectedMode) == 1 ? PrefKeys.UnlockedLevelsSpider : PrefKeys.UnlockedLevels),
-            1 => s.GetInt(PrefKeys.UnlockedLevels_multi_levels),
-            2 => s.GetInt(PrefKeys.UnlockedLevels_truck),
-            3 => s.GetInt(PrefKeys.UnlockedLevels_point),
+            ModeIs.Missions => s.GetInt(s.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider ? PrefKeys.UnlockedLevelsSpider : PrefKeys.UnlockedLevels),
+            ModeIs.Multiplayer => s.GetInt(PrefKeys.UnlockedLevels_multi_levels),
+            ModeIs.Truck => s.GetInt(PrefKeys.UnlockedLevels_truck),
+            ModeIs.Point => s.GetInt(PrefKeys.UnlockedLevels_point),
             _ => 0,
         };
         if (modeTitle != null)
@@ -74,12 +77,12 @@ public sealed class LevelSelection : LoadingScreen
 
         for (int i = 0; i <= unlocklevels && i < LevelButtons.Count; i++)
         {
-            Open(LevelButtons[i]);
+            LockedButton.Open(LevelButtons[i]);
             last_number = i;
         }
-        if (mode_is == 1)
+        if (mode_is == ModeIs.Multiplayer)
             for (int i = 0; i <= unlocklevels && i < raceButtons.Count; i++)
-                Open(raceButtons[i]);
+                LockedButton.Open(raceButtons[i]);
 
         if (paged && last_number <= 100)
         {
@@ -105,29 +108,30 @@ public sealed class LevelSelection : LoadingScreen
         if (IsLoading)
             return;
         var s = Host.Prefs;
-        int index = mode_is == 1 ? levelNo - 1 : levelNo + PerPage * current_half_acivated - 1;
-        int count = mode_is == 1 ? raceButtons.Count : LevelButtons.Count;
+        bool races = mode_is == ModeIs.Multiplayer;
+        int index = races ? levelNo - 1 : levelNo + PerPage * current_half_acivated - 1;
+        int count = races ? raceButtons.Count : LevelButtons.Count;
         // A button number that points past the list selects nothing.
-        if (levelNo < 1 || index < 0 || index >= count || (mode_is != 1 && levelNo > PerPage))
+        if (levelNo < 1 || index < 0 || index >= count || (!races && levelNo > PerPage))
             return;
 
         Face(SavedStateManager.GetCurrentLevel(s), selected: false);
         PlayClickSound();
         switch (mode_is)
         {
-            case 0 when s.GetInt(PrefKeys.SelectedMode) == 1:
+            case ModeIs.Missions when s.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider:
                 SavedStateManager.SetCurrentLevelSpider(s, index);
                 break;
-            case 0:
+            case ModeIs.Missions:
                 SavedStateManager.SetCurrentLevel(s, index);
                 break;
-            case 1:
+            case ModeIs.Multiplayer:
                 s.SetInt(PrefKeys.selected_multi_level_is, index);
                 break;
-            case 2:
+            case ModeIs.Truck:
                 s.SetInt(PrefKeys.selected_truck_level_is, index);
                 break;
-            case 3:
+            case ModeIs.Point:
                 s.SetInt(PrefKeys.selected_point_level_is, index);
                 break;
             default:
@@ -168,22 +172,12 @@ public sealed class LevelSelection : LoadingScreen
 
     public static string ModeTitle(int mode, int selected) => mode switch
     {
-        0 => selected == 1 ? "SPIDER MODE" : "CAREER MODE",
-        1 => "MULTIPLAYER RACES",
-        2 => "TRUCK MODE",
-        3 => "POINT MODE",
+        ModeIs.Missions => selected == SelectedModeIs.Spider ? "SPIDER MODE" : "CAREER MODE",
+        ModeIs.Multiplayer => "MULTIPLAYER RACES",
+        ModeIs.Truck => "TRUCK MODE",
+        ModeIs.Point => "POINT MODE",
         _ => "LEVELS",
     };
-
-    private static void Open(SceneObject? button)
-    {
-        if (button == null)
-            return;
-        if (button.GetComponent<Button>() is { } b)
-            b.Interactable = true;
-        if (button.Transform.ChildCount > 1)
-            button.Transform.GetChild(1).Object.SetActive(false);
-    }
 
     private void Face(int index, bool selected)
     {

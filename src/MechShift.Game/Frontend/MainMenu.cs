@@ -110,7 +110,7 @@ public sealed class MainMenu : LoadingScreen
             return;
         LoadingDailog?.SetActive(true);
         var s = Host.Prefs;
-        s.SetInt(PrefKeys.mode_is, 0);
+        s.SetInt(PrefKeys.mode_is, ModeIs.Missions);
         s.SetInt(PrefKeys.FreeMode, 1);
         s.SetInt(PrefKeys.TransportMode, transport);
         Loading(GamePlayScene);
@@ -121,6 +121,20 @@ public sealed class MainMenu : LoadingScreen
     {
         Host.Prefs.SetInt(PrefKeys.FreeMode, 0);
         Host.Prefs.SetInt(PrefKeys.TransportMode, 0);
+    }
+
+    /// <summary>The PLAY button of the main panel: the mode cards come up in its place.</summary>
+    public void OpenModeSelection()
+    {
+        mainMenuNewObject?.SetActive(false);
+        mode_selection?.SetActive(true);
+    }
+
+    /// <summary>The mode cards' BACK button.</summary>
+    public void CloseModeSelection()
+    {
+        mode_selection?.SetActive(false);
+        mainMenuNewObject?.SetActive(true);
     }
 
     public void newCraSelection()

@@ -43,23 +43,18 @@ public sealed class PlayerSkins : Component
     public void ApplyMats()
     {
         var s = Host.Prefs;
-        var robotSet = s.GetInt(PrefKeys.MyRobotTex) switch
-        {
-            0 => RobotOneSkin1,
-            1 => RobotOneSkin2,
-            2 => RobotThreeSkin3,
-            3 => RobotThreeSkin2,
-            _ => null,
-        };
-        if (robotSet != null)
-            PutRobot(robotSet);
-        switch (s.GetInt(PrefKeys.MyCarTex))
-        {
-            case 0: Put(CarOneMeshRender, CarOneSkin1); break;
-            case 1: Put(CarOneMeshRender, CarOneSkin2); break;
-            case 2: Put(CarTwoMeshRender, CarTwoSkin2); break;
-            case 3: Put(CarThreeMeshRender, CarThreeSkin2); break;
-        }
+        // Only the first four garage items carry skins of their own here, by item number.
+        List<Material?>[] robotByItem = [RobotOneSkin1, RobotOneSkin2, RobotThreeSkin3, RobotThreeSkin2];
+        (List<MeshRenderer?> Parts, List<Material?> Set)[] carByItem =
+        [
+            (CarOneMeshRender, CarOneSkin1), (CarOneMeshRender, CarOneSkin2), (CarTwoMeshRender, CarTwoSkin2), (CarThreeMeshRender, CarThreeSkin2),
+        ];
+        int robot = s.GetInt(PrefKeys.MyRobotTex);
+        if (robot >= 0 && robot < robotByItem.Length)
+            PutRobot(robotByItem[robot]);
+        int car = s.GetInt(PrefKeys.MyCarTex);
+        if (car >= 0 && car < carByItem.Length)
+            Put(carByItem[car].Parts, carByItem[car].Set);
     }
 
     /// <summary>The chosen skin of the saved family.</summary>

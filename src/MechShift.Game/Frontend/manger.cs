@@ -32,7 +32,12 @@ public sealed class manger : Component
     public List<AudioClip?> clip = [];
     public AudioSource? fxSource;
 
-    protected override void Awake() => instance ??= this;
+    // The first hub of a game keeps the reference; one left behind by an ended game does not count.
+    protected override void Awake()
+    {
+        if (instance == null || instance.IsDestroyed || instance.Host != Host)
+            instance = this;
+    }
 
     protected override void OnDestroy()
     {
@@ -60,9 +65,9 @@ public sealed class manger : Component
             s.SetInt(PrefKeys.profile_pic, 0);
         show_name_pic();
         if (s.GetInt(PrefKeys.UnlockedLevels) > 9)
-            UnlockMode(1);
+            UnlockMode(ModeButtons.Multiplayer);
         if (s.GetInt(PrefKeys.ModeUnlockedTruckAttack) == 1)
-            UnlockMode(3);
+            UnlockMode(ModeButtons.Point);
         if (s.GetInt(PrefKeys.BackFromLS) == 1)
             modeSelectionScreen?.SetActive(true);
         s.SetInt(PrefKeys.BackFromLS, 0);
@@ -74,11 +79,11 @@ public sealed class manger : Component
         var s = Host.Prefs;
         (string? text, int selected) = i switch
         {
-            0 => ("Career Mode Selected", 0),
-            1 => ("Multiplayer Mode Selected", 0),
-            2 => ("Truck Mode Selected", 0),
-            3 => ("Point Mode Selected", 0),
-            6 => ("Spider Mode Selected", 1),
+            ModeButtons.Career => ("Career Mode Selected", SelectedModeIs.Career),
+            ModeButtons.Multiplayer => ("Multiplayer Mode Selected", SelectedModeIs.Career),
+            ModeButtons.Truck => ("Truck Mode Selected", SelectedModeIs.Career),
+            ModeButtons.Point => ("Point Mode Selected", SelectedModeIs.Career),
+            ModeButtons.Spider => ("Spider Mode Selected", SelectedModeIs.Spider),
             _ => ((string?)null, -1),
         };
         if (text != null)
@@ -86,7 +91,8 @@ public sealed class manger : Component
             AnalyticsService.For(Host).ProgressionEvent(ProgressionStatus.Start, text);
             s.SetInt(PrefKeys.SelectedMode, selected);
         }
-        s.SetInt(PrefKeys.mode_is, i == 6 ? 0 : i);
+        // The buttons of the first four modes carry their own mode number; Spider is a mission mode.
+        s.SetInt(PrefKeys.mode_is, i == ModeButtons.Spider ? ModeIs.Missions : i);
     }
 
     public void skybox_selection(int i) => Host.Prefs.SetInt(PrefKeys.map_is, i);
@@ -146,7 +152,7 @@ public sealed class manger : Component
 
     public void unlockChallengeMode()
     {
-        UnlockMode(3);
+        UnlockMode(ModeButtons.Point);
         Host.Prefs.SetInt(PrefKeys.ModeUnlockedTruckAttack, 1);
     }
 
@@ -158,12 +164,7 @@ public sealed class manger : Component
 
     private void UnlockMode(int i)
     {
-        if (i >= modes.Count || modes[i] is not { } b)
-            return;
-        b.Interactable = true;
-        if (b.TargetGraphic != null)
-            b.TargetGraphic.RaycastTarget = true;
-        if (b.Transform.ChildCount > 1)
-            b.Transform.GetChild(1).Object.SetActive(false);
+        if (i < modes.Count && modes[i] is { } b)
+            LockedButton.Open(b.Object);
     }
 }

@@ -134,7 +134,7 @@ public class HubTests
         {
             var b = host.Get<Button>(Modes + card);
             Assert.Equal(open, b.Interactable);
-            Assert.Equal(!open, b.Transform.GetChild(1).Object.ActiveSelf);
+            Assert.Equal(!open, b.Transform.GetChild(LockedButton.LockMarkChild).Object.ActiveSelf);
         }
         Assert.True(host.Get<Button>(Modes + "Truck").Interactable);
     }
@@ -277,5 +277,42 @@ public class HubTests
             foreach (var other in buttons)
                 Assert.True(other.Name == name || rect.Intersect(other.Rect).Width * rect.Intersect(other.Rect).Height == 0, $"{name} covers {other.Name}");
         }
+    }
+
+    [Fact]
+    public void The_main_buttons_light_up_in_turn_more_games_then_rate_us_then_play()
+    {
+        using var host = Hub();
+        const string Side = "HubCanvas/MainPanel/Buttons/";
+        Image Shine(string button) => host.Get<Image>(Side + button + "/" + MenuButtonShine.ShineChild);
+        bool Lit(string button) => host.Get<Engine.Animation.Animator>(Side + button).Enabled;
+        Assert.False(Shine("PLAY").Object.ActiveSelf);
+
+        host.StepSeconds(4.3f);
+        Assert.Equal((true, false, false), (Lit("MoreGames"), Lit("RateUs"), Lit("PLAY")));
+        host.StepSeconds(2f);
+        Assert.Equal((true, true, false), (Lit("MoreGames"), Lit("RateUs"), Lit("PLAY")));
+        host.StepSeconds(1f);
+        Assert.True(Lit("PLAY"));
+
+        // Over a whole round the light sweeps across the button: it shows, and moves from one edge to the other.
+        var seen = new List<(float Alpha, float At)>();
+        for (int i = 0; i < 160; i++)
+        {
+            host.Step();
+            var shine = Shine("PLAY");
+            seen.Add((shine.Color.A, shine.RectTransform!.AnchorMin.X));
+        }
+        Assert.True(Shine("PLAY").Object.ActiveSelf);
+        Assert.Contains(seen, s => s.Alpha > 0.3f);
+        Assert.True(seen.Max(s => s.At) - seen.Min(s => s.At) > 0.8f);
+    }
+
+    [Fact]
+    public void The_privacy_button_opens_only_its_own_page()
+    {
+        using var host = Hub();
+        host.Click("HubCanvas/MainPanel/Privacy");
+        Assert.Equal([HubScene.PrivacyLink], host.Application.OpenedUrls);
     }
 }

@@ -1,5 +1,4 @@
 using MechShift.Engine.Hosting;
-using MechShift.Game.Content;
 using MechShift.Game.Frontend;
 using MechShift.Game.Gameplay;
 using MechShift.Game.Gameplay.Missions;
@@ -107,41 +106,5 @@ public class MissionTests
         Assert.Equal(0f, SavedStateManager.GetPlayerCoins(host.Prefs));
         Assert.Equal("00:01", missionTimer.Clock(1));
         Assert.Equal("06:01", missionTimer.Clock(361));
-    }
-
-    [Fact]
-    public void The_mode_timer_reads_20_01_at_launch_unlocks_after_its_time_and_a_reload_keeps_one_timer()
-    {
-        var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 3));
-        using var _ = host;
-        var timer = host.FindObjectOfType<ModeTimer>()!;
-        var now = timer.startTime;
-        timer.clock = () => now;
-        var board = host.Scenes.Active.Create("Board");
-        var label = TimerText(board);
-        host.StepSeconds(0.6f);
-        Assert.Equal("THIS MODE WILL UNLOCK AFTER 20:01 MIN", label.Content);
-
-        host.Scenes.Load(SceneNames.GamePlay);
-        host.Step(3);
-        Assert.Single(host.FindObjectsOfType<ModeTimer>(includeInactive: true));
-        Assert.Same(timer, host.FindObjectOfType<ModeTimer>());
-
-        var label2 = TimerText(host.Scenes.Active.Create("Board"));
-        now = now.AddMinutes(90);
-        host.StepSeconds(0.6f);
-        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.ModeUnlocked));
-        Assert.Equal(1, host.Prefs.GetInt(PrefKeys.ModeUnlockedTruckAttack));
-        Assert.False(label2.Object.Transform.Parent!.Object.ActiveSelf);
-        Assert.False(timer.Object.ActiveSelf);
-    }
-
-    /// <summary>The countdown text of the mode choice, as the hub shows it.</summary>
-    private static Engine.UI.Text TimerText(Engine.Core.SceneObject parent)
-    {
-        var o = parent.Scene!.Create("remainingTimeTxt", parent);
-        o.Tag = ModeTimer.TextTag;
-        o.AddComponent<Engine.UI.RectTransform>();
-        return o.AddComponent<Engine.UI.Text>();
     }
 }

@@ -20,7 +20,7 @@ public static class GamePlayFrontend
     {
         BuildSkins(scene, gm);
         if (gm.missionInstructionBox != null)
-            BuildIntro(scene, gm.missionInstructionBox);
+            BuildIntro(scene, gm.missionInstructionBox, gm.missionText);
     }
 
     private static PlayerSkins BuildSkins(Scene scene, GameManager gm)
@@ -70,11 +70,12 @@ public static class GamePlayFrontend
         ("WEBS", "Webs slow you down.\nShoot them loose or fly over them."),
     ];
 
-    private static void BuildIntro(Scene scene, SceneObject box)
+    /// <summary>The intro panels over the briefing box; an intro moves the briefing's text aside.</summary>
+    private static void BuildIntro(Scene scene, SceneObject box, Text? missionText)
     {
         var intro = box.AddComponent<IntroPanelEnabler>();
         intro.missionPanel = box.GetComponent<Image>();
-        intro.missionText = box.Transform.Find("missionText")?.Object.GetComponent<RectTransform>();
+        intro.missionText = missionText?.RectTransform;
         intro.oldPos = Anchor(box, "oldPos", intro.missionText);
         intro.newPos = Anchor(box, "newPos", null);
         intro.newPos.SetAnchored(Ui.Bottom, new Vector2(0, 100), new Vector2(860, 80));

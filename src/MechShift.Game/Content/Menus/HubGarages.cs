@@ -27,7 +27,11 @@ public static class HubGarages
     private static readonly Vector3 CarGunStage = new(1000, 0, -1000);
     private static readonly Vector3 RobotGunStage = new(-1000, 0, -1000);
 
-    public static void Build(Scene scene, MainMenu menu, AudioSource click)
+    /// <summary>What the main panel's garage buttons do, and the robot garage, for the panel to return to.</summary>
+    public sealed record Doors(CarSelection Robots, Action OpenRobotGarage, Action OpenCarGuns);
+
+    /// <summary>Builds the garages, closed; the main panel's buttons open them through the returned doors.</summary>
+    public static Doors Build(Scene scene, MainMenu menu, AudioSource click)
     {
         // The garage root holds the robot garage and the car guns, one of them open at a time.
         var garage = scene.Create("CarRobotSelection");
@@ -41,26 +45,29 @@ public static class HubGarages
         menu.GunSelection = carGuns;
         menu.RobotGunSelection = robotGuns;
         robots.GunSelection = carGuns;
-        robots.mainMenuNewObject = menu.mainMenuNewObject;
         robots.CarRobotSelectionObject = garage;
         robots.LiveMenuObjects = menu.LiveMenuObjects;
         garage.SetActive(false);
         carGuns.SetActive(false);
         robotGuns.SetActive(false);
 
-        // The main panel's garage buttons open one panel of the garage root and close the other.
-        if (menu.mainMenuNewObject?.Transform.Find("Buttons") is { } side)
-        {
-            side.Find("Garage")?.Object.GetComponent<Button>()?.OnClick.AddListener(() => robotPanel.SetActive(true));
-            side.Find("CarGuns")?.Object.GetComponent<Button>()?.OnClick.AddListener(() =>
+        // Each opens one panel of the garage root and closes the other.
+        return new Doors(robots,
+            () =>
             {
+                carGuns.SetActive(false);
+                menu.mainMenuNewObject?.SetActive(false);
+                menu.LiveMenuObjects?.SetActive(false);
+                garage.SetActive(true);
+                robotPanel.SetActive(true);
+            },
+            () =>
+            {
+                menu.newCraSelection();
                 fromGarage.Value = false;
                 robotPanel.SetActive(false);
             });
-        }
     }
-
-
 
     private static CarSelection BuildRobotGarage(Scene scene, SceneObject root, MainMenu menu, AudioSource click, StrongBox<bool> fromGarage)
     {
@@ -86,7 +93,7 @@ public static class HubGarages
             garage.statsFIllerImages.Add(MenuKit.StatsBar(stats, "Bar" + names[b].Replace(' ', '_'), names[b], Ui.TopLeft, new Vector2(24, 30 + b * 66), 252, fills[b]));
         garage.itemTitle = Caption(canvas);
         Carousel(canvas, click, garage.Previous, garage.Next, out garage.previousButton, out garage.nextButton);
-        (garage.buyButton, garage.buyButtonText, garage.selectButton) = BuySelect(canvas, garage.Buy, garage.SelectCar, "BuyItem", "SelectItem");
+        (garage.buyButton, garage.buyButtonText, garage.selectButton, _) = BuySelect(canvas, garage.Buy, garage.SelectCar, "BuyItem", "SelectItem");
         garage.NotEnoughCoins = NotEnough(canvas, garage.DisableNotEnough);
         MenuKit.Button(canvas, "GarageBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, menu.backToMainMenu, null, 26);
         MenuKit.Button(canvas, "GarageCarGuns", "CAR GUNS", Ui.BottomLeft, new Vector2(210, -24), new Vector2(200, 62), MenuKit.Slate, () =>
@@ -145,7 +152,7 @@ public static class HubGarages
         GunStats(canvas, panel, ["DAMAGE", "RANGE"]);
         panel.gunTitle = Caption(canvas);
         Carousel(canvas, null, panel.Previous, panel.Next, out panel.previousButton, out panel.nextButton);
-        (panel.buyButton, panel.buyButtonText, panel.selectButton) = BuySelect(canvas, panel.Buy, panel.SelectGun, "BuyCarGun", "SelectCarGun");
+        (panel.buyButton, panel.buyButtonText, panel.selectButton, _) = BuySelect(canvas, panel.Buy, panel.SelectGun, "BuyCarGun", "SelectCarGun");
         panel.rewardedButtons = RewardedUnlocks(canvas, CarGunSelectionManager.Guns);
         panel.NotEnoughCoins = NotEnough(canvas, panel.DisableNotEnough);
         // Back leads to where the panel was opened from: the robot garage or the main panel.
@@ -193,8 +200,8 @@ public static class HubGarages
         GunStats(canvas, panel, ["DAMAGE", "RANGE", "RECOIL"]);
         panel.gunTitle = Caption(canvas);
         Carousel(canvas, null, panel.Previous, panel.Next, out panel.previousButton, out panel.nextButton);
-        (panel.buyButton, panel.buyButtonText, panel.selectButton) = BuySelect(canvas, panel.Buy, panel.SelectRobot, "BuyRobotGun", "SelectRobotGun");
-        panel.select_btn_text = panel.selectButton.Object.Transform.GetChild(0).Object.GetComponent<Text>();
+        (panel.buyButton, panel.buyButtonText, panel.selectButton, panel.select_btn_text) = BuySelect(canvas, panel.Buy, panel.SelectRobot, "BuyRobotGun", "SelectRobotGun");
+
         panel.rewardedButtons = RewardedUnlocks(canvas, RobotGunSelection.Guns);
         panel.NotEnoughCoins = NotEnough(canvas, panel.DisableNotEnough);
         MenuKit.Button(canvas, "RobotGunBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, () =>
@@ -288,14 +295,14 @@ public static class HubGarages
         nxt = MenuKit.Button(canvas, "Next", ">", Ui.Right, new Vector2(-24, 0), new Vector2(76, 110), MenuKit.Slate.WithAlpha(0.9f), next, click, 54);
     }
 
-    private static (Button Buy, Text Price, Button Select) BuySelect(SceneObject canvas, Action buy, Action select, string buyName, string selectName)
+    /// <summary>The buy button with its price and the select button, one over the other (a screen shows one of them).</summary>
+    private static (Button Buy, Text Price, Button Select, Text SelectCaption) BuySelect(SceneObject canvas, Action buy, Action select, string buyName, string selectName)
     {
-        var b = MenuKit.Button(canvas, buyName, "0", Ui.BottomRight, new Vector2(-24, -24), new Vector2(260, 80), MenuKit.Accent, buy, null, 34);
-        var price = b.Object.Transform.GetChild(0).Object.GetComponent<Text>()!;
+        var b = MenuKit.Labelled(canvas, buyName, "0", Ui.BottomRight, new Vector2(-24, -24), new Vector2(260, 80), MenuKit.Accent, buy, null, 34);
         var coin = Ui.Box(b.Object, "Coin", MenuKit.Coin, Ui.Left, new Vector2(18, 0), new Vector2(36, 36));
         coin.Sprite = MenuKit.Disc.Value;
-        var s = MenuKit.Button(canvas, selectName, "SELECT", Ui.BottomRight, new Vector2(-24, -24), new Vector2(260, 80), MenuKit.Go, select, null, 34);
-        return (b, price, s);
+        var s = MenuKit.Labelled(canvas, selectName, "SELECT", Ui.BottomRight, new Vector2(-24, -24), new Vector2(260, 80), MenuKit.Go, select, null, 34);
+        return (b.Button, b.Caption, s.Button, s.Caption);
     }
 
     private static void GunStats(SceneObject canvas, GunGarage panel, string[] names)

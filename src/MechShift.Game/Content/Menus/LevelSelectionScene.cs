@@ -3,7 +3,6 @@ using System.Numerics;
 using MechShift.Engine.Core;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
-using MechShift.Engine.UI;
 using MechShift.Game.Content.Building;
 using MechShift.Game.Content.Levels;
 using MechShift.Game.Frontend;
@@ -53,7 +52,7 @@ public static class LevelSelectionScene
                     break;
                 int number = k + 1;
                 var pos = new Vector2(150 + k % 4 * 260, 150 + k / 4 * 230);
-                screen.LevelButtons.Add(LevelButton(page, "Level" + (index + 1).ToString(CultureInfo.InvariantCulture), pos, () => screen.SelectLevel(number)));
+                screen.LevelButtons.Add(LevelButton(page, "Level" + (index + 1).ToString(CultureInfo.InvariantCulture), pos, () => screen.SelectLevel(number)).Object);
             }
             page.SetActive(false);
             screen.halfs.Add(page);
@@ -68,23 +67,25 @@ public static class LevelSelectionScene
             int number = r + 1;
             var pos = new Vector2(150 + r % 3 * 340, 170 + r / 3 * 250);
             var b = LevelButton(races, "Race" + number.ToString(CultureInfo.InvariantCulture), pos, () => screen.SelectLevel(number), new Vector2(300, 200));
-            b.Transform.GetChild(0).Object.GetComponent<Text>()!.Content = "RACE " + number.ToString(CultureInfo.InvariantCulture);
-            screen.raceButtons.Add(b);
+            b.Caption.Content = "RACE " + number.ToString(CultureInfo.InvariantCulture);
+            screen.raceButtons.Add(b.Object);
         }
 
         // Career, Spider and Truck Mode use the grid, the races their list, Point Mode the grid as well.
         scene.Create("LevelListOpener").AddComponent<level_selection_opener>().canvas = [grid, races, grid];
     }
 
-    /// <summary>A level button: label as child 0, lock mark as child 1; locked until the screen opens it.</summary>
-    private static SceneObject LevelButton(SceneObject parent, string name, Vector2 pos, Action select, Vector2? size = null)
+    /// <summary>
+    /// A level button: its label as child <see cref="LevelSelection.LabelChild"/>, its lock mark as
+    /// child <see cref="LockedButton.LockMarkChild"/>; locked until the screen opens it.
+    /// </summary>
+    private static MenuButton LevelButton(SceneObject parent, string name, Vector2 pos, Action select, Vector2? size = null)
     {
         var s = size ?? new Vector2(230, 200);
-        var b = MenuKit.Button(parent, name, name, Ui.TopLeft, pos, s, Color.White, select, null, 34);
-        var img = b.Object.GetComponent<Image>()!;
-        img.Sprite = Plain.Value;
-        MenuKit.LockMark(b, s, "LOCKED", padlockOnTop: true);
-        return b.Object;
+        var b = MenuKit.Labelled(parent, name, name, Ui.TopLeft, pos, s, Color.White, select, null, 34);
+        b.Face.Sprite = Plain.Value;
+        MenuKit.LockMark(b.Button, s, "LOCKED", padlockOnTop: true);
+        return b;
     }
 
     private static Texture2D Face(string name, Color body, Color rim)

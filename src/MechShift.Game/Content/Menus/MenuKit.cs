@@ -5,6 +5,7 @@ using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
 using MechShift.Engine.UI;
 using MechShift.Game.Content.Building;
+using MechShift.Game.Frontend;
 
 namespace MechShift.Game.Content.Menus;
 
@@ -34,14 +35,25 @@ public static class MenuKit
 
     /// <summary>A button; with a click source it clicks before it acts (for buttons whose action makes no sound of its own).</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Color color, Action? onClick, AudioSource? click = null, float fontSize = 28) =>
+        Labelled(parent, name, caption, anchor, position, size, color, onClick, click, fontSize).Button;
+
+    /// <summary>A button and its caption (its child <see cref="MenuButton.CaptionChild"/>), for a screen that rewrites the caption.</summary>
+    public static MenuButton Labelled(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
         Color color, Action? onClick, AudioSource? click = null, float fontSize = 28)
     {
-        var b = Ui.Button(parent, name, caption, anchor, position, size, color, null, fontSize);
+        var face = Ui.Box(parent, name, color, anchor, position, size);
+        var b = face.Object.AddComponent<Button>();
+        b.TargetGraphic = face;
+        b.HighlightedColor = new Color(1.15f, 1.15f, 1.15f);
+        b.PressedColor = new Color(0.7f, 0.7f, 0.7f);
+        var label = Ui.Label(face.Object, "Caption", caption, fontSize, Color.White, Ui.Center, Vector2.Zero, size);
+        label.Bold = true;
         if (click != null)
             b.OnClick.AddListener(() => click.PlayOneShot(click.Clip));
         if (onClick != null)
             b.OnClick.AddListener(onClick);
-        return b;
+        return new MenuButton(b, face, label);
     }
 
     /// <summary>A framed panel of a fixed size.</summary>
@@ -106,8 +118,8 @@ public static class MenuKit
         return t;
     }
 
-    /// <summary>A small mark over a locked button: the button's child 1.</summary>
-    public static void LockMark(Button button, Vector2 size, string text, bool padlockOnTop = false)
+    /// <summary>A small mark over a locked button, its child <see cref="LockedButton.LockMarkChild"/>; returns the mark's text.</summary>
+    public static Text LockMark(Button button, Vector2 size, string text, bool padlockOnTop = false)
     {
         var mark = Ui.Fill(button.Object, "Lock", Night.WithAlpha(0.72f));
         var t = Ui.Label(mark.Object, "Text", text, 20, Accent, Ui.Bottom, new Vector2(0, -8), new Vector2(size.X - 16, 44));
@@ -117,6 +129,7 @@ public static class MenuKit
         button.Interactable = false;
         if (button.TargetGraphic != null)
             button.TargetGraphic.RaycastTarget = false;
+        return t;
     }
 
     /// <summary>A soft round spot, for coins and lamps.</summary>

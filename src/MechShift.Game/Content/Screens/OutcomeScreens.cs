@@ -52,6 +52,8 @@ public static class OutcomeScreens
         vic.clips = [Fanfare(523f), Fanfare(587f), Fanfare(659f)];
         ui.loseAud = ClipSynth.Tone(196f, 0.9f, Waveform.Triangle, 0.02f, 0.5f);
         Sounds(scene, gm, ui);
+        if (ui.winPanel != null)
+            RewardTune(scene, ui.winPanel, gm);
         ui.coins_counter = gm.Object.AddComponent<AudioSource>();
         ui.coins_counter.PlayOnAwake = false;
         ui.coins_counter_clip = ClipSynth.Coin();
@@ -81,6 +83,24 @@ public static class OutcomeScreens
         ui.voice_over_AS = voice.AddComponent<AudioSource>();
         ui.voice_over_AS.PlayOnAwake = false;
         ui.voice_overs = [Fanfare(440f), Fanfare(494f), Fanfare(554f), ClipSynth.Whoosh()];
+    }
+
+    /// <summary>
+    /// The win panel's own tune takes over from the victory music while the coins are counted,
+    /// and hands back to it when the panel goes. Its object is named and tagged as the victory
+    /// music's is, so the silencing of the result spares it too.
+    /// </summary>
+    private static void RewardTune(Scene scene, SceneObject winPanel, GameManager gm)
+    {
+        var tune = scene.Create("win_aud", winPanel);
+        tune.Tag = "Ignore";
+        var source = tune.AddComponent<AudioSource>();
+        // A soft pulse that keeps on while the reward is on screen.
+        source.Clip = ClipSynth.Tone(880f, 0.9f, Waveform.Triangle, 0.01f, 0.5f, 0.3f);
+        source.Loop = true;
+        var sounds = winPanel.AddComponent<reward_sounds>();
+        sounds.bg_sound = gm.win_audio_source;
+        sounds.my_sound = source;
     }
 
     private static SceneObject BuildPause(SceneObject canvas, UIManager ui)
@@ -199,8 +219,8 @@ public static class OutcomeScreens
     private static SceneObject BuildFail(SceneObject parent, UIManager ui)
     {
         var root = Screen(parent, "LoseDialouge");
-        var card = Card(root, "Card", new Vector2(560, 380), "MISSION FAILED");
-        card.Transform.GetChild(1).Object.GetComponent<Text>()!.Color = Red;
+        var card = Card(root, "Card", new Vector2(560, 380), "MISSION FAILED", out var title);
+        title.Color = Red;
         Ui.Label(card, "Hint", "Regroup and try again.", 24, Color.White.WithAlpha(0.75f), Ui.Top, new Vector2(0, 100), new Vector2(460, 34));
         Wide(card, "Restart", "TRY AGAIN", new Vector2(0, 170), Green, ui.Restart);
         Wide(card, "Menu", "MAIN MENU", new Vector2(0, 256), Steel, ui.Menu);
@@ -308,12 +328,14 @@ public static class OutcomeScreens
     }
 
     /// <summary>A centred panel with a title; child 0 its edge, child 1 the title.</summary>
-    private static SceneObject Card(SceneObject parent, string name, Vector2 size, string title)
+    private static SceneObject Card(SceneObject parent, string name, Vector2 size, string title) => Card(parent, name, size, title, out _);
+
+    private static SceneObject Card(SceneObject parent, string name, Vector2 size, string title, out Text heading)
     {
         var card = Ui.Box(parent, name, Panel, Ui.Center, Vector2.Zero, size).Object;
         Ui.Box(card, "Edge", Edge, Ui.Bottom, Vector2.Zero, new Vector2(size.X, 4));
-        var t = Ui.Label(card, "Title", title, 44, Amber, Ui.Top, new Vector2(0, 26), new Vector2(size.X - 40, 56));
-        t.Bold = true;
+        heading = Ui.Label(card, "Title", title, 44, Amber, Ui.Top, new Vector2(0, 26), new Vector2(size.X - 40, 56));
+        heading.Bold = true;
         return card;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using MechShift.Engine.Core;
+using MechShift.Engine.Hosting;
 using MechShift.Engine.Timing;
 using MechShift.Engine.UI;
 using MechShift.Game.Frontend;
@@ -24,21 +25,18 @@ public sealed class ModeTimer : Component
     public DateTime CurentTime;
     public bool searching;
 
-    /// <summary>The wall clock; local time, as the saved start date is.</summary>
-    public Func<DateTime> clock = () => DateTime.Now;
-
     private int _shown = -1;
 
-    /// <summary>The one mode timer of the game, made and kept across loads the first time a scene asks.</summary>
-    public static ModeTimer Ensure(Engine.Scenes.Scene scene)
+    /// <summary>
+    /// The one mode timer of the game, made when the game is put into its host, among the
+    /// objects that survive scene loads, so it counts from launch whichever scene comes first.
+    /// </summary>
+    public static ModeTimer Ensure(GameHost host)
     {
-        var existing = scene.Host.FindObjectOfType<ModeTimer>(includeInactive: true);
+        var existing = host.FindObjectOfType<ModeTimer>(includeInactive: true);
         if (existing != null && !existing.IsDestroyed)
             return existing;
-        var o = scene.Create("ModeTimer");
-        var timer = o.AddComponent<ModeTimer>();
-        scene.Host.DontDestroyOnLoad(o);
-        return timer;
+        return host.Scenes.Persistent.Create("ModeTimer").AddComponent<ModeTimer>();
     }
 
     protected override void Awake()
@@ -60,7 +58,7 @@ public sealed class ModeTimer : Component
         if (prefs.GetInt(PrefKeys.ModeUnlocked) != 0)
             return;
         prefs.SetInt(PrefKeys.StartTimerValue, timetoUnlock);
-        startTime = clock();
+        startTime = Host.Time.Now;
         prefs.SetString(PrefKeys.DateInitializedForSpin, startTime.ToString("o", CultureInfo.InvariantCulture));
         prefs.Flush();
         timerIsRunning = true;
@@ -80,7 +78,7 @@ public sealed class ModeTimer : Component
         if (!remainingTimeTxt.Object.ActiveInHierarchy)
             return;
         timeInterval = Host.Prefs.GetInt(PrefKeys.StartTimerValue);
-        CurentTime = clock();
+        CurentTime = Host.Time.Now;
         int elapsed = (int)(CurentTime - startTime).TotalSeconds;
         if (timeInterval >= elapsed)
         {
@@ -94,7 +92,11 @@ public sealed class ModeTimer : Component
         }
         remainingTimeTxt.Object.Transform.Parent?.Object.SetActive(false);
         Host.Prefs.SetInt(PrefKeys.ModeUnlocked, 1);
-        Host.Prefs.SetInt(PrefKeys.ModeUnlockedTruckAttack, 1);
+        // The hub that shows the text opens the card; without one the saved flag opens it at the next hub.
+        if (manger.instance is { IsDestroyed: false } hub && hub.Host == Host)
+            hub.unlockChallengeMode();
+        else
+            Host.Prefs.SetInt(PrefKeys.ModeUnlockedTruckAttack, 1);
         Host.Prefs.Flush();
         timerIsRunning = false;
         Object.SetActive(false);
