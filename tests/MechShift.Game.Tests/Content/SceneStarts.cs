@@ -26,11 +26,8 @@ internal static class SceneStarts
     public static TheoryData<string, string> All()
     {
         var data = new TheoryData<string, string>();
-        using var host = new HeadlessHost();
-        GameInstaller.Install(host);
-        for (int i = 0; i < host.Scenes.BuildCount; i++)
+        foreach (string scene in Registered())
         {
-            string scene = host.Scenes.NameOf(i);
             if (scene == SceneNames.GamePlay)
                 foreach (string mode in Modes.Keys)
                     data.Add(scene, mode);
@@ -38,6 +35,14 @@ internal static class SceneStarts
                 data.Add(scene, "");
         }
         return data;
+    }
+
+    /// <summary>The scenes of the build list, in order, so a scene added later is covered too.</summary>
+    public static List<string> Registered()
+    {
+        using var host = new HeadlessHost();
+        GameInstaller.Install(host);
+        return [.. Enumerable.Range(0, host.Scenes.BuildCount).Select(host.Scenes.NameOf)];
     }
 
     /// <summary>A host with the game installed and the mode's saved values, the scene built and started, nothing stepped yet.</summary>
