@@ -37,6 +37,7 @@ public static class AllocationTrace
                 host.Input.Script.HoldKey(KeyCode.LeftControl, host.Time.FrameCount + 1, 1_000_000);
             for (int i = 0; i < warmUp; i++)
                 frame();
+#pragma warning disable RS0030 // the measuring thread waits for the listener's, not a frame loop
             Thread.Sleep(300); // the listener's events arrive on their own thread, a little late
             listener.Counting = true;
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -44,6 +45,7 @@ public static class AllocationTrace
                 frame();
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             Thread.Sleep(300);
+#pragma warning restore RS0030
             host.Dispose();
         }
         frames *= rounds;

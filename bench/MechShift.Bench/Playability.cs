@@ -13,7 +13,7 @@ public static class Playability
     public const int Revives = 5;
 
     /// <summary>The seed of the game's random numbers (spawn points, aim spread): <c>SEED=n</c> in the environment, 1 by default.</summary>
-    private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("SEED"), out int s) ? s : 1;
+    private static int Seed => int.TryParse(Environment.GetEnvironmentVariable("SEED"), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s) ? s : 1;
 
     public static int Run(string[] args)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using MechShift.Engine.Diagnostics;
 using MechShift.Engine.Hosting;
@@ -203,7 +204,7 @@ public sealed class RoadTests : IDisposable
     private static int? Coins(GameHost host)
     {
         var text = host.UI.ActiveTexts().FirstOrDefault(t => t.Object.Name == "game_win_coins_text");
-        return text != null && int.TryParse(text.Content, out int n) ? n : null;
+        return text != null && int.TryParse(text.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;
     }
 
     /// <summary>A frame that is a picture, not a blank or a single-colour wash: many colours, spread over the screen.</summary>

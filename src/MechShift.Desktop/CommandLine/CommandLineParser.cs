@@ -223,7 +223,7 @@ internal static class CommandLineParser
         if (at <= 0)
             throw new CommandLineException($"--key takes KEY@FROM-TO, not '{text}'");
         string name = text[..at];
-        if (!Enum.TryParse(name, ignoreCase: true, out KeyCode key) || key is KeyCode.None or KeyCode.Count || int.TryParse(name, out _))
+        if (!Enum.TryParse(name, ignoreCase: true, out KeyCode key) || key is KeyCode.None or KeyCode.Count || int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
             throw new CommandLineException($"--key: unknown key '{name}'");
         string range = text[(at + 1)..];
         int dash = range.IndexOf('-', StringComparison.Ordinal);

@@ -48,7 +48,9 @@ internal static partial class XDisplay
             nint display = XOpenDisplay(displayName);
             for (int attempt = 1; display == 0 && attempt <= ConnectRetries; attempt++)
             {
+#pragma warning disable RS0030 // before the window opens: no frame loop runs yet to stall
                 Thread.Sleep(RetryDelayMilliseconds);
+#pragma warning restore RS0030
                 display = XOpenDisplay(displayName);
             }
             if (display == 0)

@@ -42,7 +42,8 @@ public class GameHost : IDisposable
         Scenes.SceneLoaded += _ => Prefs.Flush();
         // Order matters: pointer routing before updates, physics in the fixed steps, sound last.
         UI = AddSystem(new UiSystem(this));
-        Physics = AddSystem(new PhysicsWorld(this));
+        Physics = new PhysicsWorld(this);
+        AddSystem(Physics);
         Rendering = AddSystem(new RenderWorld(this));
         AudioWorld = AddSystem(new AudioWorld(this));
     }
@@ -424,8 +425,15 @@ public class GameHost : IDisposable
 
     public void Dispose()
     {
-        Shutdown();
+        Dispose(true);
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>A host holds no native resources of its own; the backends' are let go in <see cref="Shutdown"/>.</summary>
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposing)
+            Shutdown();
     }
 }
 

@@ -52,7 +52,7 @@ public sealed class NavMapSurface : Component
     public bool IncludeStaticColliders { get; set; }
 
     /// <summary>Extra boxes that block, for geometry without scene objects.</summary>
-    public List<NavBox> ExtraObstacles { get; set; } = [];
+    public List<NavBox> ExtraObstacles { get; } = [];
 
     /// <summary>The built map, built now from the scene as it stands if it was not built yet.</summary>
     public NavMap? Map

@@ -94,6 +94,8 @@ public sealed class SceneManager
     {
         var scene = new Scene(_host, _build[index].Name, index);
         _build[index].Build(scene);
+        // Before anything wakes, so a gap is reported whether or not play ever reaches it.
+        WiringCheck.Run(scene, Persistent, _host.Log);
         return scene;
     }
 

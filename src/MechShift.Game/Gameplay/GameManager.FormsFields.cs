@@ -9,56 +9,56 @@ namespace MechShift.Game.Gameplay;
 public sealed partial class GameManager
 {
     // Robot.
-    public SceneObject? Crosshair_obj;
-    public SceneObject? ShootBtn;
-    public SceneObject? shootingButton;
+    [Required] public SceneObject? Crosshair_obj;
+    [Required] public SceneObject? ShootBtn;
+    [Required] public SceneObject? shootingButton;
 
     // Cars and the flying car.
-    public List<AudioClip> sirens_sound = [];
+    [Required] public List<AudioClip> sirens_sound = [];
     public SceneObject? multiplayer_cam_confetti;
 
     // Bike.
-    public SceneObject? playerBike;
-    public SceneObject? bikeObjects;
-    public SceneObject? bikeCanvas;
-    public SceneObject? bikePlayer;
+    [Required] public SceneObject? playerBike;
+    [Required] public SceneObject? bikeObjects;
+    [Required] public SceneObject? bikeCanvas;
+    [Required] public SceneObject? bikePlayer;
     public SceneObject? scooters;
 
     // Helicopter, drone, giant, dragon.
-    public SceneObject? heliPlayer;
-    public Transform? heliCam;
-    public SceneObject? heliObjects;
-    public SceneObject? heliCanvas;
-    public SceneObject? dronePlayer;
-    public Transform? droneCam;
-    public SceneObject? droneObject;
-    public SceneObject? giantPlayer;
-    public Transform? giantCam;
-    public SceneObject? giantObject;
-    public SceneObject? dragonPlayer;
-    public SceneObject? dragonObjects;
-    public SceneObject? dragonCanvas;
-    public SceneObject? dragonAnim;
+    [Required] public SceneObject? heliPlayer;
+    [Required] public Transform? heliCam;
+    [Required] public SceneObject? heliObjects;
+    [Required] public SceneObject? heliCanvas;
+    [Required] public SceneObject? dronePlayer;
+    [Required] public Transform? droneCam;
+    [Required] public SceneObject? droneObject;
+    [Required] public SceneObject? giantPlayer;
+    [Required] public Transform? giantCam;
+    [Required] public SceneObject? giantObject;
+    [Required] public SceneObject? dragonPlayer;
+    [Required] public SceneObject? dragonObjects;
+    [Required] public SceneObject? dragonCanvas;
+    [Required] public SceneObject? dragonAnim;
 
     // Borrowed rides and the ride buttons their triggers show.
-    public List<SceneObject> OtherRideIns = [];
+    [Required] public List<SceneObject> OtherRideIns = [];
     public SceneObject? TempCar;
-    public SceneObject? OldRideOut;
-    public SceneObject? FlyingCarBtn;
-    public SceneObject? CarRideBtn;
-    public SceneObject? BikeRideBtn;
-    public SceneObject? DroneRideBtn;
-    public SceneObject? GiantRideBtn;
-    public SceneObject? LockPanelRide;
-    public Text? RidePriceText;
-    public SceneObject? CarOutBtn;
-    public SceneObject? BikeOutBtn;
+    [Required] public SceneObject? OldRideOut;
+    [Required] public SceneObject? FlyingCarBtn;
+    [Required] public SceneObject? CarRideBtn;
+    [Required] public SceneObject? BikeRideBtn;
+    [Required] public SceneObject? DroneRideBtn;
+    [Required] public SceneObject? GiantRideBtn;
+    [Required] public SceneObject? LockPanelRide;
+    [Required] public Text? RidePriceText;
+    [Required] public SceneObject? CarOutBtn;
+    [Required] public SceneObject? BikeOutBtn;
 
     // Transformation sounds.
-    public AudioSource? transformationSourceNew;
-    public AudioClip? transformationClip;
-    public AudioSource? dragonTransformSource;
-    public AudioClip? roarClip;
+    [Required] public AudioSource? transformationSourceNew;
+    [Required] public AudioClip? transformationClip;
+    [Required] public AudioSource? dragonTransformSource;
+    [Required] public AudioClip? roarClip;
 
     /// <summary>Every form's camera object (each with its shake and its enemy spawner).</summary>
     public List<SceneObject> FormCameras = [];

@@ -13,7 +13,7 @@ public sealed partial class GameManager
     public const float FullHealth = 500f;
 
     /// <summary>The explosion left where a flying form (or any form but the robot and the car) dies.</summary>
-    public SceneObject? blast;
+    [Required] public SceneObject? blast;
 
     /// <summary>One unit of objective progress: a kill, a checkpoint reached, a tutorial step.</summary>
     public void UpdateObjective()

@@ -65,67 +65,67 @@ public sealed partial class GameManager : Component
     public SceneObject? rocket;
 
     // Level content.
-    public List<SceneObject> Levels = [];
-    public List<SceneObject> Levels_Truck = [];
-    public List<SceneObject> Levels_Point = [];
-    public List<SceneObject> multiplayer_env = [];
+    [Required] public List<SceneObject> Levels = [];
+    [Required] public List<SceneObject> Levels_Truck = [];
+    [Required] public List<SceneObject> Levels_Point = [];
+    [Required] public List<SceneObject> multiplayer_env = [];
     public List<SceneObject> multiplayer_GO = [];
     public List<SceneObject> CutScenesSolo = [];
     public List<SceneObject> CutScenesTitan = [];
 
     // Player forms.
-    public SceneObject? robotPlayer;
-    public SceneObject? robotPlayerCamera;
-    public SceneObject? robotPlayerCanvas;
-    public List<SceneObject> vehiclePlayer = [];
-    public SceneObject? vehiclePlayerCamera;
-    public SceneObject? vehiclePlayerCanvas;
-    public SceneObject? flyingCarCanvas;
-    public List<SceneObject> transformations = [];
-    public Transform? SpawnPointForFreeMode;
-    public Transform? transportModeSpawnPoint;
+    [Required] public SceneObject? robotPlayer;
+    [Required] public SceneObject? robotPlayerCamera;
+    [Required] public SceneObject? robotPlayerCanvas;
+    [Required] public List<SceneObject> vehiclePlayer = [];
+    [Required] public SceneObject? vehiclePlayerCamera;
+    [Required] public SceneObject? vehiclePlayerCanvas;
+    [Required] public SceneObject? flyingCarCanvas;
+    [Required] public List<SceneObject> transformations = [];
+    [Required] public Transform? SpawnPointForFreeMode;
+    [Required] public Transform? transportModeSpawnPoint;
     public SceneObject? LCarRideOut;
 
     // HUD.
     public Text? level_number_text;
-    public Text? objectCount;
-    public Text? points;
-    public Slider? HealthSlider;
-    public Text? healthPercent;
-    public Text? cashTxt;
-    public Text? missionText;
-    public Text? openWorldTxt;
-    public SceneObject? missionInstructionBox;
-    public SceneObject? pauseButton;
-    public SceneObject? joystickRegion;
-    public SceneObject? transform_button;
-    public SceneObject? LeaveMeAloneBtn;
-    public SceneObject? siren_btn;
-    public Slider? senstivitySlider;
-    public SceneObject? KillNoti;
-    public SceneObject? missiondialogforlevelcomeltetimer;
-    public SceneObject? DontHarmCivilians;
-    public SceneObject? generalUI;
+    [Required] public Text? objectCount;
+    [Required] public Text? points;
+    [Required] public Slider? HealthSlider;
+    [Required] public Text? healthPercent;
+    [Required] public Text? cashTxt;
+    [Required] public Text? missionText;
+    [Required] public Text? openWorldTxt;
+    [Required] public SceneObject? missionInstructionBox;
+    [Required] public SceneObject? pauseButton;
+    [Required] public SceneObject? joystickRegion;
+    [Required] public SceneObject? transform_button;
+    [Required] public SceneObject? LeaveMeAloneBtn;
+    [Required] public SceneObject? siren_btn;
+    [Required] public Slider? senstivitySlider;
+    [Required] public SceneObject? KillNoti;
+    [Required] public SceneObject? missiondialogforlevelcomeltetimer;
+    [Required] public SceneObject? DontHarmCivilians;
+    [Required] public SceneObject? generalUI;
     public SceneObject? multiplayer_new_screen;
     public Text? rank_text;
-    public Texture2D? green_iamge;
-    public Texture2D? red_iamge;
+    [Required] public Texture2D? green_iamge;
+    [Required] public Texture2D? red_iamge;
 
     // Services of the level.
-    public Kits.Minimap.Minimap? Map;
-    public Kits.TouchRig.TouchTrackPad? touchTrackPad;
+    [Required] public Kits.Minimap.Minimap? Map;
+    [Required] public Kits.TouchRig.TouchTrackPad? touchTrackPad;
     public Kits.Racing.RaceManager? raceManager;
-    public Vehicles.ShakeObject? cameraShake;
+    [Required] public Vehicles.ShakeObject? cameraShake;
 
     // Sounds and effects.
-    public SceneObject? warning_buzzer;
-    public AudioClip? warning_buzzer_sound;
-    public AudioSource? buzzer_audio_source;
-    public List<AudioClip> winAud = [];
-    public AudioSource? win_audio_source;
-    public List<AudioClip> collectionSound = [];
-    public AudioClip? warningSound;
-    public AudioSource? siren_audio_source;
+    [Required] public SceneObject? warning_buzzer;
+    [Required] public AudioClip? warning_buzzer_sound;
+    [Required] public AudioSource? buzzer_audio_source;
+    [Required] public List<AudioClip> winAud = [];
+    [Required] public AudioSource? win_audio_source;
+    [Required] public List<AudioClip> collectionSound = [];
+    [Required] public AudioClip? warningSound;
+    [Required] public AudioSource? siren_audio_source;
     public SceneObject? hidingParticle;
     public Transform? particleInitialPos;
 

@@ -23,44 +23,44 @@ public sealed partial class UIManager : Component
     /// <summary>The first screen manager created keeps this; a new scene's takes over once the old one is gone.</summary>
     public static UIManager? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
 
-    public List<SceneObject> Controls = [];
+    [Required] public List<SceneObject> Controls = [];
     public SceneObject? joyStick;
     public SceneObject? joyStickBg;
-    public SceneObject? PauseDialouge;
-    public SceneObject? LoadingDialouge;
-    public Image? LoadingFiller;
-    public SceneObject? WinDialouge;
-    public SceneObject? LoseDialouge;
-    public SceneObject? Next;
-    public SceneObject? RevivePanel;
+    [Required] public SceneObject? PauseDialouge;
+    [Required] public SceneObject? LoadingDialouge;
+    [Required] public Image? LoadingFiller;
+    [Required] public SceneObject? WinDialouge;
+    [Required] public SceneObject? LoseDialouge;
+    [Required] public SceneObject? Next;
+    [Required] public SceneObject? RevivePanel;
     public bool gameOverOnce = true;
-    public AudioClip? loseAud;
+    [Required] public AudioClip? loseAud;
     public List<AudioSource> stopAudios = [];
-    public SceneObject? RocketUnlockedPanel;
-    public SceneObject? BurgerUnlockedPanel;
-    public SceneObject? HiluxUnlockedPanel;
+    [Required] public SceneObject? RocketUnlockedPanel;
+    [Required] public SceneObject? BurgerUnlockedPanel;
+    [Required] public SceneObject? HiluxUnlockedPanel;
     public SceneObject? RocketlockedPanel;
     public SceneObject? BurgerlockedPanel;
     public SceneObject? HiluxlockedPanel;
     public SceneLoadOperation? asyncLevelLoad;
-    public SceneObject? Crosshair_obj;
-    public Text? game_win_coins_text;
+    [Required] public SceneObject? Crosshair_obj;
+    [Required] public Text? game_win_coins_text;
     public SceneObject? double_coins_btn;
-    public List<AudioClip> voice_overs = [];
-    public AudioSource? voice_over_AS;
+    [Required] public List<AudioClip> voice_overs = [];
+    [Required] public AudioSource? voice_over_AS;
     public bool clicked;
-    public List<SceneObject> levelendbuttons = [];
-    public AudioSource? coins_counter;
-    public AudioClip? coins_counter_clip;
-    public List<SceneObject> gemsAnim = [];
+    [Required] public List<SceneObject> levelendbuttons = [];
+    [Required] public AudioSource? coins_counter;
+    [Required] public AudioClip? coins_counter_clip;
+    [Required] public List<SceneObject> gemsAnim = [];
     public Text? gemsText;
-    public SceneObject? celeberation;
-    public Engine.Animation.Animator? celeberation_player;
-    public SceneObject? fade;
+    [Required] public SceneObject? celeberation;
+    [Required] public Engine.Animation.Animator? celeberation_player;
+    [Required] public SceneObject? fade;
     public List<AudioSource> sources = [];
 
     /// <summary>The win's own part of the result dialog (title, coins, buttons); the dialog root also hosts the revive and fail panels.</summary>
-    public SceneObject? winPanel;
+    [Required] public SceneObject? winPanel;
 
     /// <summary>Control canvases of the flying forms, hidden while paused and with the rest of the play HUD at a result.</summary>
     public List<SceneObject> formCanvases = [];

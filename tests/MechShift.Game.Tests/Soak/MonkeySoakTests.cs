@@ -1,5 +1,4 @@
 using System.Globalization;
-using MechShift.Engine.Hosting;
 using MechShift.Engine.Input;
 using MechShift.Game.Content;
 using MechShift.Game.Frontend;
@@ -43,11 +42,8 @@ public class MonkeySoakTests(ITestOutputHelper output)
     public static TheoryData<string, string> Starts()
     {
         var data = new TheoryData<string, string>();
-        using var host = new HeadlessHost();
-        GameInstaller.Install(host);
-        for (int i = 0; i < host.Scenes.BuildCount; i++)
+        foreach (string scene in Content.SceneStarts.Registered())
         {
-            string scene = host.Scenes.NameOf(i);
             if (scene == SceneNames.GamePlay)
                 foreach (var prefs in GamePlayStarts)
                     data.Add(scene, string.Join(";", prefs.Select(p => $"{p.Key}={p.Value}")));

@@ -13,7 +13,7 @@ namespace MechShift.Game.Gameplay.Missions;
 /// on the wall clock from the launch of the game. It lives across scene changes, one at a time.
 /// </summary>
 [Engine.Diagnostics.DumpState]
-public sealed class ModeTimer : Component
+public sealed class ModeTimer : Component, IDeclaresLookups
 {
     public const string TextTag = "TimerText";
 
@@ -100,6 +100,13 @@ public sealed class ModeTimer : Component
         Host.Prefs.Flush();
         timerIsRunning = false;
         Object.SetActive(false);
+    }
+
+    /// <summary>While the gate is shut the hub shows the countdown on its tagged text.</summary>
+    public void DeclareLookups(Engine.Scenes.WiringCheck check)
+    {
+        if (check.Scene.Name == Content.SceneNames.CarRobotSelection && Host.Prefs.GetInt(PrefKeys.ModeUnlocked) == 0)
+            check.Tag(TextTag, nameof(remainingTimeTxt));
     }
 
     private IEnumerator FindText()
