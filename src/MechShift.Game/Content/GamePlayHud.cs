@@ -106,6 +106,14 @@ public static class GamePlayHud
         var siren = Ui.Button(general, "siren_btn", "SIREN", Ui.BottomRight, new Vector2(-260, -40), new Vector2(120, 56), Panel, null, 20);
         siren.OnClick.AddListener(() => gm.siren_on_off(siren.Object));
         gm.siren_btn = siren.Object;
+        // The button glows red while the siren wails and green while it is quiet.
+        gm.green_iamge = SirenFace("SirenQuiet", Color.FromHex("#3FA45B"));
+        gm.red_iamge = SirenFace("SirenWailing", Color.FromHex("#D9482B"));
+        if (siren.Object.GetComponent<Image>() is { } sirenImage)
+        {
+            sirenImage.Color = Color.White;
+            sirenImage.Sprite = gm.green_iamge;
+        }
 
         // Notices.
         gm.KillNoti = Notice(general, "KillNoti", "Enemy down!");
@@ -180,5 +188,19 @@ public static class GamePlayHud
             .AddScaleKey("", 0.12f, new Vector3(1.3f))
             .AddScaleKey("", 0.3f, Vector3.One);
         o.AddComponent<ClipPlayer>().AddClip(clip, "popup");
+    }
+
+    /// <summary>A button face lit from the top, in the siren's colour.</summary>
+    private static Texture2D SirenFace(string name, Color colour)
+    {
+        var t = new Texture2D(name, 4, 16);
+        for (int y = 0; y < 16; y++)
+        {
+            float light = 1.15f - y / 30f;
+            for (int x = 0; x < 4; x++)
+                t.SetPixel(x, y, new Color(Math.Min(colour.R * light, 1f), Math.Min(colour.G * light, 1f), Math.Min(colour.B * light, 1f), 0.92f));
+        }
+        t.Apply();
+        return t;
     }
 }

@@ -86,8 +86,6 @@ public sealed partial class UIManager : Component
         if (instance == null || instance.Host != Host)
             _instance = this;
         Host.AudioWorld.ListenerVolume = 1;
-        // The robot's crosshair, which the forms' builder hands the game manager beside this.
-        Crosshair_obj ??= GetComponent<GameManager>()?.Crosshair_obj;
     }
 
     protected override void OnDestroy()

@@ -33,6 +33,7 @@ public static class OutcomeScreens
     public static UIManager Build(Scene scene, GameManager gm)
     {
         var ui = gm.Object.AddComponent<UIManager>();
+        ui.Crosshair_obj = gm.Crosshair_obj;
         var canvas = Ui.Canvas(scene, "Screens", sortOrder: 6).Object;
 
         // Drawn in this order: the dialogs, then the video and the fade over them.
