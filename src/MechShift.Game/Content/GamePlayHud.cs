@@ -139,7 +139,7 @@ public static class GamePlayHud
             timer.timeSlider = clock;
             timer.timeText = clockText;
         }
-        gm.objectiveText = Ui.Label(general, "objectiveText", "", 22, Color.White, Ui.TopLeft, new Vector2(20, 122), new Vector2(460, 30), TextAnchor.MiddleLeft);
+        gm.objectiveText = Ui.Label(general, "objectiveText", "", 22, Color.White, Ui.TopLeft, new Vector2(20, 172), new Vector2(460, 30), TextAnchor.MiddleLeft);
         gm.objectiveText.Outline = true;
         AddPopup(gm.objectiveText.Object);
     }

@@ -36,7 +36,7 @@ public static class LevelCatalog
             _ => CareerText(checkpoints, kills, collect),
         };
         var start = plaza + new Vector3(rng.Next(-6, 7), 0, rng.Next(-6, 7));
-        return new LevelSpec(index, text, 500 + 50 * index, 180 + 3 * index, MissionIndexFor(index), objectives,
+        return new LevelSpec(index, text, 500 + 50 * index, CareerTime(objectives, collect), MissionIndexFor(index), objectives,
             [start], collect, index < 2 ? [] : Zombies(index, places, plaza), Cells(collect, objectives[0].Position));
     }
 
@@ -116,7 +116,7 @@ public static class LevelCatalog
     }
 
     /// <summary>
-    /// The energy cells round the first objective: as many as the level asks for, and one more
+    /// The energy cells by the first objective: as many as the level asks for, and one more
     /// that only counts (picked up, it adds to the tally but never ends the level by itself).
     /// </summary>
     private static List<CollectableSpec> Cells(int target, Vector3 around)
@@ -126,13 +126,26 @@ public static class LevelCatalog
             return list;
         for (int k = 0; k <= target; k++)
         {
-            float a = k * MathF.Tau / (target + 1);
+            // On the half circle away from +X: the harder levels put a live power field on that side of the objective.
+            float a = MathF.PI / 2 + k * MathF.PI / target;
             list.Add(new CollectableSpec(around + new Vector3(MathF.Cos(a) * 9, 0, MathF.Sin(a) * 9), CountsOnly: k == target));
         }
         return list;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    /// <summary>
+    /// A Career level's time, from what it asks: a minute for each stop to drive to, fifteen
+    /// seconds for each kill and twenty for each energy cell, on top of two and a half minutes.
+    /// </summary>
+    public static float CareerTime(IReadOnlyList<ObjectiveSpec> objectives, int cells)
+    {
+        float time = 150 + 20 * cells;
+        foreach (var o in objectives)
+            time += o.Kind == ObjectiveKind.Kills ? 15 * o.Count : 60;
+        return time;
+    }
 
     /// <summary>0 for the first level, rising to 30 by the last: it sizes the enemy waves.</summary>
     public static int MissionIndexFor(int index) => Math.Clamp(index * 30 / (LevelsPerMode - 1), 0, 30);
