@@ -19,7 +19,7 @@ public static class LevelCatalog
     {
         var rng = new Random(1000 + index);
         int checkpoints = 1 + index / 25;
-        int kills = index < 2 ? 0 : 3 + index / 10;
+        int kills = index < 2 ? 0 : 3 + index / 20;
         var objectives = new List<ObjectiveSpec>();
         var route = Pick(places, rng, checkpoints, plaza, index > 2 ? FarStop : 0);
         for (int i = 0; i < checkpoints; i++)
@@ -136,14 +136,14 @@ public static class LevelCatalog
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     /// <summary>
-    /// A Career level's time, from what it asks: a minute for each stop to drive to, fifteen
-    /// seconds for each kill and twenty for each energy cell, on top of two and a half minutes.
+    /// A Career level's time, from what it asks: a minute for each stop to drive to, 25 seconds
+    /// for each kill and twenty for each energy cell, on top of two and a half minutes.
     /// </summary>
     public static float CareerTime(IReadOnlyList<ObjectiveSpec> objectives, int cells)
     {
         float time = 150 + 20 * cells;
         foreach (var o in objectives)
-            time += o.Kind == ObjectiveKind.Kills ? 15 * o.Count : 60;
+            time += o.Kind == ObjectiveKind.Kills ? 25 * o.Count : 60;
         return time;
     }
 
