@@ -151,13 +151,14 @@ public sealed class RoadTests : IDisposable
         Assert.False(MechShift.Desktop.CommandLine.CommandLineParser.Parse([]).Autoplay);
 
         string dump = Path.Combine(_folder, "autoplay.json");
-        int rc = Program.Main(["--headless", "--frames", "2400", "--dt", "0.0333333", "--profile", Path.Combine(_folder, "profile"),
+        int rc = Program.Main(["--headless", "--frames", "4800", "--dt", "0.0333333", "--profile", Path.Combine(_folder, "profile"),
             "--scene", "GamePlay", "--autoplay", "--seed", "1", "--dump", dump]);
 
         Assert.Equal(0, rc);
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
         var prefs = json.RootElement.GetProperty("prefs");
-        // Level 1 won within 80 s of game time: its reward paid and level 2 opened. A quick run may
+        // Level 1 won within 160 s of game time (its checkpoint is a drive and a walk across the
+        // city): its reward paid and level 2 opened. A quick run may
         // go on to win level 2 as well; then each won level's reward is paid once.
         int won = prefs.GetProperty("UnlockedLevels").GetInt32();
         Assert.True(won >= 1, "no level was won");

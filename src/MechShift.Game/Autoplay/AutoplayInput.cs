@@ -246,8 +246,10 @@ public sealed class AutoplayInput : IInputDriver
             return;
         }
 
+        // In a fight it faces what it fights: the target itself when the objective names one.
+        var faced = fight && goalObject != null && goalObject.GetComponent<ObjectiveTarget>() != null ? goalObject : enemy;
         if (robot)
-            Walk(gm, state, input, toGoal, distance, fight ? enemy : null, me);
+            Walk(gm, state, input, toGoal, distance, fight ? faced : null, me);
         else
             Drive(gm, input, toGoal, distance, dt);
         // The guns lock on to the nearest enemy by themselves: keep the trigger down while one is in reach.
@@ -324,6 +326,13 @@ public sealed class AutoplayInput : IInputDriver
             var marker = objective.GetComponent<ObjectiveMarker>();
             bool fight = marker != null && marker.kind != ObjectiveKind.Checkpoint;
             var at = objective.Transform.Position;
+            // A target falls only to its own destruction: that one is the enemy to go for.
+            if (marker is { kind: ObjectiveKind.Target } && objective.GetComponentInChildren<ObjectiveTarget>() is { } target)
+            {
+                Activity = "destroying the target";
+                var there = target.Transform.Position;
+                return (there, target.Object, Flat(there - me).Length() < FireRange);
+            }
             if (fight && enemy != null && Flat(enemy.Transform.Position - me).Length() < FireRange * 2)
             {
                 Activity = "fighting for the objective";

@@ -34,7 +34,7 @@ public static class GamePlayCombat
         registry.heli = enemies.Helicopter;
         registry.spiderEnemyTemplates = [enemies.SpiderBlack, enemies.SpiderBrown];
 
-        PlaceZombies(scene, gm, enemies.Zombie);
+        Levels.LevelEnemies.Fill(gm, Levels.PlacedEnemySpec.Zombie, enemies.Zombie);
         Levels.PointCrates.Build(scene, gm, fx);
 
         // Whatever form the player is in, its camera keeps the field filled.
@@ -57,29 +57,6 @@ public static class GamePlayCombat
             var carCanvas = FireCanvas(scene, carForm, "vehicleFireButtons");
             HoldButton(carCanvas, "Fire3", "FIRE", FirePlace);
             HoldButton(carCanvas, "Fire2", "ALT", SecondPlace);
-        }
-    }
-
-    /// <summary>
-    /// From the third Career level on, a pack of zombies lurks round the start: they are part of
-    /// the level, not of the spawner's waves, and their number grows with the level.
-    /// </summary>
-    private static void PlaceZombies(Scene scene, GameManager gm, SceneObject zombie)
-    {
-        for (int i = 2; i < gm.Levels.Count; i++)
-        {
-            var stats = gm.Levels[i].GetComponent<LevelStats>();
-            if (stats == null || stats.spawnPoints.Count == 0)
-                continue;
-            var start = stats.spawnPoints[0].Position;
-            var pack = scene.Create("Zombies", gm.Levels[i]);
-            int count = 2 + Math.Min(4, i / 20);
-            for (int k = 0; k < count; k++)
-            {
-                float a = (i * 0.7f) + k * MathF.Tau / count;
-                var z = scene.Host.Instantiate(zombie, pack.Transform);
-                z.Transform.Position = start + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * (26 + 3 * k);
-            }
         }
     }
 

@@ -64,12 +64,7 @@ public static class GamePlayHud
         gm.HealthSlider.MaxValue = 500;
         gm.HealthSlider.Value = gm.playerHealth;
         gm.healthPercent = Ui.Label(healthBox, "healthPercent", "100", 22, Color.White, Ui.Right, new Vector2(-14, -10), new Vector2(60, 24), TextAnchor.MiddleRight);
-        var timer = gm.GetComponent<Gameplay.Timer>();
-        var clock = Slider(scene, healthBox, "timeSlider", new Vector2(0, 16), new Vector2(340, 8), Amber);
-        clock.MaxValue = 300;
-        clock.Value = 300;
-        if (timer != null)
-            timer.timeSlider = clock;
+        LevelProgress(scene, general, healthBox, gm);
 
         // Top right: coins, pause.
         var cashBox = Ui.Box(general, "CashBox", Panel, Ui.TopRight, new Vector2(-96, 16), new Vector2(200, 44)).Object;
@@ -138,6 +133,29 @@ public static class GamePlayHud
         gm.missionInstructionBox = box;
 
         Screens.OutcomeScreens.Build(scene, gm);
+    }
+
+    /// <summary>
+    /// The level's clock (the countdown's slider in the health box and its minutes and seconds
+    /// beside it, shown once the briefing closes) and, under the objective counter, what the active
+    /// objective asks with the kills a fight has so far.
+    /// </summary>
+    private static void LevelProgress(Scene scene, SceneObject general, SceneObject healthBox, GameManager gm)
+    {
+        var clock = Slider(scene, healthBox, "timeSlider", new Vector2(0, 16), new Vector2(340, 8), Amber);
+        clock.MaxValue = 300;
+        clock.Value = 300;
+        var clockBox = Ui.Box(general, "ClockBox", Panel, Ui.Top, new Vector2(0, 86), new Vector2(120, 36)).Object;
+        var clockText = Ui.Label(clockBox, "timeText", "", 24, Color.White, Ui.Center, Vector2.Zero, new Vector2(120, 36));
+        clockText.Bold = true;
+        if (gm.GetComponent<Gameplay.Timer>() is { } timer)
+        {
+            timer.timeSlider = clock;
+            timer.timeText = clockText;
+        }
+        gm.objectiveText = Ui.Label(general, "objectiveText", "", 22, Color.White, Ui.TopLeft, new Vector2(20, 172), new Vector2(460, 30), TextAnchor.MiddleLeft);
+        gm.objectiveText.Outline = true;
+        AddPopup(gm.objectiveText.Object);
     }
 
     private static SceneObject Child(Scene scene, SceneObject parent, string name)

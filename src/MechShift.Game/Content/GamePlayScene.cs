@@ -36,10 +36,11 @@ public static class GamePlayScene
         generator.skyboxes = [scene.Host.Rendering.Settings.Sky, DuskSky, StormSky];
 
         var beacon = new Beacons();
-        gm.Levels = BuildLevels(scene, generator.Carrer_Mode, "Levels", "Level", i => LevelCatalog.Career(i, world.Places, world.Plaza), beacon);
-        gm.Levels_Truck = BuildLevels(scene, generator.Truck_Mode, "Levels_Truck", "TruckLevel", i => LevelCatalog.Truck(i, world.Places, world.Plaza), beacon);
-        gm.Levels_Point = BuildLevels(scene, generator.Points_Mode, "Levels_Point", "PointBasedLevel", i => LevelCatalog.Point(i, world.Places, world.Plaza), beacon);
-        gm.multiplayer_env = BuildRaces(scene, generator.Multiplayer_Mode, world);
+        var tables = LevelTables.For(world);
+        gm.Levels = BuildLevels(scene, generator.Carrer_Mode, "Levels", "Level", tables.Career, beacon);
+        gm.Levels_Truck = BuildLevels(scene, generator.Truck_Mode, "Levels_Truck", "TruckLevel", tables.Truck, beacon);
+        gm.Levels_Point = BuildLevels(scene, generator.Points_Mode, "Levels_Point", "PointBasedLevel", tables.Point, beacon);
+        gm.multiplayer_env = BuildRaces(scene, generator.Multiplayer_Mode, tables.Races);
 
         PlayerForms.Build(scene, gm, world);
         GamePlayHud.Build(scene, gm);
@@ -61,13 +62,13 @@ public static class GamePlayScene
         return root;
     }
 
-    private static List<SceneObject> BuildLevels(Scene scene, SceneObject modeRoot, string rootName, string levelName, Func<int, LevelSpec> spec, Beacons beacons)
+    private static List<SceneObject> BuildLevels(Scene scene, SceneObject modeRoot, string rootName, string levelName, IReadOnlyList<LevelSpec> rows, Beacons beacons)
     {
         var root = scene.Create(rootName, modeRoot);
-        var list = new List<SceneObject>(LevelCatalog.LevelsPerMode);
-        for (int i = 0; i < LevelCatalog.LevelsPerMode; i++)
+        var list = new List<SceneObject>(rows.Count);
+        for (int i = 0; i < rows.Count; i++)
         {
-            var s = spec(i);
+            var s = rows[i];
             var level = scene.Create(levelName, root);
             if (levelName != "PointBasedLevel")
                 level.Name = levelName + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -80,16 +81,21 @@ public static class GamePlayScene
             stats.newEnemyTarget = s.CollectableTarget;
             for (int k = 0; k < s.Objectives.Count; k++)
                 stats.objectives.Add(beacons.Objective(scene, level, k, s.Objectives[k]));
-            if (s.CollectableTarget > 0)
+            if (s.Collectables.Count > 0)
             {
-                var around = s.Objectives.Count > 0 ? s.Objectives[0].Position : s.SpawnPoints[0];
                 var cells = scene.Create("Collectables", level);
-                for (int k = 0; k < s.CollectableTarget + 1; k++)
-                {
-                    float a = k * MathF.Tau / (s.CollectableTarget + 1);
-                    beacons.Collectable(scene, cells, k, around + new Vector3(MathF.Cos(a) * 9, 0, MathF.Sin(a) * 9));
-                }
+                var places = new List<Transform>(s.Collectables.Count);
+                for (int k = 0; k < s.Collectables.Count; k++)
+                    places.Add(beacons.Collectable(scene, cells, k, s.Collectables[k]));
+                // Where the level's cells lie, for whoever looks while the level is in play.
+                cells.AddComponent<PointsHolder>().transforms = places;
             }
+            var placed = scene.Create(LevelEnemies.GroupName, level);
+            // Held until the briefing closes: play begins then.
+            placed.SetActive(false);
+            stats.placedEnemies = placed;
+            foreach (var enemy in s.PlacedEnemies)
+                scene.Create(enemy.Kind, placed).Transform.Position = enemy.Position;
             var spawns = scene.Create("SpawnPoints", level);
             for (int k = 0; k < s.SpawnPoints.Count; k++)
             {
@@ -103,27 +109,23 @@ public static class GamePlayScene
     }
 
     /// <summary>Race environments: child 0 holds the path's waypoints in order, child 1 the start grid.</summary>
-    private static List<SceneObject> BuildRaces(Scene scene, SceneObject modeRoot, GamePlayWorld world)
+    private static List<SceneObject> BuildRaces(Scene scene, SceneObject modeRoot, IReadOnlyList<RaceSpec> races)
     {
         var root = scene.Create("multiplayer_env", modeRoot);
-        var list = new List<SceneObject>(LevelCatalog.Races);
-        for (int r = 0; r < LevelCatalog.Races; r++)
+        var list = new List<SceneObject>(races.Count);
+        foreach (var race in races)
         {
-            var env = scene.Create("Race" + r.ToString(System.Globalization.CultureInfo.InvariantCulture), root);
+            var env = scene.Create("Race" + race.Index.ToString(System.Globalization.CultureInfo.InvariantCulture), root);
             env.SetActive(false);
             var path = scene.Create("Path", env);
-            var loop = world.RaceLoop(r);
-            for (int w = 0; w < loop.Count; w++)
-                scene.Create("Waypoint" + w.ToString(System.Globalization.CultureInfo.InvariantCulture), path).Transform.Position = loop[w];
+            for (int w = 0; w < race.Path.Count; w++)
+                scene.Create("Waypoint" + w.ToString(System.Globalization.CultureInfo.InvariantCulture), path).Transform.Position = race.Path[w];
             var grid = scene.Create("SpawnPoints", env);
-            var start = loop[0];
-            var ahead = Vector3.Normalize(loop[1] - loop[0]);
-            var side = Vector3.Cross(Vector3.UnitY, ahead);
-            for (int s = 0; s < 4; s++)
+            for (int g = 0; g < race.Grid.Count; g++)
             {
-                var slot = scene.Create("Grid" + s.ToString(System.Globalization.CultureInfo.InvariantCulture), grid);
-                slot.Transform.Position = start - ahead * (4 + 6 * (s / 2)) + side * (s % 2 == 0 ? -2.5f : 2.5f) + Vector3.UnitY * 0.8f;
-                slot.Transform.Rotation = Engine.Mathematics.MathUtil.LookRotation(ahead);
+                var slot = scene.Create("Grid" + g.ToString(System.Globalization.CultureInfo.InvariantCulture), grid);
+                slot.Transform.Position = race.Grid[g];
+                slot.Transform.Rotation = race.GridRotation;
             }
             list.Add(env);
         }
@@ -145,19 +147,25 @@ public static class GamePlayScene
         private readonly Engine.Audio.AudioClip _chime = Engine.Audio.ClipSynth.Tone(880f, 0.35f);
         private readonly Mesh _cell = Primitives.Box(new Vector3(0.7f, 0.7f, 0.7f));
         private readonly Material _cellGlow = new("EnergyCell", new Color(0.3f, 0.9f, 1f)) { EmissionEnabled = true, EmissionColor = new Color(0.2f, 0.7f, 0.9f) };
+        private readonly Material _spareGlow = new("SpareCell", new Color(0.55f, 1f, 0.45f)) { EmissionEnabled = true, EmissionColor = new Color(0.35f, 0.85f, 0.3f) };
 
         /// <summary>An energy cell to pick up: a glowing cube floating over the street.</summary>
-        public void Collectable(Scene scene, SceneObject parent, int k, Vector3 at)
+        public Transform Collectable(Scene scene, SceneObject parent, int k, CollectableSpec spec)
         {
             // Each cell has a holder of its own: picking it up switches the holder off.
             var holder = scene.Create("Collectable" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
-            var o = Shapes.Model(scene, "Cell", _cell, _cellGlow, Vector3.Zero, holder);
-            o.Transform.Position = at + new Vector3(0, 1.2f, 0);
+            // The spare cell glows another colour: it adds to the tally but is never the one that ends the level.
+            var o = Shapes.Model(scene, "Cell", _cell, spec.CountsOnly ? _spareGlow : _cellGlow, Vector3.Zero, holder);
+            o.Transform.Position = spec.Position + new Vector3(0, 1.2f, 0);
             o.Transform.EulerAngles = new Vector3(0, 45, 45);
             var c = o.AddComponent<BoxCollider>();
             c.Size = new Vector3(1.2f, 1.2f, 1.2f);
             c.IsTrigger = true;
-            o.AddComponent<addPoints>();
+            if (spec.CountsOnly)
+                o.AddComponent<addPoints1>();
+            else
+                o.AddComponent<addPoints>();
+            return o.Transform;
         }
 
         public SceneObject Objective(Scene scene, SceneObject level, int k, ObjectiveSpec spec)
@@ -188,6 +196,7 @@ public static class GamePlayScene
                     t.AddComponent<BoxCollider>().Size = new Vector3(3, 2.5f, 5);
                     // It takes hits like the enemy trucks on the road, and its destruction is the objective's step.
                     t.AddComponent<Combat.DamageManager>().HP = TargetHitPoints;
+                    t.AddComponent<ObjectiveTarget>().objective = o;
                     break;
             }
             o.AddComponent<Kits.Minimap.MinimapMarker>(m =>

@@ -15,21 +15,27 @@ public sealed partial class GameManager
     /// <summary>The explosion left where a flying form (or any form but the robot and the car) dies.</summary>
     [Required] public SceneObject? blast;
 
-    /// <summary>One unit of objective progress: a kill, a checkpoint reached, a tutorial step.</summary>
+    /// <summary>Kills counted toward the active "defeat N" objective.</summary>
+    public int objectiveKills;
+
+    /// <summary>The HUD line that says what the active objective asks; a fight shows its kills as "k/N".</summary>
+    public Engine.UI.Text? objectiveText;
+
+    /// <summary>
+    /// One unit of progress from a kill. It moves on only an objective that asks for kills (a
+    /// place is reached by going there, a target by destroying it: <see cref="ReachObjective"/>);
+    /// a "defeat N" objective is done on its Nth kill. In the open world a kill pays instead.
+    /// </summary>
     public void UpdateObjective()
     {
         if (onMission)
             return;
-        if (mode_is == 2)
+        if (mode_is == ModeIs.Truck)
         {
-            AdvanceObjective();
-            if (objectiveCount < levelObj.Count)
-                ActivateNextObjective();
-            else if (CollectablesDone)
-                Win();
+            CountKill();
             return;
         }
-        if (mode_is != 0)
+        if (mode_is != ModeIs.Missions)
             return;
         if (FreeMode)
         {
@@ -41,19 +47,84 @@ public sealed partial class GameManager
             Invoke(nameof(Offnoti), 2f);
             return;
         }
-
         missiondialogforlevelcomeltetimer?.SetActive(false);
+        CountKill();
+    }
+
+    /// <summary>
+    /// The player has done what <paramref name="objective"/> (or the objective it belongs to) asks
+    /// in person: entered its checkpoint, destroyed its target. Only the active objective moves
+    /// on, and never a fight, which only kills complete.
+    /// </summary>
+    public void ReachObjective(SceneObject objective)
+    {
+        if (onMission || objectiveCount >= levelObj.Count || activeObjective == null || !IsWithin(objective, activeObjective))
+            return;
+        if (ActiveMarker is { kind: ObjectiveKind.Kills })
+            return;
+        if (mode_is == ModeIs.Missions)
+            missiondialogforlevelcomeltetimer?.SetActive(false);
+        CompleteObjective();
+    }
+
+    private ObjectiveMarker? ActiveMarker => activeObjective?.GetComponent<ObjectiveMarker>();
+
+    private static bool IsWithin(SceneObject o, SceneObject objective)
+    {
+        for (var t = o.Transform; t != null; t = t.Parent)
+            if (t.Object == objective)
+                return true;
+        return false;
+    }
+
+    private void CountKill()
+    {
+        if (objectiveCount < levelObj.Count && ActiveMarker is { } marker)
+        {
+            // A place to reach or a target to destroy is no nearer for a kill somewhere else.
+            if (marker.kind != ObjectiveKind.Kills)
+                return;
+            if (++objectiveKills < marker.count)
+            {
+                ShowActiveObjective();
+                if (objectiveText != null)
+                    PlayPopup(objectiveText.Object);
+                return;
+            }
+        }
+        CompleteObjective();
+    }
+
+    /// <summary>The active objective is done: the next comes up, or with the last one the level may be won.</summary>
+    private void CompleteObjective()
+    {
         AdvanceObjective();
+        objectiveKills = 0;
         if (objectiveCount < levelObj.Count)
         {
             // The tutorial clears its hint text whenever the next step comes up.
-            if (Prefs.GetInt(PrefKeys.CurrentLevel) == 0 && missionText != null)
+            if (mode_is == ModeIs.Missions && Prefs.GetInt(PrefKeys.CurrentLevel) == 0 && missionText != null)
                 missionText.Content = "";
             ActivateNextObjective();
             return;
         }
+        ShowActiveObjective();
         if (CollectablesDone)
             Win();
+    }
+
+    /// <summary>What the active objective asks, on the HUD: its label, and for a fight the kills so far out of those it asks.</summary>
+    public void ShowActiveObjective()
+    {
+        if (objectiveText == null)
+            return;
+        var marker = objectiveCount < levelObj.Count ? ActiveMarker : null;
+        if (marker == null)
+            objectiveText.Content = objectiveCount >= levelObj.Count && levelObj.Count > 0 && !CollectablesDone ? "Pick up the energy cells" : "";
+        else if (marker.kind == ObjectiveKind.Kills)
+            objectiveText.Content = marker.label + "  " + Number(objectiveKills) + "/" + Number(marker.count);
+        else
+            objectiveText.Content = marker.label;
     }
 
     /// <summary>Tests the win again after a collectable was picked up.</summary>
@@ -183,13 +254,14 @@ public sealed partial class GameManager
     {
         activeObjective = levelObj[objectiveCount];
         activeObjective.SetActive(true);
+        ShowActiveObjective();
     }
 
     private void Win()
     {
         gameOver = true;
-        if (activePlayer != null && activePlayer.Transform.ChildCount > 2)
-            activePlayer.Transform.GetChild(2).Object.SetActive(true);
+        if (activePlayer != null && activePlayer.Transform.ChildCount > FormSlots.WinShow)
+            activePlayer.Transform.GetChild(FormSlots.WinShow).Object.SetActive(true);
         StartResult(true, 3f);
     }
 

@@ -36,6 +36,7 @@ public sealed partial class GameManager
         activeObjective = At(levelObj, objectiveCount);
         activeObjective?.SetActive(true);
         ShowObjectiveCounter();
+        ShowActiveObjective();
         CurrentSelectedMission = levelStats?.MissionIndex ?? 0;
         var start = At(spawnPoints, 0);
         if (TransportMode)
@@ -65,6 +66,7 @@ public sealed partial class GameManager
         TakeLevel(At(Levels_Truck, levelNo_truck));
         activeObjective = At(levelObj, objectiveCount);
         activeObjective?.SetActive(true);
+        ShowActiveObjective();
         var start = At(spawnPoints, 0);
         ActivateRobotAt(start?.Position ?? FallbackSpawn(), null);
     }
@@ -145,14 +147,14 @@ public sealed partial class GameManager
     {
         switch (mode_is)
         {
-            case 2:
+            case ModeIs.Truck:
                 SetLevelNumber(Prefs.GetInt(PrefKeys.selected_truck_level_is));
                 break;
-            case 1:
+            case ModeIs.Multiplayer:
                 SetLevelNumber(Prefs.GetInt(PrefKeys.selected_multi_level_is));
                 break;
-            case 0:
-                SetLevelNumber(SelectedMode == 1 ? SavedStateManager.GetCurrentLevelSpider(Prefs) : SavedStateManager.GetCurrentLevel(Prefs));
+            case ModeIs.Missions:
+                SetLevelNumber(SelectedMode == SelectedModeIs.Spider ? SavedStateManager.GetCurrentLevelSpider(Prefs) : SavedStateManager.GetCurrentLevel(Prefs));
                 break;
         }
     }

@@ -38,7 +38,7 @@ public sealed partial class GameManager
         mode_is = Prefs.GetInt(PrefKeys.mode_is);
         switch (mode_is)
         {
-            case 3:
+            case ModeIs.Point:
                 HideRocket();
                 CommonWeaponStep();
                 currentWeapon = SavedStateManager.GetRobotGun(Prefs);
@@ -48,7 +48,7 @@ public sealed partial class GameManager
                 SetLevelData_point();
                 SensitivityStep();
                 break;
-            case 2:
+            case ModeIs.Truck:
                 HideRocket();
                 CommonWeaponStep();
                 levelNo_truck = Prefs.GetInt(PrefKeys.selected_truck_level_is);
@@ -62,7 +62,7 @@ public sealed partial class GameManager
                 else if (levelNo_truck == 3)
                     Invoke("transformToheli", 0.3f);
                 break;
-            case 1:
+            case ModeIs.Multiplayer:
                 multiplayer_mode_level_components_assing();
                 HideRocket();
                 break;
@@ -77,7 +77,7 @@ public sealed partial class GameManager
                 }
                 else
                 {
-                    levelNo = SelectedMode == 1 ? SavedStateManager.GetCurrentLevelSpider(Prefs) : SavedStateManager.GetCurrentLevel(Prefs);
+                    levelNo = SelectedMode == SelectedModeIs.Spider ? SavedStateManager.GetCurrentLevelSpider(Prefs) : SavedStateManager.GetCurrentLevel(Prefs);
                     var attention = transform_button?.GetComponent<Animator>();
                     if (attention != null)
                     {
@@ -171,9 +171,9 @@ public sealed partial class GameManager
     {
         string text = mode_is switch
         {
-            1 => "Multiplayer Mode Level " + Number(mulitpler_selected_level_is + 1),
-            3 => "Point Mode Level " + Number(levelNo_point + 1),
-            2 => "Truck Mode Level " + Number(levelNo_truck + 1),
+            ModeIs.Multiplayer => "Multiplayer Mode Level " + Number(mulitpler_selected_level_is + 1),
+            ModeIs.Point => "Point Mode Level " + Number(levelNo_point + 1),
+            ModeIs.Truck => "Truck Mode Level " + Number(levelNo_truck + 1),
             _ => "Career Mode Level " + Number(levelNo + 1),
         } + " Start";
         Kits.Analytics.AnalyticsService.For(Host).ProgressionEvent(Kits.Analytics.ProgressionStatus.Start, text);
@@ -183,13 +183,13 @@ public sealed partial class GameManager
 
     private void StartCutScenes()
     {
-        if (mode_is != 0)
+        if (mode_is != ModeIs.Missions)
             return;
-        var list = SelectedMode == 1 ? CutScenesTitan : CutScenesSolo;
+        var list = SelectedMode == SelectedModeIs.Spider ? CutScenesTitan : CutScenesSolo;
         Prefs.SetInt(PrefKeys.TutorialEnds, 1);
         if (list.Count > 16)
             list[16].SetActive(true);
-        levelNo = SelectedMode == 1 ? SavedStateManager.GetCurrentLevelSpider(Prefs) : SavedStateManager.GetCurrentLevel(Prefs);
+        levelNo = SelectedMode == SelectedModeIs.Spider ? SavedStateManager.GetCurrentLevelSpider(Prefs) : SavedStateManager.GetCurrentLevel(Prefs);
         if (levelNo >= 0 && levelNo < list.Count)
             list[levelNo].SetActive(true);
     }
@@ -197,7 +197,7 @@ public sealed partial class GameManager
     /// <summary>The level's warning buzzer, counted in rendered frames for players who stay on the ground.</summary>
     private void CountBuzzer()
     {
-        if (mode_is != 0 || buzzer || player_fly_or_not || Array.IndexOf(BuzzerLevels, levelNo) < 0)
+        if (mode_is != ModeIs.Missions || buzzer || player_fly_or_not || Array.IndexOf(BuzzerLevels, levelNo) < 0)
             return;
         counter_for_buzzer++;
         if (counter_for_buzzer != 1201)
@@ -211,7 +211,7 @@ public sealed partial class GameManager
     /// <summary>The level intro: pause button, joystick hint on the first level, then the briefing typed out.</summary>
     public IEnumerator LevelAnims()
     {
-        bool firstCareer = mode_is == 0 && Prefs.GetInt(PrefKeys.CurrentLevel) == 0;
+        bool firstCareer = mode_is == ModeIs.Missions && Prefs.GetInt(PrefKeys.CurrentLevel) == 0;
         if (firstCareer && !FreeMode)
             joystickRegion?.SetActive(false);
         pauseButton?.SetActive(true);
@@ -250,11 +250,13 @@ public sealed partial class GameManager
     {
         missionInstructionBox?.SetActive(false);
         Time.TimeScale = 1;
-        if (SelectedMode == 1)
+        if (SelectedMode == SelectedModeIs.Spider)
             Prefs.SetInt(PrefKeys.Skip(SavedStateManager.GetCurrentLevelSpider(Prefs)), 1);
         else
             Prefs.SetInt(PrefKeys.Skip1(SavedStateManager.GetCurrentLevel(Prefs)), 1);
         spawnEnemies = true;
+        // The level's own enemies wake with the spawner's: nothing moves or fires during the briefing.
+        levelStats?.placedEnemies?.SetActive(true);
         if (Prefs.GetInt(PrefKeys.FreeMode) == 1)
         {
             if (Prefs.GetInt(PrefKeys.AlreadyGot) == 0)

@@ -3,7 +3,7 @@ using MechShift.Engine.Physics;
 
 namespace MechShift.Game.Gameplay;
 
-/// <summary>An objective reached by touch: it chimes and reports one step of progress.</summary>
+/// <summary>An objective reached by touch: it chimes and reports that the player got there.</summary>
 public sealed class CheckPoint : Component
 {
     public Engine.Audio.AudioSource? audioSource;
@@ -13,7 +13,8 @@ public sealed class CheckPoint : Component
         if (!other.CompareTag("Player"))
             return;
         audioSource?.Play();
-        GameManager.instance?.UpdateObjective();
+        // It says which objective it is: only the active one moves on.
+        GameManager.instance?.ReachObjective(Object);
     }
 }
 

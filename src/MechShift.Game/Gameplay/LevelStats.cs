@@ -11,6 +11,8 @@ public sealed class LevelStats : Component
 
     public List<SceneObject> objectives = [];
     public List<Transform> spawnPoints = [];
+    /// <summary>Enemies the level places itself; switched on when the briefing closes.</summary>
+    public SceneObject? placedEnemies;
     public string missionText = "";
     public int reward = 500;
     public float time_ = 300f;
@@ -30,7 +32,7 @@ public sealed class LevelStats : Component
     protected override void Awake()
     {
         // Point levels ask for 500 points, and 200 more for each level after the first.
-        if (Host.Prefs.GetInt(PrefKeys.mode_is) == 3)
+        if (Host.Prefs.GetInt(PrefKeys.mode_is) == ModeIs.Point)
         {
             points_to_clear = new List<int>(PointLevels);
             for (int k = 0; k < PointLevels; k++)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using MechShift.Engine.Core;
 using MechShift.Engine.UI;
 
@@ -13,6 +14,9 @@ public sealed class Timer : Component
     public float minutes;
     public float seconds;
 
+    /// <summary>The clock beside the slider, as minutes and seconds ("{0:00}:{1:00}").</summary>
+    public Text? timeText;
+
     /// <summary>Raised once when the countdown runs out.</summary>
     public event Action? Expired;
 
@@ -27,6 +31,21 @@ public sealed class Timer : Component
         stop = false;
         timeLeft = totalTime = from;
         _left = from;
+        minutes = MathF.Floor(from / 60f);
+        seconds = MathF.Min(59f, MathF.Floor(from % 60f));
+        ShowClock();
+    }
+
+    // The text changes once a second; between those frames nothing is formatted.
+    private float _shownMinutes = -1, _shownSeconds = -1;
+
+    private void ShowClock()
+    {
+        if (timeText == null || (minutes == _shownMinutes && seconds == _shownSeconds))
+            return;
+        _shownMinutes = minutes;
+        _shownSeconds = seconds;
+        timeText.Content = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, seconds);
     }
 
     protected override void Update()
@@ -51,5 +70,6 @@ public sealed class Timer : Component
         }
         if (timeSlider != null)
             timeSlider.Value = timeLeft;
+        ShowClock();
     }
 }

@@ -21,6 +21,8 @@ public class CareerFightTests
         var spawned = new List<SceneObject>();
         spawner.Spawned += spawned.Add;
         gm.DeactiveMissionDialog();
+        // The checkpoint is reached, so the kills have the level's fight to count for.
+        gm.ReachObjective(gm.activeObjective!);
         // The fight is about the field, not the player's survival: the robot outlasts it.
         gm.playerHealth = 1e9f;
         gm.robotPlayer!.GetComponent<Kits.Shooter.CharacterHealth>()!.MaxHealth = 1e9f;
@@ -37,7 +39,7 @@ public class CareerFightTests
             host.Step(60);
             // Once the kills have moved the objectives on, the level is held open (as a side
             // mission holds it) so the fight can go on for the whole run instead of being won.
-            if (gm.objectiveCount > 0)
+            if (gm.objectiveKills > 0 || gm.objectiveCount > 1)
                 gm.onMission = true;
             int alive = 0, inTotal = 0;
             foreach (var o in spawned)
@@ -59,7 +61,7 @@ public class CareerFightTests
         Assert.True(full >= samples * 7 / 10, $"at the cap {full} of {samples} seconds");
         // Four kills a minute from 15 s bursts is a low bar: what matters is that shots keep killing.
         Assert.True(registry.enemiesGone >= Minutes * 4, $"{registry.enemiesGone} enemies gone");
-        Assert.True(gm.objectiveCount >= 1, "the kills moved no objective on");
+        Assert.True(gm.objectiveKills > 0 || gm.objectiveCount > 1, "the kills counted for no objective");
         Assert.False(gm.gameOver);
         Assert.Contains(spawned, o => o.Name == "Helicopter");
         Assert.Contains(spawned, o => o.Name == "RobotSoldier");

@@ -62,8 +62,7 @@ public class CareerWinTests
         var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", level), ("UnlockedLevels", unlocked), ("RocketUnlocked", rocket));
         using var _ = host;
         OutcomeFixture.Play(host);
-        for (int i = 0; i < gm.levelObj.Count; i++)
-            gm.UpdateObjective();
+        OutcomeFixture.DoAllObjectives(host, gm);
         gm.levelStats!.newEnemyCount = gm.levelStats.newEnemyTarget;
         gm.weWin();
         Assert.True(OutcomeFixture.RunToButtons(host));

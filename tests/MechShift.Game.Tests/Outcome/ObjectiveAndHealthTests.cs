@@ -6,36 +6,38 @@ namespace MechShift.Game.Tests.Outcome;
 public class ObjectiveAndHealthTests
 {
     [Fact]
-    public void Collectables_hold_the_win_back_until_the_last_needed_one_is_picked_up_and_count_only_ones_never_win()
+    public void Collectables_hold_the_win_back_until_the_last_needed_one_is_picked_up_and_the_spare_cell_never_wins()
     {
-        // Level 5 (index 4) asks for its objectives and three energy cells.
+        // Level 5 (index 4) asks for its objectives and three energy cells; a fourth, spare one only counts.
         var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 4));
         using var _ = host;
         OutcomeFixture.Play(host);
         var stats = gm.levelStats!;
         Assert.True(stats.newEnemyTarget >= 2);
         var cells = stats.Object.GetComponentsInChildren<addPoints>();
-        Assert.True(cells.Length > stats.newEnemyTarget);
+        var spare = Assert.Single(stats.Object.GetComponentsInChildren<addPoints1>());
+        Assert.Equal(stats.newEnemyTarget, cells.Length);
+        // While the level is in play its cells are published for whoever looks.
+        Assert.Equal(cells.Length + 1, PointsHolder.instance!.transforms.Count);
 
         for (int i = 0; i < stats.newEnemyTarget - 1; i++)
             OutcomeFixture.Touch(host, gm, cells[i].Transform.Position);
         Assert.Equal(stats.newEnemyTarget - 1, stats.newEnemyCount);
         Assert.False(cells[0].Transform.Parent!.Object.ActiveSelf);
+        OutcomeFixture.DoAllObjectives(host, gm);
         // Kills go on counting while a cell is missing; the counter stops at the level's objectives.
-        for (int i = 0; i < gm.levelObj.Count + 3; i++)
+        for (int i = 0; i < 3; i++)
             gm.UpdateObjective();
         Assert.False(gm.gameOver);
         Assert.Equal($"{gm.levelObj.Count}/{gm.levelObj.Count}", gm.objectCount!.Content);
+        Assert.Equal("Pick up the energy cells", gm.objectiveText!.Content);
 
-        // A cell that only counts, even the one that meets the target, does not end the level.
-        var extra = cells[^1].Object;
-        extra.RemoveComponent(extra.GetComponent<addPoints>()!);
-        extra.AddComponent<addPoints1>();
-        OutcomeFixture.Touch(host, gm, extra.Transform.Position);
+        // The spare cell meets the target but does not end the level; its own object goes.
+        OutcomeFixture.Touch(host, gm, spare.Transform.Position);
         Assert.Equal(stats.newEnemyTarget, stats.newEnemyCount);
-        Assert.False(extra.ActiveSelf);
+        Assert.False(spare.Object.ActiveSelf);
         Assert.False(gm.gameOver);
-        gm.weWin();
+        OutcomeFixture.Touch(host, gm, cells[^1].Transform.Position);
         Assert.True(gm.gameOver);
     }
 
@@ -48,10 +50,11 @@ public class ObjectiveAndHealthTests
         int n = gm.levelObj.Count;
         Assert.True(n >= 2);
         gm.onMission = true;
-        gm.UpdateObjective();
+        OutcomeFixture.DoActiveObjective(host, gm);
         Assert.Equal(0, gm.objectiveCount);
+        Assert.True(gm.levelObj[0].ActiveSelf);
         gm.onMission = false;
-        gm.UpdateObjective();
+        OutcomeFixture.DoActiveObjective(host, gm);
         Assert.Equal($"1/{n}", gm.objectCount!.Content);
         Assert.False(gm.levelObj[0].ActiveSelf);
         Assert.True(gm.levelObj[1].ActiveSelf);

@@ -30,6 +30,45 @@ internal static class OutcomeFixture
         host.Step(3);
     }
 
+    /// <summary>
+    /// Does what the active objective asks, the way a player would: walks into its checkpoint,
+    /// destroys its target, or makes its kills (each reported as the damage model reports one).
+    /// </summary>
+    public static void DoActiveObjective(HeadlessHost host, GameManager gm)
+    {
+        var objective = gm.activeObjective!;
+        var marker = objective.GetComponent<ObjectiveMarker>()!;
+        switch (marker.kind)
+        {
+            case ObjectiveKind.Checkpoint:
+                // From somewhere else, so the entry is a fresh one.
+                Touch(host, gm, objective.Transform.Position + new System.Numerics.Vector3(0, 60, 0));
+                Touch(host, gm, objective.Transform.Position + new System.Numerics.Vector3(0, 0.5f, 0));
+                break;
+            case ObjectiveKind.Kills:
+                for (int k = gm.objectiveKills; k < marker.count; k++)
+                    gm.UpdateObjective();
+                break;
+            case ObjectiveKind.Target:
+                var target = objective.GetComponentInChildren<ObjectiveTarget>()!;
+                target.Object.SendMessage("ApplyDamage", new Kits.Weapons.DamagePack(100_000, null));
+                host.Step(2);
+                break;
+        }
+    }
+
+    /// <summary>Every objective of the level in turn, as <see cref="DoActiveObjective"/> does one.</summary>
+    public static void DoAllObjectives(HeadlessHost host, GameManager gm)
+    {
+        while (gm.objectiveCount < gm.levelObj.Count)
+        {
+            int before = gm.objectiveCount;
+            DoActiveObjective(host, gm);
+            if (gm.objectiveCount == before)
+                throw new InvalidOperationException("objective " + before + " did not move on");
+        }
+    }
+
     /// <summary>Runs until the result dialog's buttons are up (the whole win sequence, about 14 s of real time).</summary>
     public static bool RunToButtons(HeadlessHost host) =>
         host.StepUntil(() => UIManager.instance is { } ui && ui.levelendbuttons.Count > 0 && ui.levelendbuttons[0].ActiveSelf, 2000);

@@ -147,8 +147,7 @@ public class ReviveAndResultTests
         using var _ = host;
         gm.levelStats!.reward = 500;
         OutcomeFixture.Play(host);
-        for (int i = 0; i < gm.levelObj.Count; i++)
-            gm.UpdateObjective();
+        OutcomeFixture.DoAllObjectives(host, gm);
         gm.weWin();
         Assert.True(OutcomeFixture.RunToButtons(host));
         Assert.Equal(500f, SavedStateManager.GetPlayerCoins(host.Prefs));

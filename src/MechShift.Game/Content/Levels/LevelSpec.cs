@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace MechShift.Game.Content.Levels;
 
-/// <summary>One level of one mode, as the tables give it.</summary>
+/// <summary>
+/// One level of one mode, as the tables give it: what the briefing says, what it pays, how long
+/// it may take, the objectives in order, where the player starts, the enemies the level places
+/// itself and the energy cells in its streets.
+/// </summary>
 public sealed record LevelSpec(
     int Index,
     string MissionText,
@@ -11,4 +15,6 @@ public sealed record LevelSpec(
     int MissionIndex,
     IReadOnlyList<ObjectiveSpec> Objectives,
     IReadOnlyList<Vector3> SpawnPoints,
-    int CollectableTarget);
+    int CollectableTarget,
+    IReadOnlyList<PlacedEnemySpec> PlacedEnemies,
+    IReadOnlyList<CollectableSpec> Collectables);
