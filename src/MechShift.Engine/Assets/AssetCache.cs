@@ -25,7 +25,7 @@ public sealed class AssetCache : IDisposable
         _renderer = renderer;
     }
 
-    /// <summary>Assets built so far (each of a family's counts once).</summary>
+    /// <summary>Assets built or taken so far (each of a family's counts once).</summary>
     public int Count => _built.Count;
 
     public bool IsDisposed => _disposed;
@@ -56,6 +56,18 @@ public sealed class AssetCache : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         return (uint)key.Slot < (uint)_slots.Length && _slots[key.Slot] is T;
+    }
+
+    /// <summary>
+    /// Takes an asset that a recipe made beside the one it returns (the meshes inside a table of
+    /// parts) to release with the rest; hands it back.
+    /// </summary>
+    public T Own<T>(T asset) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _built.Add(asset);
+        return asset;
     }
 
     /// <summary>Releases every asset, newest first. Asking for one afterwards throws.</summary>
@@ -95,7 +107,7 @@ public sealed class AssetCache : IDisposable
         T asset;
         try
         {
-            asset = key.Build() ?? throw new InvalidOperationException($"{key} built nothing.");
+            asset = key.Build(this) ?? throw new InvalidOperationException($"{key} built nothing.");
         }
         catch
         {
@@ -117,7 +129,7 @@ public sealed class AssetCache : IDisposable
             members = [];
             slot = members;
         }
-        var asset = family.Build(arg) ?? throw new InvalidOperationException($"{family} built nothing for {arg}.");
+        var asset = family.Build(this, arg) ?? throw new InvalidOperationException($"{family} built nothing for {arg}.");
         // A recipe may ask for other members of its family, but not for the one it is building.
         if (!members.TryAdd(arg, asset))
             throw new InvalidOperationException($"{family} was asked for {arg} while building it.");

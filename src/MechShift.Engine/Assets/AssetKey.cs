@@ -6,9 +6,24 @@ namespace MechShift.Engine.Assets;
 /// static fields while what they build lives and dies with a host. Two keys are two assets even
 /// when their names match; the name is for messages.
 /// </summary>
-public sealed class AssetKey<T>(string name, Func<T> build) : AssetId(name) where T : class
+public sealed class AssetKey<T> : AssetId where T : class
 {
-    internal Func<T> Build { get; } = build ?? throw new ArgumentNullException(nameof(build));
+    public AssetKey(string name, Func<T> build)
+        : base(name)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        Build = _ => build();
+    }
+
+    /// <summary>A recipe that asks the same cache for the parts it is made of, or hands it what it made to release.</summary>
+    public AssetKey(string name, Func<AssetCache, T> build)
+        : base(name)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        Build = build;
+    }
+
+    internal Func<AssetCache, T> Build { get; }
 
     public override string ToString() => $"{typeof(T).Name} '{Name}'";
 }

@@ -92,11 +92,13 @@ public class AssetCacheTests
         var wing = host.Assets.Get(Wing, (Color.White, 2));
         host.Assets.Get(new AssetKey<Texture2D>("Picture", () => texture));
         host.Assets.Get(new AssetKey<Handle>("Handle", () => handle));
+        // A table of parts: one made for it, one shared with whoever else asks for the ball.
+        var parts = host.Assets.Get(new AssetKey<Mesh[]>("Parts", static a => [a.Own(Primitives.Box(2f)), a.Get(Ball)]));
 
         host.Dispose();
         host.Dispose();
 
-        Assert.Equal([texture, wing, mesh], renderer.Released);
+        Assert.Equal([parts[1], parts[0], texture, wing, mesh], renderer.Released);
         Assert.True(handle.Disposed);
         Assert.Equal(0, host.Assets.Count);
         Assert.Throws<ObjectDisposedException>(() => host.Assets.Get(Ball));
