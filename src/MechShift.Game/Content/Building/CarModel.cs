@@ -41,10 +41,9 @@ public static class CarModel
         collider.Center = shape == CarBody.Truck ? new Vector3(0, 0.65f, 0) : new Vector3(0, 0.2f, 0);
         car.AddComponent<Rigidbody>();
         var driver = car.AddComponent<RaycastCar>();
-        var tyre = scene.Host.Assets.Get(Tyre);
         for (int i = 0; i < 4; i++)
         {
-            var wheel = Shapes.Model(scene, "Wheel" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), tyre, Rubber, driver.WheelMounts[i], car);
+            var wheel = Shapes.Model(scene, "Wheel" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Tyre, Rubber, driver.WheelMounts[i], car);
             driver.WheelVisuals[i] = wheel.Transform;
         }
         return car;
