@@ -238,6 +238,30 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public async Task A_mesh_from_the_hosts_cache_leaves_the_gpu_with_the_cache_while_the_scenes_own_meshes_stay()
+    {
+        Screenshot.RequireDisplay();
+        var key = new Engine.Assets.AssetKey<Mesh>("Crate", static () => Primitives.Box(0.8f));
+        await WindowThread.Run(() =>
+        {
+            using var host = new DesktopHost(new HostOptions(), Unattended());
+            BuildScene(host);
+            var cached = host.Assets.Get(key);
+            var own = Cube(host, cached, new Vector3(0, 2, 0), new Material("Green", new Color(0.1f, 0.8f, 0.2f)));
+            var plain = Primitives.Sphere(0.4f, 8);
+            Cube(host, plain, new Vector3(0, 0.5f, 1), own.Material!);
+            Assert.True(host.Run());
+            var gpu = host.RaylibRenderer.Meshes;
+            Assert.True(gpu.Holds(cached) && gpu.Holds(plain));
+
+            host.Assets.Dispose();
+
+            Assert.False(gpu.Holds(cached));
+            Assert.True(gpu.Holds(plain));
+        });
+    }
+
+    [Fact]
     public async Task Quitting_ends_the_run_and_a_screenshot_that_cannot_be_written_is_reported_as_failed()
     {
         Screenshot.RequireDisplay();

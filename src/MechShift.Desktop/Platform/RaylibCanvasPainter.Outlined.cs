@@ -12,14 +12,14 @@ namespace MechShift.Desktop.Platform;
 /// screen gives what the nine passes give, in one pass a frame, until the text, its size, its
 /// colours or its layout change.
 /// </summary>
-internal static unsafe partial class RaylibCanvasPainter
+internal sealed unsafe partial class RaylibCanvasPainter
 {
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
-    private static readonly Dictionary<Text, OutlinedText> Outlined = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<Text> StaleOutlined = [];
+    private readonly Dictionary<Text, OutlinedText> _outlined = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Text> _staleOutlined = [];
 
     /// <summary>Draws an outlined text from its picture, making the picture first when needed; false when it must be drawn straight.</summary>
-    private static bool DrawCachedOutlined(Text text, Font font, List<(int Start, int Length, float Width)> lines, UiRect rect, float y,
+    private bool DrawCachedOutlined(Text text, Font font, List<(int Start, int Length, float Width)> lines, UiRect rect, float y,
         float lineHeight, int col, float size, float spacing, float outlineWidth, bool fakeBold, float alpha)
     {
         // Under a fading group every pass was blended at the lower alpha, which one faded picture
@@ -29,10 +29,10 @@ internal static unsafe partial class RaylibCanvasPainter
         var color = ToRaylib(text.DrawColor, 1f);
         var outline = ToRaylib(text.OutlineColor, 1f);
         var first = LinePosition(lines[0], rect, y, lineHeight, col, 0);
-        if (!Outlined.TryGetValue(text, out var cached))
+        if (!_outlined.TryGetValue(text, out var cached))
         {
             cached = new OutlinedText();
-            Outlined.Add(text, cached);
+            _outlined.Add(text, cached);
         }
         cached.LastFrame = _frame;
         if (!cached.Matches(text.Content, size, outlineWidth, color, outline, font.Texture.Id, fakeBold, lines, rect, y, lineHeight, col, first))
@@ -46,7 +46,7 @@ internal static unsafe partial class RaylibCanvasPainter
         return true;
     }
 
-    private static bool Build(OutlinedText cached, string content, Font font, List<(int Start, int Length, float Width)> lines, UiRect rect,
+    private bool Build(OutlinedText cached, string content, Font font, List<(int Start, int Length, float Width)> lines, UiRect rect,
         float y, float lineHeight, int col, float size, float spacing, float outlineWidth, bool fakeBold, RlColor color, RlColor outline, Vector2 first)
     {
         // Room for the outline and for glyphs that reach a little past the line box.
@@ -94,24 +94,24 @@ internal static unsafe partial class RaylibCanvasPainter
         return true;
     }
 
-    private static void PruneOutlined()
+    private void PruneOutlined()
     {
-        foreach (var (text, cached) in Outlined)
+        foreach (var (text, cached) in _outlined)
             if (_frame - cached.LastFrame > TextureIdleFrames)
-                StaleOutlined.Add(text);
-        foreach (var text in StaleOutlined)
+                _staleOutlined.Add(text);
+        foreach (var text in _staleOutlined)
         {
-            Outlined[text].Unload();
-            Outlined.Remove(text);
+            _outlined[text].Unload();
+            _outlined.Remove(text);
         }
-        StaleOutlined.Clear();
+        _staleOutlined.Clear();
     }
 
-    private static void ReleaseOutlined()
+    private void ReleaseOutlined()
     {
-        foreach (var cached in Outlined.Values)
+        foreach (var cached in _outlined.Values)
             cached.Unload();
-        Outlined.Clear();
+        _outlined.Clear();
     }
 
     /// <summary>One outlined text's picture and what it was drawn from.</summary>

@@ -18,26 +18,28 @@ namespace MechShift.Desktop.Platform;
 /// Draws the UI canvases of the loaded scenes over the 3D picture, in drawing order: canvas by
 /// canvas from the lowest sort order, each element before its children. Pictures are uploaded
 /// once per version; texts use a system TrueType font when one is found, raylib's own otherwise.
+/// The renderer of one window owns one painter: its pictures and fonts live on that window's GL
+/// context and go with it.
 /// </summary>
-internal static unsafe partial class RaylibCanvasPainter
+internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
 {
     private const int FontBaseSize = 64;
     private const int TextureIdleFrames = 600;
-    private static readonly Dictionary<EngineTexture, GpuTexture> Textures = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<EngineTexture> StaleTextures = [];
-    private static readonly ConditionalWeakTable<Text, TextLines> Wrapped = new();
-    private static readonly UiRect[] ClipStack = new UiRect[32];
-    private static int _clipDepth;
-    private static byte[] _utf8 = new byte[256];
-    private static byte[] _pixels = [];
-    private static Font _regular;
-    private static Font _bold;
-    private static bool _fontsReady;
-    private static bool _trueType;
-    private static bool _hasBold;
-    private static int _frame;
+    private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _staleTextures = [];
+    private readonly ConditionalWeakTable<Text, TextLines> _wrapped = new();
+    private readonly UiRect[] _clipStack = new UiRect[32];
+    private int _clipDepth;
+    private byte[] _utf8 = new byte[256];
+    private byte[] _pixels = [];
+    private Font _regular;
+    private Font _bold;
+    private bool _fontsReady;
+    private bool _trueType;
+    private bool _hasBold;
+    private int _frame;
 
-    public static void Paint(GameHost host)
+    public void Paint(GameHost host)
     {
         EnsureFonts();
         _frame++;
@@ -68,12 +70,19 @@ internal static unsafe partial class RaylibCanvasPainter
         }
     }
 
-    /// <summary>Lets go of the uploaded pictures and fonts (before the window closes).</summary>
-    public static void Release()
+    /// <summary>Lets go of the upload of one picture; painting it again uploads it anew.</summary>
+    public void Release(EngineTexture texture)
     {
-        foreach (var t in Textures.Values)
+        if (_textures.Remove(texture, out var entry))
+            Raylib.UnloadTexture(entry.Texture);
+    }
+
+    /// <summary>Lets go of the uploaded pictures and fonts (before the window closes).</summary>
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values)
             Raylib.UnloadTexture(t.Texture);
-        Textures.Clear();
+        _textures.Clear();
         ReleaseOutlined();
         if (_trueType)
             Raylib.UnloadFont(_regular);
@@ -84,7 +93,7 @@ internal static unsafe partial class RaylibCanvasPainter
 
     // The tree.
 
-    private static void DrawObject(GameHost host, SceneObject o, in UiFrame frame, float alpha, bool isRoot)
+    private void DrawObject(GameHost host, SceneObject o, in UiFrame frame, float alpha, bool isRoot)
     {
         if (!o.ActiveInHierarchy)
             return;
@@ -147,7 +156,7 @@ internal static unsafe partial class RaylibCanvasPainter
 
     // Images.
 
-    private static void DrawImage(UiImage image, UiRect rect, float alpha)
+    private void DrawImage(UiImage image, UiRect rect, float alpha)
     {
         var color = ToRaylib(image.DrawColor, alpha);
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
@@ -278,7 +287,7 @@ internal static unsafe partial class RaylibCanvasPainter
 
     // Texts.
 
-    private static void DrawText(Text text, in UiFrame frame, UiRect rect, float alpha)
+    private void DrawText(Text text, in UiFrame frame, UiRect rect, float alpha)
     {
         if (text.Content.Length == 0)
             return;
@@ -306,7 +315,7 @@ internal static unsafe partial class RaylibCanvasPainter
 
     // One line of a text: the outline first when it has one, then the letters, and for a bold
     // without a bold font the letters once more a little to the right.
-    private static void DrawLine(Font font, ReadOnlySpan<char> line, Vector2 pos, float size, float spacing, RlColor color,
+    private void DrawLine(Font font, ReadOnlySpan<char> line, Vector2 pos, float size, float spacing, RlColor color,
         RlColor? outline, float outlineWidth, bool fakeBold)
     {
         if (outline is { } o)
@@ -322,7 +331,7 @@ internal static unsafe partial class RaylibCanvasPainter
         new(MathF.Round(rect.X + (rect.Width - line.Width) * col * 0.5f), MathF.Round(y + lineHeight * i));
 
     // Eight copies round the letters, in the outline colour.
-    private static void DrawOutline(Font font, ReadOnlySpan<char> line, Vector2 pos, float size, float spacing, RlColor outline, float outlineWidth)
+    private void DrawOutline(Font font, ReadOnlySpan<char> line, Vector2 pos, float size, float spacing, RlColor outline, float outlineWidth)
     {
         for (int k = 0; k < 8; k++)
         {
@@ -332,9 +341,9 @@ internal static unsafe partial class RaylibCanvasPainter
     }
 
     /// <summary>The lines of a text at a size and width, measured once until any of them changes.</summary>
-    private static List<(int Start, int Length, float Width)> LinesOf(Text text, Font font, float size, float spacing, float width)
+    private List<(int Start, int Length, float Width)> LinesOf(Text text, Font font, float size, float spacing, float width)
     {
-        var cache = Wrapped.GetValue(text, static _ => new TextLines());
+        var cache = _wrapped.GetValue(text, static _ => new TextLines());
         float wrapWidth = text.Wrap ? width : float.PositiveInfinity;
         if (string.Equals(cache.Source, text.Content, StringComparison.Ordinal) && cache.Size == size && cache.Width == wrapWidth && cache.Bold == text.Bold)
             return cache.Lines;
@@ -347,7 +356,7 @@ internal static unsafe partial class RaylibCanvasPainter
         return cache.Lines;
     }
 
-    private static void BreakLines(string s, Font font, float size, float spacing, float maxWidth, List<(int, int, float)> into)
+    private void BreakLines(string s, Font font, float size, float spacing, float maxWidth, List<(int, int, float)> into)
     {
         int paragraph = 0;
         while (paragraph <= s.Length)
@@ -387,9 +396,9 @@ internal static unsafe partial class RaylibCanvasPainter
         }
     }
 
-    private static float Spacing(float size) => _trueType ? 0f : size / 10f;
+    private float Spacing(float size) => _trueType ? 0f : size / 10f;
 
-    private static float Measure(Font font, ReadOnlySpan<char> text, float size, float spacing)
+    private float Measure(Font font, ReadOnlySpan<char> text, float size, float spacing)
     {
         if (text.IsEmpty)
             return 0;
@@ -397,7 +406,7 @@ internal static unsafe partial class RaylibCanvasPainter
             return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
     }
 
-    private static void DrawSpan(Font font, ReadOnlySpan<char> text, Vector2 pos, float size, float spacing, RlColor color)
+    private void DrawSpan(Font font, ReadOnlySpan<char> text, Vector2 pos, float size, float spacing, RlColor color)
     {
         if (text.IsEmpty)
             return;
@@ -406,7 +415,7 @@ internal static unsafe partial class RaylibCanvasPainter
     }
 
     /// <summary>The text as a zero-terminated UTF-8 string in a shared buffer (valid until the next call).</summary>
-    private static byte[] Utf8(ReadOnlySpan<char> text)
+    private byte[] Utf8(ReadOnlySpan<char> text)
     {
         int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (_utf8.Length < need)
@@ -467,7 +476,7 @@ internal static unsafe partial class RaylibCanvasPainter
         Raylib.DrawRectangleRec(ToRaylib(check), ToRaylib(toggle.CheckColor, alpha));
     }
 
-    private static void DrawInputField(GameHost host, InputField field, in UiFrame frame, UiRect r, float alpha)
+    private void DrawInputField(GameHost host, InputField field, in UiFrame frame, UiRect r, float alpha)
     {
         float k = frame.PixelScale;
         if (field.TargetGraphic == null)
@@ -498,7 +507,7 @@ internal static unsafe partial class RaylibCanvasPainter
         PopClip();
     }
 
-    private static void DrawDropdown(Dropdown dropdown, in UiFrame frame, UiRect r, float alpha)
+    private void DrawDropdown(Dropdown dropdown, in UiFrame frame, UiRect r, float alpha)
     {
         float k = frame.PixelScale;
         if (dropdown.TargetGraphic == null)
@@ -519,7 +528,7 @@ internal static unsafe partial class RaylibCanvasPainter
         PopClip();
     }
 
-    private static void DrawOpenList(GameHost host, Dropdown dropdown)
+    private void DrawOpenList(GameHost host, Dropdown dropdown)
     {
         float k = UiLayout.FrameOf(dropdown.Object).PixelScale;
         float size = MathF.Max(1f, dropdown.FontSize * k);
@@ -542,17 +551,17 @@ internal static unsafe partial class RaylibCanvasPainter
 
     // Clipping, as a stack of intersected scissor rectangles.
 
-    private static void PushClip(UiRect r)
+    private void PushClip(UiRect r)
     {
         if (_clipDepth > 0)
-            r = r.Intersect(ClipStack[_clipDepth - 1]);
-        if (_clipDepth < ClipStack.Length)
-            ClipStack[_clipDepth] = r;
+            r = r.Intersect(_clipStack[_clipDepth - 1]);
+        if (_clipDepth < _clipStack.Length)
+            _clipStack[_clipDepth] = r;
         _clipDepth++;
         Scissor(r);
     }
 
-    private static void PopClip()
+    private void PopClip()
     {
         _clipDepth--;
         if (_clipDepth <= 0)
@@ -562,7 +571,7 @@ internal static unsafe partial class RaylibCanvasPainter
         }
         else
         {
-            Scissor(ClipStack[Math.Min(_clipDepth, ClipStack.Length) - 1]);
+            Scissor(_clipStack[Math.Min(_clipDepth, _clipStack.Length) - 1]);
         }
     }
 
@@ -574,9 +583,9 @@ internal static unsafe partial class RaylibCanvasPainter
 
     // Pictures.
 
-    private static RlTexture TextureFor(EngineTexture source)
+    private RlTexture TextureFor(EngineTexture source)
     {
-        if (Textures.TryGetValue(source, out var entry) && entry.Version == source.Version)
+        if (_textures.TryGetValue(source, out var entry) && entry.Version == source.Version)
         {
             entry.LastFrame = _frame;
             return entry.Texture;
@@ -606,7 +615,7 @@ internal static unsafe partial class RaylibCanvasPainter
                 var image = new RlImage { Data = data, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 entry = new GpuTexture { Texture = Raylib.LoadTextureFromImage(image) };
                 Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
-                Textures[source] = entry;
+                _textures[source] = entry;
             }
         }
         entry.Version = source.Version;
@@ -614,22 +623,22 @@ internal static unsafe partial class RaylibCanvasPainter
         return entry.Texture;
     }
 
-    private static void PruneTextures()
+    private void PruneTextures()
     {
-        foreach (var (source, entry) in Textures)
+        foreach (var (source, entry) in _textures)
             if (_frame - entry.LastFrame > TextureIdleFrames)
-                StaleTextures.Add(source);
-        foreach (var source in StaleTextures)
+                _staleTextures.Add(source);
+        foreach (var source in _staleTextures)
         {
-            Raylib.UnloadTexture(Textures[source].Texture);
-            Textures.Remove(source);
+            Raylib.UnloadTexture(_textures[source].Texture);
+            _textures.Remove(source);
         }
-        StaleTextures.Clear();
+        _staleTextures.Clear();
     }
 
     // Fonts.
 
-    private static void EnsureFonts()
+    private void EnsureFonts()
     {
         if (_fontsReady)
             return;

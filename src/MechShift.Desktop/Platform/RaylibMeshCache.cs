@@ -21,6 +21,9 @@ internal sealed unsafe class RaylibMeshCache : IDisposable
 
     public int Count => _entries.Count;
 
+    /// <summary>True while a GPU copy of the mesh is kept.</summary>
+    public bool Holds(Mesh mesh) => _entries.ContainsKey(mesh);
+
     /// <summary>Uploads since start (a count that keeps rising in steady play means meshes are rebuilt every frame).</summary>
     public int Uploads { get; private set; }
 
@@ -53,6 +56,13 @@ internal sealed unsafe class RaylibMeshCache : IDisposable
             _entries.Remove(mesh);
         }
         _stale.Clear();
+    }
+
+    /// <summary>Unloads one mesh's copy now; a later draw of it uploads it again.</summary>
+    public void Release(Mesh mesh)
+    {
+        if (_entries.Remove(mesh, out var e))
+            Release(e);
     }
 
     public void Dispose()

@@ -11,6 +11,7 @@ using RlColor = Raylib_cs.Color;
 using RlMesh = Raylib_cs.Mesh;
 using RlMaterial = Raylib_cs.Material;
 using RlTexture = Raylib_cs.Texture2D;
+using Texture2D = MechShift.Engine.Rendering.Texture2D;
 
 namespace MechShift.Desktop.Platform;
 
@@ -49,6 +50,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     private readonly List<RaylibMeshBatch> _frameBatches = [];
     private readonly List<TransparentDraw> _transparent = [];
     private readonly List<BatchKey> _staleBatches = [];
+    private readonly RaylibCanvasPainter _painter = new();
     private readonly Material _fallbackMaterial = new("Fallback", new Color(0.8f, 0.8f, 0.8f));
     private readonly RlTexture _white;
     private RlMaterial _litMaterial;
@@ -121,7 +123,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // The 3D picture goes to the rasterizer while the UI is walked and sent.
         Rlgl.DrawRenderBatchActive();
         GlFlush.Flush();
-        RaylibCanvasPainter.Paint(host);
+        _painter.Paint(host);
 
         if (Frame % SweepEvery == 0)
         {
@@ -183,13 +185,32 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Present();
         // The UI's pictures and fonts live on this window's GL context: a later window in the
         // same process must upload its own, not draw with handles of a context that is gone.
-        RaylibCanvasPainter.Release();
+        _painter.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
         _shaders.Dispose();
         // The materials' textures belong to the caches and their shaders are gone: free only the map lists.
         Raylib.MemFree(_litMaterial.Maps);
         Raylib.MemFree(_instancedMaterial.Maps);
+    }
+
+    /// <summary>Unloads the GPU copies of a mesh whose owner is done with it, and the batches that drew it.</summary>
+    public void Release(Mesh mesh)
+    {
+        Meshes.Release(mesh);
+        foreach (var key in _batches.Keys)
+            if (key.Mesh == mesh)
+                _staleBatches.Add(key);
+        foreach (var key in _staleBatches)
+            _batches.Remove(key);
+        _staleBatches.Clear();
+    }
+
+    /// <summary>Unloads the GPU copies of a texture whose owner is done with it, in the world and on the canvases.</summary>
+    public void Release(Texture2D texture)
+    {
+        Textures.Release(texture);
+        _painter.Release(texture);
     }
 
     // After the solid surfaces, at the far plane: the depth test leaves only the pixels where the sky shows to shade.

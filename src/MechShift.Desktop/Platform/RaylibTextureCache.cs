@@ -43,6 +43,13 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
         _stale.Clear();
     }
 
+    /// <summary>Unloads one texture's copy now; a later draw of it uploads it again.</summary>
+    public void Release(Texture2D texture)
+    {
+        if (_entries.Remove(texture, out var e) && e.Loaded)
+            Raylib.UnloadTexture(e.Texture);
+    }
+
     public void Dispose()
     {
         foreach (var e in _entries.Values)

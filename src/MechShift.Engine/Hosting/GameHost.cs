@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.Diagnostics;
@@ -34,6 +35,7 @@ public class GameHost : IDisposable
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
         Renderer = backends.Renderer ?? new NullRenderer();
+        Assets = new AssetCache(Renderer);
         Audio = backends.Audio ?? new NullAudioBackend();
         Input = new InputSystem(backends.Input ?? new NullInputBackend()) { Log = Log };
         Application = options.Application ?? new ApplicationServices();
@@ -73,6 +75,9 @@ public class GameHost : IDisposable
     public InputSystem Input { get; }
 
     public IRenderer Renderer { get; }
+
+    /// <summary>Meshes and other shared assets this host has built; released with the host.</summary>
+    public AssetCache Assets { get; }
 
     public IAudioBackend Audio { get; }
 
@@ -415,12 +420,13 @@ public class GameHost : IDisposable
         return null;
     }
 
-    /// <summary>Saves what must survive and lets go of the backends.</summary>
+    /// <summary>Saves what must survive and lets go of the backends and of the assets built for them.</summary>
     public virtual void Shutdown()
     {
         Prefs.Flush();
         foreach (var s in _systems)
             (s as IDisposable)?.Dispose();
+        Assets.Dispose();
     }
 
     public void Dispose()

@@ -1,3 +1,5 @@
+using MechShift.Engine.Rendering;
+
 namespace MechShift.Engine.Hosting;
 
 /// <summary>Draws the loaded scenes. The desktop draws through its window; the null twin draws nothing.</summary>
@@ -13,6 +15,16 @@ public interface IRenderer
 
     /// <summary>Writes the last drawn frame as a PNG; false when this renderer has no picture.</summary>
     bool SaveScreenshot(string path);
+
+    /// <summary>Lets go of what was uploaded for this mesh (its owner is done with it); drawing it again uploads it anew.</summary>
+    void Release(Mesh mesh)
+    {
+    }
+
+    /// <summary>Lets go of what was uploaded for this texture; drawing it again uploads it anew.</summary>
+    void Release(Texture2D texture)
+    {
+    }
 }
 
 /// <summary>The renderer of a host without a window: a fixed-size screen that shows nothing.</summary>

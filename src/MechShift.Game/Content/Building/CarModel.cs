@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Core;
 using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
@@ -19,9 +20,10 @@ public enum CarBody
 /// <summary>A low-poly car on suspension rays: body, cabin, lights and four wheels that steer and spin.</summary>
 public static class CarModel
 {
-    private static readonly Mesh Tyre = Primitives.Combine("Wheel",
+    // Every car of a host rolls on the same tyre mesh.
+    private static readonly AssetKey<Mesh> Tyre = new("Wheel", static () => Primitives.Combine("Wheel",
         MeshPart.At(Primitives.Cylinder(0.36f, 0.3f, 18), Vector3.Zero, new Vector3(0, 0, 90), Vector3.One, Color.FromHex("#1D1F24")),
-        MeshPart.At(Primitives.Cylinder(0.2f, 0.32f, 12), Vector3.Zero, new Vector3(0, 0, 90), Vector3.One, Color.FromHex("#9AA0A8")));
+        MeshPart.At(Primitives.Cylinder(0.2f, 0.32f, 12), Vector3.Zero, new Vector3(0, 0, 90), Vector3.One, Color.FromHex("#9AA0A8"))));
 
     private static readonly Material Rubber = new("Tyre");
     private static readonly Material Paint = new("CarPaint");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Core;
 using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
@@ -22,6 +23,10 @@ public static class Shapes
         r.Material = material;
         return o;
     }
+
+    /// <summary>An object that draws the mesh of <paramref name="mesh"/> as the scene's host has built it.</summary>
+    public static SceneObject Model(Scene scene, string name, AssetKey<Mesh> mesh, Material material, Vector3 position, SceneObject? parent = null) =>
+        Model(scene, name, scene.Host.Assets.Get(mesh), material, position, parent);
 
     /// <summary>A drawn box that does not move (ground slabs, walls, ramps).</summary>
     public static SceneObject StaticBox(Scene scene, string name, Vector3 size, Material material, Vector3 position, Vector3? eulerDegrees = null)

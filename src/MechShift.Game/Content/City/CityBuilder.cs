@@ -192,7 +192,9 @@ public static class CityBuilder
             return;
         var group = made.Add(scene.Create("Trees", root));
         var bark = made.Add(new Material("CityTree"));
-        Mesh[] models = [made.Add(CityMeshes.Tree(0)), made.Add(CityMeshes.Tree(1))];
+        var assets = scene.Host.Assets;
+        // A planned tree's variant picks its model: 0 leafy, 1 fir.
+        Mesh[] models = [made.Add(assets.Get(CityMeshes.LeafyTree)), made.Add(assets.Get(CityMeshes.Fir))];
         int i = 0;
         foreach (var t in layout.Trees)
         {
@@ -210,7 +212,7 @@ public static class CityBuilder
     {
         var group = made.Add(scene.Create("StreetLights", root));
         var metal = made.Add(new Material("CityStreetLight"));
-        var model = made.Add(CityMeshes.StreetLight());
+        var model = made.Add(scene.Host.Assets.Get(CityMeshes.StreetLight));
         int i = 0;
         foreach (var l in layout.Lights)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Rendering;
 
 namespace MechShift.Game.Content.City;
@@ -13,6 +14,7 @@ internal static class CityMeshes
     private const float PlinthHeight = 0.5f;
     private static readonly Color Roof = Color.FromHex("#5B5E63");
     private static readonly Color RoofKit = Color.FromHex("#9A9EA4");
+    private static readonly Color Bark = Color.FromHex("#6B4A32");
 
     /// <summary>The box on the roof of kinds that have one, in the building's own space.</summary>
     public static (Vector3 Centre, Vector3 Size) RoofUnit(BuildingKind kind)
@@ -88,23 +90,25 @@ internal static class CityMeshes
         return b.ToMesh("GroundRing");
     }
 
-    /// <summary>A leafy tree (variant 0) or a fir (1), standing on its origin.</summary>
-    public static Mesh Tree(int variant)
-    {
-        var bark = Color.FromHex("#6B4A32");
-        if (variant == 1)
-            return Primitives.Combine("Fir",
-                MeshPart.At(Primitives.Cylinder(0.16f, 2f, 6), new Vector3(0, 1f, 0), bark),
-                MeshPart.At(Primitives.Cone(1.7f, 3.2f, 8), new Vector3(0, 3.3f, 0), Color.FromHex("#2F5E3A")),
-                MeshPart.At(Primitives.Cone(1.2f, 2.4f, 8), new Vector3(0, 5.0f, 0), Color.FromHex("#376B42")));
-        return Primitives.Combine("LeafyTree",
-            MeshPart.At(Primitives.Cylinder(0.2f, 3f, 6), new Vector3(0, 1.5f, 0), bark),
-            MeshPart.At(Primitives.Sphere(1.9f, 10), new Vector3(0, 4.1f, 0), Color.FromHex("#4E8A3C")),
-            MeshPart.At(Primitives.Sphere(1.3f, 8), new Vector3(0.9f, 3.5f, 0.6f), Color.FromHex("#5A9A45")));
-    }
+    // The trees and lamp posts are the same in every city, so a host builds them once for all the
+    // cities its scenes put up; a building depends on its plan's kinds and is made with its city.
+
+    /// <summary>A leafy tree standing on its origin.</summary>
+    public static readonly AssetKey<Mesh> LeafyTree = new("LeafyTree", static () => Primitives.Combine("LeafyTree",
+        MeshPart.At(Primitives.Cylinder(0.2f, 3f, 6), new Vector3(0, 1.5f, 0), Bark),
+        MeshPart.At(Primitives.Sphere(1.9f, 10), new Vector3(0, 4.1f, 0), Color.FromHex("#4E8A3C")),
+        MeshPart.At(Primitives.Sphere(1.3f, 8), new Vector3(0.9f, 3.5f, 0.6f), Color.FromHex("#5A9A45"))));
+
+    /// <summary>A fir standing on its origin.</summary>
+    public static readonly AssetKey<Mesh> Fir = new("Fir", static () => Primitives.Combine("Fir",
+        MeshPart.At(Primitives.Cylinder(0.16f, 2f, 6), new Vector3(0, 1f, 0), Bark),
+        MeshPart.At(Primitives.Cone(1.7f, 3.2f, 8), new Vector3(0, 3.3f, 0), Color.FromHex("#2F5E3A")),
+        MeshPart.At(Primitives.Cone(1.2f, 2.4f, 8), new Vector3(0, 5.0f, 0), Color.FromHex("#376B42"))));
 
     /// <summary>A lamp post whose arm reaches out along +Z over the street.</summary>
-    public static Mesh StreetLight()
+    public static readonly AssetKey<Mesh> StreetLight = new("StreetLight", BuildStreetLight);
+
+    private static Mesh BuildStreetLight()
     {
         var metal = Color.FromHex("#3A3F46");
         return Primitives.Combine("StreetLight",
