@@ -27,28 +27,20 @@ public class PlacementTests
         // Pending: being placed in parallel; delete each line as its placement lands.
         ["AnimalCharacterDamage"] = "pending",
         ["BazookaMissileMover"] = "pending",
-        ["CameraControl"] = "pending",
         ["DamageCounter"] = "pending",
         ["EnemyFireGrounded"] = "pending",
         ["EnemyMissileMover"] = "pending",
         ["Explosion"] = "pending",
-        ["FollowTargetCamera"] = "pending",
         ["GunRotation"] = "pending",
         ["GunsClipSoundManager"] = "pending",
-        ["InputOutput"] = "pending",
         ["MissileMover"] = "pending",
         ["Movement_Navmesh"] = "pending",
         ["MyDamage"] = "pending",
         ["PlayerBulletMover"] = "pending",
-        ["PointsHolder"] = "pending",
         ["RoosterEnabler"] = "pending",
         ["RoosterSeason"] = "pending",
-        ["ShakeObject"] = "pending",
         ["WaypointMover"] = "pending",
-        ["addPoints1"] = "pending",
         ["look_ino"] = "pending",
-        ["openLink"] = "pending",
-        ["reward_sounds"] = "pending",
     };
 
     [Fact]
