@@ -11,6 +11,8 @@ public sealed class LevelStats : Component
 
     public List<SceneObject> objectives = [];
     public List<Transform> spawnPoints = [];
+    /// <summary>Enemies the level places itself; switched on when the briefing closes.</summary>
+    public SceneObject? placedEnemies;
     public string missionText = "";
     public int reward = 500;
     public float time_ = 300f;
