@@ -93,11 +93,13 @@ public sealed class CombatEffects
             m.collisionEffect = Explosion;
         });
         BazookaRocket = Rocketed(host, "BazookaRocket");
+        var burst = MakeExplosion(host, "BazookaBurst", 1f, Boom);
+        burst.AddComponent<MyDamage>();
         BazookaRocket.AddComponent<BazookaMissileMover>(m =>
         {
             m.Speed = 70f;
             m.Lifetime = 3f;
-            m.collisionEffect = Explosion;
+            m.collisionEffect = burst;
         });
         EnemyMissile = Round(host, "EnemyMissile", Rocket, TemplateParts.Painted, 40f, 4f, d =>
         {

@@ -72,7 +72,8 @@ public static class GunnerPosts
             return;
         var level = gm.Levels[index];
         var stats = level.GetComponent<LevelStats>();
-        var map = NavMap.ForHost(scene.Host);
+        // While the scene is being built its walking map is not the host's active one yet.
+        var map = NavMap.ForHost(scene.Host) ?? WalkingMap(scene);
         if (stats == null || stats.spawnPoints.Count == 0 || map == null)
             return;
         var checkpoints = new List<Vector3>(stats.objectives.Count);
@@ -102,6 +103,14 @@ public static class GunnerPosts
                 m.Speed = Content.Enemies.EnemyTable.Gunner.Speed;
             });
         }
+    }
+
+    private static NavMap? WalkingMap(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+            if (root.GetComponentInChildren<NavMapSurface>(includeInactive: true)?.Map is { } map)
+                return map;
+        return null;
     }
 
     /// <summary>The level's holder of the enemies it places, made (switched off) if it has none yet.</summary>
