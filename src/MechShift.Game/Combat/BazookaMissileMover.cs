@@ -10,7 +10,8 @@ public sealed class BazookaMissileMover : StrikingRound
 
     public override void OnProjectileHit(RaycastHit hit)
     {
-        Projectile.Effect(Object, collisionEffect, Transform.Position);
+        // A burst that carries a blast sets it off where the rocket struck.
+        Projectile.Effect(Object, collisionEffect, Transform.Position)?.GetComponent<MyDamage>()?.Blast();
         if (hit.Object.CompareTag("Enemy"))
             hit.Object.GetComponent<EnemyFireGrounded>()?.ReduceEnemyHealth(damage);
         Host.Destroy(Object);

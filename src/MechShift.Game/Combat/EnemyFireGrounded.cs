@@ -118,6 +118,8 @@ public sealed class EnemyFireGrounded : Component
     public void ReduceEnemyHealth(float damage)
     {
         enemyHealth -= damage;
+        if (mainCanvas?.GetComponent<HealthBar>() is { } bar)
+            bar.Value = enemyHealth;
         if (enemyHealth > 0 || dead)
             return;
         dead = true;

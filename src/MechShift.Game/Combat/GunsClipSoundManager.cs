@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
+using MechShift.Kits.Weapons;
 
 namespace MechShift.Game.Combat;
 
@@ -19,7 +20,24 @@ public sealed class GunsClipSoundManager : Component
     public bool isMiniGun;
     public SceneObject? frontRotater;
 
-    protected override void OnEnable() => _instance = this;
+    private WeaponLauncher? _launcher;
+    private Action<SceneObject>? _onFired;
+
+    // The gun beside it on the same object asks for the sound with every shot it spends.
+    protected override void OnEnable()
+    {
+        _instance = this;
+        _launcher = GetComponent<WeaponLauncher>();
+        if (_launcher != null)
+            _launcher.Fired += _onFired ??= _ => soundPlay();
+    }
+
+    protected override void OnDisable()
+    {
+        if (_launcher != null && _onFired != null)
+            _launcher.Fired -= _onFired;
+        _launcher = null;
+    }
 
     /// <summary>Called by the gun each time it spends a shot.</summary>
     public void soundPlay()

@@ -13,6 +13,15 @@ public sealed class HenRun : Component
     public AudioSource? source;
     public bool startRun;
 
+    /// <summary>The puff shown when the bird is hit.</summary>
+    public SceneObject? smoke;
+
+    /// <summary>How much faster a frightened bird runs, and for how long.</summary>
+    public const float FrightBoost = 2.5f;
+    public const float FrightTime = 5f;
+
+    private float _baseSpeed = -1f;
+
     // Hens are dropped on every robot's death and used again: each drop sits and hides anew.
     protected override void OnEnable()
     {
@@ -24,7 +33,33 @@ public sealed class HenRun : Component
         Invoke(nameof(EnableHenModel), 1.75f);
     }
 
-    protected override void OnDisable() => CancelInvoke(nameof(EnableHenModel));
+    protected override void OnDisable()
+    {
+        CancelInvoke(nameof(EnableHenModel));
+        CancelInvoke(nameof(ResetAiSpeed));
+        ResetAiSpeed();
+    }
+
+    /// <summary>Hit (a blast, a rocket's burst): a squawk and a puff, and it bolts off faster for a while.</summary>
+    public void AiHit()
+    {
+        if (smoke != null)
+            Host.Destroy(Host.InstantiatePooled(smoke, Transform.Position + new System.Numerics.Vector3(0, 0.5f, 0), Transform.Rotation), 1f);
+        if (source != null && source.Enabled)
+            source.Play();
+        if (_baseSpeed < 0)
+            _baseSpeed = speed;
+        speed = _baseSpeed * FrightBoost;
+        CancelInvoke(nameof(ResetAiSpeed));
+        Invoke(nameof(ResetAiSpeed), FrightTime);
+    }
+
+    public void ResetAiSpeed()
+    {
+        if (_baseSpeed >= 0)
+            speed = _baseSpeed;
+        _baseSpeed = -1f;
+    }
 
     public void EnableHenModel()
     {

@@ -16,6 +16,9 @@ public sealed class MyDamage : Component
     private readonly HashSet<SceneObject> _struck = [];
     private bool _blown;
 
+    // A pooled blast is armed again each time it is taken out.
+    protected override void OnEnable() => _blown = false;
+
     protected override void OnTriggerEnter(Collider other) => Blast();
 
     protected override void OnCollisionEnter(Collision collision) => Blast();

@@ -16,11 +16,13 @@ internal static class Projectile
     }
 
     /// <summary>The hit effect at <paramref name="at"/> with the round's rotation, cleared after 2 s.</summary>
-    public static void Effect(SceneObject round, SceneObject? effect, System.Numerics.Vector3 at)
+    public static SceneObject? Effect(SceneObject round, SceneObject? effect, System.Numerics.Vector3 at)
     {
         if (effect == null)
-            return;
+            return null;
         var host = round.Host;
-        host.Destroy(host.InstantiatePooled(effect, at, round.Transform.Rotation), 2f);
+        var shown = host.InstantiatePooled(effect, at, round.Transform.Rotation);
+        host.Destroy(shown, 2f);
+        return shown;
     }
 }

@@ -13,7 +13,7 @@ public sealed class RoosterSeason : Component
 
     protected override void Start()
     {
-        if (Host.Prefs.GetInt(PrefKeys.mode_is) == 0)
+        if (Host.Prefs.GetInt(PrefKeys.mode_is) == ModeIs.Missions)
             InvokeRepeating(nameof(ShowRoosterImg), 20f, 60f);
     }
 

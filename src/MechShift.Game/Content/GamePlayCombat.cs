@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechShift.Engine.Core;
+using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
 using MechShift.Engine.UI;
@@ -36,12 +37,19 @@ public static class GamePlayCombat
 
         Levels.LevelEnemies.Fill(gm, Levels.PlacedEnemySpec.Zombie, enemies.Zombie);
         Levels.PointCrates.Build(scene, gm, fx);
+        Levels.GunnerPosts.Build(scene, gm, enemies.Gunner);
+        // A flying form (any but the robot and the car) goes up in this when it dies.
+        gm.blast = fx.Blast;
+        Roosters(scene, gm, enemies.Rooster);
+        RoosterShow(scene);
 
         // Whatever form the player is in, its camera keeps the field filled.
         foreach (var cam in gm.FormCameras)
             cam.AddComponent<MakeAI>();
 
         var robotGuns = gm.robotPlayer is { } robot ? ArmRobot(robot, fx) : null;
+        if (gm.robotPlayer is { } kicker)
+            Kick(kicker);
         foreach (var car in gm.vehiclePlayer)
             ArmCar(car, fx);
         if (gm.robotPlayerCanvas is { } robotForm)
@@ -51,6 +59,7 @@ public static class GamePlayCombat
             // One shot per tap: its own handler fires, it holds no input button down.
             var missile = HoldButton(robotCanvas, "FireMissile", "ONE [X]", SecondPlace, hold: false);
             missile.AddComponent<QWeaponShooter>().weapon = robotGuns;
+            HoldButton(robotCanvas, RobotKick.Button, "KICK [V]", ThirdPlace);
         }
         if (gm.vehiclePlayerCanvas is { } carForm)
         {
@@ -70,9 +79,17 @@ public static class GamePlayCombat
         controller.WeaponLists.Add(Launcher(rack, "Rifle", fx.PlayerBullet, 0.16f, fx, 0, 1));
         var minigun = Launcher(rack, "Minigun", fx.PlayerBullet, 0.08f, fx, 2.5f, 1);
         minigun.Object.AddComponent<FireRateChanger>();
+        // The minigun's rattle is throttled by its clip sound, which also spins its barrels.
+        minigun.SoundGun = null;
+        minigun.Object.AddComponent<GunsClipSoundManager>(c =>
+        {
+            c.gunSound = fx.Gunshot;
+            c.isMiniGun = true;
+            c.frontRotater = MinigunBarrels(robot);
+        });
         controller.WeaponLists.Add(minigun);
         controller.WeaponLists.Add(Launcher(rack, "Scatter", fx.PlayerBullet, 0.55f, fx, 5f, 6));
-        controller.WeaponLists.Add(Launcher(rack, "Rockets", fx.PlayerRocket, 0.9f, fx, 0, 1));
+        controller.WeaponLists.Add(Launcher(rack, "Rockets", fx.BazookaRocket, 0.9f, fx, 0, 1));
         robot.AddComponent<PlayerGun>().weapon = controller;
         return controller;
     }
@@ -85,10 +102,13 @@ public static class GamePlayCombat
         rack.Transform.LocalPosition = new Vector3(0, 0.9f, 1.2f);
         var controller = rack.AddComponent<WeaponController>();
         controller.WeaponLists.Add(Launcher(rack, "MachineGun", fx.PlayerBullet, 0.12f, fx, 1f, 1, 25f));
-        controller.WeaponLists.Add(Launcher(rack, "Rockets", fx.PlayerRocket, 0.8f, fx, 0, 1, 25f));
+        controller.WeaponLists.Add(Launcher(rack, "Rockets", fx.CarMissile, 0.8f, fx, 0, 1, 25f));
         controller.WeaponLists.Add(Launcher(rack, "TwinGuns", fx.PlayerBullet, 0.07f, fx, 1.5f, 2, 25f));
         controller.WeaponLists.Add(Launcher(rack, "Cannon", fx.PlayerHeavyBullet, 0.3f, fx, 0.5f, 1, 25f));
-        controller.WeaponLists.Add(Launcher(rack, "CannonRockets", fx.PlayerRocket, 1.1f, fx, 0, 1, 25f));
+        controller.WeaponLists.Add(Launcher(rack, "CannonRockets", fx.CarMissile, 1.1f, fx, 0, 1, 25f));
+        // The guns swing with a drag across the screen, as the turret of the car's roof.
+        rack.AddComponent<GunRotation>();
+        Ram(car);
         var models = new List<SceneObject>(4);
         for (int i = 0; i < 4; i++)
             models.Add(GunModel(rack, i));
@@ -136,13 +156,151 @@ public static class GamePlayCombat
             l.Spread = spread;
             l.NumBullet = bullets;
             l.MuzzleFlash = flash;
-            l.SoundGun = round == fx.PlayerRocket ? fx.Cannon : fx.Gunshot;
+            l.SoundGun = round == fx.CarMissile || round == fx.BazookaRocket ? fx.Cannon : fx.Gunshot;
             l.SoundVolume = 0.4f;
             l.AutoAim = true;
             l.AimAngle = aimAngle;
             l.AimRange = 90f;
             l.TargetTags = ["Enemy", "tank", "raptor", "Zombie"];
         });
+    }
+
+    /// <summary>The robot's kicking foot: a strike volume in front of it, open only during a kick.</summary>
+    private static void Kick(SceneObject robot)
+    {
+        var foot = robot.Host.CreateObject("KickVolume", robot);
+        foot.Transform.LocalPosition = new Vector3(0, 0.9f, 1.1f);
+        var c = foot.AddComponent<SphereCollider>();
+        c.Radius = 1.1f;
+        c.IsTrigger = true;
+        foot.AddComponent<DamageCounter>();
+        foot.SetActive(false);
+        robot.AddComponent<RobotKick>().volume = foot;
+    }
+
+    /// <summary>The car's ram: a strike volume over the front bumper, open while the car is going fast.</summary>
+    private static void Ram(SceneObject car)
+    {
+        var bumper = car.Host.CreateObject("RamVolume", car);
+        bumper.Transform.LocalPosition = new Vector3(0, 0.3f, 2.3f);
+        var c = bumper.AddComponent<BoxCollider>();
+        c.Size = new Vector3(2.4f, 1.4f, 1.4f);
+        c.IsTrigger = true;
+        bumper.AddComponent<DamageCounter>();
+        bumper.SetActive(false);
+        car.AddComponent<RamStrike>().volume = bumper;
+    }
+
+    private static readonly Mesh BarrelCluster = Primitives.Combine("MinigunBarrels",
+        MeshPart.At(Primitives.Cylinder(0.03f, 0.5f, 6), new Vector3(0.05f, 0, 0), Color.FromHex("#6E747C")),
+        MeshPart.At(Primitives.Cylinder(0.03f, 0.5f, 6), new Vector3(-0.025f, 0, 0.043f), Color.FromHex("#6E747C")),
+        MeshPart.At(Primitives.Cylinder(0.03f, 0.5f, 6), new Vector3(-0.025f, 0, -0.043f), Color.FromHex("#6E747C")));
+
+    /// <summary>
+    /// Three barrels round the muzzle of the robot's minigun (the gun of slot 1), set so that
+    /// their own up axis runs along the gun: turning them about it spins them.
+    /// </summary>
+    private static SceneObject? MinigunBarrels(SceneObject robot)
+    {
+        var input = robot.GetComponent<Kits.Shooter.ShooterInput>();
+        var model = input != null && input.WeaponModels.Length > 1 ? input.WeaponModels[1] : null;
+        if (model == null)
+            return null;
+        var barrels = Shapes.Model(robot.Scene!, "MinigunBarrels", BarrelCluster, GunPaint, Vector3.Zero, model);
+        barrels.Transform.LocalPosition = new Vector3(0, 0.03f, 0.75f);
+        barrels.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        return barrels;
+    }
+
+    /// <summary>
+    /// The roosters of the rooster level: they stand by its start, shown a moment after it begins,
+    /// and each strolls off to a spot of its own on the street.
+    /// </summary>
+    private static void Roosters(Scene scene, GameManager gm, SceneObject rooster)
+    {
+        int index = EnemyControllerWrap.RoosterLevel;
+        if (index >= gm.Levels.Count || gm.Levels[index].GetComponent<LevelStats>() is not { spawnPoints.Count: > 0 } stats)
+            return;
+        var start = stats.spawnPoints[0].Position;
+        var flock = scene.Create("Roosters", gm.Levels[index]);
+        flock.SetActive(false);
+        var look = rooster.Transform.Find("Model")?.Object.GetComponent<MeshRenderer>();
+        for (int i = 0; i < RoosterCount; i++)
+        {
+            string n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            float a = i * MathF.Tau / RoosterCount;
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var bird = Shapes.Model(scene, "Rooster" + n, look?.Mesh ?? Primitives.Sphere(0.3f, 8), look?.Material ?? GunPaint, start + dir * 4f, flock);
+            bird.Transform.LocalScale = new Vector3(1.6f);
+            var agent = bird.AddComponent<Engine.Navigation.NavAgent>();
+            agent.Speed = 1.5f;
+            agent.Radius = 0.4f;
+            var spot = scene.Create("RoosterSpot" + n, flock);
+            spot.Transform.Position = start + dir * 12f;
+            bird.AddComponent<Movement_Navmesh>(m =>
+            {
+                m.agent = agent;
+                m.points = [spot.Transform];
+            });
+        }
+        scene.Create("RoosterEnabler").AddComponent<RoosterEnabler>().roostersParent = flock;
+    }
+
+    private const int RoosterCount = 5;
+
+    /// <summary>The rooster that shows and crows in a corner of the screen on a few Career levels.</summary>
+    private static void RoosterShow(Scene scene)
+    {
+        var canvas = Ui.Canvas(scene, "RoosterCanvas", sortOrder: 4).Object;
+        var sprite = scene.Create("RoosterImg", canvas);
+        sprite.AddComponent<RectTransform>().SetAnchored(Ui.Left, new Vector2(120, 60), new Vector2(150, 150));
+        sprite.AddComponent<Image>().Sprite = RoosterPicture.Value;
+        Ui.Label(sprite, "Crow", "COCK-A-DOODLE-DOO!", 20, Color.White, Ui.Center, new Vector2(0, -95), new Vector2(260, 30));
+        sprite.SetActive(false);
+        canvas.AddComponent<RoosterSeason>(r =>
+        {
+            r.roosterSprite = sprite;
+            r.clip = Engine.Audio.ClipSynth.Tone(520f, 0.6f, Engine.Audio.Waveform.Square, 0.02f, 0.2f, 0.4f);
+        });
+    }
+
+    private static readonly Lazy<Texture2D> RoosterPicture = new(PaintRooster);
+
+    /// <summary>A rooster in profile: body, tail, head, comb, beak, legs.</summary>
+    private static Texture2D PaintRooster()
+    {
+        const int size = 64;
+        var t = new Texture2D("Rooster", size, size);
+        var clear = new Color(0, 0, 0, 0);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var c = clear;
+                if (In(x, y, 30, 28, 15, 11))
+                    c = Color.FromHex("#B5521C");
+                else if (In(x, y, 13, 36, 9, 14))
+                    c = Color.FromHex("#1F5C3A");
+                if (In(x, y, 44, 42, 7, 7))
+                    c = Color.FromHex("#C86A2A");
+                if (In(x, y, 45, 52, 5, 4))
+                    c = Color.FromHex("#E3141C");
+                if (x >= 51 && x <= 57 && Math.Abs(y - 41) <= 57 - x - 3)
+                    c = Color.FromHex("#F2A81B");
+                if (In(x, y, 46, 44, 1.5f, 1.5f))
+                    c = Color.FromHex("#111111");
+                if ((x is 27 or 28 or 34 or 35) && y >= 6 && y < 18)
+                    c = Color.FromHex("#F2A81B");
+                // Painted bottom up; the texture's first row is its top.
+                t.SetPixel(x, size - 1 - y, c);
+            }
+        t.Apply();
+        return t;
+    }
+
+    private static bool In(int x, int y, float cx, float cy, float rx, float ry)
+    {
+        float dx = (x + 0.5f - cx) / rx, dy = (y + 0.5f - cy) / ry;
+        return dx * dx + dy * dy <= 1f;
     }
 
     /// <summary>
@@ -160,6 +318,7 @@ public static class GamePlayCombat
     // The fire buttons sit in the free band at the top right, above the form's own buttons.
     private static readonly Vector2 FirePlace = new(-60, -170);
     private static readonly Vector2 SecondPlace = new(-205, -170);
+    private static readonly Vector2 ThirdPlace = new(-350, -170);
 
     private static readonly Texture2D ButtonDisc = Disc(64);
 

@@ -29,9 +29,14 @@ public sealed class CombatEffects
     public SceneObject Spark { get; }
     public SceneObject PlayerBullet { get; }
     public SceneObject PlayerHeavyBullet { get; }
-    public SceneObject PlayerRocket { get; }
     public SceneObject EnemyBullet { get; }
     public SceneObject EnemyShell { get; }
+    public SceneObject EnemyMissile { get; }
+    public SceneObject CarMissile { get; }
+    public SceneObject BazookaRocket { get; }
+
+    /// <summary>A big explosion that also hurts what stands round it (not the player): a gunner's end, a flying form's crash.</summary>
+    public SceneObject Blast { get; }
     public SceneObject SpiderSpit { get; }
     public AudioClip Gunshot { get; }
     public AudioClip Cannon { get; }
@@ -46,17 +51,21 @@ public sealed class CombatEffects
         SmallExplosion = MakeExplosion(host, "SmallExplosion", 0.5f, ClipSynth.Explosion(0.6f, 9));
         Spark = MakeSpark(host);
 
-        PlayerBullet = Round(host, "PlayerBullet", Tracer, PlayerTracerMat, 120f, 1f, d => d.Damage = 25);
-        PlayerHeavyBullet = Round(host, "PlayerHeavyBullet", Tracer, PlayerTracerMat, 110f, 1f, d => d.Damage = 45);
-        PlayerRocket = Round(host, "PlayerRocket", Rocket, TemplateParts.Painted, 70f, 3f, d =>
+        Blast = MakeExplosion(host, "Blast", 1.3f, Boom);
+        Blast.AddComponent<Explosion>(e =>
         {
-            d.Damage = 90;
-            d.Explosive = true;
-            d.ExplosionRadius = 6f;
-            d.ExplosionForce = 600f;
-            d.Effect = Explosion;
-            d.DestryAfterDuration = 2.5f;
+            e.Damage = BlastDamage;
+            e.Radius = 8f;
+            e.Force = 800f;
+            e.IgnoreTags = ["Player", "InnerPlayerCollider", "CompanionAI"];
+            // Whoever sets it off clears it away.
+            e.Lifetime = 0;
         });
+
+        PlayerBullet = Round(host, "PlayerBullet", Tracer, PlayerTracerMat, 120f, 1f, d => d.Damage = 25);
+        PlayerBullet.AddComponent<PlayerBulletMover>().Speed = 120f;
+        PlayerHeavyBullet = Round(host, "PlayerHeavyBullet", Tracer, PlayerTracerMat, 110f, 1f, d => d.Damage = 45);
+        PlayerHeavyBullet.AddComponent<PlayerBulletMover>().Speed = 110f;
         EnemyBullet = Round(host, "EnemyBullet", Tracer, EnemyTracerMat, 60f, 3f, d =>
         {
             d.Damage = 6;
@@ -73,6 +82,39 @@ public sealed class CombatEffects
             d.DestryAfterDuration = 2f;
             d.TargetTag = ["Player"];
         });
+        // The car's missiles and the robot's bazooka rockets: the same rocket, but each flown by its
+        // own mover, which bursts it and takes its own toll of a gunner it strikes.
+        CarMissile = Rocketed(host, "CarMissile");
+        CarMissile.AddComponent<MissileMover>(m =>
+        {
+            m.Speed = 70f;
+            m.Lifetime = 3f;
+            m.damage = MissileGunnerDamage;
+            m.collisionEffect = Explosion;
+        });
+        BazookaRocket = Rocketed(host, "BazookaRocket");
+        var burst = MakeExplosion(host, "BazookaBurst", 1f, Boom);
+        burst.AddComponent<MyDamage>();
+        BazookaRocket.AddComponent<BazookaMissileMover>(m =>
+        {
+            m.Speed = 70f;
+            m.Lifetime = 3f;
+            m.collisionEffect = burst;
+        });
+        EnemyMissile = Round(host, "EnemyMissile", Rocket, TemplateParts.Painted, 40f, 4f, d =>
+        {
+            d.Damage = 6;
+            d.is_enemy_bullet = true;
+            d.is_bullet = true;
+            d.Effect = null;
+            d.TargetTag = ["Player"];
+        });
+        EnemyMissile.AddComponent<EnemyMissileMover>(m =>
+        {
+            m.Speed = 40f;
+            m.Lifetime = 4f;
+            m.collisionEffect = SmallExplosion;
+        });
         SpiderSpit = Round(host, "SpiderSpit", Spit, SpitMat, 35f, 3f, d =>
         {
             d.Damage = 6;
@@ -81,6 +123,23 @@ public sealed class CombatEffects
             d.TargetTag = ["Player"];
         });
     }
+
+    /// <summary>What a car missile takes off a gunner it strikes, besides its blast.</summary>
+    public const float MissileGunnerDamage = 40f;
+
+    /// <summary>What a blast takes off everything round it.</summary>
+    public const int BlastDamage = 60;
+
+    private SceneObject Rocketed(GameHost host, string name) => Round(host, name, Rocket, TemplateParts.Painted, 70f, 3f, d =>
+    {
+        d.Damage = 90;
+        d.Explosive = true;
+        d.ExplosionRadius = 6f;
+        d.ExplosionForce = 600f;
+        // The mover shows the burst.
+        d.Effect = null;
+        d.DestryAfterDuration = 2.5f;
+    });
 
     private SceneObject Round(GameHost host, string name, Mesh mesh, Material material, float speed, float lifetime, Action<Damage> configure)
     {

@@ -12,6 +12,7 @@ using MechShift.Kits.AI;
 using MechShift.Kits.Minimap;
 using MechShift.Kits.Shooter;
 using MechShift.Kits.Weapons;
+using static MechShift.Game.Content.Enemies.EnemyModels;
 using static MechShift.Game.Content.Enemies.TemplateParts;
 
 namespace MechShift.Game.Content.Enemies;
@@ -22,126 +23,6 @@ namespace MechShift.Game.Content.Enemies;
 /// </summary>
 public sealed class EnemyTemplates
 {
-    private static MeshPart P(Mesh m, float x, float y, float z, string hex) => MeshPart.At(m, new Vector3(x, y, z), Color.FromHex(hex));
-
-    private static MeshPart P(Mesh m, float x, float y, float z, float ex, float ey, float ez, string hex) =>
-        MeshPart.At(m, new Vector3(x, y, z), new Vector3(ex, ey, ez), Vector3.One, Color.FromHex(hex));
-
-    private static Mesh B(float x, float y, float z) => Primitives.Box(new Vector3(x, y, z));
-
-    private static readonly Mesh SoldierBody = Primitives.Combine("SoldierBody",
-        P(B(0.9f, 0.9f, 0.55f), 0, 1.45f, 0, "#4A5A3A"),
-        P(B(0.7f, 0.25f, 0.45f), 0, 0.95f, 0, "#2E3626"),
-        P(B(0.55f, 0.5f, 0.55f), 0, 2.15f, 0, "#6B7B55"),
-        P(B(0.5f, 0.12f, 0.1f), 0, 2.2f, 0.28f, "#FF3B2F"),
-        P(B(0.3f, 0.85f, 0.32f), -0.22f, 0.42f, 0, "#2E3626"),
-        P(B(0.3f, 0.85f, 0.32f), 0.22f, 0.42f, 0, "#2E3626"),
-        P(B(0.25f, 0.75f, 0.25f), -0.6f, 1.5f, 0.1f, "#4A5A3A"),
-        P(B(0.25f, 0.25f, 0.9f), 0.6f, 1.35f, 0.45f, "#4A5A3A"),
-        P(B(0.14f, 0.14f, 0.8f), 0.6f, 1.4f, 1.0f, "#22252A"));
-
-    private static readonly Mesh ZombieBody = Primitives.Combine("ZombieBody",
-        P(B(0.8f, 0.85f, 0.45f), 0, 1.35f, 0, "#5D6B4A"),
-        P(B(0.5f, 0.5f, 0.5f), 0, 2.0f, 0.08f, "#8FA27A"),
-        P(B(0.12f, 0.08f, 0.05f), -0.12f, 2.05f, 0.34f, "#C81E1E"),
-        P(B(0.12f, 0.08f, 0.05f), 0.12f, 2.05f, 0.34f, "#C81E1E"),
-        P(B(0.3f, 0.9f, 0.3f), -0.2f, 0.45f, 0, "#3B3F52"),
-        P(B(0.3f, 0.9f, 0.3f), 0.2f, 0.45f, 0, "#3B3F52"));
-
-    private static readonly Mesh ZombieArm = Primitives.Combine("ZombieArm", P(B(0.22f, 0.22f, 0.85f), 0, 0, 0.4f, "#8FA27A"));
-
-    private static readonly Mesh CrocBody = Primitives.Combine("CrocBody",
-        P(B(1.3f, 0.6f, 3.2f), 0, 0.55f, 0, "#3F6B2A"),
-        P(B(0.9f, 0.35f, 1.6f), 0, 0.5f, 2.3f, "#4C7D33"),
-        P(B(0.85f, 0.12f, 1.5f), 0, 0.3f, 2.35f, "#E8E4C9"),
-        P(B(0.18f, 0.18f, 0.12f), -0.3f, 0.78f, 1.7f, "#F2D21B"),
-        P(B(0.18f, 0.18f, 0.12f), 0.3f, 0.78f, 1.7f, "#F2D21B"),
-        P(B(0.7f, 0.4f, 1.8f), 0, 0.45f, -2.4f, "#3F6B2A"),
-        P(B(0.35f, 0.3f, 1.4f), 0, 0.4f, -3.9f, "#365E24"),
-        P(B(0.35f, 0.4f, 0.45f), -0.8f, 0.2f, 1.0f, "#365E24"),
-        P(B(0.35f, 0.4f, 0.45f), 0.8f, 0.2f, 1.0f, "#365E24"),
-        P(B(0.35f, 0.4f, 0.45f), -0.8f, 0.2f, -1.0f, "#365E24"),
-        P(B(0.35f, 0.4f, 0.45f), 0.8f, 0.2f, -1.0f, "#365E24"),
-        P(B(0.9f, 0.2f, 2.6f), 0, 0.92f, -0.2f, "#2F5220"));
-
-    private static readonly Mesh TankHull = Primitives.Combine("TankHull",
-        P(B(3.0f, 1.0f, 5.2f), 0, 0.95f, 0, "#6B6A3F"),
-        P(B(2.6f, 0.3f, 1.0f), 0, 0.8f, 2.9f, "#5A593A"));
-
-    private static readonly Mesh TankTracks = Primitives.Combine("TankTracks",
-        P(B(0.8f, 0.9f, 5.6f), -1.6f, 0.45f, 0, "#FFFFFF"),
-        P(B(0.8f, 0.9f, 5.6f), 1.6f, 0.45f, 0, "#FFFFFF"));
-
-    private static readonly Mesh TankTurret = Primitives.Combine("TankTurret",
-        P(B(2.0f, 0.8f, 2.4f), 0, 0.4f, -0.2f, "#7A7948"),
-        P(Primitives.Cylinder(0.16f, 3.2f, 10), 0, 0.45f, 2.4f, 90, 0, 0, "#3C3B25"),
-        P(B(0.5f, 0.3f, 0.5f), 0.5f, 0.95f, -0.6f, "#55542F"));
-
-    private static readonly Mesh HeliBody = Primitives.Combine("HeliBody",
-        P(B(1.8f, 1.6f, 3.6f), 0, 0, 0, "#2D3B2E"),
-        P(B(1.5f, 1.0f, 1.2f), 0, 0.15f, 2.1f, "#7FB6D9"),
-        P(B(0.45f, 0.45f, 4.2f), 0, 0.35f, -3.6f, "#2D3B2E"),
-        P(B(0.12f, 1.3f, 0.7f), 0, 0.9f, -5.5f, "#2D3B2E"),
-        P(B(0.15f, 0.15f, 2.8f), -1.0f, -1.05f, 0, "#1C1F22"),
-        P(B(0.15f, 0.15f, 2.8f), 1.0f, -1.05f, 0, "#1C1F22"),
-        P(B(2.6f, 0.25f, 0.4f), 0, -0.35f, 0.4f, "#3B4A3C"),
-        P(Primitives.Cylinder(0.2f, 0.8f, 8), -1.35f, -0.45f, 0.5f, 90, 0, 0, "#22262A"),
-        P(Primitives.Cylinder(0.2f, 0.8f, 8), 1.35f, -0.45f, 0.5f, 90, 0, 0, "#22262A"));
-
-    private static readonly Mesh Rotor = Primitives.Combine("Rotor",
-        P(B(9f, 0.06f, 0.35f), 0, 0, 0, "#15171A"),
-        P(B(0.35f, 0.06f, 9f), 0, 0, 0, "#15171A"),
-        P(Primitives.Cylinder(0.25f, 0.4f, 8), 0, -0.2f, 0, "#15171A"));
-
-    private static readonly Mesh EnemyCarBody = Primitives.Combine("EnemyCarBody",
-        P(B(2.0f, 0.65f, 4.4f), 0, 0.65f, 0, "#1E1E22"),
-        P(B(1.7f, 0.55f, 2.1f), 0, 1.25f, -0.3f, "#5C0F12"),
-        P(B(0.5f, 0.15f, 0.06f), -0.6f, 0.7f, 2.21f, "#FF3B2F"),
-        P(B(0.5f, 0.15f, 0.06f), 0.6f, 0.7f, 2.21f, "#FF3B2F"),
-        P(B(0.3f, 0.3f, 1.2f), 0, 1.65f, 0.3f, "#2B2B30"),
-        P(B(0.12f, 0.12f, 1.0f), 0, 1.7f, 1.2f, "#0F0F12"),
-        P(Primitives.Cylinder(0.38f, 0.3f, 12), -1.0f, 0.38f, 1.4f, 0, 0, 90, "#111111"),
-        P(Primitives.Cylinder(0.38f, 0.3f, 12), 1.0f, 0.38f, 1.4f, 0, 0, 90, "#111111"),
-        P(Primitives.Cylinder(0.38f, 0.3f, 12), -1.0f, 0.38f, -1.4f, 0, 0, 90, "#111111"),
-        P(Primitives.Cylinder(0.38f, 0.3f, 12), 1.0f, 0.38f, -1.4f, 0, 0, 90, "#111111"));
-
-    private static readonly Mesh TruckBody = Primitives.Combine("TruckBody",
-        P(B(2.6f, 1.2f, 3.0f), 0, 1.3f, 3.6f, "#8A2C1A"),
-        P(B(2.4f, 0.8f, 0.2f), 0, 1.6f, 5.1f, "#7FB6D9"),
-        P(B(2.8f, 2.4f, 7.0f), 0, 1.9f, -1.6f, "#5A5F66"),
-        P(B(2.9f, 0.3f, 10.6f), 0, 0.55f, 0.2f, "#2A2C30"),
-        P(Primitives.Cylinder(0.55f, 0.4f, 12), -1.3f, 0.55f, 3.6f, 0, 0, 90, "#111111"),
-        P(Primitives.Cylinder(0.55f, 0.4f, 12), 1.3f, 0.55f, 3.6f, 0, 0, 90, "#111111"),
-        P(Primitives.Cylinder(0.55f, 0.4f, 12), -1.3f, 0.55f, -3.0f, 0, 0, 90, "#111111"),
-        P(Primitives.Cylinder(0.55f, 0.4f, 12), 1.3f, 0.55f, -3.0f, 0, 0, 90, "#111111"));
-
-    private static Mesh SpiderBody(string back, string legs, string eye) => Primitives.Combine("Spider" + back,
-        P(Primitives.Sphere(0.8f, 12), 0, 0.9f, -0.7f, back),
-        P(Primitives.Sphere(0.5f, 10), 0, 0.8f, 0.45f, back),
-        P(Primitives.Sphere(0.09f, 6), -0.15f, 0.95f, 0.9f, eye),
-        P(Primitives.Sphere(0.09f, 6), 0.15f, 0.95f, 0.9f, eye),
-        Leg(-1, 0.5f, 30, legs), Leg(1, 0.5f, -30, legs), Leg(-1, 0.15f, 10, legs), Leg(1, 0.15f, -10, legs),
-        Leg(-1, -0.2f, -10, legs), Leg(1, -0.2f, 10, legs), Leg(-1, -0.55f, -30, legs), Leg(1, -0.55f, 30, legs));
-
-    private static MeshPart Leg(int side, float z, float yaw, string hex) =>
-        MeshPart.At(B(1.5f, 0.1f, 0.1f), new Vector3(side * 0.95f, 0.65f, z), new Vector3(0, yaw, side * -25), Vector3.One, Color.FromHex(hex));
-
-    private static readonly Mesh SpiderA = SpiderBody("#1A1A1E", "#2A2A30", "#FF2A2A");
-    private static readonly Mesh SpiderB = SpiderBody("#6B4A2A", "#4A321C", "#F2D21B");
-
-    private static Mesh Bird(string body, string comb, bool tail) => Primitives.Combine("Bird" + body,
-        P(Primitives.Sphere(0.3f, 10), 0, 0.4f, 0, body),
-        P(Primitives.Sphere(0.17f, 8), 0, 0.72f, 0.22f, body),
-        P(Primitives.Cone(0.06f, 0.16f, 6), 0, 0.7f, 0.42f, 90, 0, 0, "#F2A81B"),
-        P(B(0.05f, 0.14f, 0.18f), 0, 0.9f, 0.22f, comb),
-        P(B(0.05f, 0.3f, 0.05f), -0.1f, 0.1f, 0, "#F2A81B"),
-        P(B(0.05f, 0.3f, 0.05f), 0.1f, 0.1f, 0, "#F2A81B"),
-        P(B(0.08f, tail ? 0.5f : 0.2f, 0.25f), 0, tail ? 0.65f : 0.45f, -0.3f, tail ? "#1F5C3A" : body));
-
-    private static readonly Mesh HenMesh = Bird("#F4EFE6", "#D92B2B", false);
-    private static readonly Mesh RoosterMesh = Bird("#B5521C", "#E3141C", true);
-    private static readonly Mesh TrackMesh = TankTracks;
-
     public SceneObject Zombie { get; }
     public SceneObject SpiderBlack { get; }
     public SceneObject SpiderBrown { get; }
@@ -151,29 +32,77 @@ public sealed class EnemyTemplates
     public SceneObject Helicopter { get; }
     public SceneObject EnemyCar { get; }
     public SceneObject Truck { get; }
+    public SceneObject Gunner { get; }
     public SceneObject Hen { get; }
     public SceneObject Rooster { get; }
 
+    /// <summary>The templates by their record's name, one per row of <see cref="EnemyTable.All"/>.</summary>
+    public IReadOnlyDictionary<string, SceneObject> ByName => _byName;
+
+    /// <summary>How far off every enemy gun still finds the player to lock on to.</summary>
+    public const float LockOnRange = 90f;
+
+    /// <summary>How hard a hen or rooster runs once it is out.</summary>
+    public const float BirdRunForce = 8f;
+
     private readonly CombatEffects _fx;
+    private readonly GameHost _host;
+    private readonly Dictionary<string, SceneObject> _byName = [];
 
     public EnemyTemplates(GameHost host, CombatEffects fx)
     {
         _fx = fx;
-        Hen = BuildBird(host, "Hen", HenMesh);
-        Rooster = BuildBird(host, "Rooster", RoosterMesh);
-        Zombie = BuildZombie(host);
-        SpiderBlack = BuildSpider(host, "SpiderBlack", SpiderA, 4.5f, 60);
-        SpiderBrown = BuildSpider(host, "SpiderBrown", SpiderB, 3.2f, 120);
-        Crocodile = BuildCrocodile(host);
-        Tank = BuildTank(host);
-        RobotSoldier = BuildSoldier(host);
-        Helicopter = BuildHelicopter(host);
-        EnemyCar = BuildVehicle(host, "EnemyCar", EnemyCarBody, new Vector3(2f, 1.6f, 4.4f), 150, 11f, new Vector3(0, 1.7f, 1.8f), fx.EnemyBullet, 0.9f);
-        Truck = BuildVehicle(host, "EnemyTruck", TruckBody, new Vector3(2.9f, 3.2f, 10.6f), 300, 8f, new Vector3(0, 3.3f, 1.5f), fx.EnemyShell, 2.5f);
-        var bumper = SceneObject.CreateTemplate(host, "FrontCollider");
-        bumper.Tag = "Enemy";
-        bumper.AddComponent<BoxCollider>().Size = Vector3.One;
-        Truck.AddComponent<enemy_truck_collider_insert>().collider = bumper;
+        _host = host;
+        Hen = BuildBird(host, "Hen", HenMesh, fx);
+        Rooster = BuildBird(host, "Rooster", RoosterMesh, fx);
+        foreach (var record in EnemyTable.All)
+            _byName[record.Name] = Build(record);
+        Zombie = _byName[EnemyTable.Zombie.Name];
+        SpiderBlack = _byName[EnemyTable.SpiderBlack.Name];
+        SpiderBrown = _byName[EnemyTable.SpiderBrown.Name];
+        Crocodile = _byName[EnemyTable.Crocodile.Name];
+        Tank = _byName[EnemyTable.Tank.Name];
+        RobotSoldier = _byName[EnemyTable.RobotSoldier.Name];
+        Helicopter = _byName[EnemyTable.Helicopter.Name];
+        EnemyCar = _byName[EnemyTable.EnemyCar.Name];
+        Truck = _byName[EnemyTable.Truck.Name];
+        Gunner = _byName[EnemyTable.Gunner.Name];
+    }
+
+    /// <summary>Turns one row of the enemy table into its template.</summary>
+    public SceneObject Build(EnemyRecord r)
+    {
+        var o = Root(_host, r.Name, r.Tag);
+        switch (r.Kind)
+        {
+            case EnemyKind.Soldier:
+                BuildSoldier(o, r);
+                break;
+            case EnemyKind.Zombie:
+                BuildZombie(o, r);
+                break;
+            case EnemyKind.Spider:
+                BuildSpider(o, r);
+                break;
+            case EnemyKind.Crocodile:
+                BuildCrocodile(o, r);
+                break;
+            case EnemyKind.Tank:
+                BuildTank(o, r);
+                break;
+            case EnemyKind.Helicopter:
+                BuildHelicopter(o, r);
+                break;
+            case EnemyKind.Vehicle:
+                BuildVehicle(o, r);
+                break;
+            case EnemyKind.Gunner:
+                BuildGunner(o, r);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(r), r.Kind, "no builder for this kind of enemy");
+        }
+        return Finish(o);
     }
 
     /// <summary>What every enemy ends with: the white flash when a hit lands and its red dot on the minimap.</summary>
@@ -184,29 +113,65 @@ public sealed class EnemyTemplates
         return o;
     }
 
-    private static NavAgent Agent(SceneObject o, float speed, float radius)
+    private static NavAgent Agent(SceneObject o, EnemyRecord r)
     {
         var a = o.AddComponent<NavAgent>();
-        a.Speed = speed;
-        a.Radius = radius;
-        a.StoppingDistance = 1f;
+        a.Speed = r.Speed;
+        a.Radius = r.Radius;
+        a.StoppingDistance = r.StopDistance;
         a.AngularSpeed = 240f;
         return a;
     }
 
-    private WeaponController Gun(SceneObject o, Vector3 muzzleAt, SceneObject round, float rate, AudioClip sound, float aimAngle = 25f)
+    private static CapsuleCollider Capsule(SceneObject o, EnemyRecord r)
     {
-        var (muzzle, flash) = Muzzle(o, muzzleAt);
+        var capsule = o.AddComponent<CapsuleCollider>();
+        capsule.Radius = r.Body.X;
+        capsule.Height = r.Body.Y;
+        capsule.Center = r.BodyCentre;
+        o.AddComponent<Rigidbody>().IsKinematic = true;
+        return capsule;
+    }
+
+    private static void Box(SceneObject o, EnemyRecord r) => Building.Shapes.KinematicBox(o, r.Body, r.BodyCentre);
+
+    private static EnemyGun GunOf(EnemyRecord r) => r.Gun ?? throw new InvalidOperationException(r.Name + " needs a gun in the enemy table");
+
+    private SceneObject RoundOf(EnemyRound round) => round switch
+    {
+        EnemyRound.EnemyBullet => _fx.EnemyBullet,
+        EnemyRound.EnemyShell => _fx.EnemyShell,
+        EnemyRound.SpiderSpit => _fx.SpiderSpit,
+        EnemyRound.EnemyMissile => _fx.EnemyMissile,
+        _ => throw new ArgumentOutOfRangeException(nameof(round), round, "no such round"),
+    };
+
+    private static readonly AudioClip Hiss = ClipSynth.NoiseBurst(0.3f, 8f, 0.3f, 0.7f, 6);
+    private static readonly AudioClip Snarl = ClipSynth.NoiseBurst(0.2f, 12f, 0.5f, 0.6f, 4);
+
+    /// <summary>Bullets crack, shells and missiles boom, spit hisses.</summary>
+    private AudioClip SoundOf(EnemyRound round) => round switch
+    {
+        EnemyRound.EnemyBullet => _fx.Gunshot,
+        EnemyRound.SpiderSpit => Hiss,
+        _ => _fx.Cannon,
+    };
+
+    private static float Squared(float units) => units * units;
+
+    private WeaponController Gun(SceneObject o, EnemyGun g)
+    {
+        var (muzzle, flash) = Muzzle(o, g.Muzzle);
         var launcher = muzzle.Object.AddComponent<WeaponLauncher>(l =>
         {
-            l.Missile = round;
-            l.FireRate = rate;
+            l.Missile = RoundOf(g.Round);
+            l.FireRate = g.Rate;
             l.MuzzleFlash = flash;
-            l.SoundGun = sound;
+            l.SoundGun = SoundOf(g.Round);
             l.SoundVolume = 0.35f;
             l.AutoAim = true;
-            l.AimAngle = aimAngle;
-            l.AimRange = 90f;
+            l.AimAngle = g.AimAngle;
+            l.AimRange = LockOnRange;
             l.TargetTags = ["Player"];
             // Enemies are not marksmen: some of their rounds go wide.
             l.Spread = 2.5f;
@@ -219,28 +184,23 @@ public sealed class EnemyTemplates
 
     private static Transform? ActivePlayer() => GameManager.instance?.activePlayer?.Transform;
 
-    private SceneObject BuildSoldier(GameHost host)
+    private void BuildSoldier(SceneObject o, EnemyRecord r)
     {
-        var o = Root(host, "RobotSoldier", "Enemy");
-        Part(o, "Model", SoldierBody, Vector3.Zero);
-        var capsule = o.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.5f;
-        capsule.Height = 2.4f;
-        capsule.Center = new Vector3(0, 1.2f, 0);
-        o.AddComponent<Rigidbody>().IsKinematic = true;
-        o.AddComponent<CharacterHealth>().MaxHealth = 100;
+        Part(o, "Model", r.Model, Vector3.Zero);
+        Capsule(o, r);
+        o.AddComponent<CharacterHealth>().MaxHealth = r.Health;
         o.AddComponent<HealthDamageReceiver>();
-        Agent(o, 5f, 0.5f);
-        var gun = Gun(o, new Vector3(0.6f, 1.4f, 1.45f), _fx.EnemyBullet, 1.3f, _fx.Gunshot);
+        Agent(o, r);
+        var gun = Gun(o, GunOf(r));
         o.AddComponent<ShooterAI>(ai =>
         {
             ai.Weapons = gun;
             ai.TargetSource = ActivePlayer;
-            ai.SightRange = 400f;
-            ai.FireRange = 50f;
-            ai.KeepDistance = 14f;
+            ai.SightRange = r.SightRange;
+            ai.FireRange = r.Range;
+            ai.KeepDistance = r.KeepDistance;
         });
-        var bar = Bar(o, 2.9f);
+        var bar = Bar(o, r.BarHeight, r.BarWidth);
         var henPos = Empty(o, "HenPos", new Vector3(0, 0.3f, 0));
         o.AddComponent<AudioSource>().PlayOnAwake = false;
         o.AddComponent<EnemyControllerWrap>(w =>
@@ -253,100 +213,92 @@ public sealed class EnemyTemplates
             w.henPos = henPos.Transform;
             w.death_sound = _fx.Boom;
         });
-        return Finish(o);
     }
 
-    private SceneObject BuildZombie(GameHost host)
+    private static void BuildZombie(SceneObject o, EnemyRecord r)
     {
-        var o = Root(host, "Zombie", "Zombie");
-        Part(o, "Model", ZombieBody, Vector3.Zero);
+        Part(o, "Model", r.Model, Vector3.Zero);
         var right = Part(o, "RightArm", ZombieArm, new Vector3(0.52f, 1.65f, 0));
         var left = Part(o, "LeftArm", ZombieArm, new Vector3(-0.52f, 1.65f, 0));
         right.Transform.LocalEulerAngles = left.Transform.LocalEulerAngles = new Vector3(-80, 0, 0);
-        var capsule = o.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.45f;
-        capsule.Height = 2.2f;
-        capsule.Center = new Vector3(0, 1.1f, 0);
-        o.AddComponent<Rigidbody>().IsKinematic = true;
+        Capsule(o, r);
         var fist = Empty(o, "Punch", new Vector3(0, 1.5f, 0.9f));
         var punch = fist.AddComponent<SphereCollider>();
         punch.Radius = 0.5f;
         punch.IsTrigger = true;
-        var agent = Agent(o, 3.2f, 0.45f);
-        agent.StoppingDistance = 2f;
-        var bar = Bar(o, 2.6f);
+        var agent = Agent(o, r);
+        var bar = Bar(o, r.BarHeight, r.BarWidth);
         var blood = Part(o, "Blood", Primitives.Sphere(0.3f, 8), new Vector3(0, 1.5f, 0.3f), new Material("Blood", Color.FromHex("#7A0A0A")));
         blood.SetActive(false);
         o.AddComponent<AudioSource>().PlayOnAwake = false;
         o.AddComponent<ZombieHandler>(z =>
         {
-            z.maxRange = 6.25f;
+            z.enemyHealth = r.Health;
+            z.maxRange = Squared(r.Range);
             z.agent = agent;
             z.PunchCollider = punch;
             z.healthSlider = bar;
             z.mainCanvas = bar.Object;
             z.bloodEffect = blood;
             z.DieEffect = blood;
-            z.AttackSound = ClipSynth.NoiseBurst(0.2f, 12f, 0.5f, 0.6f, 4);
-            z.fireRateSound = 1f;
+            z.AttackSound = Snarl;
+            z.fireRateSound = r.AttackInterval;
         });
         o.AddComponent<AttackRhythm>(a =>
         {
             a.RightArm = right.Transform;
             a.LeftArm = left.Transform;
         });
-        return Finish(o);
     }
 
-    private SceneObject BuildSpider(GameHost host, string name, Mesh mesh, float speed, float health)
+    private void BuildSpider(SceneObject o, EnemyRecord r)
     {
-        var o = Root(host, name, "Enemy");
-        Part(o, "Model", mesh, Vector3.Zero);
-        Building.Shapes.KinematicBox(o, new Vector3(2.6f, 1.4f, 2.6f), new Vector3(0, 0.8f, 0));
-        var agent = Agent(o, speed, 1f);
-        var bar = Bar(o, 2.2f);
-        var mouth = Empty(o, "Mouth", new Vector3(0, 0.9f, 1.1f));
+        Part(o, "Model", r.Model, Vector3.Zero);
+        Box(o, r);
+        var agent = Agent(o, r);
+        var bar = Bar(o, r.BarHeight, r.BarWidth);
+        var gun = GunOf(r);
+        var mouth = Empty(o, "Mouth", gun.Muzzle);
         o.AddComponent<AudioSource>().PlayOnAwake = false;
         o.AddComponent<ZombieHandler>(z =>
         {
             z.IsThisSpider = true;
-            z.enemyHealth = health;
-            z.maxRange = 900f;
+            z.enemyHealth = r.Health;
+            z.maxRange = Squared(r.Range);
             z.agent = agent;
             z.healthSlider = bar;
             z.mainCanvas = bar.Object;
-            z.BulletObj = _fx.SpiderSpit;
+            z.BulletObj = RoundOf(gun.Round);
             z.BulletSpawnPoint = mouth.Transform;
             z.DieEffect = _fx.SmallExplosion;
-            z.fireRateSound = 0.8f;
+            z.fireRateSound = gun.Rate;
         });
-        return Finish(o);
     }
 
-    private SceneObject BuildCrocodile(GameHost host)
+    private void BuildCrocodile(SceneObject o, EnemyRecord r)
     {
-        var o = Root(host, "Crocodile", "raptor");
-        Part(o, "Model", CrocBody, Vector3.Zero);
-        Building.Shapes.KinematicBox(o, new Vector3(1.6f, 1.2f, 6f), new Vector3(0, 0.6f, 0.4f));
-        var agent = Agent(o, 3.5f, 1.2f);
-        var bar = Bar(o, 2f, 2.2f);
-        var jaw = Empty(o, "Jaw", new Vector3(0, 0.6f, 3.2f));
+        Part(o, "Model", r.Model, Vector3.Zero);
+        Box(o, r);
+        var agent = Agent(o, r);
+        var bar = Bar(o, r.BarHeight, r.BarWidth);
+        var gun = GunOf(r);
+        var jaw = Empty(o, "Jaw", gun.Muzzle);
         o.AddComponent<AudioSource>().PlayOnAwake = false;
         o.AddComponent<DamageManager>(d =>
         {
-            d.HP = 100;
+            d.HP = r.Health;
             d.car_explo = _fx.Explosion;
         });
         o.AddComponent<LevelFirePace>();
         o.AddComponent<EnemyFireGrounded_croco>(c =>
         {
             c.is_crocodile = true;
-            c.bullet = _fx.SpiderSpit;
+            c.bullet = RoundOf(gun.Round);
             c.bulletSpawnLocation = [jaw.Transform];
-            c.fireRate = 1.2f;
-            c.fireRateSound = 1.2f;
-            c.gunSound = ClipSynth.NoiseBurst(0.3f, 8f, 0.3f, 0.7f, 6);
-            c.maxRange = 900f;
+            c.fireRate = gun.Rate;
+            c.fireRateSound = gun.Rate;
+            c.gunSound = SoundOf(gun.Round);
+            c.maxRange = Squared(r.Range);
             c.healthSlider = bar;
             c.mainCanvas = bar.Object;
         });
@@ -355,43 +307,44 @@ public sealed class EnemyTemplates
             a.is_crocodile = true;
             a.agent = agent;
             a.spawnnerObj = true;
+            if (r.PatrolStop > 0)
+                a.stop_distance = r.PatrolStop;
         });
-        return Finish(o);
     }
 
-    private SceneObject BuildTank(GameHost host)
+    private void BuildTank(SceneObject o, EnemyRecord r)
     {
-        var o = Root(host, "Tank", "tank");
         // Child 0 the hull, child 1 the tracks (their texture scrolls as it drives).
-        Part(o, "Hull", TankHull, Vector3.Zero);
+        Part(o, "Hull", r.Model, Vector3.Zero);
         Part(o, "Tracks", TrackMesh, Vector3.Zero, new Material("TankTracks")
         {
             Texture = Building.Shapes.Checker("TrackTread", 32, 8, Color.FromHex("#2A2A2A"), Color.FromHex("#4A4A48")),
             TextureScale = new Vector2(1, 6),
         });
         var turret = Part(o, "Turret", TankTurret, new Vector3(0, 1.45f, 0));
-        var (muzzle, flash) = Muzzle(turret, new Vector3(0, 0.45f, 4.1f));
+        var gun = GunOf(r);
+        var (muzzle, flash) = Muzzle(turret, gun.Muzzle);
         flash.Transform.LocalScale = new Vector3(2.2f);
-        Building.Shapes.KinematicBox(o, new Vector3(3.4f, 2.4f, 5.8f), new Vector3(0, 1.2f, 0));
-        var agent = Agent(o, 4f, 2f);
-        var bar = Bar(o, 3.6f, 2.6f);
+        Box(o, r);
+        var agent = Agent(o, r);
+        var bar = Bar(o, r.BarHeight, r.BarWidth);
         o.AddComponent<AudioSource>().PlayOnAwake = false;
         o.AddComponent<DamageManager>(d =>
         {
-            d.HP = 100;
+            d.HP = r.Health;
             d.car_explo = _fx.Explosion;
-            d.Effect = TankDebris(host);
+            d.Effect = TankDebris(_host);
         });
         o.AddComponent<LevelFirePace>();
         o.AddComponent<EnemyFireGrounded_croco>(c =>
         {
             c.is_crocodile = false;
-            c.bullet = _fx.EnemyShell;
+            c.bullet = RoundOf(gun.Round);
             c.bulletSpawnLocation = [muzzle];
-            c.fireRate = 5f;
-            c.fireRateSound = 5f;
-            c.gunSound = _fx.Cannon;
-            c.maxRange = 2500f;
+            c.fireRate = gun.Rate;
+            c.fireRateSound = gun.Rate;
+            c.gunSound = SoundOf(gun.Round);
+            c.maxRange = Squared(r.Range);
             c.upper_part = turret;
             c.muzzleFlash = flash;
             c.healthSlider = bar;
@@ -402,10 +355,10 @@ public sealed class EnemyTemplates
             a.is_crocodile = false;
             a.agent = agent;
             a.spawnnerObj = true;
-            a.stop_distance = 6f;
+            if (r.PatrolStop > 0)
+                a.stop_distance = r.PatrolStop;
         });
         o.AddComponent<DamageBar>(b => b.bar = bar);
-        return Finish(o);
     }
 
     /// <summary>What is left of a tank: the hull stays, the turret is thrown off.</summary>
@@ -422,10 +375,9 @@ public sealed class EnemyTemplates
         return o;
     }
 
-    private SceneObject BuildHelicopter(GameHost host)
+    private void BuildHelicopter(SceneObject o, EnemyRecord r)
     {
-        var o = Root(host, "Helicopter", "Enemy");
-        Part(o, "Body", HeliBody, Vector3.Zero);
+        Part(o, "Body", r.Model, Vector3.Zero);
         var rotor = Part(o, "Rotor", Rotor, new Vector3(0, 1.1f, 0));
         rotor.AddComponent<Spinner>(s => s.DegreesPerSecond = 1100f);
         var tail = Part(o, "TailRotor", Primitives.Box(new Vector3(0.05f, 1.6f, 0.2f)), new Vector3(0.15f, 0.9f, -5.5f));
@@ -434,9 +386,9 @@ public sealed class EnemyTemplates
             s.Axis = Vector3.UnitX;
             s.DegreesPerSecond = 1500f;
         });
-        Building.Shapes.KinematicBox(o, new Vector3(2.4f, 2f, 6f), new Vector3(0, 0, -0.6f));
-        var gun = Gun(o, new Vector3(1.35f, -0.45f, 1.1f), _fx.EnemyShell, 3.5f, _fx.Cannon, 70f);
-        var bar = Bar(o, 2.2f, 2.4f);
+        Box(o, r);
+        var gun = Gun(o, GunOf(r));
+        var bar = Bar(o, r.BarHeight, r.BarWidth);
         o.AddComponent<AudioSource>(a =>
         {
             a.Clip = ClipSynth.EngineLoop(38f, 1f, 0.6f);
@@ -445,27 +397,25 @@ public sealed class EnemyTemplates
         });
         o.AddComponent<DamageManager>(d =>
         {
-            d.HP = 150;
+            d.HP = r.Health;
             d.car_explo = _fx.Explosion;
             d.isFlyingHeli = true;
         });
         o.AddComponent<DamageBar>(b => b.bar = bar);
         o.AddComponent<EnemyHeliFlight>(h => h.weapon = gun);
-        return Finish(o);
     }
 
-    private SceneObject BuildVehicle(GameHost host, string name, Mesh mesh, Vector3 size, float hp, float speed, Vector3 muzzleAt, SceneObject round, float rate)
+    private void BuildVehicle(SceneObject o, EnemyRecord r)
     {
-        var o = Root(host, name, "Enemy");
-        Part(o, "Body", mesh, Vector3.Zero);
-        Building.Shapes.KinematicBox(o, size, new Vector3(0, size.Y / 2, 0));
-        Agent(o, speed, size.X / 2);
-        var gun = Gun(o, muzzleAt, round, rate, round == _fx.EnemyBullet ? _fx.Gunshot : _fx.Cannon);
-        var bar = Bar(o, size.Y + 0.8f, 2.2f);
+        Part(o, "Body", r.Model, Vector3.Zero);
+        Box(o, r);
+        Agent(o, r);
+        var gun = Gun(o, GunOf(r));
+        var bar = Bar(o, r.BarHeight, r.BarWidth);
         o.AddComponent<AudioSource>().PlayOnAwake = false;
         o.AddComponent<DamageManager>(d =>
         {
-            d.HP = hp;
+            d.HP = r.Health;
             d.car_explo = _fx.Explosion;
             d.gun_script = gun;
         });
@@ -474,17 +424,52 @@ public sealed class EnemyTemplates
         {
             ai.Weapons = gun;
             ai.TargetSource = ActivePlayer;
-            ai.RunSpeed = speed;
-            ai.SightRange = 400f;
-            ai.FireRange = 55f;
-            ai.KeepDistance = 16f;
-            ai.FireAngle = 20f;
-            ai.TurnSpeed = 120f;
+            ai.RunSpeed = r.Speed;
+            ai.SightRange = r.SightRange;
+            ai.FireRange = r.Range;
+            ai.KeepDistance = r.KeepDistance;
+            ai.FireAngle = r.FireAngle;
+            ai.TurnSpeed = r.TurnSpeed;
         });
-        return Finish(o);
+        if (r.Name == EnemyTable.Truck.Name)
+        {
+            var bumper = SceneObject.CreateTemplate(_host, "FrontCollider");
+            bumper.Tag = "Enemy";
+            bumper.AddComponent<BoxCollider>().Size = Vector3.One;
+            o.AddComponent<enemy_truck_collider_insert>().collider = bumper;
+        }
     }
 
-    private static SceneObject BuildBird(GameHost host, string name, Mesh mesh)
+    /// <summary>
+    /// A gunner holds its post (the level may give it a beat to walk) and fires missiles at the
+    /// player in range; missiles and rockets bring it down in a blast.
+    /// </summary>
+    private void BuildGunner(SceneObject o, EnemyRecord r)
+    {
+        Part(o, "Model", r.Model, Vector3.Zero);
+        Capsule(o, r);
+        var gun = GunOf(r);
+        var muzzle = Empty(o, "Muzzle", gun.Muzzle);
+        var bar = Bar(o, r.BarHeight, r.BarWidth);
+        var sign = Part(o, "WarningSign", WarningSign, new Vector3(0, r.BarHeight + 0.9f, 0));
+        sign.AddComponent<look_ino>();
+        o.AddComponent<AudioSource>().PlayOnAwake = false;
+        o.AddComponent<EnemyFireGrounded>(g =>
+        {
+            g.bullet = RoundOf(gun.Round);
+            g.bulletSpawnLocation = muzzle.Transform;
+            g.fireRate = gun.Rate;
+            g.fireRateSound = gun.Rate;
+            g.gunSound = SoundOf(gun.Round);
+            g.maxRange = Squared(r.Range);
+            g.enemyHealth = r.Health;
+            g.mainCanvas = bar.Object;
+            g.blast = _fx.Blast;
+            g.useBlastOnDeath = true;
+        });
+    }
+
+    private static SceneObject BuildBird(GameHost host, string name, Mesh mesh, CombatEffects fx)
     {
         var o = SceneObject.CreateTemplate(host, name);
         var gfx = Part(o, "Model", mesh, Vector3.Zero);
@@ -500,12 +485,15 @@ public sealed class EnemyTemplates
             a.PlayOnAwake = false;
         });
         cluck.Enabled = false;
-        o.AddComponent<HenRun>(h =>
+        var run = o.AddComponent<HenRun>(h =>
         {
             h.gfx = gfx;
             h.source = cluck;
-            h.speed = 8f;
+            h.speed = BirdRunForce;
+            h.smoke = fx.Spark;
         });
+        // A bird caught in a blast or a rocket's burst takes fright.
+        o.AddComponent<AnimalCharacterDamage>().AIComponent = run;
         return o;
     }
 }
