@@ -135,7 +135,6 @@ public sealed partial class GameManager
         activeLevel = level;
         levelStats = level?.GetComponent<LevelStats>();
         level?.SetActive(true);
-        levelStats?.placedEnemies?.SetActive(true);
         levelObj = levelStats?.objectives ?? [];
         spawnPoints = levelStats?.spawnPoints ?? [];
     }

@@ -17,6 +17,7 @@ public class CombatPlacementTests
     {
         var (host, gm) = GamePlayFixture.Start(("CurrentLevel", level));
         using var _ = host;
+        gm.DeactiveMissionDialog();
         host.StepSeconds(1f);
         var placed = gm.levelStats?.placedEnemies;
         var found = host.FindObjectsOfType<EnemyFireGrounded>();

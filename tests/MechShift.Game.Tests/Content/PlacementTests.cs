@@ -24,23 +24,6 @@ public class PlacementTests
         ["control_off"] = "waits for the quad and bike scene",
         ["RaceManager"] = "waits for the Multiplayer race",
         ["SpawnedEnemy"] = "put on each enemy by the spawn registry as it spawns, once the briefing is closed",
-        // Pending: being placed in parallel; delete each line as its placement lands.
-        ["AnimalCharacterDamage"] = "pending",
-        ["BazookaMissileMover"] = "pending",
-        ["DamageCounter"] = "pending",
-        ["EnemyFireGrounded"] = "pending",
-        ["EnemyMissileMover"] = "pending",
-        ["Explosion"] = "pending",
-        ["GunRotation"] = "pending",
-        ["GunsClipSoundManager"] = "pending",
-        ["MissileMover"] = "pending",
-        ["Movement_Navmesh"] = "pending",
-        ["MyDamage"] = "pending",
-        ["PlayerBulletMover"] = "pending",
-        ["RoosterEnabler"] = "pending",
-        ["RoosterSeason"] = "pending",
-        ["WaypointMover"] = "pending",
-        ["look_ino"] = "pending",
     };
 
     [Fact]
