@@ -2,25 +2,52 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using MechShift.Engine.Animation;
+using MechShift.Engine.Audio;
+using MechShift.Engine.Core;
 using MechShift.Engine.Timing;
+using MechShift.Engine.UI;
 using MechShift.Game.Frontend;
 
 namespace MechShift.Game.Gameplay;
 
+// Start-up: the run reads the saved mode and level, sets the level up (the rest of that is in
+// LevelSetup), plays the intro and types the briefing; closing the briefing begins play. The
+// warning buzzer of the ground-bound levels counts from here too.
 public sealed partial class GameManager
 {
     public const string OpenWorldWelcome = "You are rewarded with 5000 cash for shopping! Enjoy and explore the open world and find hidden challenges. Good luck!";
     public const string OpenWorldBriefing = "Enjoy and explore the open world and find hidden challenges. Good luck!";
-
     private static readonly int[] BuzzerLevels = [3, 5, 8, 9, 11, 14, 16, 17, 19, 20];
 
-    private Engine.Preferences.PreferenceStore Prefs => Host.Prefs;
+    // Run state.
+    public int mode_is = -1;
+    public int levelNo;
+    public int levelNo_truck;
+    public int levelNo_point;
+    public int mulitpler_selected_level_is;
+    public int CurrentSelectedMission;
+    public SceneObject? rocket;
 
-    private bool FreeMode => Prefs.GetInt(PrefKeys.FreeMode) != 0;
+    // The intro and the briefing.
+    public Text? level_number_text;
+    [Required] public Text? missionText;
+    [Required] public Text? openWorldTxt;
+    [Required] public SceneObject? missionInstructionBox;
+    [Required] public SceneObject? pauseButton;
+    [Required] public SceneObject? joystickRegion;
 
-    private bool TransportMode => Prefs.GetInt(PrefKeys.TransportMode) == 1;
+    // The warning buzzer.
+    public int counter_for_buzzer = -1;
+    public bool buzzer;
+    public bool player_fly_or_not;
+    [Required] public SceneObject? warning_buzzer;
+    [Required] public AudioClip? warning_buzzer_sound;
+    [Required] public AudioSource? buzzer_audio_source;
 
-    private int SelectedMode => Prefs.GetInt(PrefKeys.SelectedMode);
+    private Timer? _timer;
+
+    /// <summary>The level countdown on this object, once looked up.</summary>
+    public Timer? LevelTimer => _timer;
 
     /// <summary>The start of a run, in the order the level set-up depends on.</summary>
     private void StartSequence()
@@ -179,8 +206,6 @@ public sealed partial class GameManager
         Kits.Analytics.AnalyticsService.For(Host).ProgressionEvent(Kits.Analytics.ProgressionStatus.Start, text);
     }
 
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
-
     private void StartCutScenes()
     {
         if (mode_is != ModeIs.Missions)
@@ -275,12 +300,6 @@ public sealed partial class GameManager
 
     /// <summary>Starts the level countdown.</summary>
     public void StartLevel() => (_timer ?? GetComponent<Timer>())?.StartTimer(6306);
-
-    public void RefreshCash()
-    {
-        if (cashTxt != null)
-            cashTxt.Content = SavedStateManager.CoinsText(Prefs);
-    }
 
     /// <summary>Places a form at a spawn pose and makes it the active player with its camera and controls.</summary>
     private void ActivateRobotAt(Vector3 position, Quaternion? localRotation)
