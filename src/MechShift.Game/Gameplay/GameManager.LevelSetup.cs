@@ -121,11 +121,11 @@ public sealed partial class GameManager
         mulitpler_selected_level_is = Prefs.GetInt(PrefKeys.selected_multi_level_is);
         SetLevelNumber(mulitpler_selected_level_is);
         var chosen = At(multiplayer_env, mulitpler_selected_level_is);
-        if (chosen != null && chosen.Transform.ChildCount > 1)
+        if (chosen != null && chosen.Transform.ChildCount > RaceSlots.StartGrid)
         {
             chosen.SetActive(true);
-            var path = chosen.Transform.GetChild(0);
-            var grid = chosen.Transform.GetChild(1);
+            var path = chosen.Transform.GetChild(RaceSlots.Path);
+            var grid = chosen.Transform.GetChild(RaceSlots.StartGrid);
             path.Object.SetActive(true);
             grid.Object.SetActive(true);
             raceManager?.Assign(path, grid);
@@ -140,9 +140,9 @@ public sealed partial class GameManager
             activePlayer = car;
             activeCamera = vehiclePlayerCamera;
             vehiclePlayerActive = true;
-            if (chosen != null && chosen.Transform.ChildCount > 1 && chosen.Transform.GetChild(1).ChildCount > 0)
+            if (chosen != null && chosen.Transform.ChildCount > RaceSlots.StartGrid && chosen.Transform.GetChild(RaceSlots.StartGrid).ChildCount > RaceSlots.PlayerGridSlot)
             {
-                var slot = chosen.Transform.GetChild(1).GetChild(0);
+                var slot = chosen.Transform.GetChild(RaceSlots.StartGrid).GetChild(RaceSlots.PlayerGridSlot);
                 car.Transform.SetPositionAndRotation(slot.Position, slot.Rotation);
             }
         }

@@ -17,6 +17,12 @@ public sealed partial class GameManager
 {
     public const string OpenWorldWelcome = "You are rewarded with 5000 cash for shopping! Enjoy and explore the open world and find hidden challenges. Good luck!";
     public const string OpenWorldBriefing = "Enjoy and explore the open world and find hidden challenges. Good luck!";
+    /// <summary>The child of <see cref="joystickRegion"/> that shows the movement hint on the first level.</summary>
+    public const int JoystickHint = 1;
+
+    /// <summary>The entry of either cut-scene list that is a holder, switched on at every start.</summary>
+    public const int CutSceneHolder = 16;
+
     private static readonly int[] BuzzerLevels = [3, 5, 8, 9, 11, 14, 16, 17, 19, 20];
 
     // Run state.
@@ -149,7 +155,7 @@ public sealed partial class GameManager
     private void CommonWeaponStep()
     {
         siren_btn?.SetActive(false);
-        for (int i = 3; i >= 0; i--)
+        for (int i = RobotGunSelection.Guns - 1; i >= 0; i--)
         {
             if (SavedStateManager.GetRobotGunStatus(Prefs, i))
             {
@@ -212,8 +218,8 @@ public sealed partial class GameManager
             return;
         var list = SelectedMode == SelectedModeIs.Spider ? CutScenesTitan : CutScenesSolo;
         Prefs.SetInt(PrefKeys.TutorialEnds, 1);
-        if (list.Count > 16)
-            list[16].SetActive(true);
+        if (list.Count > CutSceneHolder)
+            list[CutSceneHolder].SetActive(true);
         levelNo = SelectedMode == SelectedModeIs.Spider ? SavedStateManager.GetCurrentLevelSpider(Prefs) : SavedStateManager.GetCurrentLevel(Prefs);
         if (levelNo >= 0 && levelNo < list.Count)
             list[levelNo].SetActive(true);
@@ -244,8 +250,8 @@ public sealed partial class GameManager
         if (firstCareer && joystickRegion != null)
         {
             joystickRegion.SetActive(true);
-            if (joystickRegion.Transform.ChildCount > 1)
-                joystickRegion.Transform.GetChild(1).Object.SetActive(true);
+            if (joystickRegion.Transform.ChildCount > JoystickHint)
+                joystickRegion.Transform.GetChild(JoystickHint).Object.SetActive(true);
         }
         string briefing = FreeMode
             ? (Prefs.GetInt(PrefKeys.AlreadyGot) != 0 ? OpenWorldBriefing : OpenWorldWelcome)

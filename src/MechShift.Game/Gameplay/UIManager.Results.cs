@@ -154,24 +154,24 @@ public sealed partial class UIManager
         var analytics = AnalyticsService.For(Host);
         switch (gm?.mode_is ?? Prefs.GetInt(PrefKeys.mode_is))
         {
-            case 3:
+            case ModeIs.Point:
                 analytics.ProgressionEvent(ProgressionStatus.Start, "Point Mode Level " + N((gm?.levelNo_point ?? 0) + 1) + " Win");
                 if (Prefs.GetInt(PrefKeys.selected_point_level_is) >= LastLevel)
                     Next?.SetActive(false);
                 else
                     UnlockLevelPoint();
                 break;
-            case 2:
+            case ModeIs.Truck:
                 analytics.ProgressionEvent(ProgressionStatus.Start, "Truck Mode Level " + N((gm?.levelNo_truck ?? 0) + 1) + " Win");
                 if (Prefs.GetInt(PrefKeys.selected_truck_level_is) >= LastLevel)
                     Next?.SetActive(false);
                 else
                     UnlockLevel_truck();
                 break;
-            case 0:
+            case ModeIs.Missions:
                 analytics.ProgressionEvent(ProgressionStatus.Start, "Career Mode Level " + N((gm?.levelNo ?? 0) + 1) + " Win");
                 // Spider levels have their own index; each mode's last level is its own.
-                string levelKey = Prefs.GetInt(PrefKeys.SelectedMode) == 1 ? PrefKeys.CurrentLevelSpider : PrefKeys.CurrentLevel;
+                string levelKey = Prefs.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider ? PrefKeys.CurrentLevelSpider : PrefKeys.CurrentLevel;
                 if (Prefs.GetInt(levelKey) >= LastLevel)
                 {
                     Next?.SetActive(false);
@@ -272,7 +272,7 @@ public sealed partial class UIManager
     /// <summary>The next Career or Spider level opens when the newest one was won.</summary>
     public void UnlockLevel()
     {
-        if (Prefs.GetInt(PrefKeys.SelectedMode) == 1)
+        if (Prefs.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider)
             RaiseIfNewest(PrefKeys.CurrentLevelSpider, PrefKeys.UnlockedLevelsSpider);
         else
             RaiseIfNewest(PrefKeys.CurrentLevel, PrefKeys.UnlockedLevels);
@@ -306,9 +306,9 @@ public sealed partial class UIManager
         LoseDialouge?.SetActive(true);
         string? prefix = (gm?.mode_is ?? Prefs.GetInt(PrefKeys.mode_is)) switch
         {
-            0 => "Career Mode Level " + N((gm?.levelNo ?? 0) + 1),
-            2 => "Truck Mode Level " + N((gm?.levelNo_truck ?? 0) + 1),
-            3 => "Point Mode Level " + N((gm?.levelNo_point ?? 0) + 1),
+            ModeIs.Missions => "Career Mode Level " + N((gm?.levelNo ?? 0) + 1),
+            ModeIs.Truck => "Truck Mode Level " + N((gm?.levelNo_truck ?? 0) + 1),
+            ModeIs.Point => "Point Mode Level " + N((gm?.levelNo_point ?? 0) + 1),
             _ => null,
         };
         if (prefix != null)

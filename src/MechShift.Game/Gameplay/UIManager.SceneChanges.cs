@@ -66,14 +66,14 @@ public sealed partial class UIManager
         var gm = Gm;
         switch (gm?.mode_is ?? Prefs.GetInt(PrefKeys.mode_is))
         {
-            case 3:
+            case ModeIs.Point:
                 Advance(PrefKeys.selected_point_level_is);
                 break;
-            case 2:
+            case ModeIs.Truck:
                 Advance(PrefKeys.selected_truck_level_is);
                 break;
-            case 0:
-                Advance(Prefs.GetInt(PrefKeys.SelectedMode) == 1 ? PrefKeys.CurrentLevelSpider : PrefKeys.CurrentLevel);
+            case ModeIs.Missions:
+                Advance(Prefs.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider ? PrefKeys.CurrentLevelSpider : PrefKeys.CurrentLevel);
                 break;
         }
         Prefs.Flush();
