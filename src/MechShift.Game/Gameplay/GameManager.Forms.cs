@@ -337,12 +337,6 @@ public sealed partial class GameManager
             TransformToRobot();
     }
 
-    private void WireFormControls()
-    {
-        if (transform_button?.GetComponent<Button>() is { } button)
-            button.OnClick.AddListener(TransformButton);
-    }
-
     // What every change of form shares.
     private void SetFormFlags(bool robot, bool car, bool flying)
     {

@@ -58,7 +58,6 @@ public sealed partial class GameManager
     /// <summary>The start of a run, in the order the level set-up depends on.</summary>
     private void StartSequence()
     {
-        WireFormControls();
         int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevels);
         if (unlocked > 0)
             Prefs.SetInt(PrefKeys.RocketUnlocked, 1);
