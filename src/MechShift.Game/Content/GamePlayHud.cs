@@ -60,7 +60,7 @@ public static class GamePlayHud
 
         // Top centre: health and the level clock.
         var healthBox = Ui.Box(general, "HealthBox", Panel, Ui.Top, new Vector2(0, 16), new Vector2(380, 64)).Object;
-        gm.HealthSlider = Slider(scene, healthBox, "HealthSlider", new Vector2(-30, -10), new Vector2(280, 16), Color.FromHex("#4CC26B"));
+        gm.HealthSlider = Slider(scene, healthBox, "HealthSlider", Ui.Center, new Vector2(-30, -10), new Vector2(280, 16), Color.FromHex("#4CC26B"));
         gm.HealthSlider.MaxValue = 500;
         gm.HealthSlider.Value = gm.playerHealth;
         gm.healthPercent = Ui.Label(healthBox, "healthPercent", "100", 22, Color.White, Ui.Right, new Vector2(-14, -10), new Vector2(60, 24), TextAnchor.MiddleRight);
@@ -73,8 +73,7 @@ public static class GamePlayHud
         var pause = Ui.Button(general, "pauseButton", "II", Ui.TopRight, new Vector2(-20, 16), new Vector2(64, 44), Panel, null, 26);
         pause.Object.SetActive(false);
         gm.pauseButton = pause.Object;
-        gm.senstivitySlider = Slider(scene, general, "senstivitySlider", new Vector2(0, 0), new Vector2(180, 10), Color.FromHex("#8EA8C8"));
-        gm.senstivitySlider.Object.GetComponent<RectTransform>()!.SetAnchored(Ui.TopRight, new Vector2(-20, 72), new Vector2(180, 10));
+        gm.senstivitySlider = Slider(scene, general, "senstivitySlider", Ui.TopRight, new Vector2(-20, 72), new Vector2(180, 10), Color.FromHex("#8EA8C8"), interactive: true);
         gm.senstivitySlider.MinValue = 0.1f;
         gm.senstivitySlider.MaxValue = 3f;
         var sensitivityEvents = gm.senstivitySlider.OnValueChanged;
@@ -88,7 +87,7 @@ public static class GamePlayHud
         hint.Outline = true;
         hint.Object.SetActive(false);
         gm.joystickRegion = stick;
-        var transform = Ui.Button(general, "transform_button", "TRANSFORM", Ui.BottomRight, new Vector2(-40, -40), new Vector2(200, 80), Color.FromHex("#D9482B"), null, 26);
+        var transform = Ui.Button(general, "transform_button", "TRANSFORM", Ui.BottomRight, new Vector2(-40, -40), new Vector2(200, 80), Color.FromHex("#D9482B"), gm.TransformButton, 26);
         var attention = new AnimatorController();
         attention.BaseLayer.AddState("Pulse", 1f, loop: true);
         transform.Object.AddComponent<Animator>().Controller = attention;
@@ -104,7 +103,7 @@ public static class GamePlayHud
         // The button glows red while the siren wails and green while it is quiet.
         gm.green_iamge = SirenFace("SirenQuiet", Color.FromHex("#3FA45B"));
         gm.red_iamge = SirenFace("SirenWailing", Color.FromHex("#D9482B"));
-        if (siren.Object.GetComponent<Image>() is { } sirenImage)
+        if (siren.TargetGraphic is Image sirenImage)
         {
             sirenImage.Color = Color.White;
             sirenImage.Sprite = gm.green_iamge;
@@ -121,8 +120,9 @@ public static class GamePlayHud
         gm.warning_buzzer_sound = ClipSynth.Buzzer();
 
         // The briefing box, typed into at level start.
-        var box = Ui.Box(canvas, "missionInstructionBox", Panel, Ui.Center, new Vector2(0, 40), new Vector2(720, 250)).Object;
-        box.GetComponent<Image>()!.RaycastTarget = true;
+        var boxFace = Ui.Box(canvas, "missionInstructionBox", Panel, Ui.Center, new Vector2(0, 40), new Vector2(720, 250));
+        boxFace.RaycastTarget = true;
+        var box = boxFace.Object;
         Ui.Box(box, "Stripe", Amber, Ui.Top, Vector2.Zero, new Vector2(720, 6));
         var title = Ui.Label(box, "Title", "MISSION", 30, Amber, Ui.TopLeft, new Vector2(28, 18), new Vector2(300, 40), TextAnchor.MiddleLeft);
         title.Bold = true;
@@ -132,7 +132,9 @@ public static class GamePlayHud
         box.SetActive(false);
         gm.missionInstructionBox = box;
 
-        Screens.OutcomeScreens.Build(scene, gm);
+        // The pause button opens the pause screen, which exists once the screens are built.
+        var screens = Screens.OutcomeScreens.Build(scene, gm);
+        pause.OnClick.AddListener(screens.Pause);
     }
 
     /// <summary>
@@ -142,7 +144,7 @@ public static class GamePlayHud
     /// </summary>
     private static void LevelProgress(Scene scene, SceneObject general, SceneObject healthBox, GameManager gm)
     {
-        var clock = Slider(scene, healthBox, "timeSlider", new Vector2(0, 16), new Vector2(340, 8), Amber);
+        var clock = Slider(scene, healthBox, "timeSlider", Ui.Center, new Vector2(0, 16), new Vector2(340, 8), Amber);
         clock.MaxValue = 300;
         clock.Value = 300;
         var clockBox = Ui.Box(general, "ClockBox", Panel, Ui.Top, new Vector2(0, 86), new Vector2(120, 36)).Object;
@@ -165,16 +167,15 @@ public static class GamePlayHud
         return o;
     }
 
-    private static Slider Slider(Scene scene, SceneObject parent, string name, Vector2 position, Vector2 size, Color fill)
+    /// <summary>A bar; an <paramref name="interactive"/> one has a handle to drag, the others only show a value.</summary>
+    private static Slider Slider(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill, bool interactive = false)
     {
         var o = scene.Create(name, parent);
-        o.AddComponent<RectTransform>().SetAnchored(Ui.Center, position, size);
+        o.AddComponent<RectTransform>().SetAnchored(anchor, position, size);
         var s = o.AddComponent<Slider>();
         s.FillColor = fill;
-        s.ShowHandle = false;
-        s.Interactable = name == "senstivitySlider";
-        if (s.Interactable)
-            s.ShowHandle = true;
+        s.ShowHandle = interactive;
+        s.Interactable = interactive;
         return s;
     }
 

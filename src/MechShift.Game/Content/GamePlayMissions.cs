@@ -158,21 +158,21 @@ public static class GamePlayMissions
         clock.SetActive(false);
         handler.timerObject = clock;
 
-        var open = Ui.Button(canvas, "missionOpen", "MISSION", Ui.BottomRight, new Vector2(-260, -110), new Vector2(140, 52), Amber, null, 22);
-        open.OnClick.AddListener(() =>
+        var open = Ui.Button(canvas, "missionOpen", "MISSION", Ui.BottomRight, new Vector2(-260, -110), new Vector2(140, 52), Amber, () =>
         {
             if (handler.carID >= 0 && handler.carID < handler.missionPanel.Count)
                 handler.missionPanel[handler.carID].SetActive(true);
             gm.timeScaleSetting(0);
-        });
+        }, 22);
         open.Object.SetActive(false);
         handler.missionOpen = open.Object;
 
         for (int id = 0; id < MissionNames.Length; id++)
             handler.missionPanel.Add(Briefing(canvas, handler, gm, open.Object, id));
 
-        var done = Ui.Fill(canvas, "missionCompletePanel", Color.FromHex("#05080D").WithAlpha(0.7f)).Object;
-        done.GetComponent<Image>()!.RaycastTarget = true;
+        var doneFace = Ui.Fill(canvas, "missionCompletePanel", Color.FromHex("#05080D").WithAlpha(0.7f));
+        doneFace.RaycastTarget = true;
+        var done = doneFace.Object;
         var card = Ui.Box(done, "Card", Panel, Ui.Center, Vector2.Zero, new Vector2(520, 320)).Object;
         Ui.Label(card, "Title", "MISSION COMPLETE", 40, Amber, Ui.Top, new Vector2(0, 28), new Vector2(480, 50)).Bold = true;
         Ui.Label(card, "Caption", "REWARD", 20, Color.White.WithAlpha(0.7f), Ui.Top, new Vector2(0, 100), new Vector2(300, 28));
@@ -190,8 +190,9 @@ public static class GamePlayMissions
     /// <summary>The briefing of one ride's mission: the game waits while it is up.</summary>
     private static SceneObject Briefing(SceneObject canvas, missionHandler handler, GameManager gm, SceneObject open, int id)
     {
-        var panel = Ui.Fill(canvas, "missionPanel" + N(id), Color.FromHex("#05080D").WithAlpha(0.6f)).Object;
-        panel.GetComponent<Image>()!.RaycastTarget = true;
+        var face = Ui.Fill(canvas, "missionPanel" + N(id), Color.FromHex("#05080D").WithAlpha(0.6f));
+        face.RaycastTarget = true;
+        var panel = face.Object;
         var card = Ui.Box(panel, "Card", Panel, Ui.Center, Vector2.Zero, new Vector2(640, 300)).Object;
         Ui.Box(card, "Stripe", Amber, Ui.Top, Vector2.Zero, new Vector2(640, 6));
         Ui.Label(card, "Title", "SIDE MISSION", 34, Amber, Ui.TopLeft, new Vector2(28, 20), new Vector2(400, 44), TextAnchor.MiddleLeft).Bold = true;

@@ -108,7 +108,7 @@ public static class GamePlayScene
         return list;
     }
 
-    /// <summary>Race environments: child 0 holds the path's waypoints in order, child 1 the start grid.</summary>
+    /// <summary>Race environments: child <see cref="RaceSlots.Path"/> holds the path's waypoints in order, child <see cref="RaceSlots.StartGrid"/> the start grid.</summary>
     private static List<SceneObject> BuildRaces(Scene scene, SceneObject modeRoot, IReadOnlyList<RaceSpec> races)
     {
         var root = scene.Create("multiplayer_env", modeRoot);

@@ -1,16 +1,47 @@
 using System.Collections;
 using System.Globalization;
+using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
+using MechShift.Engine.Rendering;
 using MechShift.Engine.Timing;
 using MechShift.Engine.UI;
 using MechShift.Game.Frontend;
 
 namespace MechShift.Game.Gameplay;
 
+// Controls: what the HUD's buttons and sliders do (spawning, siren, sensitivity, the robot's
+// guns and super powers, notices, the race's end screen) and the sounds the level plays.
 public sealed partial class GameManager
 {
     /// <summary>The child of the "leave me alone" button that marks spawning as off.</summary>
     public const int LeaveMeAloneOffMark = 1;
+
+    // HUD.
+    [Required] public SceneObject? LeaveMeAloneBtn;
+    [Required] public Slider? senstivitySlider;
+    [Required] public Kits.TouchRig.TouchTrackPad? touchTrackPad;
+    [Required] public Text? cashTxt;
+    [Required] public SceneObject? DontHarmCivilians;
+    [Required] public SceneObject? generalUI;
+    [Required] public Texture2D? green_iamge;
+    [Required] public Texture2D? red_iamge;
+    public SceneObject? multiplayer_new_screen;
+    public Text? rank_text;
+    [Required] public Vehicles.ShakeObject? cameraShake;
+
+    // The robot's guns.
+    public int currentWeapon;
+    public int unlockedWepaons;
+    public bool gun_is_activated;
+    [Required] public SceneObject? Crosshair_obj;
+    [Required] public SceneObject? ShootBtn;
+    [Required] public SceneObject? shootingButton;
+
+    // Sounds.
+    [Required] public List<AudioClip> winAud = [];
+    [Required] public AudioSource? win_audio_source;
+    [Required] public List<AudioClip> collectionSound = [];
+    [Required] public AudioClip? warningSound;
 
     /// <summary>Open World button: enemies stop coming, or come again.</summary>
     public void LeaveMeAlone()
@@ -37,6 +68,12 @@ public sealed partial class GameManager
         if (touchTrackPad != null)
             touchTrackPad.TouchSmoothing = value;
         Prefs.SetFloat(PrefKeys.Senstivity, value);
+    }
+
+    public void RefreshCash()
+    {
+        if (cashTxt != null)
+            cashTxt.Content = SavedStateManager.CoinsText(Prefs);
     }
 
     public void DontHarm()
@@ -83,6 +120,49 @@ public sealed partial class GameManager
 
     public void timeScaleSetting(int i) => Time.TimeScale = i;
 
+    // The robot's own actions.
+    /// <summary>The next gun on the rack: 0 always steps to 1, then on through the unlocked guns and round to 0.</summary>
+    public void SwitchGun()
+    {
+        ShootBtn?.SetActive(true);
+        Crosshair_obj?.SetActive(true);
+        currentWeapon = NextGun(currentWeapon, unlockedWepaons);
+        activePlayer?.GetComponent<Kits.Shooter.ShooterInput>()?.SwitchWeapon(currentWeapon);
+        Host.Log.Info("current weapon " + currentWeapon.ToString(CultureInfo.InvariantCulture) + "Unlock weapon " + unlockedWepaons.ToString(CultureInfo.InvariantCulture));
+        gun_is_activated = true;
+    }
+
+    public static int NextGun(int current, int unlocked) => current == 0 ? 1 : current < unlocked ? current + 1 : 0;
+
+    public void FlyingKick(bool on) => SuperPower("FlyingKick", on);
+
+    public void SuperSonicMode(bool on) => SuperPower("MegaExplosion", on);
+
+    public void GroundSpikes(bool on) => SuperPower("GroundSpikes", on);
+
+    public void MagicBall(bool on) => SuperPower("MagicBall", on);
+
+    private void SuperPower(string parameter, bool on)
+    {
+        var motor = RobotMotor;
+        if (motor != null)
+            motor.IsEquipped = false;
+        var animator = robotPlayer?.GetComponent<Engine.Animation.Animator>();
+        if (animator != null && animator.HasParameter(parameter))
+            animator.SetBool(parameter, on);
+        shootingButton?.SetActive(false);
+        motor?.hideEquippedWeapon();
+        Crosshair_obj?.SetActive(false);
+        Invoke(nameof(offGun1), 2f);
+    }
+
+    public void offGun1()
+    {
+        if (activePlayer?.GetComponent<Kits.Shooter.ShooterMotor>() is { } motor)
+            motor.IsEquipped = false;
+    }
+
+    // Sounds and the race's end.
     public void playCollectionSound()
     {
         if (_audio != null && collectionSound.Count > 0)
@@ -120,14 +200,4 @@ public sealed partial class GameManager
     }
 
     public void off_multiplayer_race_end() => multiplayer_new_screen?.SetActive(false);
-
-    /// <summary>Companions drop whom they were after, so they pick the new active form up again.</summary>
-    public void UnHoking()
-    {
-        foreach (var o in Host.FindAllWithTag("CompanionAI"))
-            o.SendMessage("DropCurrentTarget");
-    }
-
-    /// <summary>A zombie hit the player; there is no screen effect for it yet.</summary>
-    public void ApplyBloodEffect() { }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using MechShift.Engine.Animation;
+using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.Mathematics;
 using MechShift.Engine.Timing;
@@ -12,9 +13,45 @@ using MechShift.Kits.CarPhysics;
 
 namespace MechShift.Game.Gameplay;
 
-// Robot, car and flying car: the three forms the transform, fly and land buttons move between.
+// Forms: robot, car and flying car, the three forms the transform, fly and land buttons move
+// between, and the pieces every change of form shares (Rides has the other forms).
 public sealed partial class GameManager
 {
+    // Which form is the player now.
+    public bool robotPlayerActive;
+    public bool vehiclePlayerActive;
+    public bool flyingCarActive;
+    public SceneObject? activePlayer;
+    public SceneObject? activeCamera;
+    public SceneObject? activeCanvas;
+
+    // Robot, cars and the flying car.
+    [Required] public SceneObject? robotPlayer;
+    [Required] public SceneObject? robotPlayerCamera;
+    [Required] public SceneObject? robotPlayerCanvas;
+    [Required] public List<SceneObject> vehiclePlayer = [];
+    [Required] public SceneObject? vehiclePlayerCamera;
+    [Required] public SceneObject? vehiclePlayerCanvas;
+    [Required] public SceneObject? flyingCarCanvas;
+    [Required] public List<SceneObject> transformations = [];
+    [Required] public SceneObject? transform_button;
+    public SceneObject? multiplayer_cam_confetti;
+
+    // The car's siren.
+    [Required] public SceneObject? siren_btn;
+    public bool siren_is_on_off = true;
+    [Required] public AudioSource? siren_audio_source;
+    [Required] public List<AudioClip> sirens_sound = [];
+
+    /// <summary>Every form's camera object (each with its shake and its enemy spawner).</summary>
+    public List<SceneObject> FormCameras = [];
+
+    // The flying car's camera and throttle.
+    public float default_camera_distance;
+
+    /// <summary>The flying car's throttle, once it has reported a value.</summary>
+    private Slider? _throttleSlider;
+
     /// <summary>How far above the robot each family's car is put down: the truck stands taller.</summary>
     public static float CarDropHeight(int family) => family == 2 ? 3f : 1f;
 
@@ -26,6 +63,10 @@ public sealed partial class GameManager
     private SceneObject? CurrentCar => At(vehiclePlayer, Family);
 
     private SceneObject? CurrentTransformation => At(transformations, Family);
+
+    private Kits.Shooter.ShooterMotor? RobotMotor => robotPlayer?.GetComponent<Kits.Shooter.ShooterMotor>();
+
+    private Vehicles.vehicle_audio_off? VehicleSounds => Host.FindWithTag("vehicle_audio_off")?.GetComponent<Vehicles.vehicle_audio_off>();
 
     /// <summary>Robot to car, or the flying car back onto its wheels.</summary>
     public void TransformToCar()
@@ -296,17 +337,57 @@ public sealed partial class GameManager
             TransformToRobot();
     }
 
-    private void WireFormControls()
-    {
-        if (transform_button?.GetComponent<Button>() is { } button)
-            button.OnClick.AddListener(TransformButton);
-    }
-
+    // What every change of form shares.
     private void SetFormFlags(bool robot, bool car, bool flying)
     {
         robotPlayerActive = robot;
         vehiclePlayerActive = car;
         flyingCarActive = flying;
+    }
+
+    private void SetRobotEquipped(bool on)
+    {
+        if (RobotMotor is { } motor)
+            motor.IsEquipped = on;
+    }
+
+    /// <summary>Vehicle sounds back on and companions look for the new form.</summary>
+    private void CommonTail()
+    {
+        VehicleSounds?.on_all_audio_sources();
+        UnHoking();
+    }
+
+    /// <summary>
+    /// The robot and its camera on, with the gun in hand shown again (and the crosshair if it is
+    /// drawn), and the robot is the active form. Its controls are left to the caller.
+    /// </summary>
+    private void RobotTakesOver()
+    {
+        robotPlayerCamera?.SetActive(true);
+        robotPlayer?.SetActive(true);
+        RefreshRobotGuns();
+        if (RobotMotor is { IsEquipped: true })
+            Crosshair_obj?.SetActive(true);
+        activeCamera = robotPlayerCamera;
+        activeCanvas = robotPlayerCanvas;
+        activePlayer = robotPlayer;
+    }
+
+    /// <summary>The robot's gun slots on either hand.</summary>
+    private void SetRobotGunsShown(bool on)
+    {
+        ChildOf(robotPlayer, FormSlots.RobotLeftGun)?.SetActive(on);
+        ChildOf(robotPlayer, FormSlots.RobotRightGun)?.SetActive(on);
+    }
+
+    /// <summary>Back on its feet the robot shows the gun in hand only, and only while it is drawn.</summary>
+    private void RefreshRobotGuns()
+    {
+        if (robotPlayer?.GetComponent<Kits.Shooter.ShooterInput>() is not { } input)
+            return;
+        SetRobotGunsShown(false);
+        input.SwitchWeapon(input.CurrentWeapon);
     }
 
     private void AimCarCamera(SceneObject? car)
@@ -330,5 +411,12 @@ public sealed partial class GameManager
     {
         if (Map != null && form != null)
             Map.Target = form.Transform;
+    }
+
+    /// <summary>Companions drop whom they were after, so they pick the new active form up again.</summary>
+    public void UnHoking()
+    {
+        foreach (var o in Host.FindAllWithTag("CompanionAI"))
+            o.SendMessage("DropCurrentTarget");
     }
 }

@@ -2,15 +2,36 @@ using System.Globalization;
 using System.Numerics;
 using MechShift.Engine.Animation;
 using MechShift.Engine.Core;
+using MechShift.Engine.UI;
 using MechShift.Game.Frontend;
 
 namespace MechShift.Game.Gameplay;
 
-/// <summary>Objectives, the Point score, the player's health and the moment a level is won or lost.</summary>
+// Outcome: objectives, the Point score, the player's health and the moment a level is won or lost.
 public sealed partial class GameManager
 {
     /// <summary>Full health: the slider's maximum, 100 % on the percent text and what a revive restores.</summary>
     public const float FullHealth = 500f;
+
+    // Objectives and score.
+    public int objectiveCount;
+    public SceneObject? activeObjective;
+    public bool onMission;
+    public int total_points_in_level;
+    public int total_gained_points;
+
+    // Health and the end of a level.
+    public float playerHealth = 500f;
+    public bool gameOver;
+    public bool deadOnce = true;
+
+    // HUD.
+    [Required] public Text? objectCount;
+    [Required] public Text? points;
+    [Required] public Slider? HealthSlider;
+    [Required] public Text? healthPercent;
+    [Required] public SceneObject? KillNoti;
+    [Required] public SceneObject? missiondialogforlevelcomeltetimer;
 
     /// <summary>The explosion left where a flying form (or any form but the robot and the car) dies.</summary>
     [Required] public SceneObject? blast;
@@ -277,4 +298,7 @@ public sealed partial class GameManager
         if (pop != null && pop.HasClip("popup"))
             pop.Play("popup");
     }
+
+    /// <summary>A zombie hit the player; there is no screen effect for it yet.</summary>
+    public void ApplyBloodEffect() { }
 }

@@ -1,7 +1,7 @@
+using System.Globalization;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
-using MechShift.Engine.Rendering;
-using MechShift.Engine.UI;
+using MechShift.Game.Frontend;
 
 namespace MechShift.Game.Gameplay;
 
@@ -11,6 +11,12 @@ namespace MechShift.Game.Gameplay;
 /// the briefing; from then on enemies, weapons, triggers and screens report to it through
 /// <see cref="instance"/>.
 /// </summary>
+/// <remarks>
+/// One concern a file: <c>Startup</c> and <c>LevelSetup</c> (the start of a run), <c>Forms</c>
+/// (robot, car, flying car) and <c>Rides</c> (the other forms and borrowed rides), <c>Outcome</c>
+/// (objectives, score, health, win and loss), <c>Controls</c> (the HUD's buttons and sounds) and
+/// <c>Wiring</c> (the lookups checked at load). This file holds what they all share.
+/// </remarks>
 [Engine.Diagnostics.DumpState]
 public sealed partial class GameManager : Component
 {
@@ -24,116 +30,28 @@ public sealed partial class GameManager : Component
         private set => _instance = value;
     }
 
-    // Run state.
-    public int mode_is = -1;
-    public int levelNo;
-    public int levelNo_truck;
-    public int levelNo_point;
-    public int mulitpler_selected_level_is;
-    public int objectiveCount;
-    public float playerHealth = 500f;
-    public int total_points_in_level;
-    public int total_gained_points;
-    public int currentWeapon;
-    public int unlockedWepaons;
-    public bool gameOver;
-    public bool deadOnce = true;
-    public bool robotPlayerActive;
-    public bool vehiclePlayerActive;
-    public bool flyingCarActive;
-    public SceneObject? activeLevel;
-    public LevelStats? levelStats;
-    public List<SceneObject> levelObj = [];
-    public List<Transform> spawnPoints = [];
-    public SceneObject? activeObjective;
-    public SceneObject? activePlayer;
-    public SceneObject? activeCamera;
-    public SceneObject? activeCanvas;
+    // The saved mode of the run, read where each step needs it.
+    private Engine.Preferences.PreferenceStore Prefs => Host.Prefs;
+
+    private bool FreeMode => Prefs.GetInt(PrefKeys.FreeMode) != 0;
+
+    private bool TransportMode => Prefs.GetInt(PrefKeys.TransportMode) == 1;
+
+    private int SelectedMode => Prefs.GetInt(PrefKeys.SelectedMode);
+
+    // The spawn switches the spawners read; start-up, the forms and the controls set them.
     public bool spawnEnemies;
     public bool CanSpawnEnemy;
     public bool spawnFlying;
     public int totalEnemiesSpawned;
-    public int CurrentSelectedMission;
-    public bool onMission;
-    public int counter_for_buzzer = -1;
-    public bool buzzer;
-    public bool player_fly_or_not;
-    public bool siren_is_on_off = true;
-    public bool gun_is_activated;
-    public float default_camera_distance;
-    public int RideInNo;
-    public SceneObject? rocket;
 
-    // Level content.
-    [Required] public List<SceneObject> Levels = [];
-    [Required] public List<SceneObject> Levels_Truck = [];
-    [Required] public List<SceneObject> Levels_Point = [];
-    [Required] public List<SceneObject> multiplayer_env = [];
-    public List<SceneObject> multiplayer_GO = [];
-    public List<SceneObject> CutScenesSolo = [];
-    public List<SceneObject> CutScenesTitan = [];
-
-    // Player forms.
-    [Required] public SceneObject? robotPlayer;
-    [Required] public SceneObject? robotPlayerCamera;
-    [Required] public SceneObject? robotPlayerCanvas;
-    [Required] public List<SceneObject> vehiclePlayer = [];
-    [Required] public SceneObject? vehiclePlayerCamera;
-    [Required] public SceneObject? vehiclePlayerCanvas;
-    [Required] public SceneObject? flyingCarCanvas;
-    [Required] public List<SceneObject> transformations = [];
-    [Required] public Transform? SpawnPointForFreeMode;
-    [Required] public Transform? transportModeSpawnPoint;
-    public SceneObject? LCarRideOut;
-
-    // HUD.
-    public Text? level_number_text;
-    [Required] public Text? objectCount;
-    [Required] public Text? points;
-    [Required] public Slider? HealthSlider;
-    [Required] public Text? healthPercent;
-    [Required] public Text? cashTxt;
-    [Required] public Text? missionText;
-    [Required] public Text? openWorldTxt;
-    [Required] public SceneObject? missionInstructionBox;
-    [Required] public SceneObject? pauseButton;
-    [Required] public SceneObject? joystickRegion;
-    [Required] public SceneObject? transform_button;
-    [Required] public SceneObject? LeaveMeAloneBtn;
-    [Required] public SceneObject? siren_btn;
-    [Required] public Slider? senstivitySlider;
-    [Required] public SceneObject? KillNoti;
-    [Required] public SceneObject? missiondialogforlevelcomeltetimer;
-    [Required] public SceneObject? DontHarmCivilians;
-    [Required] public SceneObject? generalUI;
-    public SceneObject? multiplayer_new_screen;
-    public Text? rank_text;
-    [Required] public Texture2D? green_iamge;
-    [Required] public Texture2D? red_iamge;
-
-    // Services of the level.
-    [Required] public Kits.Minimap.Minimap? Map;
-    [Required] public Kits.TouchRig.TouchTrackPad? touchTrackPad;
-    public Kits.Racing.RaceManager? raceManager;
-    [Required] public Vehicles.ShakeObject? cameraShake;
-
-    // Sounds and effects.
-    [Required] public SceneObject? warning_buzzer;
-    [Required] public AudioClip? warning_buzzer_sound;
-    [Required] public AudioSource? buzzer_audio_source;
-    [Required] public List<AudioClip> winAud = [];
-    [Required] public AudioSource? win_audio_source;
-    [Required] public List<AudioClip> collectionSound = [];
-    [Required] public AudioClip? warningSound;
-    [Required] public AudioSource? siren_audio_source;
-    public SceneObject? hidingParticle;
-    public Transform? particleInitialPos;
-
+    // The manager's own audio source: the level music, pick-up and warning sounds.
     private AudioSource? _audio;
-    private Timer? _timer;
 
-    /// <summary>The level countdown on this object, once looked up.</summary>
-    public Timer? LevelTimer => _timer;
+    /// <summary>A saved index that falls outside a scene list selects nothing.</summary>
+    private static T? At<T>(List<T> list, int index) where T : class => index >= 0 && index < list.Count ? list[index] : null;
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     protected override void Awake() => instance = this;
 

@@ -30,18 +30,18 @@ public sealed class GenerateNew : Component
         mode_is = Host.Prefs.GetInt(PrefKeys.mode_is);
         switch (mode_is)
         {
-            case 0:
+            case ModeIs.Missions:
                 _instance = this;
                 _active = false;
                 Carrer_Mode?.SetActive(true);
                 break;
-            case 1:
+            case ModeIs.Multiplayer:
                 Multiplayer_Mode?.SetActive(true);
                 break;
-            case 2:
+            case ModeIs.Truck:
                 Truck_Mode?.SetActive(true);
                 break;
-            case 3:
+            case ModeIs.Point:
                 Points_Mode?.SetActive(true);
                 break;
         }

@@ -4,17 +4,69 @@ using MechShift.Engine.Animation;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.Timing;
+using MechShift.Engine.UI;
 using MechShift.Game.Frontend;
 using MechShift.Kits.Analytics;
 
 namespace MechShift.Game.Gameplay;
 
+// Results: the end of a life or a level, with the celebration, the coin count-up and the balance,
+// the unlocks, the revive offer and the fail screen.
 public sealed partial class UIManager
 {
+    // The result dialog.
+    [Required] public SceneObject? WinDialouge;
+    [Required] public SceneObject? LoseDialouge;
+    [Required] public SceneObject? Next;
+    [Required] public SceneObject? RevivePanel;
+    public bool gameOverOnce = true;
+    [Required] public AudioClip? loseAud;
+
+    /// <summary>The win's own part of the result dialog (title, coins, buttons); the dialog root also hosts the revive and fail panels.</summary>
+    [Required] public SceneObject? winPanel;
+
+    // Ride unlock notices.
+    [Required] public SceneObject? RocketUnlockedPanel;
+    [Required] public SceneObject? BurgerUnlockedPanel;
+    [Required] public SceneObject? HiluxUnlockedPanel;
+    public SceneObject? RocketlockedPanel;
+    public SceneObject? BurgerlockedPanel;
+    public SceneObject? HiluxlockedPanel;
+
+    // Coins.
+    [Required] public Text? game_win_coins_text;
+    public SceneObject? double_coins_btn;
+    [Required] public List<SceneObject> levelendbuttons = [];
+    [Required] public AudioSource? coins_counter;
+    [Required] public AudioClip? coins_counter_clip;
+    [Required] public List<SceneObject> gemsAnim = [];
+    public Text? gemsText;
+
+    // The celebration and the voice lines.
+    [Required] public List<AudioClip> voice_overs = [];
+    [Required] public AudioSource? voice_over_AS;
+    [Required] public SceneObject? celeberation;
+    [Required] public Engine.Animation.Animator? celeberation_player;
+    [Required] public SceneObject? fade;
+    public List<AudioSource> stopAudios = [];
+
     /// <summary>The celebration moves, one drawn at random for each win, and how long each is watched.</summary>
     public static readonly (string Trigger, float Seconds)[] Dances = [("golf", 6f), ("salsa", 4f), ("simpleVic", 4f)];
 
     private bool _doubled;
+    private float _shownCoins = float.NaN;
+
+    private void ShowBalance()
+    {
+        if (gemsText == null)
+            return;
+        float coins = SavedStateManager.GetPlayerCoins(Prefs);
+        // Rewritten only when the balance moves, so a quiet frame allocates nothing.
+        if (coins.Equals(_shownCoins))
+            return;
+        _shownCoins = coins;
+        gemsText.Content = coins.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>
     /// The end of a life or a level: sounds down, then (once per life) the celebration, the result
@@ -102,24 +154,24 @@ public sealed partial class UIManager
         var analytics = AnalyticsService.For(Host);
         switch (gm?.mode_is ?? Prefs.GetInt(PrefKeys.mode_is))
         {
-            case 3:
+            case ModeIs.Point:
                 analytics.ProgressionEvent(ProgressionStatus.Start, "Point Mode Level " + N((gm?.levelNo_point ?? 0) + 1) + " Win");
                 if (Prefs.GetInt(PrefKeys.selected_point_level_is) >= LastLevel)
                     Next?.SetActive(false);
                 else
                     UnlockLevelPoint();
                 break;
-            case 2:
+            case ModeIs.Truck:
                 analytics.ProgressionEvent(ProgressionStatus.Start, "Truck Mode Level " + N((gm?.levelNo_truck ?? 0) + 1) + " Win");
                 if (Prefs.GetInt(PrefKeys.selected_truck_level_is) >= LastLevel)
                     Next?.SetActive(false);
                 else
                     UnlockLevel_truck();
                 break;
-            case 0:
+            case ModeIs.Missions:
                 analytics.ProgressionEvent(ProgressionStatus.Start, "Career Mode Level " + N((gm?.levelNo ?? 0) + 1) + " Win");
                 // Spider levels have their own index; each mode's last level is its own.
-                string levelKey = Prefs.GetInt(PrefKeys.SelectedMode) == 1 ? PrefKeys.CurrentLevelSpider : PrefKeys.CurrentLevel;
+                string levelKey = Prefs.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider ? PrefKeys.CurrentLevelSpider : PrefKeys.CurrentLevel;
                 if (Prefs.GetInt(levelKey) >= LastLevel)
                 {
                     Next?.SetActive(false);
@@ -134,6 +186,28 @@ public sealed partial class UIManager
         // What a win earns is on disk before the count-up has even finished.
         Prefs.Flush();
         Time.TimeScale = 0;
+    }
+
+    /// <summary>Silences the level for a result: the player goes, every sound but the victory tune's is muted.</summary>
+    public void StopAllAudios()
+    {
+        Gm?.activePlayer?.SetActive(false);
+        foreach (var s in Host.FindObjectsOfType<AudioSource>(includeInactive: true))
+        {
+            if (s.Object.Name != "win_aud")
+                s.Mute = true;
+        }
+        foreach (var s in stopAudios)
+            s.Mute = true;
+    }
+
+    public void ResumeAllAudios()
+    {
+        Gm?.activePlayer?.SetActive(true);
+        foreach (var s in Host.FindObjectsOfType<AudioSource>(includeInactive: true))
+            s.Mute = false;
+        foreach (var s in stopAudios)
+            s.Mute = false;
     }
 
     /// <summary>Counts the coins won up on the result dialog, a hundredth of the amount a frame, then shows the buttons.</summary>
@@ -198,7 +272,7 @@ public sealed partial class UIManager
     /// <summary>The next Career or Spider level opens when the newest one was won.</summary>
     public void UnlockLevel()
     {
-        if (Prefs.GetInt(PrefKeys.SelectedMode) == 1)
+        if (Prefs.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider)
             RaiseIfNewest(PrefKeys.CurrentLevelSpider, PrefKeys.UnlockedLevelsSpider);
         else
             RaiseIfNewest(PrefKeys.CurrentLevel, PrefKeys.UnlockedLevels);
@@ -232,9 +306,9 @@ public sealed partial class UIManager
         LoseDialouge?.SetActive(true);
         string? prefix = (gm?.mode_is ?? Prefs.GetInt(PrefKeys.mode_is)) switch
         {
-            0 => "Career Mode Level " + N((gm?.levelNo ?? 0) + 1),
-            2 => "Truck Mode Level " + N((gm?.levelNo_truck ?? 0) + 1),
-            3 => "Point Mode Level " + N((gm?.levelNo_point ?? 0) + 1),
+            ModeIs.Missions => "Career Mode Level " + N((gm?.levelNo ?? 0) + 1),
+            ModeIs.Truck => "Truck Mode Level " + N((gm?.levelNo_truck ?? 0) + 1),
+            ModeIs.Point => "Point Mode Level " + N((gm?.levelNo_point ?? 0) + 1),
             _ => null,
         };
         if (prefix != null)
@@ -309,6 +383,22 @@ public sealed partial class UIManager
     {
         if (game_win_coins_text != null)
             game_win_coins_text.Content = N(value);
+    }
+
+    public void buttons_enable()
+    {
+        foreach (var b in levelendbuttons)
+            b.SetActive(true);
+    }
+
+    /// <summary>A kill line a second after the kill, never the last clip of the list.</summary>
+    public void play_voice_over_sound() => Invoke(nameof(play_sound_VO), 1f);
+
+    public void play_sound_VO()
+    {
+        if (voice_over_AS == null || voice_overs.Count < 2)
+            return;
+        voice_over_AS.PlayOneShot(voice_overs[Host.Random.Range(0, voice_overs.Count - 1)]);
     }
 
     private static string N(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -59,8 +59,6 @@ public static class OutcomeScreens
         ui.coins_counter.PlayOnAwake = false;
         ui.coins_counter_clip = ClipSynth.Coin();
 
-        if (gm.pauseButton?.GetComponent<Button>() is { } pause)
-            pause.OnClick.AddListener(ui.Pause);
         ui.Controls = [.. new[] { gm.generalUI, gm.robotPlayerCanvas, gm.vehiclePlayerCanvas, gm.flyingCarCanvas }.OfType<SceneObject>()];
         // Pause puts away the canvases of the helicopter, the bike and the dragon, and brings back the one in use.
         ui.formCanvases = [.. new[] { gm.heliCanvas, gm.bikeCanvas, gm.dragonCanvas }.OfType<SceneObject>()];

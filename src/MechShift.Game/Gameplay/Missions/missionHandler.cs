@@ -21,6 +21,9 @@ public sealed class missionHandler : Component
     /// <summary>What a side mission pays, completed or timed out.</summary>
     public const int Pay = 2000;
 
+    /// <summary>The borrowed monster truck's mission (ride 2): like the bike's, it has hurdles to steer clear of.</summary>
+    public const int MonsterTruckMission = 2;
+
     public const int BikeMission = 5;
     public const int MoonMission = 6;
 
@@ -109,7 +112,7 @@ public sealed class missionHandler : Component
             return;
         if (missionObject.Count > 0 && spawningPoints != null)
             SpawnAt(missionObject[0], spawningPoints);
-        if (carID is 2 or BikeMission)
+        if (carID is MonsterTruckMission or BikeMission)
         {
             (carID == BikeMission ? BikeOutBtn : CarOutBtn)?.SetActive(false);
             if (hurrdels != null && hurdelsSpawnPoints != null)

@@ -5,10 +5,30 @@ using MechShift.Game.Frontend;
 
 namespace MechShift.Game.Gameplay;
 
+// Level set-up per mode: which level object of which list is switched on, where the player
+// starts, and the race handed to the racing kit.
 public sealed partial class GameManager
 {
-    /// <summary>A saved index that falls outside a scene list selects nothing.</summary>
-    private static T? At<T>(List<T> list, int index) where T : class => index >= 0 && index < list.Count ? list[index] : null;
+    // The active level.
+    public SceneObject? activeLevel;
+    public LevelStats? levelStats;
+    public List<SceneObject> levelObj = [];
+    public List<Transform> spawnPoints = [];
+
+    // Level content.
+    [Required] public List<SceneObject> Levels = [];
+    [Required] public List<SceneObject> Levels_Truck = [];
+    [Required] public List<SceneObject> Levels_Point = [];
+    [Required] public List<SceneObject> multiplayer_env = [];
+    public List<SceneObject> multiplayer_GO = [];
+    public List<SceneObject> CutScenesSolo = [];
+    public List<SceneObject> CutScenesTitan = [];
+    [Required] public Transform? SpawnPointForFreeMode;
+    [Required] public Transform? transportModeSpawnPoint;
+
+    // Services of the level.
+    [Required] public Kits.Minimap.Minimap? Map;
+    public Kits.Racing.RaceManager? raceManager;
 
     /// <summary>Career, Spider, Open World and Transport Mode.</summary>
     public void SetLevelData()
@@ -101,11 +121,11 @@ public sealed partial class GameManager
         mulitpler_selected_level_is = Prefs.GetInt(PrefKeys.selected_multi_level_is);
         SetLevelNumber(mulitpler_selected_level_is);
         var chosen = At(multiplayer_env, mulitpler_selected_level_is);
-        if (chosen != null && chosen.Transform.ChildCount > 1)
+        if (chosen != null && chosen.Transform.ChildCount > RaceSlots.StartGrid)
         {
             chosen.SetActive(true);
-            var path = chosen.Transform.GetChild(0);
-            var grid = chosen.Transform.GetChild(1);
+            var path = chosen.Transform.GetChild(RaceSlots.Path);
+            var grid = chosen.Transform.GetChild(RaceSlots.StartGrid);
             path.Object.SetActive(true);
             grid.Object.SetActive(true);
             raceManager?.Assign(path, grid);
@@ -120,9 +140,9 @@ public sealed partial class GameManager
             activePlayer = car;
             activeCamera = vehiclePlayerCamera;
             vehiclePlayerActive = true;
-            if (chosen != null && chosen.Transform.ChildCount > 1 && chosen.Transform.GetChild(1).ChildCount > 0)
+            if (chosen != null && chosen.Transform.ChildCount > RaceSlots.StartGrid && chosen.Transform.GetChild(RaceSlots.StartGrid).ChildCount > RaceSlots.PlayerGridSlot)
             {
-                var slot = chosen.Transform.GetChild(1).GetChild(0);
+                var slot = chosen.Transform.GetChild(RaceSlots.StartGrid).GetChild(RaceSlots.PlayerGridSlot);
                 car.Transform.SetPositionAndRotation(slot.Position, slot.Rotation);
             }
         }

@@ -2,30 +2,62 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using MechShift.Engine.Animation;
+using MechShift.Engine.Audio;
+using MechShift.Engine.Core;
 using MechShift.Engine.Timing;
+using MechShift.Engine.UI;
 using MechShift.Game.Frontend;
 
 namespace MechShift.Game.Gameplay;
 
+// Start-up: the run reads the saved mode and level, sets the level up (the rest of that is in
+// LevelSetup), plays the intro and types the briefing; closing the briefing begins play. The
+// warning buzzer of the ground-bound levels counts from here too.
 public sealed partial class GameManager
 {
     public const string OpenWorldWelcome = "You are rewarded with 5000 cash for shopping! Enjoy and explore the open world and find hidden challenges. Good luck!";
     public const string OpenWorldBriefing = "Enjoy and explore the open world and find hidden challenges. Good luck!";
+    /// <summary>The child of <see cref="joystickRegion"/> that shows the movement hint on the first level.</summary>
+    public const int JoystickHint = 1;
+
+    /// <summary>The entry of either cut-scene list that is a holder, switched on at every start.</summary>
+    public const int CutSceneHolder = 16;
 
     private static readonly int[] BuzzerLevels = [3, 5, 8, 9, 11, 14, 16, 17, 19, 20];
 
-    private Engine.Preferences.PreferenceStore Prefs => Host.Prefs;
+    // Run state.
+    public int mode_is = -1;
+    public int levelNo;
+    public int levelNo_truck;
+    public int levelNo_point;
+    public int mulitpler_selected_level_is;
+    public int CurrentSelectedMission;
+    public SceneObject? rocket;
 
-    private bool FreeMode => Prefs.GetInt(PrefKeys.FreeMode) != 0;
+    // The intro and the briefing.
+    public Text? level_number_text;
+    [Required] public Text? missionText;
+    [Required] public Text? openWorldTxt;
+    [Required] public SceneObject? missionInstructionBox;
+    [Required] public SceneObject? pauseButton;
+    [Required] public SceneObject? joystickRegion;
 
-    private bool TransportMode => Prefs.GetInt(PrefKeys.TransportMode) == 1;
+    // The warning buzzer.
+    public int counter_for_buzzer = -1;
+    public bool buzzer;
+    public bool player_fly_or_not;
+    [Required] public SceneObject? warning_buzzer;
+    [Required] public AudioClip? warning_buzzer_sound;
+    [Required] public AudioSource? buzzer_audio_source;
 
-    private int SelectedMode => Prefs.GetInt(PrefKeys.SelectedMode);
+    private Timer? _timer;
+
+    /// <summary>The level countdown on this object, once looked up.</summary>
+    public Timer? LevelTimer => _timer;
 
     /// <summary>The start of a run, in the order the level set-up depends on.</summary>
     private void StartSequence()
     {
-        WireFormControls();
         int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevels);
         if (unlocked > 0)
             Prefs.SetInt(PrefKeys.RocketUnlocked, 1);
@@ -122,7 +154,7 @@ public sealed partial class GameManager
     private void CommonWeaponStep()
     {
         siren_btn?.SetActive(false);
-        for (int i = 3; i >= 0; i--)
+        for (int i = RobotGunSelection.Guns - 1; i >= 0; i--)
         {
             if (SavedStateManager.GetRobotGunStatus(Prefs, i))
             {
@@ -179,16 +211,14 @@ public sealed partial class GameManager
         Kits.Analytics.AnalyticsService.For(Host).ProgressionEvent(Kits.Analytics.ProgressionStatus.Start, text);
     }
 
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
-
     private void StartCutScenes()
     {
         if (mode_is != ModeIs.Missions)
             return;
         var list = SelectedMode == SelectedModeIs.Spider ? CutScenesTitan : CutScenesSolo;
         Prefs.SetInt(PrefKeys.TutorialEnds, 1);
-        if (list.Count > 16)
-            list[16].SetActive(true);
+        if (list.Count > CutSceneHolder)
+            list[CutSceneHolder].SetActive(true);
         levelNo = SelectedMode == SelectedModeIs.Spider ? SavedStateManager.GetCurrentLevelSpider(Prefs) : SavedStateManager.GetCurrentLevel(Prefs);
         if (levelNo >= 0 && levelNo < list.Count)
             list[levelNo].SetActive(true);
@@ -219,8 +249,8 @@ public sealed partial class GameManager
         if (firstCareer && joystickRegion != null)
         {
             joystickRegion.SetActive(true);
-            if (joystickRegion.Transform.ChildCount > 1)
-                joystickRegion.Transform.GetChild(1).Object.SetActive(true);
+            if (joystickRegion.Transform.ChildCount > JoystickHint)
+                joystickRegion.Transform.GetChild(JoystickHint).Object.SetActive(true);
         }
         string briefing = FreeMode
             ? (Prefs.GetInt(PrefKeys.AlreadyGot) != 0 ? OpenWorldBriefing : OpenWorldWelcome)
@@ -275,12 +305,6 @@ public sealed partial class GameManager
 
     /// <summary>Starts the level countdown.</summary>
     public void StartLevel() => (_timer ?? GetComponent<Timer>())?.StartTimer(6306);
-
-    public void RefreshCash()
-    {
-        if (cashTxt != null)
-            cashTxt.Content = SavedStateManager.CoinsText(Prefs);
-    }
 
     /// <summary>Places a form at a spawn pose and makes it the active player with its camera and controls.</summary>
     private void ActivateRobotAt(Vector3 position, Quaternion? localRotation)

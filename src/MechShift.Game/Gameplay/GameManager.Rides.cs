@@ -1,34 +1,65 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
+using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.Timing;
+using MechShift.Engine.UI;
 using MechShift.Game.Frontend;
 
 namespace MechShift.Game.Gameplay;
 
-// The forms the robot takes in a puff of smoke (bike, helicopter, drone, giant, dragon), the rides
-// it borrows, and the shared pieces of every change of form.
+// Rides: the forms the robot takes in a puff of smoke (bike, helicopter, drone, giant, dragon),
+// the rides it borrows in the street with their buttons and side missions.
 public sealed partial class GameManager
 {
     public const string NotEnoughGems = "You don't have enough gems.";
 
-    private Kits.Shooter.ShooterMotor? RobotMotor => robotPlayer?.GetComponent<Kits.Shooter.ShooterMotor>();
+    // Bike.
+    [Required] public SceneObject? playerBike;
+    [Required] public SceneObject? bikeObjects;
+    [Required] public SceneObject? bikeCanvas;
+    [Required] public SceneObject? bikePlayer;
+    public SceneObject? scooters;
 
-    private Vehicles.vehicle_audio_off? VehicleSounds => Host.FindWithTag("vehicle_audio_off")?.GetComponent<Vehicles.vehicle_audio_off>();
+    // Helicopter, drone, giant, dragon.
+    [Required] public SceneObject? heliPlayer;
+    [Required] public Transform? heliCam;
+    [Required] public SceneObject? heliObjects;
+    [Required] public SceneObject? heliCanvas;
+    [Required] public SceneObject? dronePlayer;
+    [Required] public Transform? droneCam;
+    [Required] public SceneObject? droneObject;
+    [Required] public SceneObject? giantPlayer;
+    [Required] public Transform? giantCam;
+    [Required] public SceneObject? giantObject;
+    [Required] public SceneObject? dragonPlayer;
+    [Required] public SceneObject? dragonObjects;
+    [Required] public SceneObject? dragonCanvas;
+    [Required] public SceneObject? dragonAnim;
 
-    private void SetRobotEquipped(bool on)
-    {
-        if (RobotMotor is { } motor)
-            motor.IsEquipped = on;
-    }
+    // Borrowed rides and the ride buttons their triggers show.
+    [Required] public List<SceneObject> OtherRideIns = [];
+    public SceneObject? TempCar;
+    public int RideInNo;
+    [Required] public SceneObject? OldRideOut;
+    public SceneObject? LCarRideOut;
+    [Required] public SceneObject? FlyingCarBtn;
+    [Required] public SceneObject? CarRideBtn;
+    [Required] public SceneObject? BikeRideBtn;
+    [Required] public SceneObject? DroneRideBtn;
+    [Required] public SceneObject? GiantRideBtn;
+    [Required] public SceneObject? LockPanelRide;
+    [Required] public Text? RidePriceText;
+    [Required] public SceneObject? CarOutBtn;
+    [Required] public SceneObject? BikeOutBtn;
 
-    /// <summary>Vehicle sounds back on and companions look for the new form.</summary>
-    private void CommonTail()
-    {
-        VehicleSounds?.on_all_audio_sources();
-        UnHoking();
-    }
+    // The smoke and the sounds of a change in a puff.
+    public SceneObject? hidingParticle;
+    public Transform? particleInitialPos;
+    [Required] public AudioSource? transformationSourceNew;
+    [Required] public AudioClip? transformationClip;
+    [Required] public AudioSource? dragonTransformSource;
+    [Required] public AudioClip? roarClip;
 
     /// <summary>The smoke stays where it is let go and hides the swap.</summary>
     private void SmokeOut()
@@ -92,24 +123,7 @@ public sealed partial class GameManager
         Track(robotPlayer);
     }
 
-    /// <summary>
-    /// The robot and its camera on, with the gun in hand shown again (and the crosshair if it is
-    /// drawn), and the robot is the active form. Its controls are left to the caller.
-    /// </summary>
-    private void RobotTakesOver()
-    {
-        robotPlayerCamera?.SetActive(true);
-        robotPlayer?.SetActive(true);
-        RefreshRobotGuns();
-        if (RobotMotor is { IsEquipped: true })
-            Crosshair_obj?.SetActive(true);
-        activeCamera = robotPlayerCamera;
-        activeCanvas = robotPlayerCanvas;
-        activePlayer = robotPlayer;
-    }
-
     // Bike.
-
     public void TransformBikeWithWait() => StartRoutine(BikeWithWaitRoutine());
 
     private IEnumerator BikeWithWaitRoutine()
@@ -214,7 +228,6 @@ public sealed partial class GameManager
     }
 
     // Helicopter, drone and giant: smoke, half a second, then the new form stands where the robot stood.
-
     public void transformToheli() => SmokeForm(heliPlayer, heliCam, heliObjects, findScooter: false, flying: true, giant: false);
 
     public void transformTodrone() => SmokeForm(dronePlayer, droneCam, droneObject, findScooter: true, flying: true, giant: false);
@@ -266,22 +279,6 @@ public sealed partial class GameManager
         player?.SetActive(true);
         Track(player);
         Crosshair_obj?.SetActive(false);
-    }
-
-    /// <summary>The robot's gun slots on either hand.</summary>
-    private void SetRobotGunsShown(bool on)
-    {
-        ChildOf(robotPlayer, FormSlots.RobotLeftGun)?.SetActive(on);
-        ChildOf(robotPlayer, FormSlots.RobotRightGun)?.SetActive(on);
-    }
-
-    /// <summary>Back on its feet the robot shows the gun in hand only, and only while it is drawn.</summary>
-    private void RefreshRobotGuns()
-    {
-        if (robotPlayer?.GetComponent<Kits.Shooter.ShooterInput>() is not { } input)
-            return;
-        SetRobotGunsShown(false);
-        input.SwitchWeapon(input.CurrentWeapon);
     }
 
     public void TransformToDragon()
@@ -339,7 +336,6 @@ public sealed partial class GameManager
     }
 
     // Borrowed rides.
-
     public void TransformRobotToOtherCar()
     {
         robotPlayerCanvas?.SetActive(false);
@@ -441,48 +437,5 @@ public sealed partial class GameManager
         SavedStateManager.SetPlayerCoins(Prefs, coins - price);
         Prefs.Flush();
         RefreshCash();
-    }
-
-    // The robot's own actions.
-
-    /// <summary>The next gun on the rack: 0 always steps to 1, then on through the unlocked guns and round to 0.</summary>
-    public void SwitchGun()
-    {
-        ShootBtn?.SetActive(true);
-        Crosshair_obj?.SetActive(true);
-        currentWeapon = NextGun(currentWeapon, unlockedWepaons);
-        activePlayer?.GetComponent<Kits.Shooter.ShooterInput>()?.SwitchWeapon(currentWeapon);
-        Host.Log.Info("current weapon " + currentWeapon.ToString(CultureInfo.InvariantCulture) + "Unlock weapon " + unlockedWepaons.ToString(CultureInfo.InvariantCulture));
-        gun_is_activated = true;
-    }
-
-    public static int NextGun(int current, int unlocked) => current == 0 ? 1 : current < unlocked ? current + 1 : 0;
-
-    public void FlyingKick(bool on) => SuperPower("FlyingKick", on);
-
-    public void SuperSonicMode(bool on) => SuperPower("MegaExplosion", on);
-
-    public void GroundSpikes(bool on) => SuperPower("GroundSpikes", on);
-
-    public void MagicBall(bool on) => SuperPower("MagicBall", on);
-
-    private void SuperPower(string parameter, bool on)
-    {
-        var motor = RobotMotor;
-        if (motor != null)
-            motor.IsEquipped = false;
-        var animator = robotPlayer?.GetComponent<Engine.Animation.Animator>();
-        if (animator != null && animator.HasParameter(parameter))
-            animator.SetBool(parameter, on);
-        shootingButton?.SetActive(false);
-        motor?.hideEquippedWeapon();
-        Crosshair_obj?.SetActive(false);
-        Invoke(nameof(offGun1), 2f);
-    }
-
-    public void offGun1()
-    {
-        if (activePlayer?.GetComponent<Kits.Shooter.ShooterMotor>() is { } motor)
-            motor.IsEquipped = false;
     }
 }
