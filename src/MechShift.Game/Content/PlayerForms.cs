@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.Input;
@@ -277,11 +278,10 @@ public static class PlayerForms
         car.AddComponent<ObjectResetter>();
         var wheels = car.AddComponent<rotateme>();
         var driver = car.GetComponent<RaycastCar>()!;
-        var fan = FanMesh;
         var fans = new Transform[4];
         for (int w = 0; w < 4; w++)
         {
-            var f = Shapes.Model(scene, "FlightWheel" + w.ToString(System.Globalization.CultureInfo.InvariantCulture), fan, RobotRig.Paint, driver.WheelMounts[w] + new Vector3(MathF.Sign(driver.WheelMounts[w].X) * 0.25f, 0.1f, 0), car);
+            var f = Shapes.Model(scene, "FlightWheel" + w.ToString(System.Globalization.CultureInfo.InvariantCulture), FanMesh, RobotRig.Paint, driver.WheelMounts[w] + new Vector3(MathF.Sign(driver.WheelMounts[w].X) * 0.25f, 0.1f, 0), car);
             f.SetActive(false);
             fans[w] = f.Transform;
         }
@@ -296,10 +296,10 @@ public static class PlayerForms
         AircraftGroup.SetFlying(car, false, driver);
     }
 
-    private static readonly Mesh FanMesh = Primitives.Combine("LiftFan",
+    private static readonly AssetKey<Mesh> FanMesh = new("LiftFan", static () => Primitives.Combine("LiftFan",
         MeshPart.At(Primitives.Cylinder(0.42f, 0.12f, 18), Vector3.Zero, Color.FromHex("#2A2E35")),
         MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.07f, 0), Vector3.Zero, new Vector3(0.8f, 0.03f, 0.1f), Color.FromHex("#7FE3FF")),
-        MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.07f, 0), Vector3.Zero, new Vector3(0.1f, 0.03f, 0.8f), Color.FromHex("#7FE3FF")));
+        MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.07f, 0), Vector3.Zero, new Vector3(0.1f, 0.03f, 0.8f), Color.FromHex("#7FE3FF"))));
 
     private static void BuildFlyingCanvas(Scene scene, GameManager gm)
     {

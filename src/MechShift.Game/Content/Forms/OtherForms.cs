@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Core;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
@@ -14,7 +15,6 @@ namespace MechShift.Game.Content.Forms;
 /// </summary>
 public static class OtherForms
 {
-    private static readonly Mesh Cube = Primitives.Box(1f);
     private static readonly Material Paint = new("FormPaint");
     private static readonly Material Glass = new("FormGlass") { Unlit = true };
 
@@ -26,20 +26,20 @@ public static class OtherForms
     private static readonly Color Scale = Color.FromHex("#2E8B57");
     private static readonly Color Belly = Color.FromHex("#C9B458");
 
-    private static MeshPart Block(Vector3 at, Vector3 size, Color color, Vector3 euler = default) => MeshPart.At(Cube, at, euler, size, color);
+    private static MeshPart Block(Vector3 at, Vector3 size, Color color, Vector3 euler = default) => MeshPart.At(Primitives.Box(1f), at, euler, size, color);
 
-    private static readonly Mesh BikeWheel = Primitives.Combine("BikeWheel",
+    private static readonly AssetKey<Mesh> BikeWheel = new("BikeWheel", static () => Primitives.Combine("BikeWheel",
         MeshPart.At(Primitives.Cylinder(0.38f, 0.14f, 18), Vector3.Zero, new Vector3(0, 0, 90), Vector3.One, Dark),
-        MeshPart.At(Primitives.Cylinder(0.18f, 0.16f, 10), Vector3.Zero, new Vector3(0, 0, 90), Vector3.One, Steel));
+        MeshPart.At(Primitives.Cylinder(0.18f, 0.16f, 10), Vector3.Zero, new Vector3(0, 0, 90), Vector3.One, Steel)));
 
-    private static readonly Mesh BikeBody = Primitives.Combine("BikeBody",
+    private static readonly AssetKey<Mesh> BikeBody = new("BikeBody", static () => Primitives.Combine("BikeBody",
         Block(new Vector3(0, 0.75f, 0.05f), new Vector3(0.32f, 0.34f, 1.1f), Orange),
         Block(new Vector3(0, 0.98f, -0.3f), new Vector3(0.3f, 0.1f, 0.6f), Dark),
         Block(new Vector3(0, 0.95f, 0.55f), new Vector3(0.34f, 0.3f, 0.3f), Orange, new Vector3(-20, 0, 0)),
         Block(new Vector3(0, 0.65f, 0.72f), new Vector3(0.08f, 0.7f, 0.08f), Steel, new Vector3(-25, 0, 0)),
         Block(new Vector3(0, 1.12f, 0.66f), new Vector3(0.8f, 0.05f, 0.05f), Dark),
         Block(new Vector3(0, 0.5f, -0.1f), new Vector3(0.26f, 0.26f, 0.5f), Steel),
-        Block(new Vector3(0.2f, 0.45f, -0.55f), new Vector3(0.1f, 0.1f, 0.6f), Steel, new Vector3(-10, 0, 0)));
+        Block(new Vector3(0.2f, 0.45f, -0.55f), new Vector3(0.1f, 0.1f, 0.6f), Steel, new Vector3(-10, 0, 0))));
 
     /// <summary>A motorbike about 2 m long, wheels on the ground.</summary>
     public static SceneObject Bike(Scene scene, string name, SceneObject? parent = null, bool solid = true)
@@ -52,7 +52,7 @@ public static class OtherForms
         return bike;
     }
 
-    private static readonly Mesh HeliBody = Primitives.Combine("HeliBody",
+    private static readonly AssetKey<Mesh> HeliBody = new("HeliBody", static () => Primitives.Combine("HeliBody",
         MeshPart.At(Primitives.Sphere(1f, 18), new Vector3(0, 1.4f, 0.4f), Vector3.Zero, new Vector3(1.5f, 1.3f, 2.2f), Olive),
         MeshPart.At(Primitives.Sphere(0.8f, 16), new Vector3(0, 1.55f, 1.35f), Vector3.Zero, new Vector3(1.05f, 0.9f, 1f), Canopy),
         Block(new Vector3(0, 1.6f, -2.4f), new Vector3(0.35f, 0.4f, 3.6f), Olive),
@@ -63,16 +63,16 @@ public static class OtherForms
         Block(new Vector3(-0.65f, 0.45f, 0.9f), new Vector3(0.08f, 0.7f, 0.08f), Dark, new Vector3(0, 0, -15)),
         Block(new Vector3(0.65f, 0.45f, 0.9f), new Vector3(0.08f, 0.7f, 0.08f), Dark, new Vector3(0, 0, 15)),
         Block(new Vector3(-0.65f, 0.45f, -0.3f), new Vector3(0.08f, 0.7f, 0.08f), Dark, new Vector3(0, 0, -15)),
-        Block(new Vector3(0.65f, 0.45f, -0.3f), new Vector3(0.08f, 0.7f, 0.08f), Dark, new Vector3(0, 0, 15)));
+        Block(new Vector3(0.65f, 0.45f, -0.3f), new Vector3(0.08f, 0.7f, 0.08f), Dark, new Vector3(0, 0, 15))));
 
-    private static readonly Mesh MainRotor = Primitives.Combine("MainRotor",
+    private static readonly AssetKey<Mesh> MainRotor = new("MainRotor", static () => Primitives.Combine("MainRotor",
         Block(Vector3.Zero, new Vector3(9f, 0.05f, 0.35f), Dark),
         Block(Vector3.Zero, new Vector3(0.35f, 0.05f, 9f), Dark),
-        MeshPart.At(Primitives.Cylinder(0.2f, 0.3f, 10), Vector3.Zero, Steel));
+        MeshPart.At(Primitives.Cylinder(0.2f, 0.3f, 10), Vector3.Zero, Steel)));
 
-    private static readonly Mesh TailRotor = Primitives.Combine("TailRotor",
+    private static readonly AssetKey<Mesh> TailRotor = new("TailRotor", static () => Primitives.Combine("TailRotor",
         Block(Vector3.Zero, new Vector3(0.05f, 1.5f, 0.18f), Dark),
-        Block(Vector3.Zero, new Vector3(0.05f, 0.18f, 1.5f), Dark));
+        Block(Vector3.Zero, new Vector3(0.05f, 0.18f, 1.5f), Dark)));
 
     /// <summary>A helicopter standing on its skids, main rotor on top and tail rotor on the fin, both turning.</summary>
     public static SceneObject Helicopter(Scene scene, string name, SceneObject? parent = null)
@@ -86,18 +86,18 @@ public static class OtherForms
         return heli;
     }
 
-    private static readonly Mesh DroneBody = Primitives.Combine("DroneBody",
+    private static readonly AssetKey<Mesh> DroneBody = new("DroneBody", static () => Primitives.Combine("DroneBody",
         Block(new Vector3(0, 0.5f, 0), new Vector3(0.9f, 0.3f, 0.9f), Dark),
         MeshPart.At(Primitives.Sphere(0.25f, 12), new Vector3(0, 0.45f, 0.45f), Canopy),
         Block(new Vector3(0, 0.55f, 0), new Vector3(2.6f, 0.1f, 0.14f), Steel, new Vector3(0, 45, 0)),
         Block(new Vector3(0, 0.55f, 0), new Vector3(2.6f, 0.1f, 0.14f), Steel, new Vector3(0, -45, 0)),
         Block(new Vector3(-0.3f, 0.18f, 0), new Vector3(0.06f, 0.36f, 0.06f), Dark),
         Block(new Vector3(0.3f, 0.18f, 0), new Vector3(0.06f, 0.36f, 0.06f), Dark),
-        Block(new Vector3(0, 0.02f, 0), new Vector3(0.8f, 0.04f, 0.1f), Dark));
+        Block(new Vector3(0, 0.02f, 0), new Vector3(0.8f, 0.04f, 0.1f), Dark)));
 
-    private static readonly Mesh DroneProp = Primitives.Combine("DroneProp",
+    private static readonly AssetKey<Mesh> DroneProp = new("DroneProp", static () => Primitives.Combine("DroneProp",
         Block(Vector3.Zero, new Vector3(0.9f, 0.03f, 0.1f), Orange),
-        MeshPart.At(Primitives.Cylinder(0.08f, 0.1f, 8), Vector3.Zero, Steel));
+        MeshPart.At(Primitives.Cylinder(0.08f, 0.1f, 8), Vector3.Zero, Steel)));
 
     /// <summary>A quad-rotor drone about 2.6 m across, props turning.</summary>
     public static SceneObject Drone(Scene scene, string name, SceneObject? parent = null, bool solid = true)
@@ -125,7 +125,7 @@ public static class OtherForms
         return giant;
     }
 
-    private static readonly Mesh DragonBody = Primitives.Combine("DragonBody",
+    private static readonly AssetKey<Mesh> DragonBody = new("DragonBody", static () => Primitives.Combine("DragonBody",
         MeshPart.At(Primitives.Sphere(1f, 16), new Vector3(0, 2f, 0), Vector3.Zero, new Vector3(1.6f, 1.4f, 2.8f), Scale),
         MeshPart.At(Primitives.Sphere(1f, 14), new Vector3(0, 1.75f, 0.1f), Vector3.Zero, new Vector3(1.3f, 1f, 2.3f), Belly),
         Block(new Vector3(0, 3f, 1.6f), new Vector3(0.55f, 0.55f, 1.8f), Scale, new Vector3(-45, 0, 0)),
@@ -141,21 +141,21 @@ public static class OtherForms
         Block(new Vector3(-0.7f, 0.6f, 0.9f), new Vector3(0.35f, 1.2f, 0.35f), Scale),
         Block(new Vector3(0.7f, 0.6f, 0.9f), new Vector3(0.35f, 1.2f, 0.35f), Scale),
         Block(new Vector3(-0.75f, 0.6f, -0.9f), new Vector3(0.45f, 1.2f, 0.5f), Scale),
-        Block(new Vector3(0.75f, 0.6f, -0.9f), new Vector3(0.45f, 1.2f, 0.5f), Scale));
+        Block(new Vector3(0.75f, 0.6f, -0.9f), new Vector3(0.45f, 1.2f, 0.5f), Scale)));
 
     private static Mesh DragonWing(int side) => Primitives.Combine("DragonWing",
         Block(new Vector3(side * 1.5f, 0, 0), new Vector3(3f, 0.06f, 1.8f), Scale * 0.8f, new Vector3(0, side * -15, 0)),
         Block(new Vector3(side * 2.6f, 0.02f, -0.6f), new Vector3(1.6f, 0.07f, 1.2f), Orange * 0.8f, new Vector3(0, side * -35, 0)),
         Block(new Vector3(side * 1.5f, 0.05f, 0.85f), new Vector3(3.1f, 0.12f, 0.12f), Dark, new Vector3(0, side * -15, 0)));
 
-    private static readonly Mesh DragonWingL = DragonWing(-1);
-    private static readonly Mesh DragonWingR = DragonWing(1);
+    private static readonly AssetKey<Mesh> DragonWingL = new("DragonWingL", static () => DragonWing(-1));
+    private static readonly AssetKey<Mesh> DragonWingR = new("DragonWingR", static () => DragonWing(1));
 
     /// <summary>A dragon on four legs, wings half open and flapping slowly.</summary>
     public static SceneObject Dragon(Scene scene, string name, SceneObject? parent = null)
     {
         var dragon = Shapes.Model(scene, name, DragonBody, Paint, Vector3.Zero, parent);
-        foreach (var (wingName, mesh, side) in (ReadOnlySpan<(string, Mesh, int)>)[("WingL", DragonWingL, -1), ("WingR", DragonWingR, 1)])
+        foreach (var (wingName, mesh, side) in (ReadOnlySpan<(string, AssetKey<Mesh>, int)>)[("WingL", DragonWingL, -1), ("WingR", DragonWingR, 1)])
         {
             var wing = Shapes.Model(scene, wingName, mesh, Paint, new Vector3(side * 0.6f, 2.8f, 0.4f), dragon);
             var flap = wing.AddComponent<Flapper>();
