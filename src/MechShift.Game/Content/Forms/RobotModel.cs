@@ -31,7 +31,11 @@ public static class RobotModel
         MeshPart.At(Primitives.Box(1f), new Vector3(0.9f, 1.2f, 0), new Vector3(0, 0, 20), new Vector3(0.06f, 2.6f, 0.06f), Color.FromHex("#FFF1B0")),
         MeshPart.At(Primitives.Box(1f), new Vector3(-0.9f, 1.2f, 0), new Vector3(0, 0, -20), new Vector3(0.06f, 2.6f, 0.06f), Color.FromHex("#FFF1B0"))));
 
-    public static SceneObject Build(Scene scene, int family, Vector3 position = default, SceneObject? parent = null, string? name = null)
+    public static SceneObject Build(Scene scene, int family, Vector3 position = default, SceneObject? parent = null, string? name = null) =>
+        BuildRig(scene, family, position, parent, name).Root;
+
+    /// <summary>The robot as <see cref="Build"/> makes it, handed back with the parts others hang things on.</summary>
+    public static RobotHandle BuildRig(Scene scene, int family, Vector3 position = default, SceneObject? parent = null, string? name = null)
     {
         family = Math.Clamp(family, 0, 2);
         name ??= "Robot" + family.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -68,14 +72,26 @@ public static class RobotModel
         });
         fx.SetActive(false);
 
-        Gun(scene, root, "GunL", made["HandL"]);
-        Gun(scene, root, "GunR", made["HandR"]);
+        var handL = made["HandL"].Transform;
+        var handR = made["HandR"].Transform;
+        var gunL = Gun(scene, root, "GunL", handL);
+        var gunR = Gun(scene, root, "GunR", handR);
 
         root.AddComponent<Animator>().Controller = RobotAnimations.Controller;
-        return root;
+        return new RobotHandle(root, gunL, gunR, handL, handR);
     }
 
-    private static void Gun(Scene scene, SceneObject root, string name, SceneObject hand)
+    /// <summary>Straps <paramref name="gun"/> along the forearm of <paramref name="hand"/>, muzzle past the fist: it points where the arm points.</summary>
+    public static FollowPart StrapToHand(SceneObject gun, Transform hand)
+    {
+        var follow = gun.AddComponent<FollowPart>();
+        follow.Target = hand;
+        follow.Offset = new Vector3(0, 0.05f, 0.16f);
+        follow.Turn = MathUtil.Euler(90, 0, 0);
+        return follow;
+    }
+
+    private static SceneObject Gun(Scene scene, SceneObject root, string name, Transform hand)
     {
         var gun = scene.Create(name, root);
         gun.AddComponent<MeshRenderer>(r =>
@@ -83,12 +99,8 @@ public static class RobotModel
             r.Mesh = scene.Host.Assets.Get(GunMesh);
             r.Material = RobotRig.Paint;
         });
-        // Strapped along the forearm, muzzle past the fist: it points where the arm points.
-        var follow = gun.AddComponent<FollowPart>();
-        follow.Target = hand.Transform;
-        follow.Offset = new Vector3(0, 0.05f, 0.16f);
-        follow.Turn = MathUtil.Euler(90, 0, 0);
-        follow.Snap();
+        StrapToHand(gun, hand).Snap();
         gun.SetActive(false);
+        return gun;
     }
 }
