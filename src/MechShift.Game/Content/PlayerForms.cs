@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.Input;
@@ -28,7 +29,11 @@ public static class PlayerForms
 {
     public static readonly Color[] CarPaints = [Color.FromHex("#D9482B"), Color.FromHex("#2F6FD6"), Color.FromHex("#E8B923")];
 
-    private static readonly CarBody[] CarBodies = [CarBody.Limousine, CarBody.Sports, CarBody.Truck];
+    // One mesh per gun of the rack in each host, however often the scene is built.
+    private static readonly AssetFamily<RackGun, Mesh> RackGunMesh = new("Gun", static g => Primitives.Combine("Gun",
+        MeshPart.At(Primitives.Box(1f), new Vector3(0, 0, 0.1f), Vector3.Zero, new Vector3(0.18f * g.Bulk, 0.22f * g.Bulk, 0.46f), Color.FromHex("#3B4250")),
+        MeshPart.At(Primitives.Cylinder(0.05f * g.Bulk, g.Barrel, 10), new Vector3(0, 0.03f, 0.3f + g.Barrel / 2), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#9AA0A8")),
+        MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.14f * g.Bulk, 0.05f), Vector3.Zero, new Vector3(0.07f, 0.07f, 0.24f), Color.FromHex(g.Tint))));
 
     private static readonly KeyCode[] TransformKeys = [KeyCode.F, KeyCode.Tab];
 
@@ -57,13 +62,13 @@ public static class PlayerForms
         var root = scene.Create("ParkedRides");
         var at = world.FreeModeSpawn.Position;
         // Two cars to borrow: the parked one the robot walks up to, and the drivable one it gets into.
-        ReadOnlySpan<(Vector3 Offset, string Paint)> borrowed = [(new Vector3(9, 0, 9), "#4E8F5A"), (new Vector3(-10, 0, -4), "#6B6F7A")];
+        var borrowed = PlayerFormTable.BorrowedCars;
         var rides = scene.Create("OtherRideIns");
         for (int n = 0; n < borrowed.Length; n++)
         {
             string number = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var paint = Color.FromHex(borrowed[n].Paint);
-            var parked = Parked(scene, root, "ParkedCar" + number, at + borrowed[n].Offset, new Vector3(6, 3, 7), 0);
+            var (spot, paint) = borrowed[n];
+            var parked = Parked(scene, root, spot, at);
             parked.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
             var trigger = parked.GetComponent<ScooterTrigger>()!;
             trigger.IsThisCar = true;
@@ -80,44 +85,46 @@ public static class PlayerForms
             gm.OtherRideIns.Add(ride);
         }
 
-        var bike = Parked(scene, root, "ParkedBike", at + new Vector3(6, 0, 2), new Vector3(4, 3, 4), 0);
+        var bike = Parked(scene, root, PlayerFormTable.ParkedBike, at);
         bike.Tag = "Scooter";
-        OtherForms.Bike(scene, "Bike", bike, solid: false).Transform.LocalEulerAngles = new Vector3(0, 90, 0);
-        var drone = Parked(scene, root, "ParkedDrone", at + new Vector3(-7, 0, 2), new Vector3(5, 3, 5), 1500);
+        OtherForms.Build(scene, FormTemplates.Bike, "Bike", bike, solid: false).Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var drone = Parked(scene, root, PlayerFormTable.ParkedDrone, at);
         drone.GetComponent<ScooterTrigger>()!.IsThisDrone = true;
-        OtherForms.Drone(scene, "Drone", drone, solid: false);
-        var giant = Parked(scene, root, "ParkedGiant", at + new Vector3(-7, 0, 12), new Vector3(5, 4, 5), 3000);
+        OtherForms.Build(scene, FormTemplates.Drone, "Drone", drone, solid: false);
+        var giant = Parked(scene, root, PlayerFormTable.ParkedGiant, at);
         giant.GetComponent<ScooterTrigger>()!.IsThisGiant = true;
-        OtherForms.Giant(scene, family, "Giant", giant, solid: false).Transform.LocalScale = new Vector3(1.5f);
+        OtherForms.Build(scene, FormTemplates.Giant, "Giant", giant, solid: false, family: family).Transform.LocalScale = new Vector3(PlayerFormTable.ParkedGiantScale);
     }
 
-    private static SceneObject Parked(Scene scene, SceneObject root, string name, Vector3 position, Vector3 volume, int price)
+    private static SceneObject Parked(Scene scene, SceneObject root, ParkedRide ride, Vector3 start)
     {
-        var o = scene.Create(name, root);
-        o.Transform.Position = position;
+        var o = scene.Create(ride.Name, root);
+        o.Transform.Position = start + ride.Offset;
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = volume;
-        box.Center = new Vector3(0, volume.Y / 2, 0);
-        o.AddComponent<ScooterTrigger>().Price_ = price;
+        box.Size = ride.Volume;
+        box.Center = new Vector3(0, ride.Volume.Y / 2, 0);
+        o.AddComponent<ScooterTrigger>().Price_ = ride.Price;
         return o;
     }
 
     private static void BuildRobot(Scene scene, GameManager gm, GamePlayWorld world, int family)
     {
-        var robot = RobotModel.Build(scene, family, Vector3.Zero, null, "player");
+        var handle = RobotModel.BuildRig(scene, family, Vector3.Zero, null, "player");
+        var robot = handle.Root;
+        var tuning = PlayerFormTable.Robot;
         robot.Tag = "Player";
         robot.Transform.Position = world.FreeModeSpawn.Position;
         var capsule = robot.AddComponent<CapsuleCollider>();
-        capsule.Radius = 0.55f;
-        capsule.Height = 2.4f;
-        capsule.Center = new Vector3(0, 1.2f, 0);
-        robot.AddComponent<Rigidbody>().Mass = 200f;
+        capsule.Radius = tuning.CapsuleRadius;
+        capsule.Height = tuning.CapsuleHeight;
+        capsule.Center = new Vector3(0, tuning.CapsuleHeight / 2, 0);
+        robot.AddComponent<Rigidbody>().Mass = tuning.Mass;
         var motor = robot.AddComponent<ShooterMotor>();
         var input = robot.AddComponent<ShooterInput>();
         // The gun switch goes through the game manager, which owns the rack's order.
         input.WeaponKeys = false;
-        GunRack(scene, robot, input);
+        GunRack(scene, handle, input);
         robot.AddComponent<CharacterHealth>();
         robot.AddComponent<PlayerHealthLink>();
         robot.SetActive(false);
@@ -175,24 +182,15 @@ public static class PlayerForms
     }
 
     /// <summary>Four guns strapped to the right forearm, one shown at a time while drawn.</summary>
-    private static void GunRack(Scene scene, SceneObject robot, ShooterInput input)
+    private static void GunRack(Scene scene, RobotHandle robot, ShooterInput input)
     {
-        var rightGun = robot.Transform.GetChild(FormSlots.RobotRightGun).Object;
-        var hand = rightGun.GetComponent<FollowPart>()!.Target!;
-        input.WeaponModels[0] = rightGun;
-        ReadOnlySpan<(float Barrel, float Bulk, string Tint)> guns = [(0.7f, 1.2f, "#C0392B"), (1.0f, 0.9f, "#2E86C1"), (0.5f, 1.6f, "#7D3C98")];
+        input.WeaponModels[0] = robot.GunR;
+        var guns = PlayerFormTable.RackGuns;
         for (int g = 0; g < guns.Length; g++)
         {
-            var (barrel, bulk, tint) = guns[g];
-            var mesh = Primitives.Combine("Gun",
-                MeshPart.At(Primitives.Box(1f), new Vector3(0, 0, 0.1f), Vector3.Zero, new Vector3(0.18f * bulk, 0.22f * bulk, 0.46f), Color.FromHex("#3B4250")),
-                MeshPart.At(Primitives.Cylinder(0.05f * bulk, barrel, 10), new Vector3(0, 0.03f, 0.3f + barrel / 2), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#9AA0A8")),
-                MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.14f * bulk, 0.05f), Vector3.Zero, new Vector3(0.07f, 0.07f, 0.24f), Color.FromHex(tint)));
-            var gun = Shapes.Model(scene, "Gun" + (g + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), mesh, RobotRig.Paint, Vector3.Zero, robot);
-            var follow = gun.AddComponent<FollowPart>();
-            follow.Target = hand;
-            follow.Offset = new Vector3(0, 0.05f, 0.16f);
-            follow.Turn = Engine.Mathematics.MathUtil.Euler(90, 0, 0);
+            var mesh = scene.Host.Assets.Get(RackGunMesh, guns[g]);
+            var gun = Shapes.Model(scene, "Gun" + (g + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), mesh, RobotRig.Paint, Vector3.Zero, robot.Root);
+            RobotModel.StrapToHand(gun, robot.HandR);
             gun.SetActive(false);
             input.WeaponModels[g + 1] = gun;
         }
@@ -212,17 +210,18 @@ public static class PlayerForms
         gm.sirens_sound.AddRange([ClipSynth.Siren(650f, 1250f, 1.2f, 2.4f), ClipSynth.Siren(900f, 1500f, 0.5f, 2f), ClipSynth.Siren(420f, 760f, 1.6f, 3.2f)]);
 
         var cars = scene.Create("vehiclePlayer");
-        for (int i = 0; i < CarPaints.Length; i++)
+        var templates = PlayerFormTable.Cars;
+        for (int i = 0; i < templates.Length; i++)
         {
-            string n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var car = CarModel.Build(scene, "Car" + n, CarPaints[i], world.TransportSpawn.Position + Vector3.UnitY, CarBodies[i]);
-            FlyingCarKit.AddFlight(car, CarPaints[i]);
+            var t = templates[i];
+            var car = CarModel.Build(scene, t.Name, t.Paint, world.TransportSpawn.Position + Vector3.UnitY, t.Body);
+            FlyingCarKit.AddFlight(car, t.Paint);
             car.AddComponent<PlayerChange>();
             car.Transform.SetParent(cars.Transform);
             car.Tag = "Player";
             AddFlightParts(scene, car);
             var engine = scene.Create("EngineSound", car).AddComponent<AudioSource>();
-            engine.Clip = ClipSynth.EngineLoop(i == 2 ? 38f : 55f + i * 12f, 1f, 0.35f);
+            engine.Clip = ClipSynth.EngineLoop(t.EngineHz, 1f, 0.35f);
             engine.Loop = true;
             engine.Volume = 0.35f;
             group.get_all_audiosources(engine.Object);
@@ -235,8 +234,8 @@ public static class PlayerForms
         carCam.AddComponent<Camera>().FarClipPlane = 900;
         carCam.AddComponent<AudioListener>();
         var follow = carCam.AddComponent<FollowCamera>();
-        follow.Distance = 8f;
-        follow.Height = 3.2f;
+        follow.Distance = PlayerFormTable.CarView.Distance;
+        follow.Height = PlayerFormTable.CarView.Height;
         FormView(gm, carCam);
         carCam.SetActive(false);
         gm.vehiclePlayerCamera = carCam;
@@ -264,12 +263,12 @@ public static class PlayerForms
     /// <summary>The plane controls, its sounds, the resetter and the lift fans, all asleep until the car takes off.</summary>
     private static void AddFlightParts(Scene scene, SceneObject car)
     {
-        // Tuned so a car at street speed lifts off at the quarter throttle it takes off with.
+        var tuning = PlayerFormTable.CarFlight;
         var plane = car.AddComponent<PlaneController>();
-        plane.MaxSpeed = 45f;
-        plane.CruiseThrottle = 0.25f;
-        plane.MinSpeed = 9f;
-        plane.MaxThrust = 30f;
+        plane.MaxSpeed = tuning.MaxSpeed;
+        plane.CruiseThrottle = tuning.CruiseThrottle;
+        plane.MinSpeed = tuning.MinSpeed;
+        plane.MaxThrust = tuning.MaxThrust;
         var stick = car.AddComponent<PlaneUserControl>();
         // The throttle has its own slider and keys on the flying car's controls.
         stick.UseThrottleKeys = false;
@@ -277,11 +276,10 @@ public static class PlayerForms
         car.AddComponent<ObjectResetter>();
         var wheels = car.AddComponent<rotateme>();
         var driver = car.GetComponent<RaycastCar>()!;
-        var fan = FanMesh;
         var fans = new Transform[4];
         for (int w = 0; w < 4; w++)
         {
-            var f = Shapes.Model(scene, "FlightWheel" + w.ToString(System.Globalization.CultureInfo.InvariantCulture), fan, RobotRig.Paint, driver.WheelMounts[w] + new Vector3(MathF.Sign(driver.WheelMounts[w].X) * 0.25f, 0.1f, 0), car);
+            var f = Shapes.Model(scene, "FlightWheel" + w.ToString(System.Globalization.CultureInfo.InvariantCulture), FanMesh, RobotRig.Paint, driver.WheelMounts[w] + new Vector3(MathF.Sign(driver.WheelMounts[w].X) * 0.25f, 0.1f, 0), car);
             f.SetActive(false);
             fans[w] = f.Transform;
         }
@@ -296,10 +294,10 @@ public static class PlayerForms
         AircraftGroup.SetFlying(car, false, driver);
     }
 
-    private static readonly Mesh FanMesh = Primitives.Combine("LiftFan",
+    private static readonly AssetKey<Mesh> FanMesh = new("LiftFan", static () => Primitives.Combine("LiftFan",
         MeshPart.At(Primitives.Cylinder(0.42f, 0.12f, 18), Vector3.Zero, Color.FromHex("#2A2E35")),
         MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.07f, 0), Vector3.Zero, new Vector3(0.8f, 0.03f, 0.1f), Color.FromHex("#7FE3FF")),
-        MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.07f, 0), Vector3.Zero, new Vector3(0.1f, 0.03f, 0.8f), Color.FromHex("#7FE3FF")));
+        MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.07f, 0), Vector3.Zero, new Vector3(0.1f, 0.03f, 0.8f), Color.FromHex("#7FE3FF"))));
 
     private static void BuildFlyingCanvas(Scene scene, GameManager gm)
     {
@@ -332,44 +330,35 @@ public static class PlayerForms
     private static void BuildOtherForms(Scene scene, GameManager gm, int family)
     {
         // Bike: the rider's bike, its camera and controls.
-        var bikeObjects = scene.Create("bikeObjects");
-        var bike = OtherForms.Bike(scene, "playerBike", bikeObjects);
-        bike.Tag = "Player";
-        var bikeRider = RobotModel.Build(scene, family, new Vector3(0, 0.55f, -0.15f), bike, "bikePlayer");
-        bikeRider.Transform.LocalScale = new Vector3(0.55f);
-        BikeCamera(scene, gm, bikeObjects, bike);
-        var bikeCanvas = FormCanvas(scene, "bikeCanvas", out var bikeRig, ("Out", "ROBOT [F]", TransformKeys));
-        On(bikeRig, "Out", gm.BikeToRobot);
-        gm.BikeOutBtn = bikeRig.Button("Out")!.Object;
-        bikeCanvas.Transform.SetParent(bikeObjects.Transform);
-        bikeObjects.SetActive(false);
-        gm.bikeObjects = bikeObjects;
-        gm.playerBike = bike;
-        gm.bikePlayer = bikeRider;
-        gm.bikeCanvas = bikeCanvas;
+        var bike = BuildForm(scene, gm, PlayerFormTable.Bike, family, _ => gm.BikeToRobot);
+        gm.BikeOutBtn = bike.Back;
+        gm.bikeObjects = bike.Holder;
+        gm.playerBike = bike.Body;
+        gm.bikePlayer = bike.Rider;
+        gm.bikeCanvas = bike.Canvas;
 
-        var (heliObjects, heli, heliCam, heliCanvas) = SmokeForm(scene, gm, "heliObjects", "heli", g => OtherForms.Helicopter(scene, "heliPlayer", g), 14f, 6f, b => b.TransformToRobotBtn);
-        gm.heliObjects = heliObjects;
-        gm.heliPlayer = heli;
-        gm.heliCam = heliCam.Transform;
-        gm.heliCanvas = heliCanvas;
+        var heli = BuildForm(scene, gm, PlayerFormTable.Helicopter, family, c => c.AddComponent<TransformToRobot>().TransformToRobotBtn);
+        gm.heliObjects = heli.Holder;
+        gm.heliPlayer = heli.Body;
+        gm.heliCam = heli.Camera.Transform;
+        gm.heliCanvas = heli.Canvas;
 
-        var (droneObject, drone, droneCam, _) = SmokeForm(scene, gm, "droneObject", "drone", g => OtherForms.Drone(scene, "dronePlayer", g), 7f, 3.5f, b => b.TransformToRobotBtnDrone, mounted: true);
-        gm.droneObject = droneObject;
-        gm.dronePlayer = drone;
-        gm.droneCam = droneCam.Transform;
+        var drone = BuildForm(scene, gm, PlayerFormTable.Drone, family, c => c.AddComponent<TransformToRobot>().TransformToRobotBtnDrone);
+        gm.droneObject = drone.Holder;
+        gm.dronePlayer = drone.Body;
+        gm.droneCam = drone.Camera.Transform;
 
-        var (giantObject, giant, giantCam, _) = SmokeForm(scene, gm, "giantObject", "giant", g => OtherForms.Giant(scene, family, "giantPlayer", g), 18f, 10f, b => b.TransformFromGiantToRobot, mounted: true);
-        gm.giantObject = giantObject;
-        gm.giantPlayer = giant;
-        gm.giantCam = giantCam.Transform;
+        var giant = BuildForm(scene, gm, PlayerFormTable.Giant, family, c => c.AddComponent<TransformToRobot>().TransformFromGiantToRobot);
+        gm.giantObject = giant.Holder;
+        gm.giantPlayer = giant.Body;
+        gm.giantCam = giant.Camera.Transform;
 
-        var (dragonObjects, dragon, _, dragonCanvas) = SmokeForm(scene, gm, "dragonObjects", "dragon", g => OtherForms.Dragon(scene, "dragonPlayer", g), 14f, 7f, b => b.DragonToRobot);
-        gm.dragonObjects = dragonObjects;
-        gm.dragonPlayer = dragon;
-        gm.dragonCanvas = dragonCanvas;
+        var dragon = BuildForm(scene, gm, PlayerFormTable.Dragon, family, c => c.AddComponent<TransformToRobot>().DragonToRobot);
+        gm.dragonObjects = dragon.Holder;
+        gm.dragonPlayer = dragon.Body;
+        gm.dragonCanvas = dragon.Canvas;
         // The dragon's wings in their resting fold, hidden as the dragon appears.
-        gm.dragonAnim = scene.Create("dragonAnim", dragon);
+        gm.dragonAnim = scene.Create("dragonAnim", dragon.Body);
     }
 
     private static void BuildEffects(Scene scene, GameManager gm)
@@ -424,25 +413,34 @@ public static class PlayerForms
     }
 
     /// <summary>
-    /// A form entered in a puff of smoke (helicopter, drone, giant, dragon): its holder with the
-    /// body, a chase camera (or, with <paramref name="mounted"/>, a rig that glides after the body
-    /// with the camera mounted on it) and a canvas whose one button turns it back into the robot.
-    /// Everything starts switched off.
+    /// A form of <paramref name="t"/> (bike, helicopter, drone, giant, dragon): its holder with the
+    /// body (and its rider), the camera its record asks for, and a canvas whose one button turns it
+    /// back into the robot through what <paramref name="back"/> picks on that canvas. Everything
+    /// starts switched off.
     /// </summary>
-    private static (SceneObject Holder, SceneObject Body, SceneObject Camera, SceneObject Canvas) SmokeForm(
-        Scene scene, GameManager gm, string holderName, string prefix, Func<SceneObject, SceneObject> build, float distance, float height, Func<TransformToRobot, Action> back, bool mounted = false)
+    private static PlayerFormHandle BuildForm(Scene scene, GameManager gm, PlayerFormTemplate t, int family, Func<SceneObject, Action> back)
     {
-        var holder = scene.Create(holderName);
-        var body = build(holder);
+        var holder = scene.Create(t.Holder);
+        var body = OtherForms.Build(scene, t.Look, t.Body, holder, family: family);
         body.Tag = "Player";
-        var cam = mounted
-            ? RigCamera(scene, gm, prefix + "Cam", holder, body, distance, height)
-            : FormCamera(scene, gm, prefix + "Cam", holder, body, distance, height);
-        var canvas = FormCanvas(scene, prefix + "Canvas", out var rig, ("Robot", "ROBOT [F]", TransformKeys));
-        On(rig, "Robot", back(canvas.AddComponent<TransformToRobot>()));
+        SceneObject? rider = null;
+        if (t.Rider is { } seat)
+        {
+            rider = RobotModel.Build(scene, family, seat.At, body, seat.Name);
+            rider.Transform.LocalScale = new Vector3(seat.Scale);
+        }
+        var view = t.View;
+        var cam = view.Rig switch
+        {
+            FormCameraRig.Mounted => RigCamera(scene, gm, t.Camera, holder, body, view.Distance, view.Height),
+            FormCameraRig.Orbit => OrbitCamera(scene, gm, t.Camera, holder, body, view),
+            _ => FormCamera(scene, gm, t.Camera, holder, body, view.Distance, view.Height),
+        };
+        var canvas = FormCanvas(scene, t.Canvas, out var rig, (t.BackButton, "ROBOT [F]", TransformKeys));
+        On(rig, t.BackButton, back(canvas));
         canvas.Transform.SetParent(holder.Transform);
         holder.SetActive(false);
-        return (holder, body, cam, canvas);
+        return new PlayerFormHandle(holder, body, rider, cam, canvas, rig.Button(t.BackButton)!.Object);
     }
 
     private static SceneObject FormCamera(Scene scene, GameManager gm, string name, SceneObject group, SceneObject target, float distance, float height)
@@ -478,19 +476,19 @@ public static class PlayerForms
     }
 
     /// <summary>The ridden bike's camera: it chases the bike on a phone and orbits it with the pointer on a desktop.</summary>
-    private static void BikeCamera(Scene scene, GameManager gm, SceneObject group, SceneObject bike)
+    private static SceneObject OrbitCamera(Scene scene, GameManager gm, string name, SceneObject group, SceneObject target, FormCamera view)
     {
-        var cam = scene.Create("bikeCamera", group);
+        var cam = scene.Create(name, group);
         cam.AddComponent<Camera>().FarClipPlane = 900;
         cam.AddComponent<AudioListener>();
         var control = cam.AddComponent<CameraControl>();
-        control.target = bike.Transform;
-        control.zDistance = 6f;
-        control.yDistance = 2.6f;
-        control.distance = 7f;
-        // Orbit from a little above the bike rather than from the road's surface.
-        control.y = 20f;
+        control.target = target.Transform;
+        control.zDistance = view.Depth;
+        control.yDistance = view.Height;
+        control.distance = view.Distance;
+        control.y = view.Pitch;
         FormView(gm, cam);
+        return cam;
     }
 
     /// <summary>

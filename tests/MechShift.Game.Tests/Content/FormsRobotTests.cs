@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechShift.Engine.Animation;
+using MechShift.Engine.Core;
 using MechShift.Engine.Rendering;
 using MechShift.Game.Content.Forms;
 
@@ -57,14 +58,25 @@ public class FormsRobotTests
     }
 
     [Fact]
-    public void Copies_of_a_family_share_their_meshes_and_material()
+    public void Copies_of_a_family_share_their_meshes_within_a_host_and_another_host_builds_its_own()
     {
-        var (_, a) = FormsFixture.Build(s => RobotModel.Build(s, 1));
-        var (_, b) = FormsFixture.Build(s => RobotModel.Build(s, 1));
-        var ra = a.Transform.Find(RobotParts.ShinL)!.Object.GetComponent<MeshRenderer>()!;
-        var rb = b.Transform.Find(RobotParts.ShinL)!.Object.GetComponent<MeshRenderer>()!;
-        Assert.Same(ra.Mesh, rb.Mesh);
-        Assert.Same(ra.Material, rb.Material);
+        SceneObject? second = null;
+        var (host, a) = FormsFixture.Build(s =>
+        {
+            second = RobotModel.Build(s, 1, name: "Second");
+            return RobotModel.Build(s, 1);
+        });
+        var (other, c) = FormsFixture.Build(s => RobotModel.Build(s, 1));
+        MeshRenderer Shin(SceneObject robot) => robot.Transform.Find(RobotParts.ShinL)!.Object.GetComponent<MeshRenderer>()!;
+
+        Assert.Same(Shin(a).Mesh, Shin(second!).Mesh);
+        Assert.Same(Shin(a).Material, Shin(second!).Material);
+        Assert.NotSame(Shin(a).Mesh, Shin(c).Mesh);
+        // The wheels, shared by every family, are the host's too.
+        var wheel = a.Transform.Find(RobotParts.WheelFL)!.Object.GetComponent<MeshRenderer>()!.Mesh;
+        Assert.Same(wheel, RobotModel.Build(a.Scene!, 2).Transform.Find(RobotParts.WheelRR)!.Object.GetComponent<MeshRenderer>()!.Mesh);
+        host.Dispose();
+        other.Dispose();
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechShift.Engine.Animation;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Core;
 using MechShift.Engine.Rendering;
 using MechShift.Game.Content.Building;
@@ -28,7 +29,6 @@ public static class FlyingCarKit
     /// <summary>A wing's scale while stowed inside the body.</summary>
     public static readonly Vector3 StowedWingScale = new(0.05f, 1f, 0.4f);
 
-    private static readonly Mesh Cube = Primitives.Box(1f);
     private static readonly Color Trim = Color.FromHex("#2A2E35");
     private static readonly Color Chrome = Color.FromHex("#B8BEC6");
     private static readonly Color Jet = Color.FromHex("#7FE3FF");
@@ -37,14 +37,14 @@ public static class FlyingCarKit
     private static readonly Material JetMaterial = new("Thruster") { Unlit = true };
     private static readonly Lazy<AnimatorController> Shared = new(BuildController);
 
-    private static readonly Mesh BumperMesh = Block(new Vector3(1.96f, 0.24f, 0.18f), Trim);
-    private static readonly Mesh MirrorMesh = Block(new Vector3(0.18f, 0.12f, 0.1f), Trim);
-    private static readonly Mesh SkirtMesh = Block(new Vector3(0.06f, 0.14f, 1.6f), Trim);
-    private static readonly Mesh SpoilerMesh = Primitives.Combine("Spoiler",
-        MeshPart.At(Cube, new Vector3(0, 0.2f, 0), Vector3.Zero, new Vector3(1.7f, 0.05f, 0.35f), Trim),
-        MeshPart.At(Cube, new Vector3(-0.6f, 0.08f, 0), Vector3.Zero, new Vector3(0.06f, 0.2f, 0.15f), Trim),
-        MeshPart.At(Cube, new Vector3(0.6f, 0.08f, 0), Vector3.Zero, new Vector3(0.06f, 0.2f, 0.15f), Trim));
-    private static readonly Mesh MudguardMesh = BuildMudguards();
+    private static readonly AssetKey<Mesh> BumperMesh = new("Bumper", static () => Block(new Vector3(1.96f, 0.24f, 0.18f), Trim));
+    private static readonly AssetKey<Mesh> MirrorMesh = new("Mirror", static () => Block(new Vector3(0.18f, 0.12f, 0.1f), Trim));
+    private static readonly AssetKey<Mesh> SkirtMesh = new("SideSkirt", static () => Block(new Vector3(0.06f, 0.14f, 1.6f), Trim));
+    private static readonly AssetKey<Mesh> SpoilerMesh = new("Spoiler", static () => Primitives.Combine("Spoiler",
+        MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.2f, 0), Vector3.Zero, new Vector3(1.7f, 0.05f, 0.35f), Trim),
+        MeshPart.At(Primitives.Box(1f), new Vector3(-0.6f, 0.08f, 0), Vector3.Zero, new Vector3(0.06f, 0.2f, 0.15f), Trim),
+        MeshPart.At(Primitives.Box(1f), new Vector3(0.6f, 0.08f, 0), Vector3.Zero, new Vector3(0.06f, 0.2f, 0.15f), Trim)));
+    private static readonly AssetKey<Mesh> MudguardMesh = new("Mudguards", BuildMudguards);
 
     public static SceneObject AddFlight(SceneObject car, Color paint)
     {
@@ -61,7 +61,7 @@ public static class FlyingCarKit
         var tips = scene.Create("WingTips", wings);
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
-            var wing = Shapes.Model(scene, side < 0 ? "WingL" : "WingR", WingMesh(paint, side), TrimMaterial, new Vector3(side * 0.55f, 0, 0), wings);
+            var wing = Shapes.Model(scene, side < 0 ? "WingL" : "WingR", car.Host.Assets.Get(Wings, (paint, side)), TrimMaterial, new Vector3(side * 0.55f, 0, 0), wings);
             wing.Transform.LocalScale = StowedWingScale;
             var tip = Shapes.Model(scene, side < 0 ? "TipL" : "TipR", ThrusterMesh, JetMaterial, new Vector3(side * 2.3f, -0.02f, -0.45f), tips);
             tip.Transform.LocalEulerAngles = Vector3.Zero;
@@ -84,27 +84,24 @@ public static class FlyingCarKit
         return car;
     }
 
-    private static Mesh Block(Vector3 size, Color color) => Primitives.Combine("Trim", MeshPart.At(Cube, Vector3.Zero, Vector3.Zero, size, color));
+    private static Mesh Block(Vector3 size, Color color) => Primitives.Combine("Trim", MeshPart.At(Primitives.Box(1f), Vector3.Zero, Vector3.Zero, size, color));
 
-    private static readonly Mesh ThrusterMesh = Primitives.Combine("Thruster",
+    private static readonly AssetKey<Mesh> ThrusterMesh = new("Thruster", static () => Primitives.Combine("Thruster",
         MeshPart.At(Primitives.Cylinder(0.12f, 0.5f, 12), Vector3.Zero, new Vector3(90, 0, 0), Vector3.One, Chrome),
-        MeshPart.At(Primitives.Cone(0.1f, 0.4f, 12), new Vector3(0, 0, -0.42f), new Vector3(-90, 0, 0), Vector3.One, Jet));
-
-    // Scenes may be built on several threads at once (each host has its own game thread).
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Color, int), Mesh> Wings = new();
+        MeshPart.At(Primitives.Cone(0.1f, 0.4f, 12), new Vector3(0, 0, -0.42f), new Vector3(-90, 0, 0), Vector3.One, Jet)));
 
     /// <summary>A swept wing reaching out along X from its root (on the left for side -1), in the car's paint with a dark leading edge.</summary>
-    private static Mesh WingMesh(Color paint, int side) => Wings.GetOrAdd((paint, side), key => Primitives.Combine("Wing",
-        MeshPart.At(Cube, new Vector3(key.Item2 * 0.9f, 0, 0), new Vector3(0, key.Item2 * 12, 0), new Vector3(1.8f, 0.06f, 1.0f), key.Item1),
-        MeshPart.At(Cube, new Vector3(key.Item2 * 0.95f, 0.01f, 0.5f), new Vector3(0, key.Item2 * 12, 0), new Vector3(1.7f, 0.07f, 0.12f), Trim),
-        MeshPart.At(Cube, new Vector3(key.Item2 * 1.75f, 0.12f, -0.35f), Vector3.Zero, new Vector3(0.05f, 0.3f, 0.5f), key.Item1 * 0.8f)));
+    private static readonly AssetFamily<(Color Paint, int Side), Mesh> Wings = new("Wing", static k => Primitives.Combine("Wing",
+        MeshPart.At(Primitives.Box(1f), new Vector3(k.Side * 0.9f, 0, 0), new Vector3(0, k.Side * 12, 0), new Vector3(1.8f, 0.06f, 1.0f), k.Paint),
+        MeshPart.At(Primitives.Box(1f), new Vector3(k.Side * 0.95f, 0.01f, 0.5f), new Vector3(0, k.Side * 12, 0), new Vector3(1.7f, 0.07f, 0.12f), Trim),
+        MeshPart.At(Primitives.Box(1f), new Vector3(k.Side * 1.75f, 0.12f, -0.35f), Vector3.Zero, new Vector3(0.05f, 0.3f, 0.5f), k.Paint * 0.8f)));
 
     private static Mesh BuildMudguards()
     {
         var parts = new MeshPart[4];
         ReadOnlySpan<Vector3> arches = [new(-0.85f, 0.1f, 1.35f), new(0.85f, 0.1f, 1.35f), new(-0.85f, 0.1f, -1.25f), new(0.85f, 0.1f, -1.25f)];
         for (int i = 0; i < 4; i++)
-            parts[i] = MeshPart.At(Cube, arches[i] + new Vector3(MathF.Sign(arches[i].X) * 0.12f, 0.08f, 0), Vector3.Zero, new Vector3(0.12f, 0.08f, 0.9f), Trim);
+            parts[i] = MeshPart.At(Primitives.Box(1f), arches[i] + new Vector3(MathF.Sign(arches[i].X) * 0.12f, 0.08f, 0), Vector3.Zero, new Vector3(0.12f, 0.08f, 0.9f), Trim);
         return Primitives.Combine("Mudguards", parts);
     }
 

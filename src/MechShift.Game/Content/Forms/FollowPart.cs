@@ -5,8 +5,8 @@ namespace MechShift.Game.Content.Forms;
 
 /// <summary>
 /// Keeps an object on a part of the same model after the pose is set each frame. The robot's
-/// gun mounts must stay direct children of the root (the game finds them by index), yet ride
-/// on the hands.
+/// gun mounts must stay direct children of the root (the form change switches them by slot), yet
+/// ride on the hands.
 /// </summary>
 public sealed class FollowPart : Component
 {

@@ -7,194 +7,43 @@ using MechShift.Game.Content.Building;
 namespace MechShift.Game.Content.Forms;
 
 /// <summary>
-/// The forms the robot takes besides its car: a motorbike, a helicopter whose rotors turn, a
-/// quad-rotor drone, a giant (the robot at three times its size) and a dragon. Each faces +Z with
-/// its feet, wheels or skids at the root, and (unless built as a parked ride's look) carries a box
-/// collider the level's triggers see.
+/// Builds the forms the robot takes besides its car (a motorbike, a helicopter whose rotors turn,
+/// a quad-rotor drone, a giant and a dragon) from their records in <see cref="FormTemplates"/>.
+/// Each faces +Z with its feet, wheels or skids at the root, and (unless built as a parked ride's
+/// look) carries a box collider the level's triggers see.
 /// </summary>
 public static class OtherForms
 {
-    private static readonly Mesh Cube = Primitives.Box(1f);
     private static readonly Material Paint = new("FormPaint");
-    private static readonly Material Glass = new("FormGlass") { Unlit = true };
 
-    private static readonly Color Dark = Color.FromHex("#22262D");
-    private static readonly Color Steel = Color.FromHex("#9AA0A8");
-    private static readonly Color Orange = Color.FromHex("#E8742B");
-    private static readonly Color Olive = Color.FromHex("#5E7A3A");
-    private static readonly Color Canopy = Color.FromHex("#8FD3FF");
-    private static readonly Color Scale = Color.FromHex("#2E8B57");
-    private static readonly Color Belly = Color.FromHex("#C9B458");
-
-    private static MeshPart Block(Vector3 at, Vector3 size, Color color, Vector3 euler = default) => MeshPart.At(Cube, at, euler, size, color);
-
-    private static readonly Mesh BikeWheel = Primitives.Combine("BikeWheel",
-        MeshPart.At(Primitives.Cylinder(0.38f, 0.14f, 18), Vector3.Zero, new Vector3(0, 0, 90), Vector3.One, Dark),
-        MeshPart.At(Primitives.Cylinder(0.18f, 0.16f, 10), Vector3.Zero, new Vector3(0, 0, 90), Vector3.One, Steel));
-
-    private static readonly Mesh BikeBody = Primitives.Combine("BikeBody",
-        Block(new Vector3(0, 0.75f, 0.05f), new Vector3(0.32f, 0.34f, 1.1f), Orange),
-        Block(new Vector3(0, 0.98f, -0.3f), new Vector3(0.3f, 0.1f, 0.6f), Dark),
-        Block(new Vector3(0, 0.95f, 0.55f), new Vector3(0.34f, 0.3f, 0.3f), Orange, new Vector3(-20, 0, 0)),
-        Block(new Vector3(0, 0.65f, 0.72f), new Vector3(0.08f, 0.7f, 0.08f), Steel, new Vector3(-25, 0, 0)),
-        Block(new Vector3(0, 1.12f, 0.66f), new Vector3(0.8f, 0.05f, 0.05f), Dark),
-        Block(new Vector3(0, 0.5f, -0.1f), new Vector3(0.26f, 0.26f, 0.5f), Steel),
-        Block(new Vector3(0.2f, 0.45f, -0.55f), new Vector3(0.1f, 0.1f, 0.6f), Steel, new Vector3(-10, 0, 0)));
-
-    /// <summary>A motorbike about 2 m long, wheels on the ground.</summary>
-    public static SceneObject Bike(Scene scene, string name, SceneObject? parent = null, bool solid = true)
+    /// <summary>
+    /// The form of <paramref name="template"/> under <paramref name="parent"/>; <paramref name="family"/>
+    /// picks the robot the giant is made of. Without <paramref name="solid"/> only the forms that are
+    /// always solid get their box.
+    /// </summary>
+    public static SceneObject Build(Scene scene, FormTemplate template, string name, SceneObject? parent = null, bool solid = true, int family = 0)
     {
-        var bike = Shapes.Model(scene, name, BikeBody, Paint, Vector3.Zero, parent);
-        Shapes.Model(scene, "FrontWheel", BikeWheel, Paint, new Vector3(0, 0.38f, 0.9f), bike);
-        Shapes.Model(scene, "RearWheel", BikeWheel, Paint, new Vector3(0, 0.38f, -0.75f), bike);
-        if (solid)
-            Shapes.KinematicBox(bike, new Vector3(0.5f, 1.2f, 2f), new Vector3(0, 0.6f, 0));
-        return bike;
-    }
-
-    private static readonly Mesh HeliBody = Primitives.Combine("HeliBody",
-        MeshPart.At(Primitives.Sphere(1f, 18), new Vector3(0, 1.4f, 0.4f), Vector3.Zero, new Vector3(1.5f, 1.3f, 2.2f), Olive),
-        MeshPart.At(Primitives.Sphere(0.8f, 16), new Vector3(0, 1.55f, 1.35f), Vector3.Zero, new Vector3(1.05f, 0.9f, 1f), Canopy),
-        Block(new Vector3(0, 1.6f, -2.4f), new Vector3(0.35f, 0.4f, 3.6f), Olive),
-        Block(new Vector3(0, 2.1f, -4.1f), new Vector3(0.12f, 1.1f, 0.7f), Olive),
-        Block(new Vector3(0, 2.45f, 0.3f), new Vector3(0.5f, 0.35f, 0.8f), Dark),
-        Block(new Vector3(-0.75f, 0.1f, 0.3f), new Vector3(0.1f, 0.1f, 3f), Dark),
-        Block(new Vector3(0.75f, 0.1f, 0.3f), new Vector3(0.1f, 0.1f, 3f), Dark),
-        Block(new Vector3(-0.65f, 0.45f, 0.9f), new Vector3(0.08f, 0.7f, 0.08f), Dark, new Vector3(0, 0, -15)),
-        Block(new Vector3(0.65f, 0.45f, 0.9f), new Vector3(0.08f, 0.7f, 0.08f), Dark, new Vector3(0, 0, 15)),
-        Block(new Vector3(-0.65f, 0.45f, -0.3f), new Vector3(0.08f, 0.7f, 0.08f), Dark, new Vector3(0, 0, -15)),
-        Block(new Vector3(0.65f, 0.45f, -0.3f), new Vector3(0.08f, 0.7f, 0.08f), Dark, new Vector3(0, 0, 15)));
-
-    private static readonly Mesh MainRotor = Primitives.Combine("MainRotor",
-        Block(Vector3.Zero, new Vector3(9f, 0.05f, 0.35f), Dark),
-        Block(Vector3.Zero, new Vector3(0.35f, 0.05f, 9f), Dark),
-        MeshPart.At(Primitives.Cylinder(0.2f, 0.3f, 10), Vector3.Zero, Steel));
-
-    private static readonly Mesh TailRotor = Primitives.Combine("TailRotor",
-        Block(Vector3.Zero, new Vector3(0.05f, 1.5f, 0.18f), Dark),
-        Block(Vector3.Zero, new Vector3(0.05f, 0.18f, 1.5f), Dark));
-
-    /// <summary>A helicopter standing on its skids, main rotor on top and tail rotor on the fin, both turning.</summary>
-    public static SceneObject Helicopter(Scene scene, string name, SceneObject? parent = null)
-    {
-        var heli = Shapes.Model(scene, name, HeliBody, Paint, Vector3.Zero, parent);
-        Shapes.Model(scene, "MainRotor", MainRotor, Paint, new Vector3(0, 2.75f, 0.3f), heli).AddComponent<Spinner>().Axis = Vector3.UnitY;
-        var tail = Shapes.Model(scene, "TailRotor", TailRotor, Paint, new Vector3(0.15f, 2.2f, -4.2f), heli).AddComponent<Spinner>();
-        tail.Axis = Vector3.UnitX;
-        tail.DegreesPerSecond = 1400f;
-        Shapes.KinematicBox(heli, new Vector3(1.8f, 2.8f, 4f), new Vector3(0, 1.4f, 0.2f));
-        return heli;
-    }
-
-    private static readonly Mesh DroneBody = Primitives.Combine("DroneBody",
-        Block(new Vector3(0, 0.5f, 0), new Vector3(0.9f, 0.3f, 0.9f), Dark),
-        MeshPart.At(Primitives.Sphere(0.25f, 12), new Vector3(0, 0.45f, 0.45f), Canopy),
-        Block(new Vector3(0, 0.55f, 0), new Vector3(2.6f, 0.1f, 0.14f), Steel, new Vector3(0, 45, 0)),
-        Block(new Vector3(0, 0.55f, 0), new Vector3(2.6f, 0.1f, 0.14f), Steel, new Vector3(0, -45, 0)),
-        Block(new Vector3(-0.3f, 0.18f, 0), new Vector3(0.06f, 0.36f, 0.06f), Dark),
-        Block(new Vector3(0.3f, 0.18f, 0), new Vector3(0.06f, 0.36f, 0.06f), Dark),
-        Block(new Vector3(0, 0.02f, 0), new Vector3(0.8f, 0.04f, 0.1f), Dark));
-
-    private static readonly Mesh DroneProp = Primitives.Combine("DroneProp",
-        Block(Vector3.Zero, new Vector3(0.9f, 0.03f, 0.1f), Orange),
-        MeshPart.At(Primitives.Cylinder(0.08f, 0.1f, 8), Vector3.Zero, Steel));
-
-    /// <summary>A quad-rotor drone about 2.6 m across, props turning.</summary>
-    public static SceneObject Drone(Scene scene, string name, SceneObject? parent = null, bool solid = true)
-    {
-        var drone = Shapes.Model(scene, name, DroneBody, Paint, Vector3.Zero, parent);
-        float r = 0.92f;
-        ReadOnlySpan<Vector3> props = [new(-r, 0.65f, r), new(r, 0.65f, r), new(-r, 0.65f, -r), new(r, 0.65f, -r)];
-        for (int i = 0; i < props.Length; i++)
+        SceneObject form;
+        if (template.Body is { } body)
+            form = Shapes.Model(scene, name, body, Paint, Vector3.Zero, parent);
+        else
+            form = RobotModel.Build(scene, family, Vector3.Zero, parent, name);
+        if (template.Scale != 1f)
+            form.Transform.LocalScale = new Vector3(template.Scale);
+        foreach (var part in template.Parts)
         {
-            var spin = Shapes.Model(scene, "Prop" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), DroneProp, Paint, props[i], drone).AddComponent<Spinner>();
-            spin.DegreesPerSecond = i % 2 == 0 ? 1600f : -1600f;
+            var o = Shapes.Model(scene, part.Name, part.Mesh, Paint, part.At, form);
+            if (part.SpinAxis is { } axis)
+            {
+                var spin = o.AddComponent<Spinner>();
+                spin.Axis = axis;
+                spin.DegreesPerSecond = part.SpinRate;
+            }
+            if (part.FlapSide != 0)
+                o.AddComponent<Flapper>().Side = part.FlapSide;
         }
-        if (solid)
-            Shapes.KinematicBox(drone, new Vector3(2.2f, 0.8f, 2.2f), new Vector3(0, 0.4f, 0));
-        return drone;
-    }
-
-    /// <summary>The giant: the robot of a family at three times its height.</summary>
-    public static SceneObject Giant(Scene scene, int family, string name, SceneObject? parent = null, bool solid = true)
-    {
-        var giant = RobotModel.Build(scene, family, Vector3.Zero, parent, name);
-        giant.Transform.LocalScale = new Vector3(3f);
-        if (solid)
-            Shapes.KinematicBox(giant, new Vector3(1.2f, 2.4f, 1f), new Vector3(0, 1.2f, 0));
-        return giant;
-    }
-
-    private static readonly Mesh DragonBody = Primitives.Combine("DragonBody",
-        MeshPart.At(Primitives.Sphere(1f, 16), new Vector3(0, 2f, 0), Vector3.Zero, new Vector3(1.6f, 1.4f, 2.8f), Scale),
-        MeshPart.At(Primitives.Sphere(1f, 14), new Vector3(0, 1.75f, 0.1f), Vector3.Zero, new Vector3(1.3f, 1f, 2.3f), Belly),
-        Block(new Vector3(0, 3f, 1.6f), new Vector3(0.55f, 0.55f, 1.8f), Scale, new Vector3(-45, 0, 0)),
-        Block(new Vector3(0, 3.75f, 2.55f), new Vector3(0.7f, 0.55f, 1f), Scale),
-        Block(new Vector3(0, 3.55f, 3.15f), new Vector3(0.5f, 0.25f, 0.5f), Belly),
-        Block(new Vector3(-0.22f, 4.15f, 2.3f), new Vector3(0.1f, 0.4f, 0.1f), Belly, new Vector3(-30, 0, 0)),
-        Block(new Vector3(0.22f, 4.15f, 2.3f), new Vector3(0.1f, 0.4f, 0.1f), Belly, new Vector3(-30, 0, 0)),
-        Block(new Vector3(-0.3f, 3.9f, 2.95f), new Vector3(0.12f, 0.12f, 0.05f), Orange),
-        Block(new Vector3(0.3f, 3.9f, 2.95f), new Vector3(0.12f, 0.12f, 0.05f), Orange),
-        Block(new Vector3(0, 1.8f, -2.4f), new Vector3(0.5f, 0.45f, 2.2f), Scale, new Vector3(10, 0, 0)),
-        Block(new Vector3(0, 1.45f, -4f), new Vector3(0.3f, 0.3f, 1.6f), Scale, new Vector3(15, 0, 0)),
-        Block(new Vector3(0, 1.35f, -4.9f), new Vector3(0.6f, 0.08f, 0.5f), Orange),
-        Block(new Vector3(-0.7f, 0.6f, 0.9f), new Vector3(0.35f, 1.2f, 0.35f), Scale),
-        Block(new Vector3(0.7f, 0.6f, 0.9f), new Vector3(0.35f, 1.2f, 0.35f), Scale),
-        Block(new Vector3(-0.75f, 0.6f, -0.9f), new Vector3(0.45f, 1.2f, 0.5f), Scale),
-        Block(new Vector3(0.75f, 0.6f, -0.9f), new Vector3(0.45f, 1.2f, 0.5f), Scale));
-
-    private static Mesh DragonWing(int side) => Primitives.Combine("DragonWing",
-        Block(new Vector3(side * 1.5f, 0, 0), new Vector3(3f, 0.06f, 1.8f), Scale * 0.8f, new Vector3(0, side * -15, 0)),
-        Block(new Vector3(side * 2.6f, 0.02f, -0.6f), new Vector3(1.6f, 0.07f, 1.2f), Orange * 0.8f, new Vector3(0, side * -35, 0)),
-        Block(new Vector3(side * 1.5f, 0.05f, 0.85f), new Vector3(3.1f, 0.12f, 0.12f), Dark, new Vector3(0, side * -15, 0)));
-
-    private static readonly Mesh DragonWingL = DragonWing(-1);
-    private static readonly Mesh DragonWingR = DragonWing(1);
-
-    /// <summary>A dragon on four legs, wings half open and flapping slowly.</summary>
-    public static SceneObject Dragon(Scene scene, string name, SceneObject? parent = null)
-    {
-        var dragon = Shapes.Model(scene, name, DragonBody, Paint, Vector3.Zero, parent);
-        foreach (var (wingName, mesh, side) in (ReadOnlySpan<(string, Mesh, int)>)[("WingL", DragonWingL, -1), ("WingR", DragonWingR, 1)])
-        {
-            var wing = Shapes.Model(scene, wingName, mesh, Paint, new Vector3(side * 0.6f, 2.8f, 0.4f), dragon);
-            var flap = wing.AddComponent<Flapper>();
-            flap.Side = side;
-        }
-        Shapes.KinematicBox(dragon, new Vector3(2f, 3f, 5f), new Vector3(0, 1.6f, 0));
-        return dragon;
-    }
-}
-
-/// <summary>Turns its object steadily about a local axis (rotors, props).</summary>
-public sealed class Spinner : Component
-{
-    public Vector3 Axis = Vector3.UnitY;
-    public float DegreesPerSecond = 900f;
-    private float _angle;
-    private Quaternion _rest = Quaternion.Identity;
-
-    protected override void Awake() => _rest = Transform.LocalRotation;
-
-    protected override void Update()
-    {
-        _angle = (_angle + DegreesPerSecond * Time.DeltaTime) % 360f;
-        Transform.LocalRotation = _rest * Quaternion.CreateFromAxisAngle(Vector3.Normalize(Axis), _angle * Engine.Mathematics.MathUtil.Deg2Rad);
-    }
-}
-
-/// <summary>Beats a wing up and down about the body's length.</summary>
-public sealed class Flapper : Component
-{
-    public int Side = 1;
-    public float Amplitude = 25f;
-    public float Rate = 1.2f;
-    private float _t;
-
-    protected override void Update()
-    {
-        _t += Time.DeltaTime;
-        float a = MathF.Sin(_t * Rate * MathF.Tau) * Amplitude + 10f;
-        Transform.LocalRotation = Engine.Mathematics.MathUtil.Euler(0, 0, Side * a);
+        if (solid || template.AlwaysSolid)
+            Shapes.KinematicBox(form, template.ColliderSize, template.ColliderCenter);
+        return form;
     }
 }

@@ -1,21 +1,22 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
+using MechShift.Engine.Hosting;
 using MechShift.Engine.Rendering;
 
 namespace MechShift.Game.Content.Forms;
 
 /// <summary>
-/// The parts of each robot family, built once and shared by every copy (the renderer batches
-/// equal meshes). The robot stands with its feet at y = 0 and faces +Z; its head tops out near 2.4 m.
+/// The parts of each robot family, built once per host and shared by every copy there (the
+/// renderer batches equal meshes). The robot stands with its feet at y = 0 and faces +Z; its head tops out near 2.4 m.
 /// </summary>
 internal static class RobotRig
 {
-    private static readonly Mesh Cube = Primitives.Box(1f);
-    private static readonly Lazy<RigPart[]>[] Families = [new(() => Build(RobotStyle.For(0))), new(() => Build(RobotStyle.For(1))), new(() => Build(RobotStyle.For(2)))];
+    private static readonly AssetFamily<int, RigPart[]> Families = new("RobotRig", static (a, f) => Build(RobotStyle.For(f), a));
 
     /// <summary>A road wheel of the car's size, axle along X.</summary>
-    public static readonly Mesh Wheel = Primitives.Combine("FormWheel",
+    private static readonly AssetKey<Mesh> Wheel = new("FormWheel", static () => Primitives.Combine("FormWheel",
         MeshPart.At(Primitives.Cylinder(0.36f, 0.3f, 18), Vector3.Zero, new Vector3(0, 0, 90), Vector3.One, Color.FromHex("#1D1F24")),
-        MeshPart.At(Primitives.Cylinder(0.2f, 0.32f, 12), Vector3.Zero, new Vector3(0, 0, 90), Vector3.One, Color.FromHex("#9AA0A8")));
+        MeshPart.At(Primitives.Cylinder(0.2f, 0.32f, 12), Vector3.Zero, new Vector3(0, 0, 90), Vector3.One, Color.FromHex("#9AA0A8"))));
 
     /// <summary>The one material every robot part draws with; the colours live in the meshes.</summary>
     public static readonly Material Paint = new("RobotPaint");
@@ -24,7 +25,10 @@ internal static class RobotRig
     public const float StowedWheelScale = 0.75f;
 
     /// <summary>Parents come before their children.</summary>
-    public static RigPart[] For(int family) => Families[Math.Clamp(family, 0, 2)].Value;
+    public static RigPart[] For(GameHost host, int family) => For(host.Assets, family);
+
+    /// <summary>Parents come before their children.</summary>
+    public static RigPart[] For(AssetCache assets, int family) => assets.Get(Families, Math.Clamp(family, 0, 2));
 
     /// <summary>Where each part's joint stands when the robot is at rest, from the robot's root.</summary>
     public static Vector3 RestJoint(RigPart[] parts, int index)
@@ -39,9 +43,9 @@ internal static class RobotRig
         return p;
     }
 
-    private static MeshPart Block(Vector3 center, Vector3 size, Color color, Vector3 euler = default) => MeshPart.At(Cube, center, euler, size, color);
+    private static MeshPart Block(Vector3 center, Vector3 size, Color color, Vector3 euler = default) => MeshPart.At(Primitives.Box(1f), center, euler, size, color);
 
-    private static RigPart[] Build(RobotStyle s)
+    private static RigPart[] Build(RobotStyle s, AssetCache a)
     {
         var list = new List<RigPart>();
         float w = s.ChestWidth, l = s.Limb;
@@ -52,7 +56,7 @@ internal static class RobotRig
             var parts = new MeshPart[extras.Length + 1];
             parts[0] = Block(blockCenter, blockSize, blockColor);
             extras.CopyTo(parts, 1);
-            list.Add(new RigPart(name, parent, joint, Primitives.Combine(name + f, parts), blockCenter, blockSize));
+            list.Add(new RigPart(name, parent, joint, a.Own(Primitives.Combine(name + f, parts)), blockCenter, blockSize));
         }
 
         Add("Hips", null, new Vector3(0, 1.14f, 0), Vector3.Zero, new Vector3(s.HipWidth, 0.3f, 0.45f), s.Secondary,
@@ -125,7 +129,7 @@ internal static class RobotRig
                 Block(new Vector3(side * 0.145f * l, -0.25f, 0), new Vector3(0.02f, 0.26f, 0.12f), s.Glow));
             Add("Hand" + lr, "Forearm" + lr, new Vector3(0, -0.46f, 0), new Vector3(0, -0.1f, 0.02f), new Vector3(0.2f, 0.2f, 0.22f), s.Dark,
                 Block(new Vector3(-side * 0.09f, -0.06f, 0.1f), new Vector3(0.06f, 0.12f, 0.06f), s.Dark));
-            list.Add(new RigPart("WheelF" + lr, "Arm" + lr, new Vector3(side * 0.2f * l, -0.02f, -0.16f), Wheel, Vector3.Zero, new Vector3(0.3f, 0.72f, 0.72f)));
+            list.Add(new RigPart("WheelF" + lr, "Arm" + lr, new Vector3(side * 0.2f * l, -0.02f, -0.16f), a.Get(Wheel), Vector3.Zero, new Vector3(0.3f, 0.72f, 0.72f), IsWheel: true));
         }
         foreach (int side in (ReadOnlySpan<int>)[-1, 1])
         {
@@ -137,7 +141,7 @@ internal static class RobotRig
                 Block(new Vector3(0, -0.3f, 0.205f * l), new Vector3(0.2f, 0.06f, 0.02f), s.Glow));
             Add("Foot" + lr, "Shin" + lr, new Vector3(0, -0.44f, 0), new Vector3(0, -0.05f, 0.08f), new Vector3(0.34f * l, 0.14f, 0.52f), s.Dark,
                 Block(new Vector3(0, -0.02f, 0.34f), new Vector3(0.3f * l, 0.1f, 0.16f), s.Secondary));
-            list.Add(new RigPart("WheelR" + lr, "Shin" + lr, new Vector3(side * 0.22f * l, -0.18f, -0.06f), Wheel, Vector3.Zero, new Vector3(0.3f, 0.72f, 0.72f)));
+            list.Add(new RigPart("WheelR" + lr, "Shin" + lr, new Vector3(side * 0.22f * l, -0.18f, -0.06f), a.Get(Wheel), Vector3.Zero, new Vector3(0.3f, 0.72f, 0.72f), IsWheel: true));
         }
         return [.. list];
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechShift.Engine.Animation;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Core;
 using MechShift.Engine.Mathematics;
 using MechShift.Engine.Rendering;
@@ -36,7 +37,7 @@ public static class TransformationModel
         ["RobotToTruck", "TruckToRobot"],
     ];
 
-    private static readonly Lazy<AnimatorController>[] Controllers = [new(() => BuildController(0)), new(() => BuildController(1)), new(() => BuildController(2))];
+    private static readonly AssetFamily<int, AnimatorController> Controllers = new("Fold", static (a, f) => BuildController(a, f));
 
     /// <summary>The state that folds the robot into the car of a family.</summary>
     public static string ToCarState(int family) => StateNames[Math.Clamp(family, 0, 2)][0];
@@ -50,7 +51,7 @@ public static class TransformationModel
         var root = parent == null ? scene.Create("Transformation" + family.ToString(System.Globalization.CultureInfo.InvariantCulture))
             : scene.Create("Transformation" + family.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
         root.Transform.LocalPosition = position;
-        var parts = RobotRig.For(family);
+        var parts = RobotRig.For(scene.Host, family);
         for (int i = 0; i < parts.Length; i++)
         {
             var (pos, rot, scale) = RobotPose(parts, i);
@@ -62,12 +63,12 @@ public static class TransformationModel
             r.Mesh = parts[i].Mesh;
             r.Material = RobotRig.Paint;
         }
-        root.AddComponent<Animator>().Controller = Controllers[family].Value;
+        root.AddComponent<Animator>().Controller = scene.Host.Assets.Get(Controllers, family);
         return root;
     }
 
     private static (Vector3 Position, Quaternion Rotation, Vector3 Scale) RobotPose(RigPart[] parts, int i) =>
-        (RobotRig.RestJoint(parts, i), Quaternion.Identity, new Vector3(parts[i].Mesh == RobotRig.Wheel ? RobotRig.StowedWheelScale : 1f));
+        (RobotRig.RestJoint(parts, i), Quaternion.Identity, new Vector3(parts[i].IsWheel ? RobotRig.StowedWheelScale : 1f));
 
     /// <summary>
     /// Where a part lies in the car, given as the centre, turn and size its main block should take;
@@ -91,7 +92,7 @@ public static class TransformationModel
             "FootL" or "FootR" => (new Vector3(Side(part) * 0.45f, y - 0.02f, -1.98f), Vector3.Zero, new Vector3(0.88f, 0.45f, 0.24f)),
             _ => (CarOrigin + mounts[Array.IndexOf(RobotParts.Wheels, part.Name)], Vector3.Zero, Vector3.Zero),
         };
-        if (part.Mesh == RobotRig.Wheel)
+        if (part.IsWheel)
             return (center, Vector3.Zero, Vector3.One);
         var rot = MathUtil.Euler(euler);
         // Each local axis of the block takes the world size it is turned onto.
@@ -111,9 +112,9 @@ public static class TransformationModel
         return d.X * size.X + d.Y * size.Y + d.Z * size.Z;
     }
 
-    private static AnimatorController BuildController(int family)
+    private static AnimatorController BuildController(AssetCache assets, int family)
     {
-        var parts = RobotRig.For(family);
+        var parts = RobotRig.For(assets, family);
         var fold = new AnimationClip(ToCarState(family));
         var unfold = new AnimationClip(ToRobotState(family));
         for (int i = 0; i < parts.Length; i++)
@@ -133,7 +134,7 @@ public static class TransformationModel
             // Halfway, each part is lifted and pushed out from the middle, then drops into place.
             var burst = new Vector3(MathF.Sign(rp.X) * 0.35f, 0.45f, 0.25f * MathF.Sign(cp.Z - rp.Z));
             var mid = Vector3.Lerp(rp, cp, 0.5f) + burst;
-            var midEuler = ce * 0.6f + (part.Mesh == RobotRig.Wheel ? new Vector3(0, 0, 0) : new Vector3(0, 0, -MathF.Sign(rp.X) * 25f));
+            var midEuler = ce * 0.6f + (part.IsWheel ? new Vector3(0, 0, 0) : new Vector3(0, 0, -MathF.Sign(rp.X) * 25f));
             var midScale = Vector3.Lerp(rs, cs, 0.5f);
             (float T, Vector3 P, Vector3 E, Vector3 S)[] keys =
             [

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Core;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
@@ -25,10 +26,10 @@ public static class PointCrates
     /// <summary>How many crates Point level <paramref name="index"/> (0-based) holds.</summary>
     public static int CountFor(int index) => index / 4;
 
-    private static readonly Mesh CrateMesh = Primitives.Combine("SupplyCrate",
+    private static readonly AssetKey<Mesh> CrateMesh = new("SupplyCrate", static () => Primitives.Combine("SupplyCrate",
         MeshPart.At(Primitives.Box(new Vector3(1.6f, 1.6f, 1.6f)), new Vector3(0, 0.8f, 0), Color.FromHex("#5B6B3A")),
         MeshPart.At(Primitives.Box(new Vector3(1.64f, 0.22f, 1.64f)), new Vector3(0, 1.2f, 0), Color.FromHex("#E0B43C")),
-        MeshPart.At(Primitives.Box(new Vector3(1.64f, 0.22f, 1.64f)), new Vector3(0, 0.4f, 0), Color.FromHex("#E0B43C")));
+        MeshPart.At(Primitives.Box(new Vector3(1.64f, 0.22f, 1.64f)), new Vector3(0, 0.4f, 0), Color.FromHex("#E0B43C"))));
 
     private static readonly Material CrateMat = new("SupplyCrate");
 

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace MechShift.Game.Content.Forms;
+
+/// <summary>The forms besides the robot and its car, one record each; <see cref="OtherForms.Build"/> makes them.</summary>
+public static class FormTemplates
+{
+    private const float PropReach = 0.92f;
+    private const float PropHeight = 0.65f;
+    private const float PropRate = 1600f;
+
+    /// <summary>A motorbike about 2 m long, wheels on the ground.</summary>
+    public static readonly FormTemplate Bike = new("Bike", FormMeshes.BikeBody,
+        [
+            new("FrontWheel", FormMeshes.BikeWheel, new Vector3(0, 0.38f, 0.9f)),
+            new("RearWheel", FormMeshes.BikeWheel, new Vector3(0, 0.38f, -0.75f)),
+        ],
+        ColliderSize: new Vector3(0.5f, 1.2f, 2f), ColliderCenter: new Vector3(0, 0.6f, 0));
+
+    /// <summary>A helicopter standing on its skids, main rotor on top and tail rotor on the fin, both turning.</summary>
+    public static readonly FormTemplate Helicopter = new("Helicopter", FormMeshes.HeliBody,
+        [
+            new("MainRotor", FormMeshes.MainRotor, new Vector3(0, 2.75f, 0.3f), SpinAxis: Vector3.UnitY, SpinRate: 900f),
+            new("TailRotor", FormMeshes.TailRotor, new Vector3(0.15f, 2.2f, -4.2f), SpinAxis: Vector3.UnitX, SpinRate: 1400f),
+        ],
+        ColliderSize: new Vector3(1.8f, 2.8f, 4f), ColliderCenter: new Vector3(0, 1.4f, 0.2f), AlwaysSolid: true);
+
+    /// <summary>A quad-rotor drone about 2.6 m across, neighbouring props turning opposite ways.</summary>
+    public static readonly FormTemplate Drone = new("Drone", FormMeshes.DroneBody,
+        [
+            new("Prop0", FormMeshes.DroneProp, new Vector3(-PropReach, PropHeight, PropReach), SpinAxis: Vector3.UnitY, SpinRate: PropRate),
+            new("Prop1", FormMeshes.DroneProp, new Vector3(PropReach, PropHeight, PropReach), SpinAxis: Vector3.UnitY, SpinRate: -PropRate),
+            new("Prop2", FormMeshes.DroneProp, new Vector3(-PropReach, PropHeight, -PropReach), SpinAxis: Vector3.UnitY, SpinRate: PropRate),
+            new("Prop3", FormMeshes.DroneProp, new Vector3(PropReach, PropHeight, -PropReach), SpinAxis: Vector3.UnitY, SpinRate: -PropRate),
+        ],
+        ColliderSize: new Vector3(2.2f, 0.8f, 2.2f), ColliderCenter: new Vector3(0, 0.4f, 0));
+
+    /// <summary>The giant: the robot of a family at three times its height (the box is in the robot's own, unscaled space).</summary>
+    public static readonly FormTemplate Giant = new("Giant", Body: null, [],
+        ColliderSize: new Vector3(1.2f, 2.4f, 1f), ColliderCenter: new Vector3(0, 1.2f, 0), Scale: 3f);
+
+    /// <summary>A dragon on four legs, wings half open and flapping slowly.</summary>
+    public static readonly FormTemplate Dragon = new("Dragon", FormMeshes.DragonBody,
+        [
+            new("WingL", FormMeshes.DragonWingL, new Vector3(-0.6f, 2.8f, 0.4f), FlapSide: -1),
+            new("WingR", FormMeshes.DragonWingR, new Vector3(0.6f, 2.8f, 0.4f), FlapSide: 1),
+        ],
+        ColliderSize: new Vector3(2f, 3f, 5f), ColliderCenter: new Vector3(0, 1.6f, 0), AlwaysSolid: true);
+
+    public static readonly FormTemplate[] All = [Bike, Helicopter, Drone, Giant, Dragon];
+}

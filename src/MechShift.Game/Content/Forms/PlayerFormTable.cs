@@ -1,0 +1,67 @@
+using System.Numerics;
+using MechShift.Engine.Rendering;
+using MechShift.Game.Content.Building;
+
+namespace MechShift.Game.Content.Forms;
+
+/// <summary>
+/// The player's forms in the gameplay scene as records: the walking robot's body, the cars and how
+/// they fly, the other forms with their cameras, the robot's gun rack and the rides parked at the
+/// open-world start. <see cref="PlayerForms"/> builds them.
+/// </summary>
+public static class PlayerFormTable
+{
+    public static readonly WalkerTuning Robot = new(CapsuleRadius: 0.55f, CapsuleHeight: 2.4f, Mass: 200f);
+
+    /// <summary>The limousine, sports car and truck the robots of the three families fold into, in family order.</summary>
+    public static readonly CarFormTemplate[] Cars =
+    [
+        new("Car0", PlayerForms.CarPaints[0], CarBody.Limousine, EngineHz: 55f),
+        new("Car1", PlayerForms.CarPaints[1], CarBody.Sports, EngineHz: 67f),
+        new("Car2", PlayerForms.CarPaints[2], CarBody.Truck, EngineHz: 38f),
+    ];
+
+    /// <summary>Tuned so a car at street speed lifts off at the quarter throttle it takes off with.</summary>
+    public static readonly FlightTuning CarFlight = new(MaxSpeed: 45f, CruiseThrottle: 0.25f, MinSpeed: 9f, MaxThrust: 30f);
+
+    public static readonly FormCamera CarView = new(FormCameraRig.Chase, Distance: 8f, Height: 3.2f);
+
+    public static readonly PlayerFormTemplate Bike = new("bikeObjects", "playerBike", "bikeCamera", "bikeCanvas", FormTemplates.Bike,
+        // Orbit from a little above the bike rather than from the road's surface.
+        new FormCamera(FormCameraRig.Orbit, Distance: 7f, Height: 2.6f, Depth: 6f, Pitch: 20f),
+        BackButton: "Out",
+        Rider: new RiderSeat("bikePlayer", new Vector3(0, 0.55f, -0.15f), 0.55f));
+
+    public static readonly PlayerFormTemplate Helicopter = new("heliObjects", "heliPlayer", "heliCam", "heliCanvas", FormTemplates.Helicopter,
+        new FormCamera(FormCameraRig.Chase, Distance: 14f, Height: 6f));
+
+    public static readonly PlayerFormTemplate Drone = new("droneObject", "dronePlayer", "droneCam", "droneCanvas", FormTemplates.Drone,
+        new FormCamera(FormCameraRig.Mounted, Distance: 7f, Height: 3.5f));
+
+    public static readonly PlayerFormTemplate Giant = new("giantObject", "giantPlayer", "giantCam", "giantCanvas", FormTemplates.Giant,
+        new FormCamera(FormCameraRig.Mounted, Distance: 18f, Height: 10f));
+
+    public static readonly PlayerFormTemplate Dragon = new("dragonObjects", "dragonPlayer", "dragonCam", "dragonCanvas", FormTemplates.Dragon,
+        new FormCamera(FormCameraRig.Chase, Distance: 14f, Height: 7f));
+
+    public static readonly PlayerFormTemplate[] Forms = [Bike, Helicopter, Drone, Giant, Dragon];
+
+    /// <summary>The guns after the one the robot starts with, strapped to its right forearm.</summary>
+    public static readonly RackGun[] RackGuns = [new(0.7f, 1.2f, "#C0392B"), new(1.0f, 0.9f, "#2E86C1"), new(0.5f, 1.6f, "#7D3C98")];
+
+    /// <summary>Two cars to borrow, each with the paint of the one parked there and of the drivable one the robot gets into.</summary>
+    public static readonly (ParkedRide Spot, Color Paint)[] BorrowedCars =
+    [
+        (new ParkedRide("ParkedCar0", new Vector3(9, 0, 9), new Vector3(6, 3, 7), 0), Color.FromHex("#4E8F5A")),
+        (new ParkedRide("ParkedCar1", new Vector3(-10, 0, -4), new Vector3(6, 3, 7), 0), Color.FromHex("#6B6F7A")),
+    ];
+
+    public static readonly ParkedRide ParkedBike = new("ParkedBike", new Vector3(6, 0, 2), new Vector3(4, 3, 4), 0);
+    public static readonly ParkedRide ParkedDrone = new("ParkedDrone", new Vector3(-7, 0, 2), new Vector3(5, 3, 5), 1500);
+    public static readonly ParkedRide ParkedGiant = new("ParkedGiant", new Vector3(-7, 0, 12), new Vector3(5, 4, 5), 3000);
+
+    /// <summary>The parked giant stands at half the giant's size, so it fits among the parked rides.</summary>
+    public const float ParkedGiantScale = 1.5f;
+
+    public static readonly ParkedRide[] ParkedRides = [BorrowedCars[0].Spot, BorrowedCars[1].Spot, ParkedBike, ParkedDrone, ParkedGiant];
+}
