@@ -160,6 +160,8 @@ public static class GamePlayMissions
 
         var open = Ui.Button(canvas, "missionOpen", "MISSION", Ui.BottomRight, new Vector2(-260, -110), new Vector2(140, 52), Amber, () =>
         {
+            if (gm.onMission)
+                return;
             if (handler.carID >= 0 && handler.carID < handler.missionPanel.Count)
                 handler.missionPanel[handler.carID].SetActive(true);
             gm.timeScaleSetting(0);

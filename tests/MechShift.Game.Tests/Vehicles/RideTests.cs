@@ -154,6 +154,38 @@ public class RideTests
         Assert.Equal(1f, host.Time.TimeScale);
     }
 
+    [Fact]
+    public void A_started_side_mission_is_not_offered_again_while_it_runs_nor_after_it_ends()
+    {
+        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        using var _ = host;
+        gm.DeactiveMissionDialog();
+        host.Step(10);
+        var missions = host.FindObjectOfType<MechShift.Game.Gameplay.Missions.missionHandler>()!;
+        var briefing = missions.missionPanel[1];
+        var open = missions.missionOpen!;
+        gm.RideInNo = 1;
+        gm.TransformRobotToOtherCar();
+        host.Step(10);
+
+        Click(host, briefing.Transform.Find("Card/Start")!.Object);
+        Assert.True(gm.onMission);
+        int pickUps = host.FindAllWithTag("PickUps").Length;
+        Assert.True(pickUps > 0);
+        Assert.False(open.ActiveSelf);
+        // Even a stray press on the hidden button's place starts nothing a second time.
+        open.SetActive(true);
+        Click(host, open);
+        Assert.False(briefing.ActiveSelf);
+        Assert.Equal(pickUps, host.FindAllWithTag("PickUps").Length);
+        open.SetActive(false);
+
+        missions.showMissionCompletePanel();
+        host.Step(3);
+        Assert.False(open.ActiveSelf);
+        Assert.False(briefing.ActiveSelf);
+    }
+
     /// <summary>A click through the pointer at the centre of an element on screen.</summary>
     private static void Click(HeadlessHost host, Engine.Core.SceneObject o)
     {

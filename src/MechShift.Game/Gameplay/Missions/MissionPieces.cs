@@ -69,7 +69,12 @@ public sealed class MissionEnable : Component
 
     protected override void OnEnable() => missionOpen?.SetActive(false);
 
-    protected override void OnDisable() => missionOpen?.SetActive(true);
+    // Once the mission runs, the briefing going away offers nothing more.
+    protected override void OnDisable()
+    {
+        if (GameManager.instance is not { onMission: true })
+            missionOpen?.SetActive(true);
+    }
 
     public void Deactivate() => Object.SetActive(false);
 }

@@ -102,6 +102,8 @@ public sealed class missionHandler : Component
     {
         if (GameManager.instance is { } gm)
             gm.onMission = true;
+        // The offer is taken: its button would start the same mission a second time over this one.
+        missionOpen?.SetActive(false);
         timerObject?.SetActive(true);
         if (missionObjectiveCounter != null)
         {
@@ -135,6 +137,8 @@ public sealed class missionHandler : Component
         Host.Prefs.Flush();
         gm?.RefreshCash();
         timerObject?.SetActive(false);
+        // A finished mission is not offered again until the next ride arms one.
+        missionOpen?.SetActive(false);
         if (reward != null)
             reward.Content = MissionCompleteReward.ToString(CultureInfo.InvariantCulture);
         missionCompletePanel?.SetActive(true);
