@@ -4,7 +4,7 @@ using MechShift.Engine.UI;
 
 namespace MechShift.Game.Vehicles;
 
-/// <summary>Clicks the button beside it when one of its keys or pad buttons goes down, while the button is on screen.</summary>
+/// <summary>Clicks the button beside it when one of its keys or pad buttons goes down, while a click on it would reach it.</summary>
 public sealed class KeyClick : Component
 {
     public KeyCode[] Keys = [KeyCode.R];
@@ -16,7 +16,8 @@ public sealed class KeyClick : Component
 
     protected override void Update()
     {
-        if (_button != null && _button.Interactable && AnyDown())
+        // The key clicks only where the pointer could: a dialog or the pause screen over the button stops both.
+        if (_button != null && _button.Interactable && AnyDown() && Host.UI.TakesClick(Object))
             _button.Click();
     }
 

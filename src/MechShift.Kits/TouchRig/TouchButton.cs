@@ -24,7 +24,7 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
     /// <summary>The image tinted while held; the one on this object when left unset.</summary>
     public Image? TargetImage;
 
-    /// <summary>Keyboard keys that press the button too, for as long as one of them is held.</summary>
+    /// <summary>Keyboard keys that press the button too, for as long as one of them is held, where a click would reach it.</summary>
     public KeyCode[] Keys = [];
 
     /// <summary>Gamepad buttons that do the same.</summary>
@@ -81,7 +81,8 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
     {
         if (!_held)
         {
-            if (AnyKey(justDown: true))
+            // A shortcut presses only where a finger could: not through a dialog or the pause screen.
+            if (AnyKey(justDown: true) && Host.UI.TakesClick(Object))
                 Press(byKey: true);
             return;
         }
