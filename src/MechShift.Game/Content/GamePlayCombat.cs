@@ -102,6 +102,7 @@ public static class GamePlayCombat
         var rack = car.Host.CreateObject("Guns", car);
         rack.Transform.LocalPosition = new Vector3(0, 0.9f, 1.2f);
         var controller = rack.AddComponent<WeaponController>();
+        // In the order of CarShoot's launcher slots.
         controller.WeaponLists.Add(Launcher(rack, "MachineGun", fx.PlayerBullet, 0.12f, fx, 1f, 1, 25f));
         controller.WeaponLists.Add(Launcher(rack, "Rockets", fx.CarMissile, 0.8f, fx, 0, 1, 25f));
         controller.WeaponLists.Add(Launcher(rack, "TwinGuns", fx.PlayerBullet, 0.07f, fx, 1.5f, 2, 25f));
@@ -110,8 +111,8 @@ public static class GamePlayCombat
         // The guns swing with a drag across the screen, as the turret of the car's roof.
         rack.AddComponent<GunRotation>();
         Ram(car);
-        var models = new List<SceneObject>(4);
-        for (int i = 0; i < 4; i++)
+        var models = new List<SceneObject>(EnableWeapon.Models);
+        for (int i = 0; i < EnableWeapon.Models; i++)
             models.Add(GunModel(rack, i));
         car.AddComponent<EnableWeapon>().weapons = models;
         car.AddComponent<CarShoot>().weapon = controller;
@@ -125,16 +126,15 @@ public static class GamePlayCombat
 
     private static SceneObject GunModel(SceneObject rack, int slot)
     {
-        // Slots 0 and 1 are the twin guns, 2 the cannon, 3 the roof machine gun.
         var at = slot switch
         {
-            0 => new Vector3(-0.55f, 0, 0),
-            1 => new Vector3(0.55f, 0, 0),
-            2 => new Vector3(0, 0.1f, 0),
+            EnableWeapon.TwinLeft => new Vector3(-0.55f, 0, 0),
+            EnableWeapon.TwinRight => new Vector3(0.55f, 0, 0),
+            EnableWeapon.CannonModel => new Vector3(0, 0.1f, 0),
             _ => new Vector3(0, 0.05f, -0.2f),
         };
         var o = Shapes.Model(rack.Scene!, "GunModel" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture), Barrel, GunPaint, at, rack);
-        if (slot == 2)
+        if (slot == EnableWeapon.CannonModel)
             o.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.4f);
         return o;
     }

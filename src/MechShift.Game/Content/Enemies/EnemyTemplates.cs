@@ -315,7 +315,7 @@ public sealed class EnemyTemplates
 
     private void BuildTank(SceneObject o, EnemyRecord r)
     {
-        // Child 0 the hull, child 1 the tracks (their texture scrolls as it drives).
+        // Child 0 the hull, child 1 the tracks (AI_custom.TracksSlot: their texture scrolls as it drives).
         Part(o, "Hull", r.Model, Vector3.Zero);
         Part(o, "Tracks", TrackMesh, Vector3.Zero, new Material("TankTracks")
         {
