@@ -13,6 +13,12 @@ namespace MechShift.Game.Combat;
 /// </summary>
 public sealed class AI_custom : Component
 {
+    /// <summary>A tank's child slot of its tracks, whose tread scrolls as it drives.</summary>
+    public const int TracksSlot = 1;
+
+    /// <summary>The leading child slots that make up the body (a tank's hull and tracks), whose mesh colliders are switched off.</summary>
+    public const int BodySlots = 2;
+
     public bool is_point_mode;
     public bool is_crocodile = true;
     public Engine.Navigation.NavAgent? agent;
@@ -56,14 +62,14 @@ public sealed class AI_custom : Component
         if (!is_crocodile)
         {
             rb = GetComponent<Rigidbody>();
-            if (Transform.ChildCount > 1)
-                track_mesh_renderer = Transform.GetChild(1).Object.GetComponent<MeshRenderer>();
+            if (Transform.ChildCount > TracksSlot)
+                track_mesh_renderer = Transform.GetChild(TracksSlot).Object.GetComponent<MeshRenderer>();
             // Every tank copy shares its template's material: the tread scrolls on a copy of its
             // own, or each tank would set the treads of all of them.
             _tracks = track_mesh_renderer?.Material is { } shared ? new Material(shared) : null;
             if (_tracks != null)
                 track_mesh_renderer!.Material = _tracks;
-            for (int i = 0; i < Math.Min(2, Transform.ChildCount); i++)
+            for (int i = 0; i < Math.Min(BodySlots, Transform.ChildCount); i++)
                 if (Transform.GetChild(i).Object.GetComponent<MeshCollider>() is { } mc)
                     mc.Enabled = false;
         }

@@ -12,11 +12,22 @@ namespace MechShift.Game.Combat;
 /// </summary>
 public sealed class CarShoot : Component
 {
+    /// <summary>The launchers of the car's gun rack, in the order the rack holds them.</summary>
+    public const int MachineGun = 0;
+    public const int Rockets = 1;
+    public const int TwinGuns = 2;
+    public const int Cannon = 3;
+    public const int CannonRockets = 4;
+
+    /// <summary>The saved car guns (<c>CarCurrentGun</c>) past the first, the machine gun with rockets.</summary>
+    public const int TwinGunsChosen = 1;
+    public const int CannonChosen = 2;
+
     public WeaponController? weapon;
     public int CurrentWeapon;
 
     /// <summary>Launcher fired by "Fire2".</summary>
-    public int SecondaryWeapon = 1;
+    public int SecondaryWeapon = Rockets;
 
     // Every activation reads the saved gun again (the first comes before Start).
     protected override void OnEnable() => ReadGun();
@@ -28,9 +39,9 @@ public sealed class CarShoot : Component
         int gun = Host.Prefs.GetInt(PrefKeys.CarCurrentGun);
         (CurrentWeapon, SecondaryWeapon) = gun switch
         {
-            1 => (2, 3),
-            2 => (3, 4),
-            _ => (0, 1),
+            TwinGunsChosen => (TwinGuns, Cannon),
+            CannonChosen => (Cannon, CannonRockets),
+            _ => (MachineGun, Rockets),
         };
     }
 
@@ -41,8 +52,8 @@ public sealed class CarShoot : Component
         if (FireControls.Held(Host, "Fire3") || FireControls.Held(Host, "Fire1"))
         {
             weapon.LaunchWeapon(CurrentWeapon);
-            if (CurrentWeapon == 3)
-                weapon.LaunchWeapon(4);
+            if (CurrentWeapon == Cannon)
+                weapon.LaunchWeapon(CannonRockets);
             if (Host.Prefs.GetInt(PrefKeys.CurrentLevel) == 0 && GetComponent<Rigidbody>() is { } body)
                 body.IsKinematic = false;
         }

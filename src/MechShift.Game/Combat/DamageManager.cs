@@ -110,7 +110,7 @@ public sealed class DamageManager : Component
         var gm = GameManager.instance;
         switch (mode_is)
         {
-            case 0:
+            case ModeIs.Missions:
                 // A kill is one step, however many paths report it.
                 if (CompareTag("Enemy") && Host.Prefs.GetInt(PrefKeys.CurrentLevel) >= 1 && !is_traffic && !killedOnce)
                 {
@@ -118,14 +118,14 @@ public sealed class DamageManager : Component
                     killedOnce = true;
                 }
                 break;
-            case 2:
+            case ModeIs.Truck:
                 if ((CompareTag("Enemy") || CompareTag("tank") || CompareTag("raptor")) && !is_traffic && !killedOnce)
                 {
                     gm?.UpdateObjective();
                     killedOnce = true;
                 }
                 break;
-            case 3:
+            case ModeIs.Point:
                 gm?.update_points(points_to_give);
                 break;
         }
@@ -191,7 +191,7 @@ public sealed class DamageManager : Component
         if (!prado)
             AIControll.EnemyGone(Object);
         Host.Destroy(Object);
-        if (mode_is == 3)
+        if (mode_is == ModeIs.Point)
         {
             Host.Find("PointBasedLevel")?.GetComponent<LevelStats>()?.spawn_new_enemy1();
             if (use_below_obj)
@@ -200,7 +200,7 @@ public sealed class DamageManager : Component
         if (Effect != null)
         {
             SpawnWreck(Transform);
-            if (mode_is != 3)
+            if (mode_is != ModeIs.Point)
                 killedOnce = true;
         }
         is_dead = true;
@@ -279,7 +279,7 @@ public sealed class DamageManager : Component
         if (CompareTag("Enemy") || heavy)
         {
             Dead();
-            if (mode_is == 3)
+            if (mode_is == ModeIs.Point)
                 GameManager.instance?.update_points(points_to_give);
             else if (!is_traffic && !killedOnce)
                 GameManager.instance?.UpdateObjective();

@@ -6,6 +6,13 @@ namespace MechShift.Game.Combat;
 /// <summary>Shows the gun models that belong to the saved car gun and hides the others.</summary>
 public sealed class EnableWeapon : Component
 {
+    /// <summary>The slots of <see cref="weapons"/>: the twin guns, the cannon, the roof machine gun.</summary>
+    public const int TwinLeft = 0;
+    public const int TwinRight = 1;
+    public const int CannonModel = 2;
+    public const int RoofGun = 3;
+    public const int Models = 4;
+
     public List<SceneObject> weapons = [];
     public int currentWeapon;
 
@@ -19,9 +26,9 @@ public sealed class EnableWeapon : Component
     {
         ReadOnlySpan<int> shown = currentWeapon switch
         {
-            1 => [0, 1],
-            2 => [2],
-            _ => [3],
+            CarShoot.TwinGunsChosen => [TwinLeft, TwinRight],
+            CarShoot.CannonChosen => [CannonModel],
+            _ => [RoofGun],
         };
         for (int i = 0; i < weapons.Count; i++)
             weapons[i]?.SetActive(shown.Contains(i));

@@ -64,11 +64,11 @@ public sealed class EnemyControllerWrap : Component
         is_dead = true;
         switch (Host.Prefs.GetInt(PrefKeys.mode_is))
         {
-            case 0:
-            case 2:
+            case ModeIs.Missions:
+            case ModeIs.Truck:
                 gm?.UpdateObjective();
                 break;
-            case 3:
+            case ModeIs.Point:
                 gm?.update_points(PointsPerKill);
                 Host.Find("PointBasedLevel")?.GetComponent<LevelStats>()?.spawn_new_enemy1();
                 break;
@@ -87,7 +87,7 @@ public sealed class EnemyControllerWrap : Component
         Invoke(nameof(destroy), 3f);
     }
 
-    private bool RoosterDay => Host.Prefs.GetInt(PrefKeys.mode_is) == 0 && Host.Prefs.GetInt(PrefKeys.CurrentLevel) == RoosterLevel;
+    private bool RoosterDay => Host.Prefs.GetInt(PrefKeys.mode_is) == ModeIs.Missions && Host.Prefs.GetInt(PrefKeys.CurrentLevel) == RoosterLevel;
 
     private void Drop()
     {

@@ -28,7 +28,7 @@ public sealed class EnemyMissileMover : StrikingRound
     public void OnParticleCollision(SceneObject other)
     {
         int mode = Host.Prefs.GetInt(PrefKeys.mode_is);
-        if (PlayerDamage.Level(GameManager.instance, mode) is { } level && mode != 1)
+        if (PlayerDamage.Level(GameManager.instance, mode) is { } level && mode != ModeIs.Multiplayer)
             damage = PlayerDamage.Scaled(level, PlayerDamage.Particle);
         if (other.CompareTag("Player"))
             GameManager.instance?.ReducePlayerHealth(damage);

@@ -21,6 +21,9 @@ public sealed class MakeAI : Component
 {
     public const float SpawnRadius = 250f;
 
+    /// <summary>Point Mode's cap on robots: the score, not the spawner, ends its levels.</summary>
+    public const int PointModeRobots = 100;
+
     public bool createEnemies = true;
     public int maxEnemies;
     public int maxCars;
@@ -97,61 +100,40 @@ public sealed class MakeAI : Component
     public void SetMaxEnemies()
     {
         int mode = Prefs.GetInt(PrefKeys.mode_is);
-        if (mode == 0)
+        if (mode == ModeIs.Missions)
         {
             int mission = GameManager.instance?.CurrentSelectedMission ?? 0;
             ApplyMission(mission);
         }
-        if (mode == 2)
+        if (mode == ModeIs.Truck)
         {
             maxEnemies = maxCrocs = maxheli = maxTank = 0;
         }
-        else if (mode == 3)
+        else if (mode == ModeIs.Point)
         {
             maxCrocs = maxheli = maxTank = 0;
-            maxEnemies = 100;
+            maxEnemies = PointModeRobots;
             robo = true;
         }
     }
 
     private void ApplyMission(int mission)
     {
-        // -1 leaves a value as the scene set it.
-        (int e, int c, int cr, int h, int t) caps;
-        switch (mission)
-        {
-            case 0: caps = (3, 0, 0, 0, 0); robo = true; break;
-            case 1: caps = (5, 0, 0, -1, -1); robo = true; break;
-            case 2: caps = (1, 0, 1, -1, -1); croc = robo = true; break;
-            case 3: caps = (1, 0, 0, -1, 1); tank = robo = true; break;
-            case 4: caps = (6, 0, 0, 3, 0); heli = robo = true; break;
-            case 5: caps = (5, 0, 3, -1, -1); croc = robo = true; break;
-            case 6: caps = (5, -1, 2, -1, -1); croc = robo = true; break;
-            case 7: caps = (10, 0, 0, 7, 3); tank = heli = robo = true; break;
-            case 8: caps = (4, 0, 3, -1, -1); croc = robo = true; break;
-            case 9: caps = (4, 0, 0, 4, -1); heli = robo = true; break;
-            case 10: caps = (3, 0, 3, 3, -1); heli = robo = true; break;
-            case 11: caps = (5, 0, 0, -1, 4); tank = robo = true; break;
-            case 12: caps = (6, 0, 3, -1, -1); robo = true; break;
-            case 13: caps = (0, 0, 5, -1, 5); tank = croc = true; break;
-            case 14: caps = (20, 0, 0, 0, -1); robo = true; break;
-            case 15: caps = (6, 0, 0, -1, 6); tank = robo = true; break;
-            case 16: caps = (6, 0, 0, 6, -1); heli = robo = true; break;
-            case 17: caps = (5, 0, 4, -1, 4); tank = croc = robo = true; break;
-            case 18: caps = (0, 0, 4, 5, 5); tank = croc = heli = true; break;
-            case >= 19 and <= 30: caps = (4, 0, 3, 4, 4); tank = croc = heli = robo = true; break;
-            default: caps = (50, 0, 3, 4, 4); break;
-        }
+        var wave = MissionWaves.For(mission);
+        robo |= wave.Robo;
+        croc |= wave.Croc;
+        tank |= wave.Tank;
+        heli |= wave.Heli;
         if (mission == 3)
             Host.Log.Info("Level 4 Starts");
-        maxEnemies = caps.e;
-        if (caps.c >= 0)
-            maxCars = caps.c;
-        maxCrocs = caps.cr;
-        if (caps.h >= 0)
-            maxheli = caps.h;
-        if (caps.t >= 0)
-            maxTank = caps.t;
+        maxEnemies = wave.Robots;
+        if (wave.Cars != MissionWaves.AsSceneSet)
+            maxCars = wave.Cars;
+        maxCrocs = wave.Crocs;
+        if (wave.Helis != MissionWaves.AsSceneSet)
+            maxheli = wave.Helis;
+        if (wave.Tanks != MissionWaves.AsSceneSet)
+            maxTank = wave.Tanks;
     }
 
     /// <summary>The per-frame pass: caps, then one attempt per kind, at the end of every frame while active.</summary>
@@ -172,7 +154,7 @@ public sealed class MakeAI : Component
             return;
         int selected = Prefs.GetInt(PrefKeys.SelectedMode);
         bool free = Prefs.GetInt(PrefKeys.FreeMode) != 0;
-        if (selected == 0 && !free)
+        if (selected == SelectedModeIs.Career && !free)
         {
             TrySpawnRobot(registry, registry.enemyTemplates[Host.Random.Range(0, registry.enemyTemplates.Count)]);
             TrySpawnCar(registry, registry.enemyCar);
@@ -180,11 +162,11 @@ public sealed class MakeAI : Component
             TrySpawnHeavy(registry, registry.tank, Kind.Tank);
             TrySpawnHeavy(registry, registry.heli, Kind.Heli);
         }
-        else if (selected == 0)
+        else if (selected == SelectedModeIs.Career)
         {
             TrySpawnRobot(registry, registry.enemyTemplates[Host.Random.Range(0, registry.enemyTemplates.Count)]);
         }
-        else if (selected == 1)
+        else if (selected == SelectedModeIs.Spider)
         {
             int spider = Prefs.GetInt(PrefKeys.CurrentLevelSpider) % 2 == 0 ? 0 : 1;
             var t = spider < registry.spiderEnemyTemplates.Count ? registry.spiderEnemyTemplates[spider] : null;

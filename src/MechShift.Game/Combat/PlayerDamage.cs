@@ -1,3 +1,4 @@
+using MechShift.Game.Frontend;
 using MechShift.Game.Gameplay;
 
 namespace MechShift.Game.Combat;
@@ -8,9 +9,9 @@ public static class PlayerDamage
     /// <summary>The level number that scales damage in <paramref name="mode"/>, or null in a mode without scaling.</summary>
     public static int? Level(GameManager? gm, int mode) => gm == null ? null : mode switch
     {
-        3 => gm.levelNo_point,
-        0 => gm.levelNo,
-        2 => gm.levelNo_truck,
+        ModeIs.Point => gm.levelNo_point,
+        ModeIs.Missions => gm.levelNo,
+        ModeIs.Truck => gm.levelNo_truck,
         _ => null,
     };
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Core;
 using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
@@ -40,7 +41,7 @@ public static class GamePlayCombat
         Levels.GunnerPosts.Build(scene, gm, enemies.Gunner);
         // A flying form (any but the robot and the car) goes up in this when it dies.
         gm.blast = fx.Blast;
-        Roosters(scene, gm, enemies.Rooster);
+        Roosters(scene, gm);
         RoosterShow(scene);
 
         // Whatever form the player is in, its camera keeps the field filled.
@@ -101,6 +102,7 @@ public static class GamePlayCombat
         var rack = car.Host.CreateObject("Guns", car);
         rack.Transform.LocalPosition = new Vector3(0, 0.9f, 1.2f);
         var controller = rack.AddComponent<WeaponController>();
+        // In the order of CarShoot's launcher slots.
         controller.WeaponLists.Add(Launcher(rack, "MachineGun", fx.PlayerBullet, 0.12f, fx, 1f, 1, 25f));
         controller.WeaponLists.Add(Launcher(rack, "Rockets", fx.CarMissile, 0.8f, fx, 0, 1, 25f));
         controller.WeaponLists.Add(Launcher(rack, "TwinGuns", fx.PlayerBullet, 0.07f, fx, 1.5f, 2, 25f));
@@ -109,37 +111,36 @@ public static class GamePlayCombat
         // The guns swing with a drag across the screen, as the turret of the car's roof.
         rack.AddComponent<GunRotation>();
         Ram(car);
-        var models = new List<SceneObject>(4);
-        for (int i = 0; i < 4; i++)
+        var models = new List<SceneObject>(EnableWeapon.Models);
+        for (int i = 0; i < EnableWeapon.Models; i++)
             models.Add(GunModel(rack, i));
         car.AddComponent<EnableWeapon>().weapons = models;
         car.AddComponent<CarShoot>().weapon = controller;
     }
 
-    private static readonly Mesh Barrel = Primitives.Combine("CarGun",
+    private static readonly AssetKey<Mesh> Barrel = new("CarGun", static () => Primitives.Combine("CarGun",
         MeshPart.At(Primitives.Box(new Vector3(0.35f, 0.3f, 0.7f)), Vector3.Zero, Color.FromHex("#2B2E33")),
-        MeshPart.At(Primitives.Cylinder(0.07f, 0.9f, 8), new Vector3(0, 0.02f, 0.7f), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#15171A")));
+        MeshPart.At(Primitives.Cylinder(0.07f, 0.9f, 8), new Vector3(0, 0.02f, 0.7f), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#15171A"))));
 
     private static readonly Material GunPaint = new("CarGunPaint");
 
     private static SceneObject GunModel(SceneObject rack, int slot)
     {
-        // Slots 0 and 1 are the twin guns, 2 the cannon, 3 the roof machine gun.
         var at = slot switch
         {
-            0 => new Vector3(-0.55f, 0, 0),
-            1 => new Vector3(0.55f, 0, 0),
-            2 => new Vector3(0, 0.1f, 0),
+            EnableWeapon.TwinLeft => new Vector3(-0.55f, 0, 0),
+            EnableWeapon.TwinRight => new Vector3(0.55f, 0, 0),
+            EnableWeapon.CannonModel => new Vector3(0, 0.1f, 0),
             _ => new Vector3(0, 0.05f, -0.2f),
         };
         var o = Shapes.Model(rack.Scene!, "GunModel" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture), Barrel, GunPaint, at, rack);
-        if (slot == 2)
+        if (slot == EnableWeapon.CannonModel)
             o.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.4f);
         return o;
     }
 
-    private static readonly Mesh Flash = Primitives.Combine("PlayerMuzzleFlash",
-        MeshPart.At(Primitives.Cone(0.2f, 0.6f, 8), new Vector3(0, 0, 0.3f), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#FFE27A")));
+    private static readonly AssetKey<Mesh> Flash = new("PlayerMuzzleFlash", static () => Primitives.Combine("PlayerMuzzleFlash",
+        MeshPart.At(Primitives.Cone(0.2f, 0.6f, 8), new Vector3(0, 0, 0.3f), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#FFE27A"))));
 
     private static readonly Material FlashMat = new("PlayerFlash", Color.White) { Unlit = true, Additive = true };
 
@@ -191,10 +192,10 @@ public static class GamePlayCombat
         car.AddComponent<RamStrike>().volume = bumper;
     }
 
-    private static readonly Mesh BarrelCluster = Primitives.Combine("MinigunBarrels",
+    private static readonly AssetKey<Mesh> BarrelCluster = new("MinigunBarrels", static () => Primitives.Combine("MinigunBarrels",
         MeshPart.At(Primitives.Cylinder(0.03f, 0.5f, 6), new Vector3(0.05f, 0, 0), Color.FromHex("#6E747C")),
         MeshPart.At(Primitives.Cylinder(0.03f, 0.5f, 6), new Vector3(-0.025f, 0, 0.043f), Color.FromHex("#6E747C")),
-        MeshPart.At(Primitives.Cylinder(0.03f, 0.5f, 6), new Vector3(-0.025f, 0, -0.043f), Color.FromHex("#6E747C")));
+        MeshPart.At(Primitives.Cylinder(0.03f, 0.5f, 6), new Vector3(-0.025f, 0, -0.043f), Color.FromHex("#6E747C"))));
 
     /// <summary>
     /// Three barrels round the muzzle of the robot's minigun (the gun of slot 1), set so that
@@ -216,7 +217,7 @@ public static class GamePlayCombat
     /// The roosters of the rooster level: they stand by its start, shown a moment after it begins,
     /// and each strolls off to a spot of its own on the street.
     /// </summary>
-    private static void Roosters(Scene scene, GameManager gm, SceneObject rooster)
+    private static void Roosters(Scene scene, GameManager gm)
     {
         int index = EnemyControllerWrap.RoosterLevel;
         if (index >= gm.Levels.Count || gm.Levels[index].GetComponent<LevelStats>() is not { spawnPoints.Count: > 0 } stats)
@@ -224,13 +225,12 @@ public static class GamePlayCombat
         var start = stats.spawnPoints[0].Position;
         var flock = scene.Create("Roosters", gm.Levels[index]);
         flock.SetActive(false);
-        var look = rooster.Transform.Find("Model")?.Object.GetComponent<MeshRenderer>();
         for (int i = 0; i < RoosterCount; i++)
         {
             string n = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             float a = i * MathF.Tau / RoosterCount;
             var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            var bird = Shapes.Model(scene, "Rooster" + n, look?.Mesh ?? Primitives.Sphere(0.3f, 8), look?.Material ?? GunPaint, start + dir * 4f, flock);
+            var bird = Shapes.Model(scene, "Rooster" + n, EnemyModels.RoosterMesh, TemplateParts.Painted, start + dir * 4f, flock);
             bird.Transform.LocalScale = new Vector3(1.6f);
             var agent = bird.AddComponent<Engine.Navigation.NavAgent>();
             agent.Speed = 1.5f;
@@ -254,7 +254,7 @@ public static class GamePlayCombat
         var canvas = Ui.Canvas(scene, "RoosterCanvas", sortOrder: 4).Object;
         var sprite = scene.Create("RoosterImg", canvas);
         sprite.AddComponent<RectTransform>().SetAnchored(Ui.Left, new Vector2(120, 60), new Vector2(150, 150));
-        sprite.AddComponent<Image>().Sprite = RoosterPicture.Value;
+        sprite.AddComponent<Image>().Sprite = scene.Host.Assets.Get(RoosterPicture);
         Ui.Label(sprite, "Crow", "COCK-A-DOODLE-DOO!", 20, Color.White, Ui.Center, new Vector2(0, -95), new Vector2(260, 30));
         sprite.SetActive(false);
         canvas.AddComponent<RoosterSeason>(r =>
@@ -264,7 +264,7 @@ public static class GamePlayCombat
         });
     }
 
-    private static readonly Lazy<Texture2D> RoosterPicture = new(PaintRooster);
+    private static readonly AssetKey<Texture2D> RoosterPicture = new("RoosterPicture", PaintRooster);
 
     /// <summary>A rooster in profile: body, tail, head, comb, beak, legs.</summary>
     private static Texture2D PaintRooster()
@@ -320,7 +320,7 @@ public static class GamePlayCombat
     private static readonly Vector2 SecondPlace = new(-205, -170);
     private static readonly Vector2 ThirdPlace = new(-350, -170);
 
-    private static readonly Texture2D ButtonDisc = Disc(64);
+    private static readonly AssetKey<Texture2D> ButtonDisc = new("FireButton", static () => Disc(64));
 
     /// <summary>A round button face with a soft rim.</summary>
     private static Texture2D Disc(int size)
@@ -346,7 +346,7 @@ public static class GamePlayCombat
         o.AddComponent<RectTransform>().SetAnchored(Ui.Right, offset, new Vector2(130, 130));
         o.AddComponent<Image>(i =>
         {
-            i.Sprite = ButtonDisc;
+            i.Sprite = host.Assets.Get(ButtonDisc);
             i.Color = new Color(0.85f, 0.2f, 0.15f, 0.75f);
         });
         if (hold)

@@ -95,7 +95,7 @@ public static class GamePlayScene
             placed.SetActive(false);
             stats.placedEnemies = placed;
             foreach (var enemy in s.PlacedEnemies)
-                scene.Create(enemy.Kind, placed).Transform.Position = enemy.Position;
+                LevelEnemies.Post(scene, placed, enemy);
             var spawns = scene.Create("SpawnPoints", level);
             for (int k = 0; k < s.SpawnPoints.Count; k++)
             {

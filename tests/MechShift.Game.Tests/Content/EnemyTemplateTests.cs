@@ -1,6 +1,8 @@
 using System.Numerics;
+using MechShift.Engine.Core;
 using MechShift.Engine.Navigation;
 using MechShift.Engine.Physics;
+using MechShift.Engine.Rendering;
 using MechShift.Game.Combat;
 using MechShift.Game.Content.Enemies;
 using MechShift.Game.Tests.Combat;
@@ -37,6 +39,39 @@ public class EnemyTemplateTests
             Assert.True(Vector3.Dot(seen[i].RotorBlade, seen[i - 1].RotorBlade) < 0.99f, "the main rotor turns");
             Assert.True(Vector3.Dot(seen[i].TailBlade, seen[i - 1].TailBlade) < 0.99f, "the tail rotor turns");
         }
+    }
+
+    [Fact]
+    public void Enemy_and_effect_meshes_belong_to_the_host_that_built_them()
+    {
+        static HashSet<Mesh> Drawn(Arena arena)
+        {
+            var fx = new CombatEffects(arena.Host);
+            var templates = new EnemyTemplates(arena.Host, fx);
+            SceneObject[] all =
+            [
+                .. templates.ByName.Values, templates.Hen, templates.Rooster, fx.Explosion, fx.Blast, fx.PlayerBullet,
+                fx.EnemyShell, fx.EnemyMissile, fx.CarMissile, fx.BazookaRocket, fx.SpiderSpit,
+            ];
+            var meshes = new HashSet<Mesh>(ReferenceEqualityComparer.Instance);
+            foreach (var o in all)
+                foreach (var r in o.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+                    if (r.Mesh != null)
+                        meshes.Add(r.Mesh);
+            return meshes;
+        }
+
+        using var one = new Arena(0);
+        using var two = new Arena(0);
+        var first = Drawn(one);
+        int built = one.Host.Assets.Count;
+        // A second set of templates on the same host draws the same meshes, built once.
+        Assert.Subset(first, Drawn(one));
+        Assert.Equal(built, one.Host.Assets.Count);
+        // Another host builds its own: nothing one window uploaded is drawn by the other.
+        var second = Drawn(two);
+        Assert.True(first.Count > 20, $"only {first.Count} meshes drawn");
+        Assert.Empty(first.Intersect(second, ReferenceEqualityComparer.Instance));
     }
 
     public static TheoryData<string> Records => new(EnemyTable.All.Select(r => r.Name));

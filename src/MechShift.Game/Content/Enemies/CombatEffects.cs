@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.Hosting;
@@ -13,15 +14,15 @@ public sealed class CombatEffects
 {
     private static readonly Material FireMat = new("Fire", Color.White) { Unlit = true, Additive = true };
     private static readonly Material SmokeMat = new("Smoke", new Color(0.3f, 0.3f, 0.3f, 0.6f)) { Unlit = true };
-    private static readonly Mesh Fireball = Primitives.Sphere(1f, 12);
+    private static readonly AssetKey<Mesh> Fireball = new("Fireball", static () => Primitives.Sphere(1f, 12));
     private static readonly Material FireballMat = new("Fireball", new Color(1f, 0.6f, 0.15f, 0.85f)) { Unlit = true, Additive = true };
-    private static readonly Mesh Tracer = Primitives.Box(new Vector3(0.12f, 0.12f, 1.1f));
+    private static readonly AssetKey<Mesh> Tracer = new("Tracer", static () => Primitives.Box(new Vector3(0.12f, 0.12f, 1.1f)));
     private static readonly Material PlayerTracerMat = new("PlayerTracer", Color.FromHex("#FFE066")) { Unlit = true };
     private static readonly Material EnemyTracerMat = new("EnemyTracer", Color.FromHex("#FF3B2F")) { Unlit = true };
-    private static readonly Mesh Rocket = Primitives.Combine("Rocket",
+    private static readonly AssetKey<Mesh> Rocket = new("Rocket", static () => Primitives.Combine("Rocket",
         MeshPart.At(Primitives.Cylinder(0.14f, 0.9f, 10), Vector3.Zero, new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#C9CDD2")),
-        MeshPart.At(Primitives.Cone(0.14f, 0.35f, 10), new Vector3(0, 0, 0.62f), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#D9482B")));
-    private static readonly Mesh Spit = Primitives.Sphere(0.22f, 8);
+        MeshPart.At(Primitives.Cone(0.14f, 0.35f, 10), new Vector3(0, 0, 0.62f), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#D9482B"))));
+    private static readonly AssetKey<Mesh> Spit = new("Spit", static () => Primitives.Sphere(0.22f, 8));
     private static readonly Material SpitMat = new("Spit", Color.FromHex("#8CF25A")) { Unlit = true };
 
     public SceneObject Explosion { get; }
@@ -141,12 +142,12 @@ public sealed class CombatEffects
         d.DestryAfterDuration = 2.5f;
     });
 
-    private SceneObject Round(GameHost host, string name, Mesh mesh, Material material, float speed, float lifetime, Action<Damage> configure)
+    private SceneObject Round(GameHost host, string name, AssetKey<Mesh> mesh, Material material, float speed, float lifetime, Action<Damage> configure)
     {
         var o = SceneObject.CreateTemplate(host, name);
         o.Tag = "Projectile";
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
+        r.Mesh = host.Assets.Get(mesh);
         r.Material = material;
         o.AddComponent<ProjectileMover>(m =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Rendering;
 
 namespace MechShift.Game.Content.Enemies;
@@ -13,7 +14,7 @@ public sealed record EnemyRecord(
     string Name,
     EnemyKind Kind,
     string Tag,
-    Mesh Model,
+    AssetKey<Mesh> Model,
     float Health,
     float Speed,
     float Radius,

@@ -54,11 +54,11 @@ public static class EnemyTable
     public static IReadOnlyList<EnemyRecord> All { get; } =
         [Zombie, SpiderBlack, SpiderBrown, Crocodile, Tank, RobotSoldier, Helicopter, EnemyCar, Truck, Gunner];
 
-    private static EnemyRecord Spider(string name, Engine.Rendering.Mesh model, float speed, float health) =>
+    private static EnemyRecord Spider(string name, Engine.Assets.AssetKey<Engine.Rendering.Mesh> model, float speed, float health) =>
         new(name, EnemyKind.Spider, "Enemy", model, health, speed, Radius: 1f, Body: new Vector3(2.6f, 1.4f, 2.6f), BodyCentre: new Vector3(0, 0.8f, 0),
             BarHeight: 2.2f, BarWidth: 1.6f, Gun: new EnemyGun(EnemyRound.SpiderSpit, 0.8f, new Vector3(0, 0.9f, 1.1f)), Range: 30f);
 
-    private static EnemyRecord Vehicle(string name, Engine.Rendering.Mesh model, Vector3 size, float health, float speed, EnemyGun gun) =>
+    private static EnemyRecord Vehicle(string name, Engine.Assets.AssetKey<Engine.Rendering.Mesh> model, Vector3 size, float health, float speed, EnemyGun gun) =>
         new(name, EnemyKind.Vehicle, "Enemy", model, health, speed, Radius: size.X / 2, Body: size, BodyCentre: new Vector3(0, size.Y / 2, 0),
             BarHeight: size.Y + 0.8f, BarWidth: 2.2f, Gun: gun, Range: 55f)
         {

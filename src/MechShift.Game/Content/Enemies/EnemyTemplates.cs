@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.Hosting;
@@ -228,7 +229,7 @@ public sealed class EnemyTemplates
         punch.IsTrigger = true;
         var agent = Agent(o, r);
         var bar = Bar(o, r.BarHeight, r.BarWidth);
-        var blood = Part(o, "Blood", Primitives.Sphere(0.3f, 8), new Vector3(0, 1.5f, 0.3f), new Material("Blood", Color.FromHex("#7A0A0A")));
+        var blood = Part(o, "Blood", Blood, new Vector3(0, 1.5f, 0.3f), new Material("Blood", Color.FromHex("#7A0A0A")));
         blood.SetActive(false);
         o.AddComponent<AudioSource>().PlayOnAwake = false;
         o.AddComponent<ZombieHandler>(z =>
@@ -314,11 +315,11 @@ public sealed class EnemyTemplates
 
     private void BuildTank(SceneObject o, EnemyRecord r)
     {
-        // Child 0 the hull, child 1 the tracks (their texture scrolls as it drives).
+        // Child 0 the hull, child 1 the tracks (AI_custom.TracksSlot: their texture scrolls as it drives).
         Part(o, "Hull", r.Model, Vector3.Zero);
         Part(o, "Tracks", TrackMesh, Vector3.Zero, new Material("TankTracks")
         {
-            Texture = Building.Shapes.Checker("TrackTread", 32, 8, Color.FromHex("#2A2A2A"), Color.FromHex("#4A4A48")),
+            Texture = _host.Assets.Get(TrackTread),
             TextureScale = new Vector2(1, 6),
         });
         var turret = Part(o, "Turret", TankTurret, new Vector3(0, 1.45f, 0));
@@ -361,6 +362,9 @@ public sealed class EnemyTemplates
         o.AddComponent<DamageBar>(b => b.bar = bar);
     }
 
+    private static readonly AssetKey<Texture2D> TrackTread = new("TrackTread",
+        static () => Building.Shapes.Checker("TrackTread", 32, 8, Color.FromHex("#2A2A2A"), Color.FromHex("#4A4A48")));
+
     /// <summary>What is left of a tank: the hull stays, the turret is thrown off.</summary>
     private static SceneObject TankDebris(GameHost host)
     {
@@ -380,7 +384,7 @@ public sealed class EnemyTemplates
         Part(o, "Body", r.Model, Vector3.Zero);
         var rotor = Part(o, "Rotor", Rotor, new Vector3(0, 1.1f, 0));
         rotor.AddComponent<Spinner>(s => s.DegreesPerSecond = 1100f);
-        var tail = Part(o, "TailRotor", Primitives.Box(new Vector3(0.05f, 1.6f, 0.2f)), new Vector3(0.15f, 0.9f, -5.5f));
+        var tail = Part(o, "TailRotor", TailRotor, new Vector3(0.15f, 0.9f, -5.5f));
         tail.AddComponent<Spinner>(s =>
         {
             s.Axis = Vector3.UnitX;
@@ -469,7 +473,7 @@ public sealed class EnemyTemplates
         });
     }
 
-    private static SceneObject BuildBird(GameHost host, string name, Mesh mesh, CombatEffects fx)
+    private static SceneObject BuildBird(GameHost host, string name, AssetKey<Mesh> mesh, CombatEffects fx)
     {
         var o = SceneObject.CreateTemplate(host, name);
         var gfx = Part(o, "Model", mesh, Vector3.Zero);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using MechShift.Engine.Assets;
 using MechShift.Engine.Core;
 using MechShift.Engine.Hosting;
 using MechShift.Engine.Rendering;
@@ -12,13 +13,13 @@ internal static class TemplateParts
     /// <summary>Vertex-coloured models all draw with this one material.</summary>
     public static readonly Material Painted = new("EnemyPaint");
 
-    private static readonly Mesh BarBack = Primitives.Box(new Vector3(1f, 0.16f, 0.03f));
-    private static readonly Mesh BarFill = Primitives.Box(new Vector3(1f, 0.12f, 0.05f));
+    private static readonly AssetKey<Mesh> BarBack = new("BarBack", static () => Primitives.Box(new Vector3(1f, 0.16f, 0.03f)));
+    private static readonly AssetKey<Mesh> BarFill = new("BarFill", static () => Primitives.Box(new Vector3(1f, 0.12f, 0.05f)));
     private static readonly Material BarBackMat = new("BarBack", Color.FromHex("#1B1B1B")) { Unlit = true };
     private static readonly Material BarFillMat = new("BarFill", Color.FromHex("#E5312B")) { Unlit = true };
-    private static readonly Mesh Flash = Primitives.Combine("MuzzleFlash",
+    private static readonly AssetKey<Mesh> Flash = new("MuzzleFlash", static () => Primitives.Combine("MuzzleFlash",
         MeshPart.At(Primitives.Cone(0.22f, 0.7f, 8), new Vector3(0, 0, 0.35f), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#FFE27A")),
-        MeshPart.At(Primitives.Sphere(0.18f, 8), Vector3.Zero, Color.FromHex("#FFF6C8")));
+        MeshPart.At(Primitives.Sphere(0.18f, 8), Vector3.Zero, Color.FromHex("#FFF6C8"))));
     private static readonly Material FlashMat = new("MuzzleFlash", Color.White) { Unlit = true, Additive = true };
 
     public static SceneObject Root(GameHost host, string name, string tag)
@@ -37,6 +38,10 @@ internal static class TemplateParts
         r.Material = material ?? Painted;
         return o;
     }
+
+    /// <summary>A drawn part whose mesh is the one <paramref name="parent"/>'s host has built for <paramref name="mesh"/>.</summary>
+    public static SceneObject Part(SceneObject parent, string name, AssetKey<Mesh> mesh, Vector3 localPosition, Material? material = null) =>
+        Part(parent, name, parent.Host.Assets.Get(mesh), localPosition, material);
 
     public static SceneObject Empty(SceneObject parent, string name, Vector3 localPosition)
     {

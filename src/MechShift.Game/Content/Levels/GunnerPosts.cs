@@ -1,19 +1,18 @@
-using System.Globalization;
 using System.Numerics;
 using MechShift.Engine.Core;
 using MechShift.Engine.Navigation;
 using MechShift.Engine.Scenes;
 using MechShift.Game.Frontend;
 using MechShift.Game.Gameplay;
-using MechShift.Kits.AI;
 
 namespace MechShift.Game.Content.Levels;
 
 /// <summary>
 /// The gunners the Career and Spider levels place themselves: from the fourth level on one holds
 /// the street out of the start, and more guard the checkpoints as the levels go on; on the later
-/// levels every other one walks a beat up and down its street. Each post stands on the walking
-/// map (a post that finds no street near it is left out). Only the level being played gets them.
+/// levels every other one walks a beat up and down its street. Each post is snapped onto the
+/// walking map when the level's row is made (a post that finds no street near it is left out) and
+/// stands among the row's placed enemies; only the level being played gets its gunners.
 /// </summary>
 public static class GunnerPosts
 {
@@ -32,12 +31,12 @@ public static class GunnerPosts
     public static int CountFor(int index) => index < FirstLevel ? 0 : Math.Min(MaxPosts, 1 + index / 25);
 
     /// <summary>
-    /// The posts of level <paramref name="index"/>: the first on a street out of <paramref name="start"/>,
+    /// The gunners of level <paramref name="index"/>: the first on a street out of <paramref name="start"/>,
     /// the others by the checkpoints in turn, each snapped onto <paramref name="map"/>.
     /// </summary>
-    public static List<GunnerPost> For(int index, Vector3 start, IReadOnlyList<Vector3> checkpoints, NavMap map)
+    public static List<PlacedEnemySpec> For(int index, Vector3 start, IReadOnlyList<Vector3> checkpoints, NavMap map)
     {
-        var posts = new List<GunnerPost>();
+        var posts = new List<PlacedEnemySpec>();
         int count = CountFor(index);
         var rng = new Random(9000 + index);
         for (int i = 0; i < count; i++)
@@ -54,12 +53,15 @@ public static class GunnerPosts
             Vector3? beat = null;
             if (index >= FirstWalkingLevel && i % 2 == 1 && map.SamplePosition(at.Position + dir * BeatLength, SnapDistance, out var end))
                 beat = end.Position;
-            posts.Add(new GunnerPost(at.Position, yaw, beat));
+            posts.Add(new PlacedEnemySpec(PlacedEnemySpec.Gunner, at.Position, yaw, beat));
         }
         return posts;
     }
 
-    /// <summary>Puts the gunners of the level being played under its placed enemies.</summary>
+    /// <summary>
+    /// Puts gunners on the posts of the level being played. The other levels keep their posts empty:
+    /// a gunner is a heavier template than a zombie, and only one level is ever played per scene.
+    /// </summary>
     public static void Build(Scene scene, GameManager gm, SceneObject gunner)
     {
         var prefs = scene.Host.Prefs;
@@ -70,57 +72,6 @@ public static class GunnerPosts
             : SavedStateManager.GetCurrentLevel(prefs);
         if (index < 0 || index >= gm.Levels.Count || CountFor(index) == 0)
             return;
-        var level = gm.Levels[index];
-        var stats = level.GetComponent<LevelStats>();
-        // While the scene is being built its walking map is not the host's active one yet.
-        var map = NavMap.ForHost(scene.Host) ?? WalkingMap(scene);
-        if (stats == null || stats.spawnPoints.Count == 0 || map == null)
-            return;
-        var checkpoints = new List<Vector3>(stats.objectives.Count);
-        foreach (var o in stats.objectives)
-            checkpoints.Add(o.Transform.Position);
-        var posts = For(index, stats.spawnPoints[0].Position, checkpoints, map);
-        if (posts.Count == 0)
-            return;
-        var holder = PlacedEnemies(scene, level, stats);
-        for (int i = 0; i < posts.Count; i++)
-        {
-            var post = posts[i];
-            string n = i.ToString(CultureInfo.InvariantCulture);
-            var g = scene.Host.Instantiate(gunner, holder.Transform);
-            g.Name = "Gunner" + n;
-            g.Transform.Position = post.At;
-            g.Transform.EulerAngles = new Vector3(0, post.Yaw, 0);
-            if (post.BeatEnd is not { } end)
-                continue;
-            var from = scene.Create("Beat" + n + "A", holder);
-            from.Transform.Position = post.At;
-            var to = scene.Create("Beat" + n + "B", holder);
-            to.Transform.Position = end;
-            g.AddComponent<WaypointMover>(m =>
-            {
-                m.Points = [to.Transform, from.Transform];
-                m.Speed = Content.Enemies.EnemyTable.Gunner.Speed;
-            });
-        }
-    }
-
-    private static NavMap? WalkingMap(Scene scene)
-    {
-        foreach (var root in scene.Roots)
-            if (root.GetComponentInChildren<NavMapSurface>(includeInactive: true)?.Map is { } map)
-                return map;
-        return null;
-    }
-
-    /// <summary>The level's holder of the enemies it places, made (switched off) if it has none yet.</summary>
-    public static SceneObject PlacedEnemies(Scene scene, SceneObject level, LevelStats stats)
-    {
-        if (stats.placedEnemies is { IsDestroyed: false } made)
-            return made;
-        var holder = scene.Create("PlacedEnemies", level);
-        holder.SetActive(false);
-        stats.placedEnemies = holder;
-        return holder;
+        LevelEnemies.FillBeside(gm.Levels[index], PlacedEnemySpec.Gunner, gunner, Enemies.EnemyTable.Gunner.Speed);
     }
 }

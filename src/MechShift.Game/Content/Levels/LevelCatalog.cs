@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using MechShift.Engine.Navigation;
 using MechShift.Game.Gameplay;
 
 namespace MechShift.Game.Content.Levels;
@@ -14,8 +15,11 @@ public static class LevelCatalog
     public const int LevelsPerMode = 100;
     public const int Races = 6;
 
-    /// <summary>Career and Spider levels (the two modes share one list of level objects).</summary>
-    public static LevelSpec Career(int index, IReadOnlyList<Vector3> places, Vector3 plaza)
+    /// <summary>
+    /// Career and Spider levels (the two modes share one list of level objects). Their gunners'
+    /// posts are snapped onto <paramref name="map"/>, the city's walking map.
+    /// </summary>
+    public static LevelSpec Career(int index, IReadOnlyList<Vector3> places, Vector3 plaza, NavMap map)
     {
         var rng = new Random(1000 + index);
         int checkpoints = 1 + index / 25;
@@ -36,8 +40,10 @@ public static class LevelCatalog
             _ => CareerText(checkpoints, kills, collect),
         };
         var start = plaza + new Vector3(rng.Next(-6, 7), 0, rng.Next(-6, 7));
+        var placed = index < 2 ? [] : Zombies(index, places, plaza);
+        placed.AddRange(GunnerPosts.For(index, start, [.. objectives.Select(o => o.Position)], map));
         return new LevelSpec(index, text, 500 + 50 * index, CareerTime(objectives, collect), MissionIndexFor(index), objectives,
-            [start], collect, index < 2 ? [] : Zombies(index, places, plaza), Cells(collect, objectives[0].Position));
+            [start], collect, placed, Cells(collect, objectives[0].Position));
     }
 
     public static LevelSpec Truck(int index, IReadOnlyList<Vector3> places, Vector3 plaza)

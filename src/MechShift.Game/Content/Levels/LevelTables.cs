@@ -12,9 +12,10 @@ public sealed record LevelTables(
         var career = new List<LevelSpec>(LevelCatalog.LevelsPerMode);
         var truck = new List<LevelSpec>(LevelCatalog.LevelsPerMode);
         var point = new List<LevelSpec>(LevelCatalog.LevelsPerMode);
+        var map = world.City?.NavMap ?? throw new InvalidOperationException("The level tables need the city's walking map.");
         for (int i = 0; i < LevelCatalog.LevelsPerMode; i++)
         {
-            career.Add(LevelCatalog.Career(i, world.Places, world.Plaza));
+            career.Add(LevelCatalog.Career(i, world.Places, world.Plaza, map));
             truck.Add(LevelCatalog.Truck(i, world.Places, world.Plaza));
             point.Add(LevelCatalog.Point(i, world.Places, world.Plaza));
         }

@@ -32,13 +32,17 @@ public sealed class LevelTablesFixture : IDisposable
 
 /// <summary>
 /// Every row of every mode's level table, checked as a player would meet it: whatever the level
-/// asks for or puts in the streets stands on walkable ground that can be reached on foot from where
-/// the player starts, and its counts and times are in range.
+/// asks for or puts in the streets (placed enemies and the far ends of their beats included) stands
+/// on walkable ground that can be reached on foot from where the player starts, and its counts and
+/// times are in range.
 /// </summary>
 public class LevelTableTests(LevelTablesFixture fixture) : IClassFixture<LevelTablesFixture>
 {
     /// <summary>Past the first levels, the first stop lies at least this far along the streets from the start.</summary>
     private const float FirstStopWalk = 100f;
+
+    /// <summary>A gunner stands within this of the start or an objective it holds the street to.</summary>
+    private const float GunnerGuard = 45f;
 
     public static TheoryData<string> Modes => ["Career", "Truck", "Point"];
 
@@ -81,7 +85,20 @@ public class LevelTableTests(LevelTablesFixture fixture) : IClassFixture<LevelTa
                     Fault($"objective {k + 1} says \"{o.Label}\" but asks for {o.Count}");
             }
             foreach (var e in row.PlacedEnemies)
+            {
                 Reachable(start, e.Position, "placed " + e.Kind, Fault);
+                if (e.BeatEnd is { } end)
+                    Reachable(start, end, $"beat end of the {e.Kind} at {Where(e.Position)}", Fault);
+            }
+            // Gunners hold the streets out of the start and by the checkpoints of the mission levels, one post for each the level calls for.
+            var gunners = row.PlacedEnemies.Where(e => e.Kind == PlacedEnemySpec.Gunner).ToList();
+            int called = mode == "Career" ? GunnerPosts.CountFor(i) : 0;
+            if (gunners.Count != called)
+                Fault($"{gunners.Count} of {called} gunners found a street");
+            var guarded = row.Objectives.Select(o => o.Position).Append(start).ToList();
+            foreach (var g in gunners)
+                if (guarded.Min(p => Vector3.Distance(p, g.Position)) > GunnerGuard)
+                    Fault($"gunner at {Where(g.Position)} guards nothing");
             foreach (var c in row.Collectables)
                 Reachable(start, c.Position, "energy cell", Fault);
             int needed = row.Collectables.Count(c => !c.CountsOnly);
