@@ -186,6 +186,45 @@ public class RideTests
         Assert.False(briefing.ActiveSelf);
     }
 
+    [Fact]
+    public void Under_the_pause_screen_the_shortcut_keys_of_the_buttons_below_do_nothing()
+    {
+        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        using var _ = host;
+        gm.DeactiveMissionDialog();
+        host.Step(10);
+        var ui = gm.GetComponent<MechShift.Game.Gameplay.UIManager>()!;
+        gm.RideInNo = 1;
+        gm.TransformRobotToOtherCar();
+        host.Step(10);
+        var briefing = host.FindObjectOfType<MechShift.Game.Gameplay.Missions.missionHandler>()!.missionPanel[1];
+        Click(host, briefing.Transform.Find("Card/Later")!.Object);
+        var ride = gm.activePlayer;
+
+        ui.Pause();
+        host.Step(2);
+        // F is GET OUT's key, H the robot's helicopter key: neither may act through the pause screen.
+        host.Input.Script.HoldKey(Engine.Input.KeyCode.F, host.Time.FrameCount + 1, host.Time.FrameCount + 3);
+        host.Step(6);
+        Assert.Same(ride, gm.activePlayer);
+        Assert.Equal(0f, host.Time.TimeScale);
+
+        ui.Resume();
+        host.Step(2);
+        host.Input.Script.HoldKey(Engine.Input.KeyCode.F, host.Time.FrameCount + 1, host.Time.FrameCount + 3);
+        host.Step(6);
+        Assert.Same(gm.robotPlayer, gm.activePlayer);
+
+        ui.Pause();
+        host.Step(2);
+        host.Input.Script.HoldKey(Engine.Input.KeyCode.H, host.Time.FrameCount + 1, host.Time.FrameCount + 3);
+        host.Step(6);
+        ui.Resume();
+        host.StepSeconds(4f);
+        Assert.Same(gm.robotPlayer, gm.activePlayer);
+        Assert.Empty(host.Faults);
+    }
+
     /// <summary>A click through the pointer at the centre of an element on screen.</summary>
     private static void Click(HeadlessHost host, Engine.Core.SceneObject o)
     {
