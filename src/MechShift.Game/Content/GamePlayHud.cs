@@ -150,6 +150,8 @@ public static class GamePlayHud
         var clockBox = Ui.Box(general, "ClockBox", Panel, Ui.Top, new Vector2(0, 86), new Vector2(120, 36)).Object;
         var clockText = Ui.Label(clockBox, "timeText", "", 24, Color.White, Ui.Center, Vector2.Zero, new Vector2(120, 36));
         clockText.Bold = true;
+        // Shown by the countdown when it starts: modes without one show no empty box.
+        clockBox.SetActive(false);
         if (gm.GetComponent<Gameplay.Timer>() is { } timer)
         {
             timer.timeSlider = clock;

@@ -100,10 +100,11 @@ public sealed partial class GameManager
 
     private void CountKill()
     {
-        if (objectiveCount < levelObj.Count && ActiveMarker is { } marker)
+        if (objectiveCount < levelObj.Count)
         {
-            // A place to reach or a target to destroy is no nearer for a kill somewhere else.
-            if (marker.kind != ObjectiveKind.Kills)
+            // A place to reach or a target to destroy is no nearer for a kill somewhere else; an
+            // objective that does not say it asks for kills is taken not to.
+            if (ActiveMarker is not { kind: ObjectiveKind.Kills } marker)
                 return;
             if (++objectiveKills < marker.count)
             {

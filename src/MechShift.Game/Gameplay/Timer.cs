@@ -14,7 +14,7 @@ public sealed class Timer : Component
     public float minutes;
     public float seconds;
 
-    /// <summary>The clock beside the slider, as minutes and seconds ("{0:00}:{1:00}").</summary>
+    /// <summary>The clock beside the slider, as minutes and seconds ("{0:00}:{1:00}"); its box shows once the countdown starts.</summary>
     public Text? timeText;
 
     /// <summary>Raised once when the countdown runs out.</summary>
@@ -33,6 +33,7 @@ public sealed class Timer : Component
         _left = from;
         minutes = MathF.Floor(from / 60f);
         seconds = MathF.Min(59f, MathF.Floor(from % 60f));
+        timeText?.Object.Transform.Parent?.Object.SetActive(true);
         ShowClock();
     }
 

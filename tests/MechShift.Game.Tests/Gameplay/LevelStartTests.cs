@@ -26,12 +26,13 @@ public class LevelStartTests
     [InlineData(0, 0, 9)]
     [InlineData(0, 1, 9)]
     [InlineData(2, 0, 10)]
-    public void The_countdown_shows_its_clock_once_the_briefing_closes(int mode, int selected, int level)
+    public void The_countdown_shows_its_clock_only_once_the_briefing_closes(int mode, int selected, int level)
     {
         var (host, gm) = GamePlayFixture.Start(("mode_is", mode), ("SelectedMode", selected), ("CurrentLevel", level), ("CurrentLevelSpider", level), ("selected_truck_level_is", level));
         using var _ = host;
         var timer = gm.GetComponent<Game.Gameplay.Timer>()!;
         Assert.Equal("", timer.timeText!.Content);
+        Assert.False(timer.timeText.Object.ActiveInHierarchy, "no empty clock box before the countdown runs");
         gm.DeactiveMissionDialog();
         Assert.Equal("105:06", timer.timeText.Content);
         Assert.Equal(gm.levelStats!.time_, timer.timeSlider!.MaxValue);

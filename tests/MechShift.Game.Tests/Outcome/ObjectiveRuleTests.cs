@@ -80,4 +80,18 @@ public class ObjectiveRuleTests
         Assert.Equal(0, gm.objectiveCount);
         Assert.Same(gm.levelObj[0], gm.activeObjective);
     }
+
+    [Fact]
+    public void An_objective_that_does_not_say_what_it_asks_is_not_done_by_a_kill()
+    {
+        var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 9));
+        using var _ = host;
+        OutcomeFixture.Play(host);
+        // Content made by hand may leave the marker off; a kill must still not count as the visit.
+        var first = gm.levelObj[0];
+        first.RemoveComponent(first.GetComponent<ObjectiveMarker>()!);
+        gm.UpdateObjective();
+        Assert.Equal(0, gm.objectiveCount);
+        Assert.Same(first, gm.activeObjective);
+    }
 }
