@@ -321,7 +321,7 @@ public sealed class AutoplayInput : IInputDriver
             return (cell.Transform.Position, cell, false);
         }
         var objective = gm.activeObjective;
-        if (objective != null && objective.ActiveInHierarchy && gm.mode_is != 3)
+        if (objective != null && objective.ActiveInHierarchy && gm.mode_is != Frontend.ModeIs.Point)
         {
             var marker = objective.GetComponent<ObjectiveMarker>();
             bool fight = marker != null && marker.kind != ObjectiveKind.Checkpoint;

@@ -34,10 +34,10 @@ public static class AutoplayTrial
     /// <summary>The saved values that start <paramref name="level"/> (0-based) of <paramref name="mode"/>.</summary>
     public static (string Key, int Value)[] Prefs(TrialMode mode, int level) => mode switch
     {
-        TrialMode.Career => [(PrefKeys.mode_is, 0), (PrefKeys.SelectedMode, 0), (PrefKeys.CurrentLevel, level)],
-        TrialMode.Spider => [(PrefKeys.mode_is, 0), (PrefKeys.SelectedMode, 1), (PrefKeys.CurrentLevelSpider, level)],
-        TrialMode.Truck => [(PrefKeys.mode_is, 2), (PrefKeys.selected_truck_level_is, level)],
-        TrialMode.Point => [(PrefKeys.mode_is, 3), (PrefKeys.selected_point_level_is, level)],
+        TrialMode.Career => [(PrefKeys.mode_is, ModeIs.Missions), (PrefKeys.SelectedMode, SelectedModeIs.Career), (PrefKeys.CurrentLevel, level)],
+        TrialMode.Spider => [(PrefKeys.mode_is, ModeIs.Missions), (PrefKeys.SelectedMode, SelectedModeIs.Spider), (PrefKeys.CurrentLevelSpider, level)],
+        TrialMode.Truck => [(PrefKeys.mode_is, ModeIs.Truck), (PrefKeys.selected_truck_level_is, level)],
+        TrialMode.Point => [(PrefKeys.mode_is, ModeIs.Point), (PrefKeys.selected_point_level_is, level)],
         _ => throw new ArgumentOutOfRangeException(nameof(mode)),
     };
 

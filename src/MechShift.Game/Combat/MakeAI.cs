@@ -117,6 +117,8 @@ public sealed class MakeAI : Component
         }
     }
 
+    private bool _announcedLevel4;
+
     private void ApplyMission(int mission)
     {
         var wave = MissionWaves.For(mission);
@@ -124,8 +126,12 @@ public sealed class MakeAI : Component
         croc |= wave.Croc;
         tank |= wave.Tank;
         heli |= wave.Heli;
-        if (mission == 3)
+        // The caps are written every pass; the line says so once, not sixty times a second.
+        if (mission == 3 && !_announcedLevel4)
+        {
+            _announcedLevel4 = true;
             Host.Log.Info("Level 4 Starts");
+        }
         maxEnemies = wave.Robots;
         if (wave.Cars != MissionWaves.AsSceneSet)
             maxCars = wave.Cars;

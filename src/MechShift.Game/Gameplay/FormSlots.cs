@@ -13,6 +13,9 @@ public static class FormSlots
     /// <summary>The car's part hidden in flight.</summary>
     public const int CarRoadOnly = 12;
 
-    /// <summary>The car's part shown in flight (its own child 0 too).</summary>
+    /// <summary>The car's part shown in flight.</summary>
     public const int CarFlightOnly = 0;
+
+    /// <summary>Within <see cref="CarFlightOnly"/>, the piece that shows only while airborne and folds away on landing.</summary>
+    public const int CarFlightOnlyInner = 0;
 }

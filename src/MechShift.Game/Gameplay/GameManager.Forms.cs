@@ -155,7 +155,7 @@ public sealed partial class GameManager
             AircraftGroup.SetFlying(car, false, car.GetComponent<RaycastCar>());
             car.GetComponent<Animator>()?.Play(Content.Forms.FlyingCarKit.CloseState);
         }
-        ChildOf(ChildOf(car, FormSlots.CarFlightOnly), FormSlots.CarFlightOnly)?.SetActive(false);
+        ChildOf(ChildOf(car, FormSlots.CarFlightOnly), FormSlots.CarFlightOnlyInner)?.SetActive(false);
         activePlayer = car;
         StartRoutine(VehicleCarRoutine());
         Track(car);
@@ -204,7 +204,7 @@ public sealed partial class GameManager
                 wings.Enabled = true;
                 wings.Play(Content.Forms.FlyingCarKit.OpenState);
             }
-            ChildOf(ChildOf(car, FormSlots.CarFlightOnly), FormSlots.CarFlightOnly)?.SetActive(true);
+            ChildOf(ChildOf(car, FormSlots.CarFlightOnly), FormSlots.CarFlightOnlyInner)?.SetActive(true);
         }
         StartRoutine(FlyingCarRoutine());
 

@@ -13,8 +13,8 @@ internal static class SceneStarts
 {
     private static readonly Dictionary<string, (string Key, int Value)[]> Modes = new()
     {
-        ["Career"] = [(PrefKeys.mode_is, ModeIs.Missions), (PrefKeys.SelectedMode, 0), (PrefKeys.CurrentLevel, 4)],
-        ["Spider"] = [(PrefKeys.mode_is, ModeIs.Missions), (PrefKeys.SelectedMode, 1), (PrefKeys.CurrentLevelSpider, 60)],
+        ["Career"] = [(PrefKeys.mode_is, ModeIs.Missions), (PrefKeys.SelectedMode, SelectedModeIs.Career), (PrefKeys.CurrentLevel, 4)],
+        ["Spider"] = [(PrefKeys.mode_is, ModeIs.Missions), (PrefKeys.SelectedMode, SelectedModeIs.Spider), (PrefKeys.CurrentLevelSpider, 60)],
         ["Multiplayer"] = [(PrefKeys.mode_is, ModeIs.Multiplayer), (PrefKeys.selected_multi_level_is, 0)],
         ["Truck"] = [(PrefKeys.mode_is, ModeIs.Truck), (PrefKeys.selected_truck_level_is, 2)],
         ["Point"] = [(PrefKeys.mode_is, ModeIs.Point), (PrefKeys.selected_point_level_is, 9)],
