@@ -201,9 +201,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         foreach (var key in _batches.Keys)
             if (key.Mesh == mesh)
                 _staleBatches.Add(key);
-        foreach (var key in _staleBatches)
-            _batches.Remove(key);
-        _staleBatches.Clear();
+        DropStaleBatches();
     }
 
     /// <summary>Unloads the GPU copies of a texture whose owner is done with it, in the world and on the canvases.</summary>
@@ -500,6 +498,11 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         foreach (var (key, batch) in _batches)
             if (Frame - batch.Frame > UnusedFrames)
                 _staleBatches.Add(key);
+        DropStaleBatches();
+    }
+
+    private void DropStaleBatches()
+    {
         foreach (var key in _staleBatches)
             _batches.Remove(key);
         _staleBatches.Clear();

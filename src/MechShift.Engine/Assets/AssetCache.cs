@@ -16,6 +16,7 @@ public sealed class AssetCache : IDisposable
     private static readonly object Building = new();
     private readonly IRenderer _renderer;
     private readonly List<object> _built = [];
+    private readonly HashSet<(int Slot, object Arg)> _familyBuilding = [];
     private object?[] _slots = [];
     private bool _disposed;
 
@@ -129,10 +130,22 @@ public sealed class AssetCache : IDisposable
             members = [];
             slot = members;
         }
-        var asset = family.Build(this, arg) ?? throw new InvalidOperationException($"{family} built nothing for {arg}.");
-        // A recipe may ask for other members of its family, but not for the one it is building.
-        if (!members.TryAdd(arg, asset))
-            throw new InvalidOperationException($"{family} was asked for {arg} while building it.");
+        // A member joins its family only once its recipe returns, so the family's dictionary cannot
+        // mark it as being built the way a key's slot does; this set does. A recipe may ask for other
+        // members of its family, but not for the one it is building.
+        var building = (family.Slot, (object)arg);
+        if (!_familyBuilding.Add(building))
+            throw new InvalidOperationException($"{family} asks for its member {arg} while it is being built.");
+        T asset;
+        try
+        {
+            asset = family.Build(this, arg) ?? throw new InvalidOperationException($"{family} built nothing for {arg}.");
+        }
+        finally
+        {
+            _familyBuilding.Remove(building);
+        }
+        members.Add(arg, asset);
         _built.Add(asset);
         return asset;
     }

@@ -8,9 +8,11 @@ public sealed class HeadlessHost : GameHost
 {
     /// <summary>
     /// Where a headless host's wall clock starts, so that a run with the same seed and input
-    /// replays to the same saved dates; set <c>Time.StartDate</c> to start elsewhere.
+    /// replays to the same saved dates; set <c>Time.StartDate</c> to start elsewhere. It belongs
+    /// to no time zone, so a date written from it carries no offset and reads the same on every
+    /// machine.
     /// </summary>
-    public static readonly DateTime DefaultStartDate = new(2030, 1, 1, 12, 0, 0, DateTimeKind.Local);
+    public static readonly DateTime DefaultStartDate = new(2030, 1, 1, 12, 0, 0, DateTimeKind.Unspecified);
 
     public HeadlessHost(HostOptions? options = null, float frameTime = 1f / 60f, HostBackends? backends = null)
         : base(backends ?? new HostBackends(), options)

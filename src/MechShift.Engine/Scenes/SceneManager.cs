@@ -13,6 +13,8 @@ public sealed class SceneManager
     private readonly List<(string Name, Action<Scene> Build)> _build = [];
     private readonly List<SceneLoadOperation> _async = [];
     private (string Name, int Index)? _pendingSync;
+    // The survivors' wiring gaps already logged, so each is logged once rather than at every load.
+    private readonly HashSet<(Component, string)> _survivorGaps = [];
 
     internal SceneManager(GameHost host)
     {
@@ -95,7 +97,7 @@ public sealed class SceneManager
         var scene = new Scene(_host, _build[index].Name, index);
         _build[index].Build(scene);
         // Before anything wakes, so a gap is reported whether or not play ever reaches it.
-        WiringCheck.Run(scene, Persistent, _host.Log);
+        WiringCheck.Run(scene, Persistent, _host.Log, _survivorGaps);
         return scene;
     }
 

@@ -11,6 +11,13 @@ namespace MechShift.Engine.Scenes;
 /// the survivors, active or not, has its <see cref="RequiredAttribute"/> fields set, and every tag
 /// or name a component declares (<see cref="IDeclaresLookups"/>) is carried by some object. Each
 /// gap is one error in the host's log naming the object and the field.
+/// A reference counts as set when it points into the new scene, the survivors or a template; one
+/// into the scene being replaced is a gap, since that scene is torn down as the new one starts.
+/// A declared tag or name counts as carried even when only inactive objects carry it, although
+/// run-time lookups by tag find active objects only: such a carrier may well be switched on
+/// before the lookup runs, and the check cannot tell.
+/// The survivors are checked again at every load; each of their gaps is logged only the first
+/// time, so one gap does not repeat at every scene change.
 /// </summary>
 public sealed class WiringCheck
 {
@@ -18,15 +25,17 @@ public sealed class WiringCheck
 
     private readonly Scene _survivors;
     private readonly Log _log;
+    private readonly HashSet<(Component, string)> _survivorGaps;
     private HashSet<string>? _tags;
     private HashSet<string>? _names;
     private Component _current = null!;
 
-    private WiringCheck(Scene scene, Scene survivors, Log log)
+    private WiringCheck(Scene scene, Scene survivors, Log log, HashSet<(Component, string)> survivorGaps)
     {
         Scene = scene;
         _survivors = survivors;
         _log = log;
+        _survivorGaps = survivorGaps;
     }
 
     /// <summary>The scene just built; the survivors of earlier loads count as part of it.</summary>
@@ -35,10 +44,16 @@ public sealed class WiringCheck
     /// <summary>How many gaps the check has logged.</summary>
     public int Errors { get; private set; }
 
-    /// <summary>Checks a built scene (and the survivors that will run beside it); returns the number of gaps logged.</summary>
-    public static int Run(Scene scene, Scene survivors, Log log)
+    /// <summary>
+    /// Checks a built scene (and the survivors that will run beside it); returns the number of gaps
+    /// logged. <paramref name="survivorGaps"/> holds the survivors' gaps logged by earlier checks
+    /// of the same host, which are not logged again.
+    /// </summary>
+    internal static int Run(Scene scene, Scene survivors, Log log, HashSet<(Component, string)> survivorGaps)
     {
-        var check = new WiringCheck(scene, survivors, log);
+        // A survivor destroyed since is not checked again; let it go.
+        survivorGaps.RemoveWhere(static gap => gap.Item1.IsDestroyed);
+        var check = new WiringCheck(scene, survivors, log, survivorGaps);
         check.Visit(survivors);
         check.Visit(scene);
         return check.Errors;
@@ -78,9 +93,9 @@ public sealed class WiringCheck
 
     private void CheckValue(object? value, string field)
     {
-        if (IsMissing(value))
+        if (Gap(value) is { } gap)
         {
-            Report(field, "is not set");
+            Report(field, gap);
             return;
         }
         if (value is not IList list)
@@ -88,21 +103,44 @@ public sealed class WiringCheck
         if (list.Count == 0)
             Report(field, "is empty");
         for (int i = 0; i < list.Count; i++)
-            if (IsMissing(list[i]))
-                Report($"{field}[{i}]", "is not set");
+            if (Gap(list[i]) is { } entryGap)
+                Report($"{field}[{i}]", entryGap);
     }
 
-    private static bool IsMissing(object? value) => value switch
+    // Why the value does not count as set, or null when it does.
+    private string? Gap(object? value)
     {
-        null => true,
-        SceneObject o => o.IsDestroyed,
-        Component c => c.IsDestroyed,
-        Transform t => t.Object.IsDestroyed,
-        _ => false,
-    };
+        SceneObject o;
+        switch (value)
+        {
+            case null:
+                return "is not set";
+            case SceneObject so:
+                o = so;
+                break;
+            case Component c:
+                if (c.IsDestroyed)
+                    return "is not set";
+                o = c.Object;
+                break;
+            case Transform t:
+                o = t.Object;
+                break;
+            default:
+                return null;
+        }
+        if (o.IsDestroyed)
+            return "is not set";
+        var scene = o.Scene;
+        if (scene == null || scene == Scene || scene == _survivors)
+            return null;
+        return $"points at '{o.Path}' of '{scene.Name}', which goes when '{Scene.Name}' loads";
+    }
 
     private void Report(string field, string what)
     {
+        if (_current.Object.Scene == _survivors && !_survivorGaps.Add((_current, field)))
+            return;
         Errors++;
         _log.Error($"Wiring: {_current.GetType().Name}.{field} on '{_current.Object.Path}' {what}.");
     }

@@ -36,7 +36,7 @@ public sealed class GameClock
 
     public double UnscaledTimeAsDouble { get; private set; }
 
-    /// <summary>Real seconds since the host started.</summary>
+    /// <summary>Real seconds since the host started, as the sum of the frame times the host fed in.</summary>
     public float UnscaledTime => (float)UnscaledTimeAsDouble;
 
     public float UnscaledDeltaTime { get; private set; }
@@ -45,8 +45,10 @@ public sealed class GameClock
     public DateTime StartDate { get; set; } = DateTime.Now;
 
     /// <summary>
-    /// The wall-clock date and time now, as real time tells it: the start date plus the real
-    /// seconds since. A headless host's fixed frames move it as they move real time.
+    /// The wall-clock date and time now: the start date plus <see cref="UnscaledTimeAsDouble"/>,
+    /// the sum of the real frame times the host has fed the clock (not a reading of the system
+    /// clock). In a window those are the measured seconds of each frame; headless, or with a fixed
+    /// frame time asked for, each frame adds that fixed step, so the date moves with the frames run.
     /// </summary>
     public DateTime Now => StartDate.AddSeconds(UnscaledTimeAsDouble);
 

@@ -8,7 +8,8 @@ namespace MechShift.Kits.Weapons;
 /// <summary>
 /// A blast: when it starts, every object with a collider within <see cref="Radius"/> gets
 /// "ApplyDamage" once (an object made of several colliders is still hit once), and bodies are
-/// pushed away, and again each time the object is switched on anew (a pooled blast used again).
+/// pushed away. A pooled blast goes off again each time the pool hands it out, since the pool
+/// starts its components over.
 /// The blast object removes itself after <see cref="Lifetime"/> (0 or less: whoever set it off does).
 /// </summary>
 public sealed class Explosion : Component
@@ -23,22 +24,7 @@ public sealed class Explosion : Component
 
     public float Lifetime = 2f;
 
-    private bool _started;
-
     protected override void Start()
-    {
-        _started = true;
-        Go();
-    }
-
-    // A pooled blast goes off again each time it is taken out of the pool.
-    protected override void OnEnable()
-    {
-        if (_started)
-            Go();
-    }
-
-    private void Go()
     {
         Blast(Host, Transform.Position, Radius, Damage, Owner, Force, IgnoreTags);
         if (Lifetime > 0)

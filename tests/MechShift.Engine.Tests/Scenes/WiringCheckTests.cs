@@ -20,6 +20,11 @@ public class WiringCheckTests
         public SceneObject? optional;
     }
 
+    private sealed class Keeper : Component
+    {
+        [Required] public SceneObject? target;
+    }
+
     private sealed class Finder : Component, IDeclaresLookups
     {
         public string Tag_ = "";
@@ -123,5 +128,53 @@ public class WiringCheckTests
         if (errors > 0)
             Assert.Contains($"Finder.found on 'Finder' looks for", found[0], StringComparison.Ordinal);
         host.Dispose();
+    }
+
+    [Fact]
+    public void A_survivor_that_points_into_the_outgoing_scene_is_reported_and_a_template_is_not()
+    {
+        using var host = new HeadlessHost();
+        Keeper? keeper = null;
+        host.Scenes.Register("First", s =>
+        {
+            var panel = s.Create("Panel");
+            keeper = s.Create("Keeper").AddComponent<Keeper>(k => k.target = panel);
+            s.Host.DontDestroyOnLoad(keeper.Object);
+            var template = SceneObject.CreateTemplate(s.Host, "Stamp");
+            s.Create("Stamper").AddComponent<Keeper>(k => k.target = template);
+        });
+        host.Scenes.Register("Second", _ => { });
+        host.Scenes.Load("First");
+        Assert.Empty(Errors(host));
+
+        host.Scenes.Load("Second");
+
+        Assert.True(keeper!.target!.IsDestroyed, "the panel went with the first scene");
+        var error = Assert.Single(Errors(host));
+        Assert.StartsWith("[Error] Wiring: Keeper.target on 'Keeper' points at 'Panel' of 'First'", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_survivor_gap_is_logged_once_however_many_scenes_load_after()
+    {
+        using var host = new HeadlessHost();
+        host.Scenes.Register("Start", s =>
+        {
+            s.Host.DontDestroyOnLoad(s.Create("Keeper").AddComponent<Keeper>().Object);
+            s.Host.DontDestroyOnLoad(s.Create("Finder").AddComponent<Finder>(f => f.Tag_ = "Missing").Object);
+        });
+        host.Scenes.Register("Next", s => s.Create("Holder").AddComponent<Keeper>());
+        host.Scenes.Load("Start");
+        for (int i = 0; i < 3; i++)
+            host.Scenes.Load("Next");
+
+        Assert.Equal(
+        [
+            "[Error] Wiring: Keeper.target on 'Keeper' is not set.",
+            "[Error] Wiring: Finder.found on 'Finder' looks for the tag 'Missing', which no object of 'Start' carries.",
+            "[Error] Wiring: Keeper.target on 'Holder' is not set.",
+            "[Error] Wiring: Keeper.target on 'Holder' is not set.",
+            "[Error] Wiring: Keeper.target on 'Holder' is not set.",
+        ], Errors(host));
     }
 }

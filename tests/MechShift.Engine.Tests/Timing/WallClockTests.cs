@@ -1,3 +1,4 @@
+using System.Globalization;
 using MechShift.Engine.Hosting;
 
 namespace MechShift.Engine.Tests.Timing;
@@ -24,5 +25,14 @@ public class WallClockTests
         host.Time.StartDate = date;
         host.StepSeconds(90);
         Assert.Equal(date.AddSeconds(90), host.Time.Now, TimeSpan.FromMilliseconds(20));
+    }
+
+    [Fact]
+    public void A_headless_date_is_written_without_a_time_zone_so_a_replay_writes_it_the_same_anywhere()
+    {
+        // Half a second a frame adds up exactly, so the written date has no rounding to allow for.
+        using var host = new HeadlessHost(frameTime: 0.5f);
+        host.StepSeconds(90);
+        Assert.Equal("2030-01-01T12:01:30.0000000", host.Time.Now.ToString("o", CultureInfo.InvariantCulture));
     }
 }

@@ -184,6 +184,36 @@ public class WeaponLauncherTests
         Assert.True(blast.Object.IsDestroyed);
     }
 
+    [Fact]
+    public void A_pooled_blast_goes_off_once_on_each_use()
+    {
+        using var host = new HeadlessHost();
+        var crate = host.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(2, 0.5f, 0);
+        crate.AddComponent<BoxCollider>();
+        var hits = crate.AddComponent<Counter>();
+        var template = SceneObject.CreateTemplate(host, "Blast");
+        template.AddComponent<Explosion>(e =>
+        {
+            e.Damage = 10;
+            e.Radius = 5;
+            e.Force = 0;
+            e.Lifetime = 0;
+        });
+        host.Step(2);
+        var perUse = new List<int>();
+        for (int use = 0; use < 3; use++)
+        {
+            int before = hits.Count;
+            var blast = host.InstantiatePooled(template, Vector3.Zero, Quaternion.Identity);
+            host.Step(3);
+            host.Destroy(blast);
+            host.Step(2);
+            perUse.Add(hits.Count - before);
+        }
+        Assert.Equal([1, 1, 1], perUse);
+    }
+
     private sealed class Counter : Component
     {
         public int Count;

@@ -3,7 +3,7 @@ using MechShift.Engine.Assets;
 using MechShift.Engine.Hosting;
 using MechShift.Engine.Rendering;
 
-namespace MechShift.Engine.Tests.Rendering;
+namespace MechShift.Engine.Tests.Assets;
 
 public class AssetCacheTests
 {
@@ -136,5 +136,36 @@ public class AssetCacheTests
 
         Assert.Contains("'Ouroboros'", error.Message, StringComparison.Ordinal);
         Assert.Equal("Box", host.Assets.Get(self).Name);
+    }
+
+    [Fact]
+    public void A_family_member_that_asks_for_itself_is_refused_at_once_and_what_it_made_is_still_released()
+    {
+        var renderer = new RecordingRenderer();
+        var host = new HeadlessHost(backends: new HostBackends { Renderer = renderer });
+        int depth = 0;
+        var parts = new List<Mesh>();
+        AssetFamily<int, Mesh>? self = null;
+        // The depth cap only keeps a broken cache from overflowing the stack; a sound one never reaches it.
+        self = new AssetFamily<int, Mesh>("Ouroboros", (a, size) =>
+        {
+            parts.Add(a.Own(Primitives.Box(2f)));
+            return ++depth < 50 ? a.Get(self!, size) : Primitives.Box(size);
+        });
+
+        var error = Assert.Throws<InvalidOperationException>(() => host.Assets.Get(self, 7));
+
+        Assert.Equal(1, depth);
+        Assert.Contains("'Ouroboros'", error.Message, StringComparison.Ordinal);
+        Assert.Contains("7", error.Message, StringComparison.Ordinal);
+        Assert.Equal(1, host.Assets.Count);
+        // Another argument builds, and the refused one can be asked again once its recipe is sound.
+        depth = 100;
+        Assert.Equal(3f, host.Assets.Get(self, 3).Bounds.Size.X, 3);
+        Assert.Equal(7f, host.Assets.Get(self, 7).Bounds.Size.X, 3);
+        host.Dispose();
+        // Three parts and two members, the part the refused build made among them.
+        Assert.Equal(5, renderer.Released.Count);
+        Assert.Contains(parts[0], renderer.Released);
     }
 }
