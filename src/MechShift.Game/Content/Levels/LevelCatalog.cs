@@ -50,7 +50,7 @@ public static class LevelCatalog
     {
         var rng = new Random(5000 + index);
         int stops = 1 + index / 20;
-        var route = Pick(places, rng, stops, plaza, index > 2 ? FarStop : 0);
+        var route = Pick(places, rng, stops, plaza, index > 2 ? FarDelivery : 0);
         var objectives = new List<ObjectiveSpec>();
         for (int i = 0; i < stops; i++)
             objectives.Add(new ObjectiveSpec(ObjectiveKind.Checkpoint, route[i], 1, $"Delivery {i + 1}"));
@@ -96,6 +96,12 @@ public static class LevelCatalog
     /// takes a drive across the city, not a few steps.
     /// </summary>
     public const float FarStop = 110f;
+
+    /// <summary>
+    /// A Truck level is driven from its first second, so its drop-offs lie twice as far apart:
+    /// at 110 m a delivery took a quarter of a minute.
+    /// </summary>
+    public const float FarDelivery = 220f;
 
     /// <summary>
     /// From the third Career level on, a pack of zombies lurks in the streets round the start: they

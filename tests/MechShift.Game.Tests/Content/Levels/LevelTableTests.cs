@@ -113,7 +113,9 @@ public class LevelTableTests(LevelTablesFixture fixture) : IClassFixture<LevelTa
             bool missions = mode != "Point";
             if (missions != (row.Objectives.Count > 0))
                 Fault($"{row.Objectives.Count} objectives");
-            if (missions && i > 2 && row.Objectives.Count > 0 && Walk(start, row.Objectives[0].Position) < FirstStopWalk)
+            // A Truck level is driven from the start, so its first drop-off lies twice as far.
+            float firstStop = mode == "Truck" ? 2 * FirstStopWalk : FirstStopWalk;
+            if (missions && i > 2 && row.Objectives.Count > 0 && Walk(start, row.Objectives[0].Position) < firstStop)
                 Fault($"first objective only {Walk(start, row.Objectives[0].Position):0} along the streets from the start");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
