@@ -123,17 +123,10 @@ public class RideTests
     [Fact]
     public void A_borrowed_ride_offers_its_mission_its_open_button_brings_the_briefing_back_and_getting_out_withdraws_it()
     {
-        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        var (host, gm, missions) = InTheSportsCar();
         using var _ = host;
-        gm.DeactiveMissionDialog();
-        host.Step(10);
-        var missions = host.FindObjectOfType<MechShift.Game.Gameplay.Missions.missionHandler>()!;
         var briefing = missions.missionPanel[1];
         var open = missions.missionOpen!;
-
-        gm.RideInNo = 1;
-        gm.TransformRobotToOtherCar();
-        host.Step(10);
         Assert.True(briefing.ActiveInHierarchy);
         Assert.False(open.ActiveSelf);
         Assert.Equal(0f, host.Time.TimeScale);
@@ -157,16 +150,10 @@ public class RideTests
     [Fact]
     public void A_started_side_mission_is_not_offered_again_while_it_runs_nor_after_it_ends()
     {
-        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        var (host, gm, missions) = InTheSportsCar();
         using var _ = host;
-        gm.DeactiveMissionDialog();
-        host.Step(10);
-        var missions = host.FindObjectOfType<MechShift.Game.Gameplay.Missions.missionHandler>()!;
         var briefing = missions.missionPanel[1];
         var open = missions.missionOpen!;
-        gm.RideInNo = 1;
-        gm.TransformRobotToOtherCar();
-        host.Step(10);
 
         Click(host, briefing.Transform.Find("Card/Start")!.Object);
         Assert.True(gm.onMission);
@@ -189,16 +176,10 @@ public class RideTests
     [Fact]
     public void Under_the_pause_screen_the_shortcut_keys_of_the_buttons_below_do_nothing()
     {
-        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        var (host, gm, missions) = InTheSportsCar();
         using var _ = host;
-        gm.DeactiveMissionDialog();
-        host.Step(10);
         var ui = gm.GetComponent<MechShift.Game.Gameplay.UIManager>()!;
-        gm.RideInNo = 1;
-        gm.TransformRobotToOtherCar();
-        host.Step(10);
-        var briefing = host.FindObjectOfType<MechShift.Game.Gameplay.Missions.missionHandler>()!.missionPanel[1];
-        Click(host, briefing.Transform.Find("Card/Later")!.Object);
+        Click(host, missions.missionPanel[1].Transform.Find("Card/Later")!.Object);
         var ride = gm.activePlayer;
 
         ui.Pause();
@@ -223,6 +204,19 @@ public class RideTests
         host.StepSeconds(4f);
         Assert.Same(gm.robotPlayer, gm.activePlayer);
         Assert.Empty(host.Faults);
+    }
+
+    /// <summary>Open World with the briefing closed and the robot taken into borrowed ride 1, whose mission briefing is up.</summary>
+    private static (HeadlessHost Host, Game.Gameplay.GameManager Gm, MechShift.Game.Gameplay.Missions.missionHandler Missions) InTheSportsCar()
+    {
+        var (host, gm) = GamePlayFixture.Start(("FreeMode", 1), ("AlreadyGot", 1));
+        gm.DeactiveMissionDialog();
+        host.Step(10);
+        var missions = host.FindObjectOfType<MechShift.Game.Gameplay.Missions.missionHandler>()!;
+        gm.RideInNo = 1;
+        gm.TransformRobotToOtherCar();
+        host.Step(10);
+        return (host, gm, missions);
     }
 
     /// <summary>A click through the pointer at the centre of an element on screen.</summary>
