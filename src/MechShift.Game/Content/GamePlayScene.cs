@@ -40,7 +40,7 @@ public static class GamePlayScene
         gm.Levels = BuildLevels(scene, generator.Carrer_Mode, "Levels", "Level", tables.Career, beacon);
         gm.Levels_Truck = BuildLevels(scene, generator.Truck_Mode, "Levels_Truck", "TruckLevel", tables.Truck, beacon);
         gm.Levels_Point = BuildLevels(scene, generator.Points_Mode, "Levels_Point", "PointBasedLevel", tables.Point, beacon);
-        gm.multiplayer_env = BuildRaces(scene, generator.Multiplayer_Mode, tables.Races);
+        (gm.multiplayer_env, gm.raceManager) = BuildRaces(scene, generator.Multiplayer_Mode, tables.Races);
 
         PlayerForms.Build(scene, gm, world);
         GamePlayHud.Build(scene, gm);
@@ -109,9 +109,11 @@ public static class GamePlayScene
     }
 
     /// <summary>Race environments: child <see cref="RaceSlots.Path"/> holds the path's waypoints in order, child <see cref="RaceSlots.StartGrid"/> the start grid.</summary>
-    private static List<SceneObject> BuildRaces(Scene scene, SceneObject modeRoot, IReadOnlyList<RaceSpec> races)
+    private static (List<SceneObject> Races, Kits.Racing.RaceManager Manager) BuildRaces(Scene scene, SceneObject modeRoot, IReadOnlyList<RaceSpec> races)
     {
         var root = scene.Create("multiplayer_env", modeRoot);
+        // The racing kit's manager: start-up hands it the chosen race's path and start grid.
+        var manager = root.AddComponent<Kits.Racing.RaceManager>();
         var list = new List<SceneObject>(races.Count);
         foreach (var race in races)
         {
@@ -129,7 +131,7 @@ public static class GamePlayScene
             }
             list.Add(env);
         }
-        return list;
+        return (list, manager);
     }
 
     /// <summary>Hit points of a target objective, the same as an enemy truck's.</summary>

@@ -319,6 +319,8 @@ public static class PlayerForms
         slider.OnValueChanged.AddListener(_ => gm.ThrottleInput(slider));
         // Known to the game manager from the start, so the first take-off sets it too.
         gm.ThrottleInput(slider);
+        // The throttle belongs to the flying car alone; the take-off shows it again.
+        holder.AddComponent<control_off>();
         var keys = holder.AddComponent<SliderKeys>();
         keys.Up = KeyCode.E;
         keys.Down = KeyCode.Q;
@@ -342,6 +344,11 @@ public static class PlayerForms
         gm.heliPlayer = heli.Body;
         gm.heliCam = heli.Camera.Transform;
         gm.heliCanvas = heli.Canvas;
+        // The helicopter's stick comes up with its controls. It shares their canvas, so there is no
+        // second canvas to sort below them.
+        var heliStick = heli.Canvas.AddComponent<EnableJoystick>();
+        heliStick.heliJoy = heli.Stick.Object;
+        heliStick.mainCanvas = heli.Canvas.GetComponent<Canvas>();
 
         var drone = BuildForm(scene, gm, PlayerFormTable.Drone, family, c => c.AddComponent<TransformToRobot>().TransformToRobotBtnDrone);
         gm.droneObject = drone.Holder;
@@ -440,7 +447,7 @@ public static class PlayerForms
         On(rig, t.BackButton, back(canvas));
         canvas.Transform.SetParent(holder.Transform);
         holder.SetActive(false);
-        return new PlayerFormHandle(holder, body, rider, cam, canvas, rig.Button(t.BackButton)!.Object);
+        return new PlayerFormHandle(holder, body, rider, cam, canvas, rig.Button(t.BackButton)!.Object, rig.Joystick);
     }
 
     private static SceneObject FormCamera(Scene scene, GameManager gm, string name, SceneObject group, SceneObject target, float distance, float height)
@@ -482,7 +489,10 @@ public static class PlayerForms
         cam.AddComponent<Camera>().FarClipPlane = 900;
         cam.AddComponent<AudioListener>();
         var control = cam.AddComponent<CameraControl>();
-        control.target = target.Transform;
+        // The camera aims at the vehicle's "CameraTarget", put on it as it is taken.
+        var aim = scene.Create(VehicleSwitch.TargetName, target);
+        control.target = aim.Transform;
+        cam.AddComponent<VehicleSwitch>().cameraControl = control;
         control.zDistance = view.Depth;
         control.yDistance = view.Height;
         control.distance = view.Distance;

@@ -224,6 +224,8 @@ public sealed partial class GameManager
     {
         yield return new WaitSeconds(1f);
         _throttleSlider?.Value = 0.25f;
+        // Hidden by its own guard if its canvas ever came up on the ground.
+        _throttleSlider?.Object.SetActive(true);
         flyingCarCanvas?.SetActive(true);
     }
 

@@ -28,7 +28,7 @@ public sealed partial class GameManager
 
     // Services of the level.
     [Required] public Kits.Minimap.Minimap? Map;
-    public Kits.Racing.RaceManager? raceManager;
+    [Required] public Kits.Racing.RaceManager? raceManager;
 
     /// <summary>Career, Spider, Open World and Transport Mode.</summary>
     public void SetLevelData()

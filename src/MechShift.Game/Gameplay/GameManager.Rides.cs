@@ -189,6 +189,8 @@ public sealed partial class GameManager
         activePlayer = playerBike;
         Track(playerBike);
         Crosshair_obj?.SetActive(false);
+        if (playerBike != null)
+            bikeObjects?.GetComponentInChildren<Vehicles.VehicleSwitch>()?.SwitchVehicle(playerBike);
         if (bikeObjects?.GetComponentInChildren<Vehicles.CameraControl>() is { } cam)
         {
             cam.zDistance = 7.5f;

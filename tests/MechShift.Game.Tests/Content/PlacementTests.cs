@@ -17,12 +17,8 @@ public class PlacementTests
     /// <summary>Types no start places yet, each with the reason; an entry whose type is in fact placed fails the test.</summary>
     private static readonly Dictionary<string, string> NotYetPlaced = new()
     {
-        ["CrossPlatformControl"] = "waits for the quad and bike scene",
-        ["EnableJoystick"] = "waits for the quad and bike scene",
-        ["VehicleInput"] = "waits for the quad and bike scene",
-        ["VehicleSwitch"] = "waits for the quad and bike scene",
-        ["control_off"] = "waits for the quad and bike scene",
-        ["RaceManager"] = "waits for the Multiplayer race",
+        ["CrossPlatformControl"] = "waits for the quad and bike scene: its vehicle picker lists that scene's vehicles",
+        ["VehicleInput"] = "waits for the quad and bike scene: only the jointed-wheel vehicles' controller reads its state",
         ["SpawnedEnemy"] = "put on each enemy by the spawn registry as it spawns, once the briefing is closed",
     };
 

@@ -141,7 +141,11 @@ public class FormViewTests
         gm.TransformBikeWithWait();
         Seconds(host, 2f);
         var cam = OnScreen(gm);
-        Assert.NotNull(cam.GetComponent<CameraControl>());
+        // Getting on aims the camera at the bike's own "CameraTarget".
+        var aim = cam.GetComponent<CameraControl>()!.target;
+        Assert.NotNull(aim);
+        Assert.Equal(VehicleSwitch.TargetName, aim!.Object.Name);
+        Assert.Same(gm.playerBike!.Transform, aim.Parent);
 
         var bike = gm.playerBike!;
         for (int i = 0; i < 60; i++)
@@ -151,5 +155,31 @@ public class FormViewTests
         }
         float gap = Vector3.Distance(cam.Transform.Position, bike.Transform.Position);
         Assert.InRange(gap, 1.5f, 15f);
+    }
+
+    [Fact]
+    public void The_helicopter_comes_with_its_stick_and_the_throttle_shows_only_in_flight()
+    {
+        var (host, gm) = OpenWorld();
+        using var _ = host;
+        var stick = gm.heliCanvas!.GetComponentInChildren<Kits.TouchRig.TouchJoystick>(includeInactive: true)!.Object;
+        stick.SetActive(false);
+        gm.transformToheli();
+        Seconds(host, 2f);
+        Assert.True(stick.ActiveInHierarchy);
+        gm.HeliToRobot();
+        Seconds(host, 2f);
+
+        // The flying car's canvas shown on the ground (as a stray restore would) keeps its throttle hidden.
+        var throttle = gm.flyingCarCanvas!.GetComponentInChildren<Engine.UI.Slider>(includeInactive: true)!.Object;
+        gm.flyingCarCanvas.SetActive(true);
+        Assert.False(throttle.ActiveSelf);
+        gm.flyingCarCanvas.SetActive(false);
+        gm.TransformToCar();
+        Seconds(host, 2.5f);
+        gm.TransformToFlyingCar();
+        Seconds(host, 1.5f);
+        Assert.True(gm.flyingCarActive);
+        Assert.True(throttle.ActiveInHierarchy);
     }
 }

@@ -164,6 +164,19 @@ public class GameManagerStartTests
     }
 
     [Fact]
+    public void A_multiplayer_start_hands_the_racing_kit_the_chosen_race_path_and_start_grid()
+    {
+        var (host, gm) = GamePlayFixture.Start(("mode_is", 1), ("selected_multi_level_is", 2));
+        using var _ = host;
+        host.Step(5);
+        var race = gm.raceManager!;
+        Assert.Same(gm.multiplayer_env[2].Transform, race.PathContainer!.Parent);
+        Assert.Same(gm.multiplayer_env[2].Transform, race.SpawnPointContainer!.Parent);
+        Assert.True(race.WaypointCount > 2);
+        Assert.Equal(Game.Content.Levels.LevelCatalog.GridSlots, race.GridSize);
+    }
+
+    [Fact]
     public void Unlocked_progress_opens_the_rides_and_the_transform_hint_follows_the_level()
     {
         var (host, gm) = GamePlayFixture.Start(("UnlockedLevels", 2), ("CurrentLevel", 2));
