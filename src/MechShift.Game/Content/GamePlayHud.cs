@@ -14,7 +14,6 @@ namespace MechShift.Game.Content;
 public static class GamePlayHud
 {
     private static readonly Color Panel = Color.FromHex("#10151F").WithAlpha(0.78f);
-    private static readonly Color Amber = Color.FromHex("#E8A33D");
 
     /// <summary>The camera pad's canvas sorts under the forms' canvases and the HUD.</summary>
     public const int PadSortOrder = -1;
@@ -49,11 +48,11 @@ public static class GamePlayHud
         gm.level_number_text = Ui.Label(levelBadge, "level_number_text", "", 28, Color.White, Ui.Center, Vector2.Zero, new Vector2(220, 44));
         gm.level_number_text.Bold = true;
         var objectiveBadge = Ui.Box(general, "ObjectiveBadge", Panel, Ui.TopLeft, new Vector2(20, 68), new Vector2(220, 44)).Object;
-        Ui.Label(objectiveBadge, "Caption", "Objectives", 20, Amber, Ui.Left, new Vector2(12, 0), new Vector2(120, 44), TextAnchor.MiddleLeft);
+        Ui.Label(objectiveBadge, "Caption", "Objectives", 20, HudColors.Amber, Ui.Left, new Vector2(12, 0), new Vector2(120, 44), TextAnchor.MiddleLeft);
         gm.objectCount = Ui.Label(objectiveBadge, "objectCount", "", 28, Color.White, Ui.Right, new Vector2(-12, 0), new Vector2(90, 44), TextAnchor.MiddleRight);
         AddPopup(gm.objectCount.Object);
         var pointsBadge = Ui.Box(general, "PointsBadge", Panel, Ui.TopLeft, new Vector2(20, 120), new Vector2(220, 44)).Object;
-        Ui.Label(pointsBadge, "Caption", "Points", 20, Amber, Ui.Left, new Vector2(12, 0), new Vector2(80, 44), TextAnchor.MiddleLeft);
+        Ui.Label(pointsBadge, "Caption", "Points", 20, HudColors.Amber, Ui.Left, new Vector2(12, 0), new Vector2(80, 44), TextAnchor.MiddleLeft);
         gm.points = Ui.Label(pointsBadge, "points", "", 26, Color.White, Ui.Right, new Vector2(-12, 0), new Vector2(130, 44), TextAnchor.MiddleRight);
         AddPopup(gm.points.Object);
         pointsBadge.SetActive(false);
@@ -68,7 +67,7 @@ public static class GamePlayHud
 
         // Top right: coins, pause.
         var cashBox = Ui.Box(general, "CashBox", Panel, Ui.TopRight, new Vector2(-96, 16), new Vector2(200, 44)).Object;
-        Ui.Box(cashBox, "Coin", Amber, Ui.Left, new Vector2(12, 0), new Vector2(22, 22));
+        Ui.Box(cashBox, "Coin", HudColors.Amber, Ui.Left, new Vector2(12, 0), new Vector2(22, 22));
         gm.cashTxt = Ui.Label(cashBox, "cashTxt", "0", 26, Color.White, Ui.Right, new Vector2(-12, 0), new Vector2(150, 44), TextAnchor.MiddleRight);
         var pause = Ui.Button(general, "pauseButton", "II", Ui.TopRight, new Vector2(-20, 16), new Vector2(64, 44), Panel, null, 26);
         pause.Object.SetActive(false);
@@ -87,13 +86,13 @@ public static class GamePlayHud
         hint.Outline = true;
         hint.Object.SetActive(false);
         gm.joystickRegion = stick;
-        var transform = Ui.Button(general, "transform_button", "TRANSFORM", Ui.BottomRight, new Vector2(-40, -40), new Vector2(200, 80), Color.FromHex("#D9482B"), gm.TransformButton, 26);
+        var transform = Ui.Button(general, "transform_button", "TRANSFORM", Ui.BottomRight, new Vector2(-40, -40), new Vector2(200, 80), HudColors.Red, gm.TransformButton, 26);
         var attention = new AnimatorController();
         attention.BaseLayer.AddState("Pulse", 1f, loop: true);
         transform.Object.AddComponent<Animator>().Controller = attention;
         gm.transform_button = transform.Object;
         var leave = Ui.Button(general, "LeaveMeAloneBtn", "LEAVE ME ALONE", Ui.BottomRight, new Vector2(-40, -136), new Vector2(200, 56), Panel, gm.LeaveMeAlone, 20);
-        var offMark = Ui.Box(leave.Object, "Off", Color.FromHex("#D9482B").WithAlpha(0.6f), Ui.Center, Vector2.Zero, new Vector2(200, 56)).Object;
+        var offMark = Ui.Box(leave.Object, "Off", HudColors.Red.WithAlpha(0.6f), Ui.Center, Vector2.Zero, new Vector2(200, 56)).Object;
         offMark.SetActive(false);
         leave.Object.SetActive(false);
         gm.LeaveMeAloneBtn = leave.Object;
@@ -101,8 +100,8 @@ public static class GamePlayHud
         siren.OnClick.AddListener(() => gm.siren_on_off(siren.Object));
         gm.siren_btn = siren.Object;
         // The button glows red while the siren wails and green while it is quiet.
-        gm.green_iamge = SirenFace("SirenQuiet", Color.FromHex("#3FA45B"));
-        gm.red_iamge = SirenFace("SirenWailing", Color.FromHex("#D9482B"));
+        gm.green_iamge = SirenFace("SirenQuiet", HudColors.Green);
+        gm.red_iamge = SirenFace("SirenWailing", HudColors.Red);
         if (siren.TargetGraphic is Image sirenImage)
         {
             sirenImage.Color = Color.White;
@@ -123,12 +122,12 @@ public static class GamePlayHud
         var boxFace = Ui.Box(canvas, "missionInstructionBox", Panel, Ui.Center, new Vector2(0, 40), new Vector2(720, 250));
         boxFace.RaycastTarget = true;
         var box = boxFace.Object;
-        Ui.Box(box, "Stripe", Amber, Ui.Top, Vector2.Zero, new Vector2(720, 6));
-        var title = Ui.Label(box, "Title", "MISSION", 30, Amber, Ui.TopLeft, new Vector2(28, 18), new Vector2(300, 40), TextAnchor.MiddleLeft);
+        Ui.Box(box, "Stripe", HudColors.Amber, Ui.Top, Vector2.Zero, new Vector2(720, 6));
+        var title = Ui.Label(box, "Title", "MISSION", 30, HudColors.Amber, Ui.TopLeft, new Vector2(28, 18), new Vector2(300, 40), TextAnchor.MiddleLeft);
         title.Bold = true;
         gm.missionText = TypedText(box, "missionText");
         gm.openWorldTxt = TypedText(box, "openWorldTxt");
-        Ui.Button(box, "CloseMission", "PLAY", Ui.BottomRight, new Vector2(-24, -20), new Vector2(160, 56), Color.FromHex("#D9482B"), gm.DeactiveMissionDialog, 26);
+        Ui.Button(box, "CloseMission", "PLAY", Ui.BottomRight, new Vector2(-24, -20), new Vector2(160, 56), HudColors.Red, gm.DeactiveMissionDialog, 26);
         box.SetActive(false);
         gm.missionInstructionBox = box;
 
@@ -144,7 +143,7 @@ public static class GamePlayHud
     /// </summary>
     private static void LevelProgress(Scene scene, SceneObject general, SceneObject healthBox, GameManager gm)
     {
-        var clock = Slider(scene, healthBox, "timeSlider", Ui.Center, new Vector2(0, 16), new Vector2(340, 8), Amber);
+        var clock = Slider(scene, healthBox, "timeSlider", Ui.Center, new Vector2(0, 16), new Vector2(340, 8), HudColors.Amber);
         clock.MaxValue = 300;
         clock.Value = 300;
         var clockBox = Ui.Box(general, "ClockBox", Panel, Ui.Top, new Vector2(0, 86), new Vector2(120, 36)).Object;

@@ -22,9 +22,6 @@ public static class GamePlayMissions
     public static readonly string[] MissionNames = ["the sports car", "the van", "the monster truck", "the police car", "the taxi", "the bike", "the moon base"];
 
     private static readonly Color Panel = Color.FromHex("#10151F").WithAlpha(0.9f);
-    private static readonly Color Amber = Color.FromHex("#E8A33D");
-    private static readonly Color Red = Color.FromHex("#D9482B");
-    private static readonly Color Green = Color.FromHex("#3FA45B");
 
     public static void Build(Scene scene, GameManager gm, GamePlayWorld world)
     {
@@ -114,7 +111,7 @@ public static class GamePlayMissions
             var canvas = scene.Create("CellCounter", level);
             canvas.AddComponent<Canvas>().SortOrder = 2;
             var badge = Ui.Box(canvas, "CellBadge", Panel, Ui.TopLeft, new Vector2(20, 120), new Vector2(220, 44)).Object;
-            Ui.Label(badge, "Caption", "Energy cells", 20, Amber, Ui.Left, new Vector2(12, 0), new Vector2(130, 44), TextAnchor.MiddleLeft);
+            Ui.Label(badge, "Caption", "Energy cells", 20, HudColors.Amber, Ui.Left, new Vector2(12, 0), new Vector2(130, 44), TextAnchor.MiddleLeft);
             stats.newEnemyText = Ui.Label(badge, "newEnemyText", "0", 28, Color.White, Ui.Right, new Vector2(-52, 0), new Vector2(50, 44), TextAnchor.MiddleRight);
             Ui.Label(badge, "Of", "/" + N(stats.newEnemyTarget), 22, Color.White.WithAlpha(0.7f), Ui.Right, new Vector2(-12, 2), new Vector2(40, 44), TextAnchor.MiddleRight);
         }
@@ -145,7 +142,7 @@ public static class GamePlayMissions
 
         var canvas = Ui.Canvas(scene, "MissionHud", sortOrder: 3).Object;
         var counter = Ui.Box(canvas, "missionObjectiveCounter", Panel, Ui.TopLeft, new Vector2(20, 176), new Vector2(220, 44)).Object;
-        Ui.Label(counter, "Caption", "Pick-ups", 20, Amber, Ui.Left, new Vector2(12, 0), new Vector2(110, 44), TextAnchor.MiddleLeft);
+        Ui.Label(counter, "Caption", "Pick-ups", 20, HudColors.Amber, Ui.Left, new Vector2(12, 0), new Vector2(110, 44), TextAnchor.MiddleLeft);
         handler.missionObjectiveCounterText = Ui.Label(counter, "Count", "0", 28, Color.White, Ui.Right, new Vector2(-52, 0), new Vector2(60, 44), TextAnchor.MiddleRight);
         Ui.Label(counter, "Of", "/" + N(missionHandler.Needed), 22, Color.White.WithAlpha(0.7f), Ui.Right, new Vector2(-12, 2), new Vector2(40, 44), TextAnchor.MiddleRight);
         counter.SetActive(false);
@@ -158,7 +155,7 @@ public static class GamePlayMissions
         clock.SetActive(false);
         handler.timerObject = clock;
 
-        var open = Ui.Button(canvas, "missionOpen", "MISSION", Ui.BottomRight, new Vector2(-260, -110), new Vector2(140, 52), Amber, () =>
+        var open = Ui.Button(canvas, "missionOpen", "MISSION", Ui.BottomRight, new Vector2(-260, -110), new Vector2(140, 52), HudColors.Amber, () =>
         {
             if (gm.onMission)
                 return;
@@ -176,11 +173,11 @@ public static class GamePlayMissions
         doneFace.RaycastTarget = true;
         var done = doneFace.Object;
         var card = Ui.Box(done, "Card", Panel, Ui.Center, Vector2.Zero, new Vector2(520, 320)).Object;
-        Ui.Label(card, "Title", "MISSION COMPLETE", 40, Amber, Ui.Top, new Vector2(0, 28), new Vector2(480, 50)).Bold = true;
+        Ui.Label(card, "Title", "MISSION COMPLETE", 40, HudColors.Amber, Ui.Top, new Vector2(0, 28), new Vector2(480, 50)).Bold = true;
         Ui.Label(card, "Caption", "REWARD", 20, Color.White.WithAlpha(0.7f), Ui.Top, new Vector2(0, 100), new Vector2(300, 28));
         handler.reward = Ui.Label(card, "reward", "", 48, Color.FromHex("#FFC53D"), Ui.Top, new Vector2(0, 130), new Vector2(300, 60));
         handler.reward.Bold = true;
-        Ui.Button(card, "Continue", "CONTINUE", Ui.Bottom, new Vector2(0, -30), new Vector2(300, 64), Green, () =>
+        Ui.Button(card, "Continue", "CONTINUE", Ui.Bottom, new Vector2(0, -30), new Vector2(300, 64), HudColors.Green, () =>
         {
             done.SetActive(false);
             gm.timeScaleSetting(1);
@@ -196,8 +193,8 @@ public static class GamePlayMissions
         face.RaycastTarget = true;
         var panel = face.Object;
         var card = Ui.Box(panel, "Card", Panel, Ui.Center, Vector2.Zero, new Vector2(640, 300)).Object;
-        Ui.Box(card, "Stripe", Amber, Ui.Top, Vector2.Zero, new Vector2(640, 6));
-        Ui.Label(card, "Title", "SIDE MISSION", 34, Amber, Ui.TopLeft, new Vector2(28, 20), new Vector2(400, 44), TextAnchor.MiddleLeft).Bold = true;
+        Ui.Box(card, "Stripe", HudColors.Amber, Ui.Top, Vector2.Zero, new Vector2(640, 6));
+        Ui.Label(card, "Title", "SIDE MISSION", 34, HudColors.Amber, Ui.TopLeft, new Vector2(28, 20), new Vector2(400, 44), TextAnchor.MiddleLeft).Bold = true;
         string text = id == missionHandler.MoonMission
             ? "Clear the moon base: destroy " + N(missionHandler.Needed) + " enemies."
             : "You took " + MissionNames[id] + ". Collect " + N(missionHandler.Needed) + " energy cells in six minutes and steer clear of the red barriers: each one costs you a cell.";
@@ -208,7 +205,7 @@ public static class GamePlayMissions
             panel.SetActive(false);
             gm.timeScaleSetting(1);
         }, 22);
-        Ui.Button(card, "Start", "START", Ui.BottomRight, new Vector2(-28, -24), new Vector2(200, 56), Red, () =>
+        Ui.Button(card, "Start", "START", Ui.BottomRight, new Vector2(-28, -24), new Vector2(200, 56), HudColors.Red, () =>
         {
             panel.SetActive(false);
             handler.onObjective();
@@ -237,7 +234,7 @@ public static class GamePlayMissions
         if (hurdle)
         {
             var bar = Primitives.Box(new Vector3(4, 0.5f, 0.3f));
-            var stripe = new Material("HurdleRed", Red) { EmissionEnabled = true, EmissionColor = new Color(0.5f, 0.05f, 0.02f) };
+            var stripe = new Material("HurdleRed", HudColors.Red) { EmissionEnabled = true, EmissionColor = new Color(0.5f, 0.05f, 0.02f) };
             var white = new Material("HurdleWhite", Color.FromHex("#E6E9EE"));
             Shapes.Model(scene, "BarTop", bar, stripe, new Vector3(0, 0.3f, 0), body);
             Shapes.Model(scene, "BarLow", bar, white, new Vector3(0, -0.5f, 0), body);
@@ -255,7 +252,7 @@ public static class GamePlayMissions
                 look.SetActive(false);
                 item.items.Add(look);
             }
-            var ring = Shapes.Model(scene, "Icon", Primitives.Cylinder(1.4f, 0.06f, 24), new Material("MissionIcon", Amber) { Unlit = true }, new Vector3(0, -1.1f, 0), body);
+            var ring = Shapes.Model(scene, "Icon", Primitives.Cylinder(1.4f, 0.06f, 24), new Material("MissionIcon", HudColors.Amber) { Unlit = true }, new Vector3(0, -1.1f, 0), body);
             ring.SetActive(false);
             var icons = body.AddComponent<onObject>();
             for (int id = 0; id < MissionNames.Length; id++)

@@ -21,9 +21,6 @@ public static class OutcomeScreens
     private static readonly Color Dim = Color.FromHex("#05080D").WithAlpha(0.72f);
     private static readonly Color Panel = Color.FromHex("#121A27").WithAlpha(0.96f);
     private static readonly Color Edge = Color.FromHex("#2A3950");
-    private static readonly Color Amber = Color.FromHex("#E8A33D");
-    private static readonly Color Red = Color.FromHex("#D9482B");
-    private static readonly Color Green = Color.FromHex("#3FA45B");
     private static readonly Color Steel = Color.FromHex("#34445C");
     private static readonly Color Gold = Color.FromHex("#FFC53D");
 
@@ -107,7 +104,7 @@ public static class OutcomeScreens
         var root = Screen(canvas, "PauseDialouge");
         var card = Card(root, "Card", new Vector2(520, 520), "PAUSED");
         Ui.Label(card, "Hint", "The streets wait for you.", 22, Color.White.WithAlpha(0.75f), Ui.Top, new Vector2(0, 92), new Vector2(440, 30));
-        Wide(card, "Resume", "RESUME", new Vector2(0, 150), Green, ui.Resume);
+        Wide(card, "Resume", "RESUME", new Vector2(0, 150), HudColors.Green, ui.Resume);
         Wide(card, "Restart", "RESTART", new Vector2(0, 236), Steel, ui.Restart);
         Wide(card, "Menu", "MAIN MENU", new Vector2(0, 322), Steel, ui.Menu);
         Wide(card, "ModeSelection", "CHANGE MODE", new Vector2(0, 408), Steel, ui.Menu_mode_selection);
@@ -118,10 +115,10 @@ public static class OutcomeScreens
     private static (SceneObject, Image) BuildLoading(SceneObject canvas)
     {
         var root = Screen(canvas, "LoadingDialouge", Color.FromHex("#0B1018"));
-        var title = Ui.Label(root, "Title", "LOADING", 44, Amber, Ui.Center, new Vector2(0, -40), new Vector2(600, 60));
+        var title = Ui.Label(root, "Title", "LOADING", 44, HudColors.Amber, Ui.Center, new Vector2(0, -40), new Vector2(600, 60));
         title.Bold = true;
         Ui.Box(root, "Track", Edge, Ui.Center, new Vector2(0, 30), new Vector2(620, 22));
-        var bar = Ui.Box(root, "LoadingFiller", Amber, Ui.Center, new Vector2(0, 30), new Vector2(612, 14));
+        var bar = Ui.Box(root, "LoadingFiller", HudColors.Amber, Ui.Center, new Vector2(0, 30), new Vector2(612, 14));
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0;
@@ -161,10 +158,10 @@ public static class OutcomeScreens
         // The buttons come up together once the coins are counted; a hidden Next stays hidden inside.
         var row = scene.Create("LevelEndButtons", card);
         row.AddComponent<RectTransform>().SetStretch();
-        var next = Ui.Button(row, "Next", "NEXT LEVEL", Ui.Bottom, new Vector2(0, -112), new Vector2(400, 64), Green, ui.newnextlevellistner, 28);
+        var next = Ui.Button(row, "Next", "NEXT LEVEL", Ui.Bottom, new Vector2(0, -112), new Vector2(400, 64), HudColors.Green, ui.newnextlevellistner, 28);
         var restart = Ui.Button(row, "Restart", "RESTART", Ui.BottomLeft, new Vector2(40, -30), new Vector2(170, 60), Steel, ui.Restart, 22);
         var menu = Ui.Button(row, "Menu", "MENU", Ui.Bottom, new Vector2(0, -30), new Vector2(170, 60), Steel, ui.Menu, 22);
-        var doubled = Ui.Button(row, "double_coins_btn", "2X COINS", Ui.BottomRight, new Vector2(-40, -30), new Vector2(170, 60), Amber, null, 22);
+        var doubled = Ui.Button(row, "double_coins_btn", "2X COINS", Ui.BottomRight, new Vector2(-40, -30), new Vector2(170, 60), HudColors.Amber, null, 22);
         doubled.OnClick.AddListener(() => video.Show(ui.Double_coins));
         ui.Next = next.Object;
         ui.double_coins_btn = doubled.Object;
@@ -189,7 +186,7 @@ public static class OutcomeScreens
         Ui.Label(card, "Hint", "Watch a short video to get back in the fight at full health.", 22, Color.White.WithAlpha(0.8f), Ui.Top, new Vector2(0, 92), new Vector2(470, 60));
         var ringTexture = Ring(128, 0.78f);
         Ui.Box(card, "RingTrack", Edge, Ui.Top, new Vector2(0, 160), new Vector2(150, 150)).Sprite = ringTexture;
-        var fill = Ui.Box(card, "FillBar", Red, Ui.Top, new Vector2(0, 160), new Vector2(150, 150));
+        var fill = Ui.Box(card, "FillBar", HudColors.Red, Ui.Top, new Vector2(0, 160), new Vector2(150, 150));
         fill.Sprite = ringTexture;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Radial360;
@@ -202,7 +199,7 @@ public static class OutcomeScreens
         rc.FillBar = fill;
         rc.countDown = count;
         rc.TotalTime = 10f;
-        var watch = Ui.Button(card, "WatchVideo", "WATCH VIDEO", Ui.Bottom, new Vector2(0, -104), new Vector2(380, 64), Green, null, 26);
+        var watch = Ui.Button(card, "WatchVideo", "WATCH VIDEO", Ui.Bottom, new Vector2(0, -104), new Vector2(380, 64), HudColors.Green, null, 26);
         watch.OnClick.AddListener(() =>
         {
             rc.WatchVideoAdButtonPressed();
@@ -219,9 +216,9 @@ public static class OutcomeScreens
     {
         var root = Screen(parent, "LoseDialouge");
         var card = Card(root, "Card", new Vector2(560, 380), "MISSION FAILED", out var title);
-        title.Color = Red;
+        title.Color = HudColors.Red;
         Ui.Label(card, "Hint", "Regroup and try again.", 24, Color.White.WithAlpha(0.75f), Ui.Top, new Vector2(0, 100), new Vector2(460, 34));
-        Wide(card, "Restart", "TRY AGAIN", new Vector2(0, 170), Green, ui.Restart);
+        Wide(card, "Restart", "TRY AGAIN", new Vector2(0, 170), HudColors.Green, ui.Restart);
         Wide(card, "Menu", "MAIN MENU", new Vector2(0, 256), Steel, ui.Menu);
         root.SetActive(false);
         return root;
@@ -333,7 +330,7 @@ public static class OutcomeScreens
     {
         var card = Ui.Box(parent, name, Panel, Ui.Center, Vector2.Zero, size).Object;
         Ui.Box(card, "Edge", Edge, Ui.Bottom, Vector2.Zero, new Vector2(size.X, 4));
-        heading = Ui.Label(card, "Title", title, 44, Amber, Ui.Top, new Vector2(0, 26), new Vector2(size.X - 40, 56));
+        heading = Ui.Label(card, "Title", title, 44, HudColors.Amber, Ui.Top, new Vector2(0, 26), new Vector2(size.X - 40, 56));
         heading.Bold = true;
         return card;
     }
