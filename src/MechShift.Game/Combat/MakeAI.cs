@@ -117,6 +117,9 @@ public sealed class MakeAI : Component
         }
     }
 
+    /// <summary>The mission index of the fourth Career level, whose start the spawner announces in the log.</summary>
+    public const int Level4Mission = 3;
+
     private bool _announcedLevel4;
 
     private void ApplyMission(int mission)
@@ -127,7 +130,7 @@ public sealed class MakeAI : Component
         tank |= wave.Tank;
         heli |= wave.Heli;
         // The caps are written every pass; the line says so once, not sixty times a second.
-        if (mission == 3 && !_announcedLevel4)
+        if (mission == Level4Mission && !_announcedLevel4)
         {
             _announcedLevel4 = true;
             Host.Log.Info("Level 4 Starts");

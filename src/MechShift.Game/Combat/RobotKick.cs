@@ -6,7 +6,7 @@ using MechShift.Game.Gameplay;
 namespace MechShift.Game.Combat;
 
 /// <summary>
-/// The robot's stomping kick (V, or the KICK button): it plays the kick and opens the strike volume
+/// The robot's stomping kick (the KICK button, or its key V): it plays the kick and opens the strike volume
 /// at its foot for the swing, so one kick hurts one foe; the volume is shut again after the swing,
 /// which arms it for the next kick.
 /// </summary>
@@ -15,10 +15,11 @@ public sealed class RobotKick : Component
     public const string Button = "Kick";
     public const string Trigger = "Stomp";
 
+    /// <summary>The KICK button's key.</summary>
+    public const KeyCode Key = KeyCode.V;
+
     /// <summary>The strike volume (a <see cref="DamageCounter"/>), shut between kicks.</summary>
     public SceneObject? volume;
-
-    public KeyCode key = KeyCode.V;
 
     /// <summary>How long the foot can hurt, and the least time from one kick to the next.</summary>
     public float swing = 0.35f;
@@ -35,7 +36,7 @@ public sealed class RobotKick : Component
 
     protected override void Update()
     {
-        if (!Host.Input.GetKeyDown(key) && !Host.Input.GetButtonDown(Button))
+        if (!Host.Input.GetButtonDown(Button))
             return;
         Kick();
     }

@@ -60,7 +60,8 @@ public static class GamePlayCombat
             // One shot per tap: its own handler fires, it holds no input button down.
             var missile = HoldButton(robotCanvas, "FireMissile", "ONE [X]", SecondPlace, hold: false);
             missile.AddComponent<QWeaponShooter>().weapon = robotGuns;
-            HoldButton(robotCanvas, RobotKick.Button, "KICK [V]", ThirdPlace);
+            // V presses the button itself, so the key kicks only where a click on it would.
+            HoldButton(robotCanvas, RobotKick.Button, "KICK [V]", ThirdPlace).GetComponent<TouchButton>()!.Keys = [RobotKick.Key];
         }
         if (gm.vehiclePlayerCanvas is { } carForm)
         {

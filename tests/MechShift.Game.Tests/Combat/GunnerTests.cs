@@ -56,4 +56,25 @@ public class GunnerTests
         host.StepSeconds(g.destroyEnemyAfterDeathIn + 0.1f);
         Assert.True(gunner.IsDestroyed);
     }
+
+    [Fact]
+    public void A_robot_rocket_hurts_what_it_strikes_once_through_its_burst()
+    {
+        using var arena = new Arena(0);
+        var host = arena.Host;
+        var fx = new CombatEffects(host);
+        var crate = host.CreateObject("Crate");
+        crate.Tag = "Enemy";
+        crate.Transform.Position = new Vector3(0, 1.2f, 70);
+        crate.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(3, 3, 3);
+        var hp = crate.AddComponent<DamageManager>();
+        hp.HP = 1000f;
+        host.Step(2);
+        float before = hp.HP;
+
+        Rounds.Fire(host, fx.BazookaRocket, new Vector3(0, 1.2f, 55), MathUtil.LookRotation(Vector3.UnitZ), arena.Player);
+        host.StepSeconds(2f);
+        // The burst's blast is the rocket's one toll; the round itself adds no second one.
+        Assert.Equal(150f, before - hp.HP, 0.01f);
+    }
 }

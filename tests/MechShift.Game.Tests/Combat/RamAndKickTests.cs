@@ -83,4 +83,28 @@ public class RamAndKickTests
         strike.Strike(part);
         Assert.Equal(100f, enemy.HP);
     }
+
+    [Fact]
+    public void V_kicks_in_play_and_not_through_the_pause_screen()
+    {
+        var (host, gm) = Gameplay.GamePlayFixture.Start(("CurrentLevel", 4));
+        using var _ = host;
+        gm.DeactiveMissionDialog();
+        host.Step(10);
+        var foot = gm.robotPlayer!.Transform.Find("KickVolume")!.Object;
+        var ui = gm.GetComponent<Game.Gameplay.UIManager>()!;
+
+        ui.Pause();
+        host.Step(2);
+        host.Input.Script.HoldKey(Engine.Input.KeyCode.V, host.Time.FrameCount + 1, host.Time.FrameCount + 2);
+        host.Step(4);
+        Assert.False(foot.ActiveSelf);
+        ui.Resume();
+        host.StepSeconds(1f);
+        Assert.False(foot.ActiveSelf);
+
+        host.Input.Script.HoldKey(Engine.Input.KeyCode.V, host.Time.FrameCount + 1, host.Time.FrameCount + 2);
+        host.Step(3);
+        Assert.True(foot.ActiveSelf);
+    }
 }

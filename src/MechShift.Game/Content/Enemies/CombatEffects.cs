@@ -94,6 +94,10 @@ public sealed class CombatEffects
             m.collisionEffect = Explosion;
         });
         BazookaRocket = Rocketed(host, "BazookaRocket");
+        // Its burst's blast is its toll; the round's own explosive damage would make it strike twice.
+        var rocketDamage = BazookaRocket.GetComponent<Damage>()!;
+        rocketDamage.Damage = 0;
+        rocketDamage.Explosive = false;
         var burst = MakeExplosion(host, "BazookaBurst", 1f, Boom);
         burst.AddComponent<MyDamage>();
         BazookaRocket.AddComponent<BazookaMissileMover>(m =>
