@@ -8,6 +8,7 @@ using MechShift.Engine.UI;
 using MechShift.Game.Combat;
 using MechShift.Game.Content.Building;
 using MechShift.Game.Content.Enemies;
+using MechShift.Game.Content.Forms;
 using MechShift.Game.Gameplay;
 using MechShift.Kits.TouchRig;
 using MechShift.Kits.Weapons;
@@ -69,6 +70,10 @@ public static class GamePlayCombat
             HoldButton(carCanvas, "Fire3", "FIRE", FirePlace);
             HoldButton(carCanvas, "Fire2", "ALT", SecondPlace);
         }
+        RotorCraft.Arm(scene, gm, fx);
+        DragonForm.Arm(scene, gm, fx);
+        GiantForm.Arm(scene, gm, fx);
+        PlaneRide.Arm(scene, gm, fx);
     }
 
     /// <summary>Four guns by slot: rifle, minigun, scatter gun and rocket launcher.</summary>
@@ -145,7 +150,7 @@ public static class GamePlayCombat
 
     private static readonly Material FlashMat = new("PlayerFlash", Color.White) { Unlit = true, Additive = true };
 
-    private static WeaponLauncher Launcher(SceneObject rack, string name, SceneObject round, float rate, CombatEffects fx, float spread, int bullets, float aimAngle = 180f)
+    internal static WeaponLauncher Launcher(SceneObject rack, string name, SceneObject round, float rate, CombatEffects fx, float spread, int bullets, float aimAngle = 180f)
     {
         var o = rack.Host.CreateObject(name, rack);
         o.Transform.LocalPosition = new Vector3(0, 0, 0.6f);
@@ -308,7 +313,7 @@ public static class GamePlayCombat
     /// The fire buttons of a form sit on a canvas of their own above the HUD, whose camera pad
     /// covers the screen, and show exactly while the form's own canvas does.
     /// </summary>
-    private static SceneObject FireCanvas(Scene scene, SceneObject formCanvas, string name)
+    internal static SceneObject FireCanvas(Scene scene, SceneObject formCanvas, string name)
     {
         var canvas = Ui.Canvas(scene, name, sortOrder: 5).Object;
         canvas.SetActive(formCanvas.ActiveSelf);
@@ -317,9 +322,9 @@ public static class GamePlayCombat
     }
 
     // The fire buttons sit in the free band at the top right, above the form's own buttons.
-    private static readonly Vector2 FirePlace = new(-60, -170);
-    private static readonly Vector2 SecondPlace = new(-205, -170);
-    private static readonly Vector2 ThirdPlace = new(-350, -170);
+    internal static readonly Vector2 FirePlace = new(-60, -170);
+    internal static readonly Vector2 SecondPlace = new(-205, -170);
+    internal static readonly Vector2 ThirdPlace = new(-350, -170);
 
     private static readonly AssetKey<Texture2D> ButtonDisc = new("FireButton", static () => Disc(64));
 
@@ -340,7 +345,7 @@ public static class GamePlayCombat
         return t;
     }
 
-    private static SceneObject HoldButton(SceneObject canvas, string button, string caption, Vector2 offset, bool hold = true)
+    internal static SceneObject HoldButton(SceneObject canvas, string button, string caption, Vector2 offset, bool hold = true)
     {
         var host = canvas.Host;
         var o = host.CreateObject(button, canvas);

@@ -48,6 +48,7 @@ public static class PlayerForms
         BuildOtherForms(scene, gm, family);
         BuildEffects(scene, gm);
         BuildParkedRides(scene, gm, world, family);
+        PlaneRide.Build(scene, gm, world, family);
 
         // The pointer tracker the ride camera reads.
         scene.Create("InputOutput").AddComponent<InputOutput>();
@@ -349,16 +350,19 @@ public static class PlayerForms
         var heliStick = heli.Canvas.AddComponent<EnableJoystick>();
         heliStick.heliJoy = heli.Stick.Object;
         heliStick.mainCanvas = heli.Canvas.GetComponent<Canvas>();
+        RotorCraft.FitHelicopter(scene, gm, heli);
 
         var drone = BuildForm(scene, gm, PlayerFormTable.Drone, family, c => c.AddComponent<TransformToRobot>().TransformToRobotBtnDrone);
         gm.droneObject = drone.Holder;
         gm.dronePlayer = drone.Body;
         gm.droneCam = drone.Camera.Transform;
+        RotorCraft.FitDrone(scene, gm, drone);
 
         var giant = BuildForm(scene, gm, PlayerFormTable.Giant, family, c => c.AddComponent<TransformToRobot>().TransformFromGiantToRobot);
         gm.giantObject = giant.Holder;
         gm.giantPlayer = giant.Body;
         gm.giantCam = giant.Camera.Transform;
+        GiantForm.Fit(scene, gm, giant);
 
         var dragon = BuildForm(scene, gm, PlayerFormTable.Dragon, family, c => c.AddComponent<TransformToRobot>().DragonToRobot);
         gm.dragonObjects = dragon.Holder;
@@ -366,6 +370,7 @@ public static class PlayerForms
         gm.dragonCanvas = dragon.Canvas;
         // The dragon's wings in their resting fold, hidden as the dragon appears.
         gm.dragonAnim = scene.Create("dragonAnim", dragon.Body);
+        DragonForm.Fit(scene, gm, dragon);
     }
 
     private static void BuildEffects(Scene scene, GameManager gm)
@@ -505,7 +510,7 @@ public static class PlayerForms
     /// Every form's camera shakes when the game manager asks, and carries the enemy spawner (the
     /// fight's builder adds it to each of these).
     /// </summary>
-    private static void FormView(GameManager gm, SceneObject cam)
+    internal static void FormView(GameManager gm, SceneObject cam)
     {
         // After the rig on the object, so its offset goes on after the rig has placed the camera.
         cam.AddComponent<ShakeObject>();
@@ -513,7 +518,7 @@ public static class PlayerForms
     }
 
     /// <summary>A form's canvas with the touch stick and its row of buttons, raised clear of the HUD's own bottom row.</summary>
-    private static SceneObject FormCanvas(Scene scene, string name, out TouchRigControls rig, params ReadOnlySpan<(string Button, string Caption, KeyCode[] Keys)> buttons)
+    internal static SceneObject FormCanvas(Scene scene, string name, out TouchRigControls rig, params ReadOnlySpan<(string Button, string Caption, KeyCode[] Keys)> buttons)
     {
         var canvas = Ui.Canvas(scene, name, sortOrder: 1).Object;
         var area = scene.Create("Controls", canvas);
@@ -531,7 +536,7 @@ public static class PlayerForms
     }
 
     /// <summary>A gamepad's buttons for the form buttons: Y changes form, the d-pad picks the flying forms, the left bumper the gun.</summary>
-    private static GamepadButton[] PadButtonsFor(string button) => button switch
+    internal static GamepadButton[] PadButtonsFor(string button) => button switch
     {
         "Car" or "Robot" or "Out" => [GamepadButton.North],
         "Fly" or "Land" => [GamepadButton.DpadUp],
