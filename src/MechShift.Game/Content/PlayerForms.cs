@@ -446,6 +446,7 @@ public static class PlayerForms
         {
             FormCameraRig.Mounted => RigCamera(scene, gm, t.Camera, holder, body, view.Distance, view.Height),
             FormCameraRig.Orbit => OrbitCamera(scene, gm, t.Camera, holder, body, view),
+            FormCameraRig.Shoulder => ShoulderCamera(scene, gm, t.Camera, holder, body, view),
             _ => FormCamera(scene, gm, t.Camera, holder, body, view.Distance, view.Height),
         };
         var canvas = FormCanvas(scene, t.Canvas, out var rig, (t.BackButton, "ROBOT [F]", TransformKeys));
@@ -502,6 +503,24 @@ public static class PlayerForms
         control.yDistance = view.Height;
         control.distance = view.Distance;
         control.y = view.Pitch;
+        FormView(gm, cam);
+        return cam;
+    }
+
+    /// <summary>A walker's camera, like the robot's: whoever walks steers by where it looks, and it turns only when the player turns it.</summary>
+    private static SceneObject ShoulderCamera(Scene scene, GameManager gm, string name, SceneObject group, SceneObject target, FormCamera view)
+    {
+        var cam = scene.Create(name, group);
+        cam.AddComponent<Camera>().FarClipPlane = 900;
+        cam.AddComponent<AudioListener>();
+        var orbit = cam.AddComponent<Kits.Cameras.OrbitCamera>();
+        orbit.Target = target.Transform;
+        orbit.LookHeld = () => gm.touchTrackPad?.IsPressed ?? false;
+        orbit.Distance = view.Distance;
+        orbit.MinDistance = view.Distance * 0.4f;
+        orbit.MaxDistance = view.Distance * 2f;
+        orbit.LookHeight = view.Height;
+        orbit.Pitch = view.Pitch;
         FormView(gm, cam);
         return cam;
     }

@@ -26,6 +26,9 @@ public sealed class ShooterInput : Component
     /// <summary>Whether keys 1-4 and the mouse wheel change weapons.</summary>
     public bool WeaponKeys = true;
 
+    /// <summary>The button that jumps; null for a body that never leaves the ground (its button does something else).</summary>
+    public string? JumpButton = "Jump";
+
     private static readonly KeyCode[] MoveKeys =
         [KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D, KeyCode.UpArrow, KeyCode.LeftArrow, KeyCode.DownArrow, KeyCode.RightArrow];
 
@@ -68,7 +71,7 @@ public sealed class ShooterInput : Component
         _motor.MoveInput = move;
         bool fullPush = move.Length() >= FullPush && !AnyMoveKey();
         _motor.Sprint = input.GetButton("Sprint") || input.GetKey(SprintKey) || fullPush;
-        if (input.GetButtonDown("Jump"))
+        if (JumpButton != null && input.GetButtonDown(JumpButton))
             _motor.Jump();
         if (WeaponKeys)
             ReadWeaponKeys();

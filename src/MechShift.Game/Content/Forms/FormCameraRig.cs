@@ -11,4 +11,7 @@ public enum FormCameraRig
 
     /// <summary>Chases on a phone and orbits with the pointer on a desktop (the ridden bike).</summary>
     Orbit,
+
+    /// <summary>Orbits at shoulder height with the pointer or the right stick, as the walking robot's does (the giant).</summary>
+    Shoulder,
 }

@@ -38,8 +38,16 @@ public static class PlayerFormTable
     public static readonly PlayerFormTemplate Drone = new("droneObject", "dronePlayer", "droneCam", "droneCanvas", FormTemplates.Drone,
         new FormCamera(FormCameraRig.Mounted, Distance: 7f, Height: 3.5f));
 
+    /// <summary>
+    /// The giant walks like the robot, relative to its camera: a camera that swung round after the body's
+    /// heading would turn "back" into "forward" halfway through a turn, so it orbits as the robot's does,
+    /// three times as far and as high.
+    /// </summary>
     public static readonly PlayerFormTemplate Giant = new("giantObject", "giantPlayer", "giantCam", "giantCanvas", FormTemplates.Giant,
-        new FormCamera(FormCameraRig.Mounted, Distance: 18f, Height: 10f));
+        new FormCamera(FormCameraRig.Shoulder, Distance: 18f, Height: 5.4f, Pitch: 15f));
+
+    /// <summary>The giant's capsule in the robot's own, unscaled space (the body is three times the robot), and its weight: 27 times the robot's.</summary>
+    public static readonly WalkerTuning GiantBody = new(CapsuleRadius: 0.55f, CapsuleHeight: 2.4f, Mass: 5400f);
 
     public static readonly PlayerFormTemplate Dragon = new("dragonObjects", "dragonPlayer", "dragonCam", "dragonCanvas", FormTemplates.Dragon,
         new FormCamera(FormCameraRig.Chase, Distance: 14f, Height: 7f));
