@@ -15,7 +15,8 @@ using MechShift.Kits.Weapons;
 namespace MechShift.Game.Combat;
 
 /// <summary>
-/// The giant's stomp (the STOMP button and its keys, or the gamepad's right trigger): the body
+/// The giant's stomp (<see cref="Stomp"/>, which the STOMP button's press calls, or the gamepad's
+/// right trigger where that button would take a press): the body
 /// dips and a foot comes down; as it lands the view shakes, dust rings out, a thud sounds, and
 /// whatever stands within <see cref="radius"/> of the foot is struck as a blast strikes it (the
 /// player's side spared) and shoved away. The giant stands still through the stomp, and the next
@@ -77,13 +78,13 @@ public sealed class GiantStomp : Component
         _animator = GetComponent<Animator>();
     }
 
+    // The button (and its keys) stomps through its press; the trigger is an axis, so it is watched here.
     protected override void Update()
     {
-        var input = Host.Input;
-        bool held = input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f;
+        bool held = Host.Input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f;
         bool pulled = held && !_triggerHeld && (button == null || Host.UI.TakesClick(button));
         _triggerHeld = held;
-        if (input.GetButtonDown(Button) || pulled)
+        if (pulled)
             Stomp();
     }
 

@@ -81,6 +81,8 @@ public static class GiantForm
         var press = button.GetComponent<TouchButton>()!;
         press.Keys = [KeyCode.Space];
         press.PadButtons = [GamepadButton.South];
+        // On its press, not by reading the held button: that would depend on which of the two runs first in a frame.
+        press.Pressed += stomp.Stomp;
         stomp.button = button;
 
         // Under the right foot, which comes down, a little ahead of the body.
