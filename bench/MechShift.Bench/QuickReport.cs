@@ -17,6 +17,11 @@ public static class QuickReport
             });
             return 0;
         }
+        if (args.Contains("forms"))
+        {
+            FormFrames.Run();
+            return 0;
+        }
         if (args.Contains("playability"))
             return Playability.Run([.. args.Where(a => a != "playability")]);
         if (args.Contains("combat"))
@@ -116,10 +121,18 @@ public static class QuickReport
             $"A* across 500 x 500 m (1 m cells, {boxes.Count} buildings): map build {build:F1} ms, path median {times[20]:F2} ms ({path.Status}, {path.Length:F0} m, {path.Corners.Count} corners)"));
     }
 
-    /// <summary>Times one action: warm-up, then the median and 95th percentile of many runs, and bytes per run.</summary>
-    public static void Report(string name, Func<(Action Step, Action Dispose)> make, int frames = 2000)
+    /// <summary>
+    /// Times one action: warm-up, then the median and 95th percentile of many runs, and bytes per run,
+    /// handing the median to <paramref name="result"/>; nothing is timed when <paramref name="skip"/> says so once the action is made.
+    /// </summary>
+    public static void Report(string name, Func<(Action Step, Action Dispose)> make, int frames = 2000, Func<bool>? skip = null, Action<double>? result = null)
     {
         var (step, dispose) = make();
+        if (skip?.Invoke() == true)
+        {
+            dispose();
+            return;
+        }
         for (int i = 0; i < 200; i++)
             step();
         var times = new double[frames];
@@ -133,6 +146,7 @@ public static class QuickReport
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         dispose();
         Array.Sort(times);
+        result?.Invoke(times[frames / 2]);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name}: median {times[frames / 2]:F3} ms, p95 {times[frames * 95 / 100]:F3} ms, {alloc / (double)frames:F1} bytes/frame"));
     }

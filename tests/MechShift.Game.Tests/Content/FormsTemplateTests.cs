@@ -83,7 +83,8 @@ public class FormsTemplateTests
         var root = Assert.Single(gm.Object.Scene!.Roots, o => o.Name == t.Holder);
         var body = root.Transform.Find(t.Body)!.Object;
         Assert.Equal("Player", body.Tag);
-        Assert.NotNull(body.GetComponent<BoxCollider>());
+        // A box, or the capsule a walking form (the giant) stands in.
+        Assert.True(body.GetComponent<BoxCollider>() != null || body.GetComponent<CapsuleCollider>() != null);
         var cam = root.Transform.Find(t.Camera)!.Object;
         var lens = cam.GetComponentInChildren<Camera>(includeInactive: true);
         Assert.NotNull(lens);
