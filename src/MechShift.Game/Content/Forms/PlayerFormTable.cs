@@ -48,7 +48,7 @@ public static class PlayerFormTable
         BodyTiltBackSpeed: 2f, RayDistanceDown: 1.2f, StabilizationForce: 3f);
 
     /// <summary>Lighter and quicker to turn than the helicopter, and kept nearer the rooftops.</summary>
-    public static readonly RotorTuning DroneFlight = new(Mass: 150f, Drag: 2f, AngularDrag: 1f, MaxHeight: 60f, MaxSpeed: 22f,
+    public static readonly RotorTuning DroneFlight = new(Mass: 180f, Drag: 2f, AngularDrag: 1f, MaxHeight: 60f, MaxSpeed: 22f,
         MoveSpeed: 2200f, MaxAngle: 25f, MaxEngineForce: 5000f, RotationSpeed: 3f, TiltSpeed: 1f, BodyTiltSpeed: 60f,
         BodyTiltBackSpeed: 3f, RayDistanceDown: 0.8f, StabilizationForce: 4f);
 

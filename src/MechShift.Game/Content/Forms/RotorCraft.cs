@@ -58,9 +58,9 @@ public static class RotorCraft
     /// </summary>
     public static HeliController1 MakeFlying(SceneObject body, RotorTuning tuning)
     {
-        var scene = body.Scene!;
+        var host = body.Host;
         var parts = new List<Transform>(body.Transform.Children);
-        var look = scene.Create(BodyName, body);
+        var look = host.CreateObject(BodyName, body);
         foreach (var part in parts)
             part.SetParent(look.Transform, keepWorldPose: false);
         if (body.GetComponent<MeshRenderer>() is { } drawn)
@@ -70,7 +70,7 @@ public static class RotorCraft
             r.Material = drawn.Material;
             body.RemoveComponent(drawn);
         }
-        scene.Create(HeliController1.PivotName, body);
+        host.CreateObject(HeliController1.PivotName, body);
 
         if (body.GetComponent<BoxCollider>() == null)
             body.AddComponent<BoxCollider>().Size = Vector3.One;
