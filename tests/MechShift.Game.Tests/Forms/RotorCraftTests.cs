@@ -20,6 +20,7 @@ public class RotorCraftTests
         public HeliController1 Craft { get; }
         public Rigidbody Body { get; }
         public RotorTuning Tuning { get; }
+        public ShakeObject Shake { get; }
 
         public Field(string kind)
         {
@@ -34,6 +35,8 @@ public class RotorCraftTests
             box.Center = look.ColliderCenter;
             Craft = RotorCraft.MakeFlying(craft, Tuning);
             Body = craft.GetComponent<Rigidbody>()!;
+            Shake = Host.CreateObject("Camera").AddComponent<ShakeObject>();
+            craft.AddComponent<LandingShake>().shake = Shake;
             Host.Step(30);
         }
 
@@ -90,10 +93,18 @@ public class RotorCraftTests
         Assert.InRange(highest, ceiling - 1f, ceiling + 15f);
         Assert.InRange(f.Y, ceiling - 1f, ceiling + 15f);
         Assert.Equal(1f, f.Craft.GetEngineForceValue());
+        Assert.False(f.Shake.Enabled);
 
+        // Held all the way down it comes in hard, and the view shakes as it hits.
         f.Craft.SetVerticalInputValue(-1);
-        f.Seconds(30f);
+        bool shook = false;
+        for (int i = 0; i < 30 * 60; i++)
+        {
+            f.Host.Step();
+            shook |= f.Shake.Enabled;
+        }
         Assert.InRange(f.Y, -0.1f, 0.5f);
+        Assert.True(shook);
     }
 
     [Theory]
