@@ -7,7 +7,6 @@ public static class FormTemplates
 {
     private const float PropReach = 0.92f;
     private const float PropHeight = 0.65f;
-    private const float PropRate = 1600f;
 
     /// <summary>A motorbike about 2 m long, wheels on the ground.</summary>
     public static readonly FormTemplate Bike = new("Bike", FormMeshes.BikeBody,
@@ -17,21 +16,21 @@ public static class FormTemplates
         ],
         ColliderSize: new Vector3(0.5f, 1.2f, 2f), ColliderCenter: new Vector3(0, 0.6f, 0));
 
-    /// <summary>A helicopter standing on its skids, main rotor on top and tail rotor on the fin, both turning.</summary>
+    /// <summary>A helicopter standing on its skids, main rotor on top and tail rotor on the fin (the flying form turns them, <see cref="RotorCraft"/>).</summary>
     public static readonly FormTemplate Helicopter = new("Helicopter", FormMeshes.HeliBody,
         [
-            new("MainRotor", FormMeshes.MainRotor, new Vector3(0, 2.75f, 0.3f), SpinAxis: Vector3.UnitY, SpinRate: 900f),
-            new("TailRotor", FormMeshes.TailRotor, new Vector3(0.15f, 2.2f, -4.2f), SpinAxis: Vector3.UnitX, SpinRate: 1400f),
+            new("MainRotor", FormMeshes.MainRotor, new Vector3(0, 2.75f, 0.3f)),
+            new("TailRotor", FormMeshes.TailRotor, new Vector3(0.15f, 2.2f, -4.2f)),
         ],
         ColliderSize: new Vector3(1.8f, 2.8f, 4f), ColliderCenter: new Vector3(0, 1.4f, 0.2f), AlwaysSolid: true);
 
-    /// <summary>A quad-rotor drone about 2.6 m across, neighbouring props turning opposite ways.</summary>
+    /// <summary>A quad-rotor drone about 2.6 m across (its props still while parked; the flying form turns them, <see cref="RotorCraft"/>).</summary>
     public static readonly FormTemplate Drone = new("Drone", FormMeshes.DroneBody,
         [
-            new("Prop0", FormMeshes.DroneProp, new Vector3(-PropReach, PropHeight, PropReach), SpinAxis: Vector3.UnitY, SpinRate: PropRate),
-            new("Prop1", FormMeshes.DroneProp, new Vector3(PropReach, PropHeight, PropReach), SpinAxis: Vector3.UnitY, SpinRate: -PropRate),
-            new("Prop2", FormMeshes.DroneProp, new Vector3(-PropReach, PropHeight, -PropReach), SpinAxis: Vector3.UnitY, SpinRate: PropRate),
-            new("Prop3", FormMeshes.DroneProp, new Vector3(PropReach, PropHeight, -PropReach), SpinAxis: Vector3.UnitY, SpinRate: -PropRate),
+            new("Prop0", FormMeshes.DroneProp, new Vector3(-PropReach, PropHeight, PropReach)),
+            new("Prop1", FormMeshes.DroneProp, new Vector3(PropReach, PropHeight, PropReach)),
+            new("Prop2", FormMeshes.DroneProp, new Vector3(-PropReach, PropHeight, -PropReach)),
+            new("Prop3", FormMeshes.DroneProp, new Vector3(PropReach, PropHeight, -PropReach)),
         ],
         ColliderSize: new Vector3(2.2f, 0.8f, 2.2f), ColliderCenter: new Vector3(0, 0.4f, 0));
 

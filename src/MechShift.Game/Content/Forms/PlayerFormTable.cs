@@ -39,6 +39,20 @@ public static class PlayerFormTable
         new FormCamera(FormCameraRig.Mounted, Distance: 7f, Height: 3.5f));
 
     /// <summary>
+    /// The engine ceiling keeps the craft on the ground from its start until climb is held (it makes
+    /// it with 1300, under the take-off share of 0.3 of the ceiling); held climb lifts 0.8 of the
+    /// ceiling against its weight, and the drag makes a let-go climb settle within a few metres.
+    /// </summary>
+    public static readonly RotorTuning HelicopterFlight = new(Mass: 400f, Drag: 1.5f, AngularDrag: 1f, MaxHeight: 120f, MaxSpeed: 32f,
+        MoveSpeed: 2250f, MaxAngle: 30f, MaxEngineForce: 10000f, RotationSpeed: 2.5f, TiltSpeed: 1f, BodyTiltSpeed: 40f,
+        BodyTiltBackSpeed: 2f, RayDistanceDown: 1.2f, StabilizationForce: 3f);
+
+    /// <summary>Lighter and quicker to turn than the helicopter, and kept nearer the rooftops.</summary>
+    public static readonly RotorTuning DroneFlight = new(Mass: 180f, Drag: 2f, AngularDrag: 1f, MaxHeight: 60f, MaxSpeed: 22f,
+        MoveSpeed: 2200f, MaxAngle: 25f, MaxEngineForce: 5000f, RotationSpeed: 3f, TiltSpeed: 1f, BodyTiltSpeed: 60f,
+        BodyTiltBackSpeed: 3f, RayDistanceDown: 0.8f, StabilizationForce: 4f);
+
+    /// <summary>
     /// The giant walks like the robot, relative to its camera: a camera that swung round after the body's
     /// heading would turn "back" into "forward" halfway through a turn, so it orbits as the robot's does,
     /// three times as far and as high.
