@@ -316,7 +316,7 @@ public static class GamePlayCombat
     internal static SceneObject FireCanvas(Scene scene, SceneObject formCanvas, string name)
     {
         var canvas = Ui.Canvas(scene, name, sortOrder: 5).Object;
-        canvas.SetActive(formCanvas.ActiveSelf);
+        canvas.SetActive(formCanvas.ActiveInHierarchy);
         formCanvas.AddComponent<CanvasCompanion>().companion = canvas;
         return canvas;
     }

@@ -118,8 +118,6 @@ public static class RotorCraft
     private static void Controls(Scene scene, PlayerFormHandle form, HeliController1 craft, string name)
     {
         var canvas = GamePlayCombat.FireCanvas(scene, form.Canvas, name);
-        // The form's canvas is switched off through its holder, not by itself.
-        canvas.SetActive(form.Canvas.ActiveInHierarchy);
         var fire = GamePlayCombat.HoldButton(canvas, RotorGun.Button, "FIRE [X]", GamePlayCombat.FirePlace).GetComponent<TouchButton>()!;
         fire.Keys = [KeyCode.X];
         Climb(canvas, "Climb", "CLIMB [E]", GamePlayCombat.SecondPlace, [KeyCode.E, KeyCode.Space], GamepadButton.RightBumper, craft, 1);
