@@ -42,7 +42,8 @@ public static class PlayerFormTable
         new FormCamera(FormCameraRig.Mounted, Distance: 18f, Height: 10f));
 
     public static readonly PlayerFormTemplate Dragon = new("dragonObjects", "dragonPlayer", "dragonCam", "dragonCanvas", FormTemplates.Dragon,
-        new FormCamera(FormCameraRig.Chase, Distance: 14f, Height: 7f));
+                // A rig that glides after it, its camera looking at the dragon, steadier in flight than a chase.
+        new FormCamera(FormCameraRig.Mounted, Distance: 16f, Height: 7f));
 
     public static readonly PlayerFormTemplate[] Forms = [Bike, Helicopter, Drone, Giant, Dragon];
 
