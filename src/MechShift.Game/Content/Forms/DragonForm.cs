@@ -143,7 +143,7 @@ public static class DragonForm
         // The camera rides a rig that glides after the dragon and keeps its eyes on the dragon's back.
         var aim = scene.Create("CameraAim", body);
         aim.Transform.LocalPosition = new Vector3(0, 3f, 1.5f);
-        var cam = form.Camera.GetComponentInChildren<Camera>()!.Object;
+        var cam = form.Camera.GetComponentInChildren<Camera>(includeInactive: true)!.Object;
         cam.AddComponent<LookAtDragon>().target = aim.Transform;
         gm.dragonCam = form.Camera.Transform;
     }
@@ -157,6 +157,8 @@ public static class DragonForm
         body.AddComponent<DamageManager>();
 
         var canvas = GamePlayCombat.FireCanvas(scene, form, "dragonFireButtons");
+        // The dragon's canvas is on in its own right but sits in the put-away form.
+        canvas.SetActive(form.ActiveInHierarchy);
         var ground = FireButton(canvas, GroundFireButton);
         var air = FireButton(canvas, FlyFireButton);
         controller.Groundfire = ground;
