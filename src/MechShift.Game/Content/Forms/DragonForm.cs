@@ -105,7 +105,7 @@ public static class DragonForm
         descend.Pressed += flight.DownHeli;
         descend.Released += flight.DownCancel;
 
-        var readout = Ui.Label(form.Canvas, "HeightText", "", 24, Color.White, Ui.Right, new Vector2(-120, -70), new Vector2(220, 36), TextAnchor.MiddleRight);
+        var readout = Ui.Label(form.Canvas, "HeightText", "", 24, Color.White, Ui.Right, new Vector2(-330, -170), new Vector2(220, 36), TextAnchor.MiddleRight);
         readout.Outline = true;
         flight.HeightText = readout;
         var hint = Ui.Label(readout.Object, "Keys", "E / Q", 18, Color.White, Ui.Right, new Vector2(-110, 26), new Vector2(220, 24), TextAnchor.MiddleRight);
