@@ -34,7 +34,6 @@ public static class DragonForm
     public const float EffectiveHeight = 100f;
 
     public const string FlyButton = "Fly";
-    public const string LandButton = "Land";
     public const string ClimbButton = "Climb";
     public const string DescendButton = "Descend";
     public const string GroundFireButton = "GroundFire";
@@ -96,8 +95,13 @@ public static class DragonForm
         // The buttons join the back button's row on the form's canvas.
         var row = form.Back.Transform.Parent!.Object;
         var face = form.Back.GetComponent<Image>()!;
+        // One button takes off and lands: its FLY caption is the controller's fly button, shown on
+        // foot, and its LAND caption one of the flight's controls.
         var fly = Button(row, face, FlyButton, "FLY [G]", 1, [KeyCode.G], PlayerForms.PadButtonsFor(FlyButton));
-        var land = Button(row, face, LandButton, "LAND [G]", 1, [KeyCode.G], PlayerForms.PadButtonsFor(LandButton));
+        var flyCaption = fly.Object.Transform.Children[0].Object;
+        var landCaption = Ui.Label(fly.Object, "LandCaption", "LAND [G]", 22, Color.White, Ui.Center, Vector2.Zero, new Vector2(TouchRigLayout.ButtonSize));
+        landCaption.Bold = true;
+        landCaption.Outline = true;
         var climb = Button(row, face, ClimbButton, "UP [SPACE]", 2, [KeyCode.Space], [GamepadButton.RightBumper]);
         var descend = Button(row, face, DescendButton, "DOWN [CTRL]", 3, [KeyCode.LeftControl], [GamepadButton.LeftBumper]);
         climb.Pressed += flight.UpHeli;
@@ -117,8 +121,8 @@ public static class DragonForm
             d.dragonrigidbody = rb;
             d.helicontroller = flight;
             d.helicontrolpanel = panel;
-            d.flyButton = fly.Object;
-            d.flycontrol = [land.Object, climb.Object, descend.Object, readout.Object];
+            d.flyButton = flyCaption;
+            d.flycontrol = [landCaption.Object, climb.Object, descend.Object, readout.Object];
             d.walksource = Sound(scene, body, "DragonWalkSource");
             d.walksound = ClipSynth.NoiseBurst(0.35f, 9f, 0.25f, 0.9f, 21);
             d.dragonsource = Sound(scene, body, "DragonRoarSource");
@@ -129,8 +133,13 @@ public static class DragonForm
             d.FootStep = [Foot(scene, body, "FootFL", -0.7f, 1.05f), Foot(scene, body, "FootFR", 0.7f, 1.05f),
                 Foot(scene, body, "FootBL", -0.75f, -0.75f), Foot(scene, body, "FootBR", 0.75f, -0.75f)];
         });
-        fly.Pressed += controller.FlyingDragon;
-        land.Pressed += controller.WalkDragon;
+        fly.Pressed += () =>
+        {
+            if (controller.IsFlying)
+                controller.WalkDragon();
+            else
+                controller.FlyingDragon();
+        };
 
         body.AddComponent<DragonWalker>(w =>
         {
