@@ -36,6 +36,7 @@ public sealed partial class GameManager
     [Required] public SceneObject? dragonObjects;
     [Required] public SceneObject? dragonCanvas;
     [Required] public SceneObject? dragonAnim;
+    [Required] public Transform? dragonCam;
 
     // Borrowed rides and the ride buttons their triggers show.
     [Required] public List<SceneObject> OtherRideIns = [];
@@ -306,7 +307,7 @@ public sealed partial class GameManager
             robotPlayerActive = false;
             SetRobotGunsShown(true);
             LeaveRobot();
-            SetUpForm(dragonPlayer, null, dragonObjects);
+            SetUpForm(dragonPlayer, dragonCam, dragonObjects);
             yield return new WaitSeconds(1f);
             SmokeHome();
         }

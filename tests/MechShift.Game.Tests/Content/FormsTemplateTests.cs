@@ -31,7 +31,6 @@ public class FormsTemplateTests
         Assert.Equal(t.Parts.Length, t.Parts.Select(p => p.Name).Distinct().Count());
         foreach (var p in t.Parts)
         {
-            Assert.InRange(p.FlapSide, -1, 1);
             if (p.SpinAxis is { } axis)
             {
                 Assert.Equal(1f, axis.Length(), 3);
@@ -64,7 +63,6 @@ public class FormsTemplateTests
             // The parked look and the form draw the same mesh the host built once.
             Assert.Same(o.GetComponent<MeshRenderer>()!.Mesh, parked.Transform.Find(p.Name)!.Object.GetComponent<MeshRenderer>()!.Mesh);
             Assert.Equal(p.SpinAxis != null, o.GetComponent<Spinner>() is { } spin && spin.Axis == p.SpinAxis && spin.DegreesPerSecond == p.SpinRate);
-            Assert.Equal(p.FlapSide != 0, o.GetComponent<Flapper>()?.Side == p.FlapSide);
         }
     }
 

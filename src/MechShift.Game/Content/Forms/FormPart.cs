@@ -6,7 +6,6 @@ namespace MechShift.Game.Content.Forms;
 
 /// <summary>
 /// A piece hung on a form's body at <paramref name="At"/>: a wheel, a rotor that spins about
-/// <paramref name="SpinAxis"/> at <paramref name="SpinRate"/> degrees a second, or a wing that
-/// flaps on <paramref name="FlapSide"/> (-1 left, 1 right; 0 does not flap).
+/// <paramref name="SpinAxis"/> at <paramref name="SpinRate"/> degrees a second, or a wing the form's animator turns.
 /// </summary>
-public sealed record FormPart(string Name, AssetKey<Mesh> Mesh, Vector3 At, Vector3? SpinAxis = null, float SpinRate = 0f, int FlapSide = 0);
+public sealed record FormPart(string Name, AssetKey<Mesh> Mesh, Vector3 At, Vector3? SpinAxis = null, float SpinRate = 0f);

@@ -38,13 +38,23 @@ public static class FormTemplates
     public static readonly FormTemplate Giant = new("Giant", Body: null, [],
         ColliderSize: new Vector3(1.2f, 2.4f, 1f), ColliderCenter: new Vector3(0, 1.2f, 0), Scale: 3f);
 
-    /// <summary>A dragon on four legs, wings half open and flapping slowly.</summary>
+    /// <summary>
+    /// A robot's dragon on four legs, its head, legs and wings on joints its animator turns, with a
+    /// lift fan on its back and one over its tail. The box stands for the body it walks and flies in.
+    /// </summary>
     public static readonly FormTemplate Dragon = new("Dragon", FormMeshes.DragonBody,
         [
-            new("WingL", FormMeshes.DragonWingL, new Vector3(-0.6f, 2.8f, 0.4f), FlapSide: -1),
-            new("WingR", FormMeshes.DragonWingR, new Vector3(0.6f, 2.8f, 0.4f), FlapSide: 1),
+            new(DragonParts.Head, FormMeshes.DragonHead, FormMeshes.DragonNeck),
+            new(DragonParts.LegFL, FormMeshes.DragonFrontLeg, new Vector3(-0.7f, 1.3f, 0.9f)),
+            new(DragonParts.LegFR, FormMeshes.DragonFrontLeg, new Vector3(0.7f, 1.3f, 0.9f)),
+            new(DragonParts.LegBL, FormMeshes.DragonBackLeg, new Vector3(-0.75f, 1.3f, -0.9f)),
+            new(DragonParts.LegBR, FormMeshes.DragonBackLeg, new Vector3(0.75f, 1.3f, -0.9f)),
+            new(DragonParts.WingL, FormMeshes.DragonWingL, new Vector3(-0.6f, 2.8f, 0.4f)),
+            new(DragonParts.WingR, FormMeshes.DragonWingR, new Vector3(0.6f, 2.8f, 0.4f)),
+            new(DragonParts.BackFan, FormMeshes.DragonFan, new Vector3(0, 3.3f, -1.3f)),
+            new(DragonParts.TailFan, FormMeshes.DragonFan, new Vector3(0, 1.6f, -4.9f)),
         ],
-        ColliderSize: new Vector3(2f, 3f, 5f), ColliderCenter: new Vector3(0, 1.6f, 0), AlwaysSolid: true);
+        ColliderSize: new Vector3(2f, 3.1f, 5f), ColliderCenter: new Vector3(0, 1.55f, 0), AlwaysSolid: true);
 
     public static readonly FormTemplate[] All = [Bike, Helicopter, Drone, Giant, Dragon];
 }

@@ -39,8 +39,6 @@ public static class OtherForms
                 spin.Axis = axis;
                 spin.DegreesPerSecond = part.SpinRate;
             }
-            if (part.FlapSide != 0)
-                o.AddComponent<Flapper>().Side = part.FlapSide;
         }
         if (solid || template.AlwaysSolid)
             Shapes.KinematicBox(form, template.ColliderSize, template.ColliderCenter);

@@ -64,7 +64,8 @@ public static class PlayerFormTable
     public static readonly WalkerTuning GiantBody = new(CapsuleRadius: 0.55f, CapsuleHeight: 2.4f, Mass: 5400f);
 
     public static readonly PlayerFormTemplate Dragon = new("dragonObjects", "dragonPlayer", "dragonCam", "dragonCanvas", FormTemplates.Dragon,
-        new FormCamera(FormCameraRig.Chase, Distance: 14f, Height: 7f));
+                // A rig that glides after it, its camera looking at the dragon, steadier in flight than a chase.
+        new FormCamera(FormCameraRig.Mounted, Distance: 16f, Height: 7f));
 
     public static readonly PlayerFormTemplate[] Forms = [Bike, Helicopter, Drone, Giant, Dragon];
 
