@@ -172,6 +172,9 @@ public static class PlaneRide
         aim.Views = [chase, cockpit];
     }
 
+    // Left of where the fire buttons usually sit: the throttle and its caption take the right edge.
+    private static readonly Vector2 MissilePlace = new(-290, -170);
+
     /// <summary>Its missiles, once the fight's effects exist, and the button that fires them.</summary>
     public static void Arm(Scene scene, GameManager gm, CombatEffects fx)
     {
@@ -181,6 +184,6 @@ public static class PlaneRide
         var buttons = GamePlayCombat.FireCanvas(scene, canvas.Object, "planeFireButtons");
         buttons.SetActive(canvas.Object.ActiveInHierarchy);
         // Pressed this frame is what the plane reads; X and the pad's right face button are bound to it already.
-        GamePlayCombat.HoldButton(buttons, PlaneController.MissileButton, "MISSILE [X]", GamePlayCombat.FirePlace);
+        GamePlayCombat.HoldButton(buttons, PlaneController.MissileButton, "MISSILE [X]", MissilePlace);
     }
 }
