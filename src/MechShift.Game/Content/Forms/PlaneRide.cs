@@ -49,7 +49,9 @@ public static class PlaneRide
     private static void Parked(Scene scene, GameManager gm, GamePlayWorld world)
     {
         var ride = PlayerFormTable.ParkedPlane;
-        var o = scene.Host.Find("ParkedRides") is { } rides ? scene.Create(ride.Name, rides) : scene.Create(ride.Name);
+        // Among the other parked rides of this scene (while a level reloads, the last one's are still there too).
+        var rides = scene.Roots.FirstOrDefault(r => r.Name == "ParkedRides");
+        var o = rides != null ? scene.Create(ride.Name, rides) : scene.Create(ride.Name);
         o.Transform.Position = world.FreeModeSpawn.Position + ride.Offset;
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
