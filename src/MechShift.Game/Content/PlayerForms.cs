@@ -16,6 +16,7 @@ using MechShift.Kits.Cameras;
 using MechShift.Kits.CarPhysics;
 using MechShift.Kits.Shooter;
 using MechShift.Kits.TouchRig;
+using PlaneController = MechShift.Kits.Aircraft.PlaneController;
 
 namespace MechShift.Game.Content;
 
@@ -35,7 +36,7 @@ public static class PlayerForms
         MeshPart.At(Primitives.Cylinder(0.05f * g.Bulk, g.Barrel, 10), new Vector3(0, 0.03f, 0.3f + g.Barrel / 2), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#9AA0A8")),
         MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.14f * g.Bulk, 0.05f), Vector3.Zero, new Vector3(0.07f, 0.07f, 0.24f), Color.FromHex(g.Tint))));
 
-    private static readonly KeyCode[] TransformKeys = [KeyCode.F, KeyCode.Tab];
+    internal static readonly KeyCode[] TransformKeys = [KeyCode.F, KeyCode.Tab];
 
     public static void Build(Scene scene, GameManager gm, GamePlayWorld world)
     {
@@ -567,7 +568,7 @@ public static class PlayerForms
 
     private static void On(TouchRigControls rig, string button, Action action) => rig.Button(button)!.Pressed += action;
 
-    private static SceneObject RideButton(SceneObject canvas, string name, string caption, int slot, Action action)
+    internal static SceneObject RideButton(SceneObject canvas, string name, string caption, int slot, Action action)
     {
         var b = Ui.Button(canvas, name, caption, Ui.Top, new Vector2(0, 140 + slot * 70), new Vector2(240, 60), Color.FromHex("#2F6FD6"), action, 24).Object;
         b.AddComponent<KeyClick>();

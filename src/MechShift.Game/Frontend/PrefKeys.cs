@@ -31,6 +31,7 @@ public static class PrefKeys
     public const string GaintUnlocked = "GaintUnlocked";
     public const string DroneRide = "DroneRide";
     public const string GiantRide = "GiantRide";
+    public const string PlaneRide = "PlaneRide";
     public const string BikeRide = "BikeRide";
     public const string RideNumber = "RideNumber";
     public const string AlreadyGot = "AlreadyGot";

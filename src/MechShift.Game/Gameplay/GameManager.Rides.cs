@@ -435,6 +435,8 @@ public sealed partial class GameManager
             transformTodrone();
         else if (trigger.IsThisGiant)
             transformTogiant();
+        else if (trigger.IsThisPlane)
+            transformToplane();
         else
             TransformToBike();
         SavedStateManager.SetPlayerCoins(Prefs, coins - price);

@@ -5,7 +5,7 @@ using MechShift.Game.Gameplay;
 namespace MechShift.Game.Vehicles;
 
 /// <summary>
-/// The volume around a parked ride: a car (with its ride number), the drone, the giant or, with
+/// The volume around a parked ride: a car (with its ride number), the drone, the giant, the plane or, with
 /// none of those set, the bike. When the robot walks in it offers the ride's button, or the lock
 /// panel with the price while the ride is still to be bought; walking out takes the offer back.
 /// Buying records the purchase in the saved game.
@@ -15,6 +15,7 @@ public sealed class ScooterTrigger : Component
     public bool IsThisCar;
     public bool IsThisDrone;
     public bool IsThisGiant;
+    public bool IsThisPlane;
     public bool IsThisBurger;
     public bool IsThisHilux;
     public int Price_;
@@ -68,7 +69,7 @@ public sealed class ScooterTrigger : Component
     }
 
     private SceneObject? RideButton(GameManager gm) =>
-        IsThisCar ? gm.CarRideBtn : IsThisDrone ? gm.DroneRideBtn : IsThisGiant ? gm.GiantRideBtn : gm.BikeRideBtn;
+        IsThisCar ? gm.CarRideBtn : IsThisDrone ? gm.DroneRideBtn : IsThisGiant ? gm.GiantRideBtn : IsThisPlane ? gm.PlaneRideBtn : gm.BikeRideBtn;
 
     /// <summary>The two special cars wait for the player's progress, not for coins.</summary>
     private bool SpecialRideStillLocked() =>
@@ -83,13 +84,15 @@ public sealed class ScooterTrigger : Component
             return Prefs.GetInt(PrefKeys.DroneRide) == 0;
         if (IsThisGiant)
             return Prefs.GetInt(PrefKeys.GiantRide) == 0;
+        if (IsThisPlane)
+            return Prefs.GetInt(PrefKeys.PlaneRide) == 0;
         return false;
     }
 
     /// <summary>Records the purchase; a car, drone or giant also becomes the ride the game manager enters.</summary>
     public void unlockMe()
     {
-        string key = IsThisCar ? PrefKeys.CarRide(RideNo) : IsThisDrone ? PrefKeys.DroneRide : IsThisGiant ? PrefKeys.GiantRide : PrefKeys.BikeRide;
+        string key = IsThisCar ? PrefKeys.CarRide(RideNo) : IsThisDrone ? PrefKeys.DroneRide : IsThisGiant ? PrefKeys.GiantRide : IsThisPlane ? PrefKeys.PlaneRide : PrefKeys.BikeRide;
         Prefs.SetInt(key, 1);
         if (!IsThisCar && !IsThisDrone && !IsThisGiant)
             return;

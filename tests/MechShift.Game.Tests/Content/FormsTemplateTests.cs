@@ -6,8 +6,8 @@ using MechShift.Engine.UI;
 using MechShift.Game.Content.Forms;
 using MechShift.Game.Tests.Forms;
 using MechShift.Game.Vehicles;
-using MechShift.Kits.Aircraft;
 using MechShift.Kits.TouchRig;
+using PlaneController = MechShift.Kits.Aircraft.PlaneController;
 
 namespace MechShift.Game.Tests.Content;
 

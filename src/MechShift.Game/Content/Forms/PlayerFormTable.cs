@@ -86,5 +86,12 @@ public static class PlayerFormTable
     /// <summary>The parked giant stands at half the giant's size, so it fits among the parked rides.</summary>
     public const float ParkedGiantScale = 1.5f;
 
-    public static readonly ParkedRide[] ParkedRides = [BorrowedCars[0].Spot, BorrowedCars[1].Spot, ParkedBike, ParkedDrone, ParkedGiant];
+    /// <summary>
+    /// The aeroplane, on the plaza's east side clear of the other rides and nose to the north, with
+    /// the plaza and the street beyond it ahead to roll out on before the buildings. (Written above
+    /// the list of rides: the list takes the fields as they stand when it is filled, in this order.)
+    /// </summary>
+    public static readonly ParkedRide ParkedPlane = new("ParkedPlane", new Vector3(22, 0, -16), new Vector3(10, 4, 10), 2000);
+
+    public static readonly ParkedRide[] ParkedRides = [BorrowedCars[0].Spot, BorrowedCars[1].Spot, ParkedBike, ParkedDrone, ParkedGiant, ParkedPlane];
 }
