@@ -166,8 +166,6 @@ public static class DragonForm
         body.AddComponent<DamageManager>();
 
         var canvas = GamePlayCombat.FireCanvas(scene, form, "dragonFireButtons");
-        // The dragon's canvas is on in its own right but sits in the put-away form.
-        canvas.SetActive(form.ActiveInHierarchy);
         var ground = FireButton(canvas, GroundFireButton);
         var air = FireButton(canvas, FlyFireButton);
         controller.Groundfire = ground;

@@ -184,7 +184,6 @@ public static class PlaneRide
             return;
         plane.missile = fx.CarMissile;
         var buttons = GamePlayCombat.FireCanvas(scene, canvas.Object, "planeFireButtons");
-        buttons.SetActive(canvas.Object.ActiveInHierarchy);
         // Pressed this frame is what the plane reads; X and the pad's right face button are bound to it already.
         GamePlayCombat.HoldButton(buttons, PlaneController.MissileButton, "MISSILE [X]", MissilePlace);
     }
