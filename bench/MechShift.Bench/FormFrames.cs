@@ -17,25 +17,39 @@ public static class FormFrames
     /// <summary>Hold <paramref name="Key"/> for <paramref name="Frames"/> frames; with a <paramref name="Button"/>, press it once that button is on screen and wait the frames out.</summary>
     public sealed record Step(KeyCode Key, int Frames, string? Button = null);
 
-    public sealed record Form(string Name, Step[] Steps, Func<GameManager, bool> Reached);
+    /// <summary>
+    /// A form, the steps that reach it (and put it in the air, for the flying ones), and the keys held
+    /// while it is timed: the flying forms circle, so they stay over the city and its fight instead of
+    /// leaving it behind.
+    /// </summary>
+    public sealed record Form(string Name, Step[] Steps, Func<GameManager, bool> Reached, KeyCode Cruise = KeyCode.W, KeyCode Turn = KeyCode.None);
 
     // The parked drone stands 7 m left and 2 m ahead of the open-world start, the giant 7 m left and 12 m ahead;
     // the robot walks 2.5 m/s, 150 frames a 6 m stretch.
     private static readonly Step[] ToDrone = [new(KeyCode.A, 168), new(KeyCode.W, 48)];
     private static readonly Step[] ToGiant = [new(KeyCode.A, 168), new(KeyCode.W, 290)];
 
+    // The plane stands 22 m right and 16 m behind it.
+    private static readonly Step[] ToPlane = [new(KeyCode.D, 530), new(KeyCode.S, 390)];
+
+    // The rotor craft wait on the ground until climb is held; the dragon arrives flying and climbs on Space.
+    private static readonly Step Climb = new(KeyCode.E, 240);
+
     public static readonly Form[] Forms =
     [
         new("robot", [], gm => gm.activePlayer == gm.robotPlayer),
         new("car", [new(KeyCode.F, 150, "Button Car")], gm => gm.vehiclePlayerActive),
         new("flying car", [new(KeyCode.F, 150, "Button Car"), new(KeyCode.W, 120), new(KeyCode.G, 120, "Button Fly")], gm => gm.flyingCarActive),
-        new("helicopter", [new(KeyCode.H, 180, "Button Heli")], gm => gm.activePlayer == gm.heliPlayer),
-        new("drone", [.. ToDrone, new(KeyCode.R, 180, "BuyRide")], gm => gm.activePlayer == gm.dronePlayer),
+        new("helicopter", [new(KeyCode.H, 180, "Button Heli"), Climb], gm => gm.activePlayer == gm.heliPlayer, Turn: KeyCode.D),
+        new("drone", [.. ToDrone, new(KeyCode.R, 180, "BuyRide"), Climb], gm => gm.activePlayer == gm.dronePlayer, Turn: KeyCode.D),
         new("giant", [.. ToGiant, new(KeyCode.R, 180, "BuyRide")], gm => gm.activePlayer == gm.giantPlayer),
-        new("dragon", [new(KeyCode.G, 180, "Button Dragon")], gm => gm.activePlayer == gm.dragonPlayer),
-        // The plane is taken at its own ride button, where the scene has one.
-        new("plane", [new(KeyCode.R, 180, "PlaneRideBtn")], gm => gm.activePlayer != gm.robotPlayer),
+        new("dragon", [new(KeyCode.G, 180, "Button Dragon"), new(KeyCode.Space, 120)], gm => gm.activePlayer == gm.dragonPlayer, Turn: KeyCode.D),
+        // Bought at its lock panel, throttled up for its run and pulled into the air; it cruises on its throttle.
+        new("plane", [.. ToPlane, new(KeyCode.R, 180, "BuyRide"), new(KeyCode.E, 100), new(KeyCode.S, 120)], gm => gm.activePlayer == gm.planePlayer, KeyCode.None, KeyCode.D),
     ];
+
+    // How high each form was when its timing began: the flying ones are in the air.
+    private static readonly Dictionary<string, float> Heights = [];
 
     public static void Run()
     {
@@ -45,7 +59,7 @@ public static class FormFrames
         {
             string? why = null;
             double median = 0;
-            QuickReport.Report("GamePlay frame, open world, " + form.Name + " going forward, headless", () =>
+            QuickReport.Report("GamePlay frame, open world, " + form.Name + " under way, headless", () =>
             {
                 var host = Reach(form, out why);
                 return (() => host.Step(1), host.Dispose);
@@ -57,7 +71,7 @@ public static class FormFrames
             }
             if (form.Name == "robot")
                 robot = median;
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{form.Name}: {median:F3} ms, {median / robot:F2} x the robot's"));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{form.Name}: {median:F3} ms, {median / robot:F2} x the robot's, timed from {Heights.GetValueOrDefault(form.Name):F0} m up"));
         }
         Console.WriteLine("Against the robot's frame in this run:");
         foreach (var line in lines)
@@ -98,8 +112,12 @@ public static class FormFrames
             why = "not reached (the form did not take over)";
             return host;
         }
+        Heights[form.Name] = gm.activePlayer?.Transform.Position.Y ?? 0f;
         int now = host.Time.FrameCount;
-        host.Input.Script.HoldKey(KeyCode.W, now, now + 1_000_000);
+        if (form.Cruise != KeyCode.None)
+            host.Input.Script.HoldKey(form.Cruise, now, now + 1_000_000);
+        if (form.Turn != KeyCode.None)
+            host.Input.Script.HoldKey(form.Turn, now, now + 1_000_000);
         return host;
     }
 
