@@ -103,7 +103,10 @@ public sealed class HelicopterController : Component
         }
     }
 
-    protected override void Update()
+    // The lift, the push and the turn go on once a physics step: applied every frame they piled up
+    // over the frames between steps, so the dragon flew faster the higher the frame rate, and a key
+    // held on the pause screen launched it when play resumed.
+    protected override void FixedUpdate()
     {
         var body = HelicopterModel;
         if (body == null)
@@ -129,7 +132,15 @@ public sealed class HelicopterController : Component
             body.AddForce(t.Forward * MathF.Max(0f, v * ForwardForce * mass));
         else if (v < 0)
             body.AddForce(-t.Forward * MathF.Max(0f, -v * ForwardForce * mass));
+    }
 
+    protected override void Update()
+    {
+        var body = HelicopterModel;
+        if (body == null)
+            return;
+        var t = body.Transform;
+        float h = Host.Input.GetAxis("Horizontal");
         hTilt.X = Lerp(hTilt.X, h * TurnTiltForce, Time.DeltaTime);
         t.LocalRotation = MathUtil.Euler(hTilt.Y, t.LocalEulerAngles.Y, -2f * hTilt.X);
 

@@ -47,6 +47,12 @@ public sealed class PlaneAim : Component
         Mark(plane.enemyTarget);
     }
 
+    /// <summary>A fallen enemy keeps its tag and collider for a moment; the lock passes it over.</summary>
+    private static bool IsDown(SceneObject o) =>
+        o.GetComponent<EnemyFireGrounded>() is { dead: true }
+        || o.GetComponent<EnemyControllerWrap>() is { is_dead: true }
+        || o.GetComponent<Kits.Shooter.CharacterHealth>() is { IsDead: true };
+
     private void Pick(PlaneController plane)
     {
         var from = Transform.Position;
@@ -58,7 +64,7 @@ public sealed class PlaneAim : Component
         foreach (var c in _near)
         {
             var o = c.Object;
-            if (Array.IndexOf(TargetTags, o.Tag) < 0 || o.GetComponent<EnemyFireGrounded>() is { dead: true })
+            if (Array.IndexOf(TargetTags, o.Tag) < 0 || IsDown(o))
                 continue;
             var to = c.Transform.Position - from;
             float d = to.Length();

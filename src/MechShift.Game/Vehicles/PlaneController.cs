@@ -93,6 +93,7 @@ public sealed class PlaneController : Component
     public AudioSource? myAudio;
 
     private bool _primaryHeld;
+    private bool _falling;
 
     /// <summary>The throttle slider's value, 0 … 1.</summary>
     public void PlaneForward(float inputValue) => forwardInput = float.IsFinite(inputValue) ? inputValue : 0;
@@ -130,20 +131,22 @@ public sealed class PlaneController : Component
     {
         forwardInput = 0;
         h = v = 0;
-        _primaryHeld = false;
+        _primaryHeld = _falling = false;
         UnSetEnemy();
         planeSlider?.Value = 0;
     }
 
     protected override void Update()
     {
-        if (rb == null)
+        // Paused, the plane neither falls nor fires: the nose would drop on the pause screen.
+        if (rb == null || Time.DeltaTime <= 0)
             return;
         float speed = rb.Velocity.Length();
         takeVerticalInput = speed > PitchSpeed;
         takeHorizontalInput = speed > TurnSpeed;
 
-        if (forwardInput < IdleThrottle && !isGrounded)
+        _falling = forwardInput < IdleThrottle && !isGrounded;
+        if (_falling)
             Fall();
         else
             rb.UseGravity = false;
@@ -156,11 +159,14 @@ public sealed class PlaneController : Component
         }
     }
 
-    /// <summary>Idle in the air: gravity takes it, softened by 1 m/s², and the nose drops a step a frame down to 50°.</summary>
+    /// <summary>
+    /// Idle in the air: gravity takes it, softened by 1 m/s², and the nose drops a step a frame down
+    /// to 50°. The softening goes on once a physics step, so it is the same at any frame rate and
+    /// does not pile up over frames that have no step.
+    /// </summary>
     private void Fall()
     {
         rb!.UseGravity = true;
-        rb.AddForce(Vector3.UnitY * rb.Mass);
         var e = Transform.EulerAngles;
         float pitch = ClampAngle(e.X);
         if (pitch < PitchLimit)
@@ -204,6 +210,8 @@ public sealed class PlaneController : Component
         Pitch(dt);
         if (forwardInput > 0)
             rb.AddForce(Transform.Forward * (moveSpeed * forwardInput * dt), ForceMode.Acceleration);
+        if (_falling)
+            rb.AddForce(Vector3.UnitY, ForceMode.Acceleration);
     }
 
     private void AimMuzzle()

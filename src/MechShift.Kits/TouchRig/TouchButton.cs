@@ -30,6 +30,14 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
     /// <summary>Gamepad buttons that do the same.</summary>
     public GamepadButton[] PadButtons = [];
 
+    /// <summary>
+    /// A shortcut already held when the button comes within reach presses it too, not only one
+    /// that goes down then: for buttons that are held (climb, fire), so a key held through the
+    /// pause screen or a change of controls keeps working. Buttons that act once on a press leave
+    /// this off, or a key held from the last press would press them again as they appear.
+    /// </summary>
+    public bool TakesHeldKeys;
+
     private bool _held;
     private bool _byKey;
     private string? _fed;
@@ -82,7 +90,7 @@ public sealed class TouchButton : Component, IPointerDownHandler, IPointerUpHand
         if (!_held)
         {
             // A shortcut presses only where a finger could: not through a dialog or the pause screen.
-            if (AnyKey(justDown: true) && Host.UI.TakesClick(Object))
+            if (AnyKey(justDown: !TakesHeldKeys) && Host.UI.TakesClick(Object))
                 Press(byKey: true);
             return;
         }

@@ -104,6 +104,8 @@ public static class DragonForm
         landCaption.Outline = true;
         var climb = Button(row, face, ClimbButton, "UP [SPACE]", 2, [KeyCode.Space], [GamepadButton.RightBumper]);
         var descend = Button(row, face, DescendButton, "DOWN [CTRL]", 3, [KeyCode.LeftControl], [GamepadButton.LeftBumper]);
+        // Held buttons: a key held through the pause screen or the landing keeps them held.
+        climb.TakesHeldKeys = descend.TakesHeldKeys = true;
         climb.Pressed += flight.UpHeli;
         climb.Released += flight.Upcancel;
         descend.Pressed += flight.DownHeli;
@@ -215,7 +217,10 @@ public static class DragonForm
     {
         var o = GamePlayCombat.HoldButton(canvas, DragonBreath.Button, "FIRE [X]", GamePlayCombat.FirePlace);
         o.Name = name;
-        o.GetComponent<TouchButton>()!.Keys = [KeyCode.X];
+        var hold = o.GetComponent<TouchButton>()!;
+        hold.Keys = [KeyCode.X];
+        // Fire held through a take-off or a landing carries on from the other fire button.
+        hold.TakesHeldKeys = true;
         return o;
     }
 

@@ -19,6 +19,9 @@ namespace MechShift.Game.Content.Forms;
 /// <summary>The aeroplane parked by the open-world start, the robot's to borrow: its body, camera and controls.</summary>
 public static class PlaneRide
 {
+    /// <summary>The plane's control canvas, under its holder.</summary>
+    public const string CanvasName = "planeCanvas";
+
     private static readonly Material Paint = new("PlanePaint");
 
     // Flight values: full throttle pushes 20 m/s² (1000 × 0.02 s per step) against a drag of 0.5
@@ -138,7 +141,7 @@ public static class PlaneRide
     private static void Controls(Scene scene, GameManager gm, SceneObject holder, PlaneController plane, Camera chase, Camera cockpit)
     {
         var switcher = holder.AddComponent<ViewSwitcher>();
-        var canvas = PlayerForms.FormCanvas(scene, "planeCanvas", out var rig,
+        var canvas = PlayerForms.FormCanvas(scene, CanvasName, out var rig,
             ("Robot", "ROBOT [F]", PlayerForms.TransformKeys),
             ("View", "VIEW [C]", [KeyCode.C]));
         rig.Button("Robot")!.Pressed += gm.PlaneToRobot;
@@ -180,7 +183,7 @@ public static class PlaneRide
     /// <summary>Its missiles, once the fight's effects exist, and the button that fires them.</summary>
     public static void Arm(Scene scene, GameManager gm, CombatEffects fx)
     {
-        if (gm.planePlayer?.GetComponent<PlaneController>() is not { } plane || gm.planeObjects?.Transform.Find("planeCanvas") is not { } canvas)
+        if (gm.planePlayer?.GetComponent<PlaneController>() is not { } plane || gm.planeObjects?.Transform.Find(CanvasName) is not { } canvas)
             return;
         plane.missile = fx.CarMissile;
         var buttons = GamePlayCombat.FireCanvas(scene, canvas.Object, "planeFireButtons");

@@ -120,21 +120,27 @@ public static class RotorCraft
         var canvas = GamePlayCombat.FireCanvas(scene, form.Canvas, name);
         var fire = GamePlayCombat.HoldButton(canvas, RotorGun.Button, "FIRE [X]", GamePlayCombat.FirePlace).GetComponent<TouchButton>()!;
         fire.Keys = [KeyCode.X];
-        Climb(canvas, "Climb", "CLIMB [E]", GamePlayCombat.SecondPlace, [KeyCode.E, KeyCode.Space], GamepadButton.RightBumper, craft, 1);
-        Climb(canvas, "Descend", "DESCEND [Q]", GamePlayCombat.SecondPlace + new Vector2(0, 145), [KeyCode.Q, KeyCode.LeftControl], GamepadButton.LeftBumper, craft, -1);
+        fire.TakesHeldKeys = true;
+        var up = Climb(canvas, "Climb", "CLIMB [E]", GamePlayCombat.SecondPlace, [KeyCode.E, KeyCode.Space], GamepadButton.RightBumper);
+        var down = Climb(canvas, "Descend", "DESCEND [Q]", GamePlayCombat.SecondPlace + new Vector2(0, 145), [KeyCode.Q, KeyCode.LeftControl], GamepadButton.LeftBumper);
+        // The latest press wins; letting one go hands over to the other if it is still held.
+        up.Pressed += () => craft.SetVerticalInputValue(1);
+        down.Pressed += () => craft.SetVerticalInputValue(-1);
+        up.Released += () => craft.SetVerticalInputValue(down.IsHeld ? -1 : 0);
+        down.Released += () => craft.SetVerticalInputValue(up.IsHeld ? 1 : 0);
         if (form.Camera.GetComponentInChildren<ShakeObject>(includeInactive: true) is { } shake)
             form.Body.AddComponent<LandingShake>().shake = shake;
     }
 
-    private static void Climb(SceneObject canvas, string button, string caption, Vector2 at, KeyCode[] keys, GamepadButton pad, HeliController1 craft, int way)
+    private static TouchButton Climb(SceneObject canvas, string button, string caption, Vector2 at, KeyCode[] keys, GamepadButton pad)
     {
         var o = GamePlayCombat.HoldButton(canvas, button, caption, at);
         o.GetComponent<Image>()!.Color = ClimbColor;
         var hold = o.GetComponent<TouchButton>()!;
         hold.Keys = keys;
         hold.PadButtons = [pad];
-        hold.Pressed += () => craft.SetVerticalInputValue(way);
-        hold.Released += () => craft.SetVerticalInputValue(0);
+        hold.TakesHeldKeys = true;
+        return hold;
     }
 
     private static void Guns(SceneObject body, CombatEffects fx, Vector3 nose, bool withMissiles)

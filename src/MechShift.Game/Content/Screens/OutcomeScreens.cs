@@ -57,10 +57,18 @@ public static class OutcomeScreens
         ui.coins_counter_clip = ClipSynth.Coin();
 
         ui.Controls = [.. new[] { gm.generalUI, gm.robotPlayerCanvas, gm.vehiclePlayerCanvas, gm.flyingCarCanvas }.OfType<SceneObject>()];
-        // Pause puts away the canvases of the helicopter, the bike and the dragon, and brings back the one in use.
-        ui.formCanvases = [.. new[] { gm.heliCanvas, gm.bikeCanvas, gm.dragonCanvas }.OfType<SceneObject>()];
+        // Pause puts away the canvases of the other forms and brings back the one in use.
+        ui.formCanvases = [.. new[]
+        {
+            gm.heliCanvas, gm.bikeCanvas, gm.dragonCanvas,
+            Child(gm.droneObject, Forms.PlayerFormTable.Drone.Canvas),
+            Child(gm.giantObject, Forms.PlayerFormTable.Giant.Canvas),
+            Child(gm.planeObjects, Forms.PlaneRide.CanvasName),
+        }.OfType<SceneObject>()];
         return ui;
     }
+
+    private static SceneObject? Child(SceneObject? holder, string name) => holder?.Transform.Find(name)?.Object;
 
     /// <summary>
     /// The victory music plays on "win_aud", which the result silencing spares; it is tagged
