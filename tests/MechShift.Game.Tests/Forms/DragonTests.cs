@@ -64,10 +64,9 @@ public class DragonTests
         AssertFlying(body, true);
     }
 
-    /// <summary>A bare flying body at <paramref name="height"/>, no gravity nor drag, pushed by climb and descend for a fifth of a second.</summary>
-    private static float Rise(float height, bool up, bool down)
+    /// <summary>A bare flying body at <paramref name="height"/>: no gravity nor drag, the flight on it and its key panel.</summary>
+    internal static (Rigidbody Body, HelicopterController Flight) BareFlight(HeadlessHost host, float height)
     {
-        using var host = new HeadlessHost();
         var o = host.CreateObject("Body");
         o.Transform.Position = new Vector3(0, height, 0);
         o.AddComponent<BoxCollider>();
@@ -82,6 +81,14 @@ public class DragonTests
             h.upForceMul = 1f;
         });
         host.Step();
+        return (rb, flight);
+    }
+
+    /// <summary>A bare flying body at <paramref name="height"/> pushed by climb and descend for a fifth of a second.</summary>
+    private static float Rise(float height, bool up, bool down)
+    {
+        using var host = new HeadlessHost();
+        var (rb, flight) = BareFlight(host, height);
         flight.Up = up;
         flight.Down = down;
         host.Step(12);

@@ -15,22 +15,10 @@ public class FlightPauseTests
     private static float OneSecondClimb(float frameTime)
     {
         using var host = new HeadlessHost(frameTime: frameTime);
-        var o = host.CreateObject("Body");
-        o.AddComponent<BoxCollider>();
-        var rb = o.AddComponent<Rigidbody>();
-        rb.UseGravity = false;
-        rb.Drag = 0;
-        var panel = o.AddComponent<ControlPanel>();
-        var flight = o.AddComponent<HelicopterController>(h =>
-        {
-            h.ControlPanel = panel;
-            h.HelicopterModel = rb;
-            h.upForceMul = 1f;
-        });
-        host.Step();
+        var (rb, flight) = DragonTests.BareFlight(host, 0f);
         flight.Up = true;
         host.Step((int)MathF.Round(1f / frameTime));
-        return o.Transform.Position.Y;
+        return rb.Transform.Position.Y;
     }
 
     [Fact]
