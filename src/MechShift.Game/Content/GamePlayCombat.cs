@@ -74,6 +74,10 @@ public static class GamePlayCombat
         DragonForm.Arm(scene, gm, fx);
         GiantForm.Arm(scene, gm, fx);
         PlaneRide.Arm(scene, gm, fx);
+        // Enemy fire that strikes a form the robot has taken goes to the player's health, as it does on foot and in the car.
+        foreach (var body in (ReadOnlySpan<SceneObject?>)[gm.heliPlayer, gm.dronePlayer, gm.giantPlayer, gm.planePlayer])
+            if (body != null && body.GetComponent<DamageManager>() == null)
+                body.AddComponent<DamageManager>();
     }
 
     /// <summary>Four guns by slot: rifle, minigun, scatter gun and rocket launcher.</summary>
