@@ -1,0 +1,6 @@
+namespace MechShift.Game.Vehicles.WheelsSystem;
+
+/// <summary>A four-wheeled vehicle on suspension arms.</summary>
+public sealed class QuadBike : Vehicle
+{
+}
