@@ -55,12 +55,19 @@ public sealed class AngularAbsorber : Absorber
     {
         if (joint == null || (oldParameters != null && Same(oldParameters, parameters)))
             return;
+        // The spring is pushed by hand every step (see HingeTorque); the joint keeps the travel.
         joint.Spring = new JointSpring { Spring = parameters.torque, Damper = parameters.damper, TargetPosition = parameters.preload };
         joint.Limits = new JointLimits { Min = -parameters.limit, Max = parameters.limit };
-        joint.UseSpring = true;
+        joint.UseSpring = false;
         joint.UseLimits = parameters.limit > 0;
         body?.Mass = parameters.mass;
         oldParameters = parameters.Copy();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (joint != null && body != null)
+            HingeTorque.Push(joint, body, connectedBody, parameters.torque, parameters.damper, parameters.preload);
     }
 
     protected override void LateUpdate()

@@ -44,9 +44,10 @@ public class Vehicle : Component
     public bool createInEditorWindow;
 
     /// <summary>
-    /// Torque per radian of lean (in units of the chassis's weight times a metre) that stands a
-    /// single-track ride back up, reached from <see cref="balanceSpeed"/> on; 0 for a ride on four
-    /// wheels. Two wheels in a line on a stiffly sprung steering have no self-righting of their own.
+    /// How briskly (radians per second: the righting's natural frequency) a single-track ride is
+    /// stood back up to the lean its turn asks for, at full strength from <see cref="balanceSpeed"/>
+    /// on; 0 for a ride on four wheels. Two wheels in a line on a sprung steering have no
+    /// self-righting of their own.
     /// </summary>
     public float balance;
 
@@ -201,10 +202,20 @@ public class Vehicle : Component
         velocityMPS = 0;
         if (body != null && centerOfMass != null)
             body.CenterOfMass = centerOfMass.LocalPosition;
+        IgnoreOwnParts();
         SetParts(true);
     }
 
     protected override void OnDisable() => SetParts(false);
+
+    /// <summary>The ride's own parts (chassis, arms, knuckles, wheels, what rides on it) never push each other.</summary>
+    private void IgnoreOwnParts()
+    {
+        var colliders = GetComponentsInChildren<Collider>(true);
+        for (int i = 0; i < colliders.Length; i++)
+            for (int j = i + 1; j < colliders.Length; j++)
+                Host.Physics.IgnoreCollision(colliders[i], colliders[j]);
+    }
 
     private void SetParts(bool on)
     {
@@ -246,28 +257,33 @@ public class Vehicle : Component
 
     /// <summary>
     /// Stands a single-track ride up toward the lean its turn asks for (the lean that balances the
-    /// turn's pull outward), growing with speed: at a standstill it does nothing.
+    /// turn's pull outward), growing with speed: at a standstill it does nothing. It works on the
+    /// chassis's roll speed directly, critically damped, so that it cannot overshoot at the fixed
+    /// step whatever the ride weighs.
     /// </summary>
     private void Balance(Vector3 v, Vector3 w, Vector3 forward, Vector3 up)
     {
         float speed = Vector3.Dot(v, forward);
         float k = MathUtil.Clamp01(MathF.Abs(speed) / MathF.Max(0.1f, balanceSpeed));
-        if (k <= 0)
-            return;
         var g = Host.Physics.Gravity;
         float gravity = g.Length();
-        if (gravity < 1e-3f)
+        if (k <= 0 || gravity < 1e-3f)
             return;
         var worldUp = -g / gravity;
+        var flat = forward - worldUp * Vector3.Dot(forward, worldUp);
+        if (flat.LengthSquared() < 1e-6f)
+            return;
+        flat = Vector3.Normalize(flat);
         // Leaning in by atan(v * yaw rate / g) balances the turn.
         float yawRate = Vector3.Dot(w, worldUp);
-        float wanted = MathF.Atan(Math.Clamp(speed * yawRate / gravity, -1.2f, 1.2f));
-        // The lean now: the chassis's up against the world's, about its forward axis (positive leans right).
-        var flatForward = Vector3.Normalize(forward - worldUp * Vector3.Dot(forward, worldUp) + new Vector3(0, 0, 1e-6f));
-        var side = Vector3.Cross(worldUp, flatForward);
+        float wanted = MathF.Atan(Math.Clamp(speed * yawRate / gravity, -1f, 1f));
+        // The lean now, positive to the right; rolling about +forward leans it left.
+        var side = Vector3.Cross(worldUp, flat);
         float lean = MathF.Atan2(Vector3.Dot(up, side), Vector3.Dot(up, worldUp));
-        float error = lean - wanted;
-        body!.AddTorque(flatForward * (balance * parameters.mass * gravity * k * error));
+        float roll = Vector3.Dot(w, flat);
+        float f = balance;
+        float change = Fdt * k * (f * f * (lean - wanted) - 2f * f * roll);
+        body!.AddTorque(flat * change, ForceMode.VelocityChange);
     }
 
     protected override void LateUpdate() => RaiseOnUpdade();

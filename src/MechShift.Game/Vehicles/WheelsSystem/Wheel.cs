@@ -165,7 +165,9 @@ public sealed class Wheel : Component
         var p = steering!.parameters;
         turnJoint!.Spring = new JointSpring { Spring = p.torque, Damper = p.damper, TargetPosition = 0 };
         turnJoint.Limits = new JointLimits { Min = -p.limit, Max = p.limit };
-        turnJoint.UseSpring = true;
+        // The knuckle is servoed by the joint's motor toward the spring's angle every step (see FixedUpdate).
+        turnJoint.UseSpring = false;
+        turnJoint.UseMotor = true;
         turnJoint.UseLimits = true;
         turnBody?.Mass = p.mass;
         steeringOldRotation = 0;
@@ -189,7 +191,25 @@ public sealed class Wheel : Component
             var p = steering.parameters;
             turnJoint.Spring = new JointSpring { Spring = p.torque, Damper = p.damper, TargetPosition = -steering.rotation };
         }
+        if (turnJoint != null && steering != null)
+            ServoSteering();
     }
+
+    /// <summary>
+    /// Turns the knuckle toward the spring's angle through the joint's motor, at most with the
+    /// spring's torque. A spring pushed as a torque would have to stay too soft, at the fixed step, for
+    /// a light knuckle to hold a wheel against the tyre's pull straight at speed; the motor is solved
+    /// with the contacts and holds.
+    /// </summary>
+    private void ServoSteering()
+    {
+        var s = turnJoint!.Spring;
+        float error = MathUtil.DeltaAngle(turnJoint.Angle, s.TargetPosition);
+        turnJoint.Motor = new JointMotor { TargetVelocity = error * SteeringServoRate, Force = s.Spring };
+    }
+
+    /// <summary>Per second: how fast the knuckle closes on the angle it is asked for.</summary>
+    public const float SteeringServoRate = 15f;
 
     /// <summary>
     /// The drawn wheel follows its suspension, faces where the knuckle points, and its tyre (the
