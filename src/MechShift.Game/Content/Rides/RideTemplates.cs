@@ -239,11 +239,11 @@ public static class RideTemplates
         var body = k.AddComponent<Rigidbody>(r => r.Mass = 5f);
         k.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.12f, 0.12f, 0.12f));
         var armBody = arm.GetComponent<Rigidbody>();
-        // About the column pointing down: a positive angle then turns the wheel to the right.
+        // About the column pointing up: a positive angle turns the wheel to the right.
         k.AddComponent<HingeJoint>(h =>
         {
             h.ConnectedBody = armBody;
-            h.Axis = -columnUp;
+            h.Axis = columnUp;
         });
         return body;
     }
