@@ -1,4 +1,5 @@
 using MechShift.Engine.Core;
+using MechShift.Engine.Mathematics;
 
 namespace MechShift.Game.Vehicles.WheelsSystem;
 
@@ -23,11 +24,32 @@ public sealed class Steering : Component
 
     public float rotationUnit => parameters.limit == 0 ? 0 : rotation / parameters.limit;
 
+    private float Fdt => Time.FixedDeltaTime;
+
     public void Rotate(float unitSpeed)
     {
+        rotation += Fdt * Math.Clamp(unitSpeed, -1f, 1f) * parameters.velocity * driftFactor;
+        rotation = Math.Clamp(rotation, -parameters.limit, parameters.limit);
     }
 
+    /// <summary>Lets go of the bars: they come back at half the turning rate and snap straight within a degree.</summary>
     public void Normalize()
     {
+        float back = 0.5f * parameters.velocity * Fdt;
+        if (rotation > 1f)
+            rotation -= back;
+        else if (rotation < -1f)
+            rotation += back;
+        else
+            rotation = 0;
+        rotation = Math.Clamp(rotation, -parameters.limit, parameters.limit);
     }
+
+    protected override void OnEnable()
+    {
+        driftFactor = 1f;
+        rotationX = MathUtil.DeltaAngle(0, Transform.LocalEulerAngles.X);
+    }
+
+    protected override void Update() => Transform.LocalEulerAngles = new System.Numerics.Vector3(rotationX, 0, rotation);
 }
