@@ -19,6 +19,16 @@ public class PlacementTests
     {
         ["CrossPlatformControl"] = "waits for the quad and bike scene: its vehicle picker lists that scene's vehicles",
         ["VehicleInput"] = "waits for the quad and bike scene: only the jointed-wheel vehicles' controller reads its state",
+        ["CrashChecker"] = "waits for the bike and quad templates: their builder fits the rider to each ride",
+        ["Driver"] = "waits for the bike and quad templates: their builder fits the rider to each ride",
+        ["QuadDriver"] = "waits for the quad template: its builder fits the rider to the ride",
+        ["DriverPhysics"] = "waits for the bike and quad templates: their builder fits the rider to each ride",
+        ["DriverPoseControl"] = "waits for the bike and quad templates: their builder fits the rider to each ride",
+        ["Vehicle"] = "waits for the bike and quad templates: the chassis of the jointed rides",
+        ["QuadBike"] = "waits for the quad template: its chassis",
+        ["Steering"] = "waits for the bike and quad templates: the handlebar of the jointed rides",
+        ["Wheel"] = "waits for the bike and quad templates: the wheels of the jointed rides",
+        ["VehicleUserController"] = "waits for the bike and quad templates: the input controller of the jointed rides",
         ["SpawnedEnemy"] = "put on each enemy by the spawn registry as it spawns, once the briefing is closed",
     };
 
