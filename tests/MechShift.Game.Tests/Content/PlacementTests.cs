@@ -17,8 +17,11 @@ public class PlacementTests
     /// <summary>Types no start places yet, each with the reason; an entry whose type is in fact placed fails the test.</summary>
     private static readonly Dictionary<string, string> NotYetPlaced = new()
     {
-        ["CrossPlatformControl"] = "waits for the quad and bike scene: its vehicle picker lists that scene's vehicles",
-        ["VehicleInput"] = "waits for the quad and bike scene: only the jointed-wheel vehicles' controller reads its state",
+        ["Vehicle"] = "put on the bike and the quad by their ride templates, built with the jointed wheels",
+        ["QuadBike"] = "put on the quad by its ride template, built with the jointed wheels",
+        ["Steering"] = "put on the bike and the quad by their ride templates, built with the jointed wheels",
+        ["Wheel"] = "put on the bike and the quad by their ride templates, built with the jointed wheels",
+        ["VehicleUserController"] = "put on the bike and the quad by their ride templates, built with the jointed wheels",
         ["SpawnedEnemy"] = "put on each enemy by the spawn registry as it spawns, once the briefing is closed",
     };
 

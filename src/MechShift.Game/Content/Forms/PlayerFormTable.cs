@@ -32,6 +32,12 @@ public static class PlayerFormTable
         BackButton: "Out",
         Rider: new RiderSeat("bikePlayer", new Vector3(0, 0.55f, -0.15f), 0.55f));
 
+    /// <summary>
+    /// The bike's hold buttons along the bottom middle, in from the screen's corners: clear of the
+    /// stick and the radar on the left, and of the form button and the side-mission offer on the right.
+    /// </summary>
+    public static readonly Vector2 BikePadLeft = new(460, 24), BikePadRight = new(250, 24);
+
     public static readonly PlayerFormTemplate Helicopter = new("heliObjects", "heliPlayer", "heliCam", "heliCanvas", FormTemplates.Helicopter,
         new FormCamera(FormCameraRig.Chase, Distance: 14f, Height: 6f));
 
