@@ -26,7 +26,8 @@ public static class PlayerFormTable
 
     public static readonly FormCamera CarView = new(FormCameraRig.Chase, Distance: 8f, Height: 3.2f);
 
-    public static readonly PlayerFormTemplate Bike = new("bikeObjects", "playerBike", "bikeCamera", "bikeCanvas", FormTemplates.Bike,
+    /// <summary>The body is the motocross ride (named as its template names it), with the ride's own rider; the seat is for a ride built without one.</summary>
+    public static readonly PlayerFormTemplate Bike = new("bikeObjects", Rides.RideTemplates.BikeName, "bikeCamera", "bikeCanvas", FormTemplates.Bike,
         // Orbit from a little above the bike rather than from the road's surface.
         new FormCamera(FormCameraRig.Orbit, Distance: 7f, Height: 2.6f, Depth: 6f, Pitch: 20f),
         BackButton: "Out",
