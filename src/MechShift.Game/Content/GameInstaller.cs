@@ -18,6 +18,7 @@ public static class GameInstaller
         host.Scenes.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
         host.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
         host.Scenes.Register(SceneNames.Color, ColorScene.Build);
+        host.Scenes.Register(SceneNames.BikePark, BikeParkScene.Build);
         // The mode-unlock wait counts from launch, whichever scene the game opens on.
         ModeTimer.Ensure(host);
     }

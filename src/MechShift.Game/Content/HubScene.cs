@@ -61,15 +61,7 @@ public static class HubScene
 
     public static void Build(Scene scene)
     {
-        var settings = scene.Host.Rendering.Settings;
-        settings.Reset();
-        settings.Sky = Sky.Day();
-        settings.FogEnabled = true;
-        settings.FogStart = 80;
-        settings.FogEnd = 320;
-        var sun = scene.Create("Sun");
-        sun.Transform.EulerAngles = new Vector3(50, -35, 0);
-        sun.AddComponent<Light>().Intensity = 1.1f;
+        Daylight.Apply(scene, 80, 320);
 
         var hub = scene.Create("HubManager");
         var click = MenuKit.ClickSource(hub);
@@ -121,6 +113,13 @@ public static class HubScene
         tag.Outline = true;
 
         var side = Ui.Box(main, "Buttons", MenuKit.Night.WithAlpha(0.72f), Ui.TopRight, new Vector2(-28, 96), new Vector2(340, 560)).Object;
+        // The practice ground for the bike and the quad, straight from the front page.
+        MenuKit.Button(main, "BikePark", "BIKE PARK", Ui.TopLeft, new Vector2(44, 236), new Vector2(280, 70), Color.FromHex("#2F6FD6"), () =>
+        {
+            menu.PlayClickSound();
+            if (!menu.IsLoading)
+                menu.Loading(SceneNames.BikePark);
+        }, null, 30);
         var privacy = MenuKit.Button(main, "Privacy", "PRIVACY", Ui.BottomLeft, new Vector2(194, -28), new Vector2(150, 60), MenuKit.PanelEdge, null, click, 22);
         var link = privacy.Object.AddComponent<openLink>();
         link.link = PrivacyLink;

@@ -9,6 +9,7 @@ using MechShift.Engine.Scenes;
 using MechShift.Engine.UI;
 using MechShift.Game.Content.Building;
 using MechShift.Game.Content.Forms;
+using MechShift.Game.Content.Rides;
 using MechShift.Game.Gameplay;
 using MechShift.Game.Vehicles;
 using MechShift.Kits.Aircraft;
@@ -89,13 +90,28 @@ public static class PlayerForms
 
         var bike = Parked(scene, root, PlayerFormTable.ParkedBike, at);
         bike.Tag = "Scooter";
-        OtherForms.Build(scene, FormTemplates.Bike, "Bike", bike, solid: false).Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        var parkedBike = RideTemplates.MotocrossBike(scene, bike.Transform.Position, bike, family);
+        parkedBike.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        StandStill(parkedBike);
         var drone = Parked(scene, root, PlayerFormTable.ParkedDrone, at);
         drone.GetComponent<ScooterTrigger>()!.IsThisDrone = true;
         OtherForms.Build(scene, FormTemplates.Drone, "Drone", drone, solid: false);
         var giant = Parked(scene, root, PlayerFormTable.ParkedGiant, at);
         giant.GetComponent<ScooterTrigger>()!.IsThisGiant = true;
         OtherForms.Build(scene, FormTemplates.Giant, "Giant", giant, solid: false, family: family).Transform.LocalScale = new Vector3(PlayerFormTable.ParkedGiantScale);
+    }
+
+    /// <summary>
+    /// The parked bike is the ridden one's twin standing still: only its drawing stays on, so its
+    /// chassis, wheels and joints neither fall nor roll, and nobody sits on it.
+    /// </summary>
+    private static void StandStill(SceneObject ride)
+    {
+        foreach (var c in ride.GetComponentsInChildren<Component>(includeInactive: true))
+            if (c is not MeshRenderer)
+                c.Enabled = false;
+        foreach (var part in (ReadOnlySpan<string>)[RideParts.Driver, RideParts.DriverIK, RideParts.CrashSensor])
+            RideParts.Child(ride, part)?.SetActive(false);
     }
 
     private static SceneObject Parked(Scene scene, SceneObject root, ParkedRide ride, Vector3 start)
@@ -333,13 +349,15 @@ public static class PlayerForms
 
     private static void BuildOtherForms(Scene scene, GameManager gm, int family)
     {
-        // Bike: the rider's bike, its camera and controls.
-        var bike = BuildForm(scene, gm, PlayerFormTable.Bike, family, _ => gm.BikeToRobot);
+        // Bike: the motocross bike with its rider, its camera and controls.
+        var bike = BuildForm(scene, gm, PlayerFormTable.Bike, family, _ => gm.BikeToRobot,
+            holder => RideTemplates.MotocrossBike(scene, Vector3.Zero, holder, family));
         gm.BikeOutBtn = bike.Back;
         gm.bikeObjects = bike.Holder;
         gm.playerBike = bike.Body;
         gm.bikePlayer = bike.Rider;
         gm.bikeCanvas = bike.Canvas;
+        BikeControls(scene, bike);
 
         var heli = BuildForm(scene, gm, PlayerFormTable.Helicopter, family, c => c.AddComponent<TransformToRobot>().TransformToRobotBtn);
         gm.heliObjects = heli.Holder;
@@ -372,6 +390,24 @@ public static class PlayerForms
         // The dragon's wings in their resting fold, hidden as the dragon appears.
         gm.dragonAnim = scene.Create("dragonAnim", dragon.Body);
         DragonForm.Fit(scene, gm, dragon);
+    }
+
+    /// <summary>
+    /// The bike's own controls on its canvas: the hold buttons of the ride, the key legend on a
+    /// desktop, and the platform switch that tells the buttons whether the keys are polled too.
+    /// F brakes the bike, so getting off is left to Tab (and the gamepad's Y).
+    /// </summary>
+    private static void BikeControls(Scene scene, PlayerFormHandle bike)
+    {
+        var back = bike.Back.GetComponent<TouchButton>()!;
+        back.Keys = [KeyCode.Tab];
+        back.Object.GetComponentInChildren<Text>(includeInactive: true)!.Content = "ROBOT [TAB]";
+        RidePad.Build(bike.Canvas, "RidePad", PlayerFormTable.BikePadLeft, PlayerFormTable.BikePadRight, keys: true);
+        var legend = Ui.Box(bike.Canvas, "pcInput", Color.FromHex("#10151F").WithAlpha(0.6f), Ui.Right, new Vector2(-24, -60), new Vector2(300, 150)).Object;
+        Ui.Label(legend, "Keys", BikeParkScene.KeyLegend.Replace(", ", "\n", StringComparison.Ordinal), 18, Color.White, Ui.Center, Vector2.Zero, new Vector2(284, 140), TextAnchor.MiddleLeft);
+        var platform = bike.Canvas.AddComponent<CrossPlatformControl>();
+        platform.pcInput = legend;
+        platform.cameraControl = bike.Camera.GetComponent<CameraControl>();
     }
 
     private static void BuildEffects(Scene scene, GameManager gm)
@@ -431,16 +467,22 @@ public static class PlayerForms
     /// back into the robot through what <paramref name="back"/> picks on that canvas. Everything
     /// starts switched off.
     /// </summary>
-    private static PlayerFormHandle BuildForm(Scene scene, GameManager gm, PlayerFormTemplate t, int family, Func<SceneObject, Action> back)
+    private static PlayerFormHandle BuildForm(Scene scene, GameManager gm, PlayerFormTemplate t, int family, Func<SceneObject, Action> back,
+        Func<SceneObject, SceneObject>? ride = null)
     {
         var holder = scene.Create(t.Holder);
-        var body = OtherForms.Build(scene, t.Look, t.Body, holder, family: family);
+        var body = ride != null ? ride(holder) : OtherForms.Build(scene, t.Look, t.Body, holder, family: family);
         body.Tag = "Player";
         SceneObject? rider = null;
         if (t.Rider is { } seat)
         {
-            rider = RobotModel.Build(scene, family, seat.At, body, seat.Name);
-            rider.Transform.LocalScale = new Vector3(seat.Scale);
+            // A ride brings its own rider; a body without one gets the family's robot on its seat.
+            rider = ride != null ? RideParts.Child(body, RideParts.Driver) : null;
+            if (rider == null)
+            {
+                rider = RobotModel.Build(scene, family, seat.At, body, seat.Name);
+                rider.Transform.LocalScale = new Vector3(seat.Scale);
+            }
         }
         var view = t.View;
         var cam = view.Rig switch
@@ -496,8 +538,8 @@ public static class PlayerForms
         cam.AddComponent<Camera>().FarClipPlane = 900;
         cam.AddComponent<AudioListener>();
         var control = cam.AddComponent<CameraControl>();
-        // The camera aims at the vehicle's "CameraTarget", put on it as it is taken.
-        var aim = scene.Create(VehicleSwitch.TargetName, target);
+        // The camera aims at the vehicle's "CameraTarget" as it is taken; a body without one gets one.
+        var aim = RideParts.Child(target, VehicleSwitch.TargetName) ?? scene.Create(VehicleSwitch.TargetName, target);
         control.target = aim.Transform;
         cam.AddComponent<VehicleSwitch>().cameraControl = control;
         control.zDistance = view.Depth;

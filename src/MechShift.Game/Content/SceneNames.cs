@@ -9,4 +9,5 @@ public static class SceneNames
     public const string LevelSelection = "LevelSelection";
     public const string GamePlay = "GamePlay";
     public const string Color = "Color";
+    public const string BikePark = "BikePark";
 }

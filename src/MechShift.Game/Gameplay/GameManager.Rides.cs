@@ -184,9 +184,17 @@ public sealed partial class GameManager
     {
         scooters = Host.FindWithTag("Scooter");
         scooters?.SetActive(false);
+        // Upright where the robot stood, facing its way, whatever the bike was doing when it was left.
         if (playerBike != null && robotPlayer != null)
-            playerBike.Transform.SetPositionAndRotation(robotPlayer.Transform.Position, robotPlayer.Transform.Rotation);
+            playerBike.Transform.SetPositionAndRotation(robotPlayer.Transform.Position,
+                Engine.Mathematics.MathUtil.Euler(0, robotPlayer.Transform.EulerAngles.Y, 0));
         bikeObjects?.SetActive(true);
+        if (playerBike != null)
+            foreach (var body in playerBike.GetComponentsInChildren<Engine.Physics.Rigidbody>())
+            {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+            }
         activePlayer = playerBike;
         Track(playerBike);
         Crosshair_obj?.SetActive(false);
@@ -215,6 +223,8 @@ public sealed partial class GameManager
         BackToRobot(playerBike, Vector3.Zero);
         scooters?.SetActive(true);
         playerBike?.Transform.LocalScale = Vector3.One;
+        // Nothing stays held for the next ride (a finger on the gas as the controls went away).
+        Vehicles.VehicleInput.ReleaseAll();
         UnHoking();
     }
 

@@ -54,23 +54,59 @@ public sealed class VehicleInput : Component, IPointerDownHandler, IPointerUpHan
     // that goes down tells the brake listeners once.
     [ThreadStatic] private static VehicleInput? _poller;
 
-    public void OnPointerDown(PointerEvent e) => Press(inputType);
+    // The button the pointer holds down. On a desktop the key poll would otherwise undo a mouse
+    // press the very frame it lands, so a held button keeps its control through the poll.
+    [ThreadStatic] private static VehicleInput? _held;
 
-    public void OnPointerUp(PointerEvent e) => Release(inputType);
+    public void OnPointerDown(PointerEvent e)
+    {
+        _held = this;
+        Press(inputType);
+    }
+
+    public void OnPointerUp(PointerEvent e)
+    {
+        if (_held == this)
+            _held = null;
+        Release(inputType);
+    }
 
     /// <summary>What pressing a button of <paramref name="type"/> does to the shared state.</summary>
     public static void Press(VehiclesInputType type)
+    {
+        Hold(type);
+        if (type == VehiclesInputType.FrontBrake)
+            _startBreak?.Invoke(true);
+        else if (type == VehiclesInputType.BackBrake)
+            _startBreak?.Invoke(false);
+    }
+
+    private static void Hold(VehiclesInputType type)
     {
         switch (type)
         {
             case VehiclesInputType.Gas: gas = 1; break;
             case VehiclesInputType.BackGas: gas = -1; break;
-            case VehiclesInputType.FrontBrake: frontBrake = 1; _startBreak?.Invoke(true); break;
-            case VehiclesInputType.BackBrake: backBrake = 1; _startBreak?.Invoke(false); break;
+            case VehiclesInputType.FrontBrake: frontBrake = 1; break;
+            case VehiclesInputType.BackBrake: backBrake = 1; break;
             case VehiclesInputType.LeftSteering: steering = -1; break;
             case VehiclesInputType.RightSteering: steering = 1; break;
             case VehiclesInputType.ForceAccelerate: forceAccelerate = 1; break;
         }
+    }
+
+    /// <summary>
+    /// Lets go of everything: the ride is left, so nothing it comes back to is still held (a brake
+    /// that was down is told it came up).
+    /// </summary>
+    public static void ReleaseAll()
+    {
+        _held = null;
+        gas = steering = forceAccelerate = 0;
+        if (frontBrake != 0)
+            Release(VehiclesInputType.FrontBrake);
+        if (backBrake != 0)
+            Release(VehiclesInputType.BackBrake);
     }
 
     /// <summary>What letting go of a button of <paramref name="type"/> does to the shared state.</summary>
@@ -90,6 +126,12 @@ public sealed class VehicleInput : Component, IPointerDownHandler, IPointerUpHan
     {
         if (_poller == this)
             _poller = null;
+        // Hidden under the finger (its controls put away): the press never gets its release.
+        if (_held == this)
+        {
+            _held = null;
+            Release(inputType);
+        }
     }
 
     protected override void Update()
@@ -115,5 +157,7 @@ public sealed class VehicleInput : Component, IPointerDownHandler, IPointerUpHan
         frontBrake = input.GetKey(KeyCode.F) ? 1 : 0;
         backBrake = input.GetKey(KeyCode.B) ? 1 : 0;
         forceAccelerate = input.GetKey(KeyCode.E) ? 1 : 0;
+        if (_held is { IsActiveAndEnabled: true } held && held.Host == Host)
+            Hold(held.inputType);
     }
 }

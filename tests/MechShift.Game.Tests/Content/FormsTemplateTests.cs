@@ -81,8 +81,10 @@ public class FormsTemplateTests
         var root = Assert.Single(gm.Object.Scene!.Roots, o => o.Name == t.Holder);
         var body = root.Transform.Find(t.Body)!.Object;
         Assert.Equal("Player", body.Tag);
+        // The bike is the motocross ride: its chassis, colliders and rider are the ride template's.
+        bool ride = t.Body == Game.Content.Rides.RideTemplates.BikeName;
         // A box, or the capsule a walking form (the giant) stands in.
-        Assert.True(body.GetComponent<BoxCollider>() != null || body.GetComponent<CapsuleCollider>() != null);
+        Assert.True(ride || body.GetComponent<BoxCollider>() != null || body.GetComponent<CapsuleCollider>() != null);
         var cam = root.Transform.Find(t.Camera)!.Object;
         var lens = cam.GetComponentInChildren<Camera>(includeInactive: true);
         Assert.NotNull(lens);
@@ -90,7 +92,7 @@ public class FormsTemplateTests
         var canvas = root.Transform.Find(t.Canvas)!.Object;
         Assert.NotNull(canvas.GetComponent<Canvas>());
         Assert.Contains(canvas.GetComponentsInChildren<TouchButton>(includeInactive: true), b => b.ButtonName == t.BackButton);
-        if (t.Rider is { } seat)
+        if (t.Rider is { } seat && !ride)
         {
             var rider = body.Transform.Find(seat.Name)!;
             Assert.Equal(seat.At, rider.LocalPosition);

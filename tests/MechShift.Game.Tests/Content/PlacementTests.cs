@@ -17,17 +17,6 @@ public class PlacementTests
     /// <summary>Types no start places yet, each with the reason; an entry whose type is in fact placed fails the test.</summary>
     private static readonly Dictionary<string, string> NotYetPlaced = new()
     {
-        ["CrossPlatformControl"] = "waits for the quad and bike scene: its vehicle picker lists that scene's vehicles",
-        ["VehicleInput"] = "waits for the quad and bike scene: only the jointed-wheel vehicles' controller reads its state",
-        ["Absorber"] = "on the ride templates, which the park's scene and the gameplay scene place at the merge",
-        ["AngularAbsorber"] = "on the ride templates, which the park's scene and the gameplay scene place at the merge",
-        ["EngineSound"] = "on the ride templates, which the park's scene and the gameplay scene place at the merge",
-        ["QuadBike"] = "on the ride templates, which the park's scene and the gameplay scene place at the merge",
-        ["Spring"] = "on the ride templates, which the park's scene and the gameplay scene place at the merge",
-        ["Steering"] = "on the ride templates, which the park's scene and the gameplay scene place at the merge",
-        ["Vehicle"] = "on the ride templates, which the park's scene and the gameplay scene place at the merge",
-        ["VehicleUserController"] = "on the ride templates, which the park's scene and the gameplay scene place at the merge",
-        ["Wheel"] = "on the ride templates, which the park's scene and the gameplay scene place at the merge",
         ["SpawnedEnemy"] = "put on each enemy by the spawn registry as it spawns, once the briefing is closed",
     };
 

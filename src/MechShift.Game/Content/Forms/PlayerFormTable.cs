@@ -26,11 +26,18 @@ public static class PlayerFormTable
 
     public static readonly FormCamera CarView = new(FormCameraRig.Chase, Distance: 8f, Height: 3.2f);
 
-    public static readonly PlayerFormTemplate Bike = new("bikeObjects", "playerBike", "bikeCamera", "bikeCanvas", FormTemplates.Bike,
+    /// <summary>The body is the motocross ride (named as its template names it), with the ride's own rider; the seat is for a ride built without one.</summary>
+    public static readonly PlayerFormTemplate Bike = new("bikeObjects", Rides.RideTemplates.BikeName, "bikeCamera", "bikeCanvas", FormTemplates.Bike,
         // Orbit from a little above the bike rather than from the road's surface.
         new FormCamera(FormCameraRig.Orbit, Distance: 7f, Height: 2.6f, Depth: 6f, Pitch: 20f),
         BackButton: "Out",
         Rider: new RiderSeat("bikePlayer", new Vector3(0, 0.55f, -0.15f), 0.55f));
+
+    /// <summary>
+    /// The bike's hold buttons along the bottom middle, in from the screen's corners: clear of the
+    /// stick and the radar on the left, and of the form button and the side-mission offer on the right.
+    /// </summary>
+    public static readonly Vector2 BikePadLeft = new(460, 24), BikePadRight = new(250, 24);
 
     public static readonly PlayerFormTemplate Helicopter = new("heliObjects", "heliPlayer", "heliCam", "heliCanvas", FormTemplates.Helicopter,
         new FormCamera(FormCameraRig.Chase, Distance: 14f, Height: 6f));

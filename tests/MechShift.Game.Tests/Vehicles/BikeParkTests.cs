@@ -1,0 +1,131 @@
+using System.Numerics;
+using MechShift.Engine.Core;
+using MechShift.Engine.Hosting;
+using MechShift.Engine.UI;
+using MechShift.Game.Content;
+using MechShift.Game.Content.Rides;
+using MechShift.Game.Tests.Forms;
+using MechShift.Game.Tests.Frontend;
+using MechShift.Game.Vehicles;
+
+namespace MechShift.Game.Tests.Vehicles;
+
+/// <summary>The bike park as a player meets it, and the gameplay bike's hold buttons.</summary>
+[Collection(FrontendCollection.Name)]
+public class BikeParkTests
+{
+    private static (float Gas, float Front, float Back, float Steering, float Boost) State() =>
+        (VehicleInput.gas, VehicleInput.frontBrake, VehicleInput.backBrake, VehicleInput.steering, VehicleInput.forceAccelerate);
+
+    private static HeadlessHost Park(bool mobile)
+    {
+        var host = new HeadlessHost(new HostOptions { Application = new ApplicationServices { IsMobilePlatform = mobile } });
+        GameInstaller.Install(host);
+        host.Scenes.Load(SceneNames.BikePark);
+        host.Step(3);
+        return host;
+    }
+
+    private static Vector2 Centre(SceneObject o) => UiLayout.FrameOf(o).ScreenRect.Center;
+
+    private static void Click(HeadlessHost host, Vector2 at)
+    {
+        host.Input.Script.Click(at, host.Time.FrameCount + 1);
+        host.Step(3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_park_starts_on_the_bike_and_the_picker_swaps_to_the_quad_with_the_camera_on_it(bool mobile)
+    {
+        using var host = Park(mobile);
+        var platform = host.FindObjectOfType<CrossPlatformControl>()!;
+        var bike = host.Get("Rides/" + RideTemplates.BikeName);
+        var quad = host.Get("Rides/" + RideTemplates.QuadName);
+
+        Assert.Equal([bike, quad], platform.vehicles);
+        Assert.True(bike.ActiveSelf);
+        Assert.False(quad.ActiveSelf);
+        Assert.Equal(!mobile, platform.pcInput!.ActiveInHierarchy);
+        Assert.Equal(mobile, platform.mobileInput!.ActiveInHierarchy);
+        // Whichever group shows has a hold button of every control.
+        var shown = mobile ? platform.mobileInput : platform.pcInput;
+        Assert.Equal(Enum.GetValues<VehiclesInputType>().Order(), shown.GetComponentsInChildren<VehicleInput>().Select(v => v.inputType).Order());
+
+        // The quad's template gives it a camera target; stand one in where it does not yet.
+        var aim = RideParts.Child(quad, VehicleSwitch.TargetName) ?? host.CreateObject(VehicleSwitch.TargetName, quad);
+        var picker = platform.vehiclesData!;
+        Assert.Equal([RideTemplates.BikeName, RideTemplates.QuadName], picker.Options.Select(o => o.Text));
+        Click(host, Centre(picker.Object));
+        Assert.True(picker.IsExpanded);
+        Click(host, picker.ItemScreenRect(1).Center);
+
+        Assert.Equal(1, picker.Value);
+        Assert.True(quad.ActiveSelf);
+        Assert.False(bike.ActiveSelf);
+        Assert.Same(aim.Transform, platform.cameraControl!.target);
+        Assert.Empty(host.Faults);
+    }
+
+    [Fact]
+    public void The_hub_button_opens_the_park_and_home_leads_back()
+    {
+        using var host = FrontendFixture.Start(SceneNames.CarRobotSelection, ("first_time", 1));
+        Click(host, Centre(host.Get("HubCanvas/MainPanel/BikePark")));
+        Assert.True(host.Reaches(SceneNames.BikePark));
+        host.Step(3);
+        Click(host, Centre(host.Get("BikeParkCanvas/Home")));
+        Assert.True(host.Reaches(SceneNames.CarRobotSelection));
+    }
+
+    [Fact]
+    public void The_bike_buttons_hold_their_control_through_the_key_poll_and_getting_off_lets_go()
+    {
+        var (host, gm) = FormViewTests.OpenWorld();
+        using var _ = host;
+        gm.TransformBikeWithWait();
+        host.Step(30);
+        Assert.True(gm.bikeCanvas!.ActiveInHierarchy);
+        var buttons = gm.bikeCanvas.GetComponentsInChildren<VehicleInput>();
+        Assert.Equal(Enum.GetValues<VehiclesInputType>().Order(), buttons.Select(b => b.inputType).Order());
+        Assert.False(CrossPlatformControl.isMobile); // so the keys are polled every frame as well
+
+        foreach (var b in buttons)
+        {
+            var at = Centre(b.Object);
+            Assert.Same(b.Object, host.UI.Raycast(at));
+            host.Input.Script.PointerDown(at, host.Time.FrameCount + 1);
+            host.Step(3);
+            var pressed = State();
+            VehicleInput.gas = VehicleInput.frontBrake = VehicleInput.backBrake = VehicleInput.steering = VehicleInput.forceAccelerate = 0;
+            VehicleInput.Press(b.inputType);
+            Assert.Equal(State(), pressed);
+            host.Input.Script.PointerUp(at, host.Time.FrameCount + 1);
+            host.Step(3);
+            Assert.Equal((0f, 0f, 0f, 0f, 0f), State());
+        }
+
+        // Gas and the front brake held as the player gets off: nothing is held on the next ride.
+        var brakeUps = new List<bool>();
+        Action<bool> up = brakeUps.Add;
+        VehicleInput.EndBreak += up;
+        try
+        {
+            var gas = buttons.Single(b => b.inputType == VehiclesInputType.Gas);
+            host.Input.Script.PointerDown(Centre(gas.Object), host.Time.FrameCount + 1);
+            host.Step(3);
+            VehicleInput.Press(VehiclesInputType.FrontBrake);
+            gm.BikeToRobot();
+        }
+        finally
+        {
+            VehicleInput.EndBreak -= up;
+        }
+        Assert.Equal((0f, 0f, 0f, 0f, 0f), State());
+        Assert.Equal([true], brakeUps);
+        host.Step(5);
+        Assert.Equal(0f, VehicleInput.gas);
+        Assert.Empty(host.Faults);
+    }
+}
