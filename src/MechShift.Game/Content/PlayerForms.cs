@@ -190,7 +190,7 @@ public static class PlayerForms
         var lockPanel = Ui.Box(canvas, "LockPanelRide", Color.FromHex("#10151F").WithAlpha(0.85f), Ui.Center, new Vector2(0, -120), new Vector2(460, 170)).Object;
         lockPanel.GetComponent<Image>()!.RaycastTarget = true;
         gm.RidePriceText = Ui.Label(lockPanel, "RidePriceText", "", 24, Color.White, Ui.Top, new Vector2(0, 20), new Vector2(420, 60));
-        Ui.Button(lockPanel, "BuyRide", "BUY [R]", Ui.Bottom, new Vector2(-90, -18), new Vector2(150, 56), Color.FromHex("#4CC26B"), gm.UnlockRide, 24).Object.AddComponent<KeyClick>().PadButtons = RidePad;
+        Ui.Button(lockPanel, "BuyRide", "BUY [R]", Ui.Bottom, new Vector2(-90, -18), new Vector2(150, 56), Color.FromHex("#4CC26B"), gm.UnlockRide, 24).Object.AddComponent<KeyClick>().PadButtons = TakeRidePad;
         Ui.Button(lockPanel, "CloseLock", "LATER", Ui.Bottom, new Vector2(90, -18), new Vector2(150, 56), Color.FromHex("#5A6270"), () => lockPanel.SetActive(false), 24);
         lockPanel.SetActive(false);
         gm.LockPanelRide = lockPanel;
@@ -611,12 +611,12 @@ public static class PlayerForms
     private static void On(TouchRigControls rig, string button, Action action) => rig.Button(button)!.Pressed += action;
 
     /// <summary>The gamepad's left face button takes (or buys) the ride the robot stands at, as R does.</summary>
-    private static readonly GamepadButton[] RidePad = [GamepadButton.West];
+    private static readonly GamepadButton[] TakeRidePad = [GamepadButton.West];
 
     internal static SceneObject RideButton(SceneObject canvas, string name, string caption, int slot, Action action)
     {
         var b = Ui.Button(canvas, name, caption, Ui.Top, new Vector2(0, 140 + slot * 70), new Vector2(240, 60), Color.FromHex("#2F6FD6"), action, 24).Object;
-        b.AddComponent<KeyClick>().PadButtons = RidePad;
+        b.AddComponent<KeyClick>().PadButtons = TakeRidePad;
         b.SetActive(false);
         return b;
     }

@@ -8,7 +8,6 @@ using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
 using MechShift.Game.Content.Forms;
 using MechShift.Game.Vehicles.WheelsSystem;
-using RideSpring = MechShift.Game.Vehicles.WheelsSystem.Spring;
 
 namespace MechShift.Game.Content.Rides;
 
@@ -222,7 +221,7 @@ public static class RideTemplates
         var up = Drawn(scene, arm, "SpringUp", top, Quaternion.Identity, host.Assets.Get(RideMeshes.CoilSeat));
         var coil = Drawn(scene, arm, "Coil", foot, Quaternion.Identity, host.Assets.Get(RideMeshes.Coil));
         coil.Transform.LocalScale = new Vector3(1, 1, Vector3.Distance(foot, top));
-        arm.AddComponent<RideSpring>(s =>
+        arm.AddComponent<Spring>(s =>
         {
             s.springDownDetail = down.Transform;
             s.springUpDetail = up.Transform;

@@ -4,7 +4,7 @@ using MechShift.Engine.Physics;
 namespace MechShift.Game.Vehicles.WheelsSystem;
 
 /// <summary>A suspension part between a wheel and what carries it; the wheel draws itself when this has.</summary>
-public class Absorber : Component
+public abstract class Absorber : Component
 {
     public Rigidbody? body;
     public Rigidbody? connectedBody;
