@@ -12,6 +12,7 @@ namespace MechShift.Game.Combat;
 /// takes the controls away; once the ride stands upright again the rider is put back, the controls
 /// return, and the sensor re-arms a few seconds later.
 /// </summary>
+[Engine.Diagnostics.DumpState]
 public sealed class CrashChecker : Component
 {
     /// <summary>Seconds before a thrown rider is put back, and before a restored one can crash again.</summary>
@@ -44,7 +45,21 @@ public sealed class CrashChecker : Component
         isActive = true;
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) => Crash();
+
+    /// <summary>
+    /// The sensor rides on the chassis as a kinematic trigger: the physics never sets a kinematic
+    /// body against a wall or the ground, so a solid it meets is told here, and counts as the hit.
+    /// The ride's own parts (the thrown rider's limbs among them) never do.
+    /// </summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.IsTrigger || (vehicle != null && other.GetComponentInParent<Vehicle>() == vehicle))
+            return;
+        Crash();
+    }
+
+    private void Crash()
     {
         if (!isActive)
             return;
@@ -81,8 +96,7 @@ public sealed class CrashChecker : Component
         }
         if (checker != null)
             checker.Enabled = true;
-        if (GetComponent<Rigidbody>() is { } body)
-            body.IsKinematic = false;
+        // The sensor stays kinematic: it has no joint to the chassis, and set free it would drop off the ride.
         driverPhysics?.SetActive(false);
     }
 

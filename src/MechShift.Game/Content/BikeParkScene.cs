@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
+using MechShift.Engine.Input;
 using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
@@ -29,6 +30,9 @@ public static class BikeParkScene
 
     /// <summary>How far down the track each feature stands.</summary>
     public const float RampAt = 55f, BumpsFrom = 95f, WallAt = 170f;
+
+    /// <summary>The rollers lie on the grass beside the straight, so the straight runs from the ramp to the wall.</summary>
+    public const float BumpsLane = 22f;
 
     public const string KeyLegend = "W/S gas and reverse, A/D steer, F front brake, B back brake, E boost, C camera mode";
 
@@ -101,6 +105,12 @@ public static class BikeParkScene
         platform.vehiclesData = picker;
         platform.cameraControl = control;
         picker.OnValueChanged.AddListener(_ => platform.SwichVehicles());
+        // The next ride in the list without opening it: a key and a pad button for the picker.
+        var next = MenuKit.Button(canvas, "NextRide", "NEXT [TAB]", Ui.Top, new Vector2(250, 74), new Vector2(130, 56), MenuKit.Slate,
+            () => picker.Value = picker.Options.Count == 0 ? 0 : (picker.Value + 1) % picker.Options.Count, null, 22);
+        var keys = next.Object.AddComponent<KeyClick>();
+        keys.Keys = [KeyCode.Tab];
+        keys.PadButtons = [GamepadButton.North];
         return new Park(bike, quad, control, platform, picker, pc, touch);
     }
 
@@ -127,12 +137,12 @@ public static class BikeParkScene
         var mesh = kicker.GetComponent<MeshRenderer>()!.Mesh!;
         kicker.AddComponent<MeshCollider>().SetMesh(mesh.Positions, mesh.Indices);
 
-        // Rollers across the track, half sunk, to shake the suspension.
+        // Rollers across a lane of their own beside the straight, sunk to low humps that shake the suspension.
         var roller = new Material("ParkBump", Color.FromHex("#6B4E34"));
         for (int i = 0; i < 5; i++)
         {
             var bump = Shapes.Model(scene, "Bump" + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                Primitives.Cylinder(0.6f, TrackWidth - 2f, 20), roller, new Vector3(0, -0.25f, BumpsFrom + i * 5f), root);
+                Primitives.Cylinder(0.6f, TrackWidth - 2f, 20), roller, new Vector3(BumpsLane, -0.42f, BumpsFrom + i * 5f), root);
             bump.Transform.EulerAngles = new Vector3(0, 0, 90);
             var c = bump.AddComponent<CapsuleCollider>();
             c.Radius = 0.6f;

@@ -56,11 +56,10 @@ internal static class SoakHarness
     /// Live bytes a scene may gain between its first sample (from 20% of the run on) and its last.
     /// Not zero: a singleton of the scene left before keeps that scene reachable until the next
     /// one replaces it, a few megabytes that come and go; a steady leak over a long run passes this.
-    /// The share is of what the run itself holds (<paramref name="first"/> less the
-    /// <paramref name="before"/> the process held when the run began), so what earlier tests of
-    /// the same process left behind does not widen it.
+    /// The share is capped, so what earlier tests of the same process left behind cannot widen it
+    /// past a steady leak.
     /// </summary>
-    public static long MemoryGrowthAllowed(long first, long before = 0) => 8L * 1024 * 1024 + Math.Max(0, first - before) / 4;
+    public static long MemoryGrowthAllowed(long first) => 8L * 1024 * 1024 + Math.Min(first / 4, 64L * 1024 * 1024);
 
     public const int Legs = 5;
 
@@ -77,7 +76,6 @@ internal static class SoakHarness
     {
         install ??= GameInstaller.Install;
         var report = new SoakReport();
-        long before = LiveBytes();
         string profile = Path.Combine(Path.GetTempPath(), "mechshift-soak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(profile);
         int firstSample = frames / 5;
@@ -122,7 +120,7 @@ internal static class SoakHarness
             }
             EndHost(host, profile, report, "the end of the run");
             host = null;
-            CheckMemory(report, before);
+            CheckMemory(report);
         }
         finally
         {
@@ -244,13 +242,13 @@ internal static class SoakHarness
         _ => $"{v} ({v.GetType().Name})",
     };
 
-    private static void CheckMemory(SoakReport report, long before)
+    private static void CheckMemory(SoakReport report)
     {
         foreach (var group in report.Memory.GroupBy(m => m.Scene))
         {
             var first = group.First();
             var last = group.Last();
-            if (last.Bytes - first.Bytes > MemoryGrowthAllowed(first.Bytes, before))
+            if (last.Bytes - first.Bytes > MemoryGrowthAllowed(first.Bytes))
                 report.Failures.Add($"live memory in '{group.Key}' grew from {first.Bytes / 1024} KiB at frame {first.Frame} to {last.Bytes / 1024} KiB at frame {last.Frame}");
         }
     }

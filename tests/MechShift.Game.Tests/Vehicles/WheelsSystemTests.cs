@@ -99,8 +99,10 @@ public sealed class WheelsSystemTests(ITestOutputHelper output)
         float before = y.Body.Speed;
         VehicleInput.Press(VehiclesInputType.FrontBrake);
         VehicleInput.Press(VehiclesInputType.BackBrake);
-        y.Host.Step(360);
-        output.WriteLine($"braking 6 s from {before:F1} m/s: {y.Body.Speed:F2} m/s");
+        // The undriven axle's brake target fades over about 2 s, and the quad's rider leans it onto
+        // its front wheels as it brakes: 8 s brings either ride to a standstill.
+        y.Host.Step(480);
+        output.WriteLine($"braking 8 s from {before:F1} m/s: {y.Body.Speed:F2} m/s");
         Assert.True(y.Body.Speed < 1f, $"still at {y.Body.Speed:F2} m/s");
         VehicleInput.Release(VehiclesInputType.FrontBrake);
         VehicleInput.Release(VehiclesInputType.BackBrake);

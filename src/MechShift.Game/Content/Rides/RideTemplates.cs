@@ -62,6 +62,7 @@ public static class RideTemplates
         ];
         // Two wheels in a line need holding up once rolling: stood up in about a third of a second.
         vehicle.balance = 6f;
+        vehicle.restBalance = 1f;
         Chassis(scene, root, vehicle, new Vector3(0, 0.75f, -0.05f), new Vector3(0.3f, 0.35f, 1.0f), new Vector3(0, 0.55f, 0));
         Drawn(scene, root, "Body", Vector3.Zero, Quaternion.Identity, RideMeshes.BikeBody(paint));
 
@@ -154,6 +155,8 @@ public static class RideTemplates
     private static SceneObject Finish(SceneObject root, bool quad)
     {
         RiderRig.Fit(root, quad);
+        // A ride left on its side or its back is stood up again where it last stood, and its rider sat back on.
+        root.AddComponent<Vehicles.VehicleResset>();
         root.SetActive(true);
         return root;
     }
@@ -341,6 +344,8 @@ public static class RideTemplates
         {
             c.Radius = 0.28f;
             c.Height = 1.1f;
+            // A kinematic body meets walls and the ground only as a trigger.
+            c.IsTrigger = true;
         });
     }
 

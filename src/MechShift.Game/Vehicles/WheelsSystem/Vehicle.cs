@@ -54,6 +54,12 @@ public class Vehicle : Component
     /// <summary>The speed (m/s) at which <see cref="balance"/> reaches its full strength.</summary>
     public float balanceSpeed = 4f;
 
+    /// <summary>
+    /// The share of <see cref="balance"/> that holds while the ride stands or creeps: a rider's
+    /// foot down. Only while it is ridden; a thrown rider's bike falls over.
+    /// </summary>
+    public float restBalance;
+
     /// <summary>Raised after all frame updates: the wheels' drawing step.</summary>
     public event Action? OnUpdade;
 
@@ -264,7 +270,7 @@ public class Vehicle : Component
     private void Balance(Vector3 v, Vector3 w, Vector3 forward, Vector3 up)
     {
         float speed = Vector3.Dot(v, forward);
-        float k = MathUtil.Clamp01(MathF.Abs(speed) / MathF.Max(0.1f, balanceSpeed));
+        float k = MathF.Max(MathUtil.Clamp01(MathF.Abs(speed) / MathF.Max(0.1f, balanceSpeed)), MathUtil.Clamp01(restBalance));
         var g = Host.Physics.Gravity;
         float gravity = g.Length();
         if (k <= 0 || gravity < 1e-3f)
