@@ -1,12 +1,15 @@
 using System.Numerics;
 using MechShift.Engine.Core;
 using MechShift.Engine.Hosting;
+using MechShift.Engine.Input;
 using MechShift.Engine.UI;
 using MechShift.Game.Content;
+using MechShift.Game.Combat;
 using MechShift.Game.Content.Rides;
 using MechShift.Game.Tests.Forms;
 using MechShift.Game.Tests.Frontend;
 using MechShift.Game.Vehicles;
+using MechShift.Game.Vehicles.WheelsSystem;
 
 namespace MechShift.Game.Tests.Vehicles;
 
@@ -127,5 +130,82 @@ public class BikeParkTests
         host.Step(5);
         Assert.Equal(0f, VehicleInput.gas);
         Assert.Empty(host.Faults);
+    }
+    [Fact]
+    public void Ridden_over_the_ramp_into_the_wall_the_rider_is_thrown_once_and_sat_back_on_the_bike_stood_up()
+    {
+        using var host = Park(mobile: false);
+        var bike = host.Get("Rides/" + RideTemplates.BikeName);
+        var checker = bike.GetComponentInChildren<CrashChecker>()!;
+        var rider = bike.GetComponentInChildren<DriverPhysics>()!;
+        var control = bike.GetComponent<VehicleUserController>()!;
+
+        // Gas held, a frame at a time so it can be let go at the crash: past 80 m and over the ramp,
+        // still armed and upright.
+        void Gas()
+        {
+            int next = host.Time.FrameCount + 1;
+            host.Input.Script.HoldKey(KeyCode.W, next, next);
+            host.Step();
+        }
+        for (int f = 0; f < 420; f++)
+        {
+            Gas();
+            Assert.True(checker.isActive, $"thrown at frame {f}, z = {bike.Transform.Position.Z}");
+        }
+        Assert.True(bike.Transform.Position.Z > BikeParkScene.RampAt + 25f, $"at z = {bike.Transform.Position.Z}");
+        Assert.False(rider.IsRagdoll);
+
+        // On into the wall: thrown, control taken away.
+        for (int f = 0; f < 600 && !rider.IsRagdoll; f++)
+            Gas();
+        Assert.True(rider.IsRagdoll, $"never thrown; the bike stopped at z = {bike.Transform.Position.Z}");
+        Assert.True(bike.Transform.Position.Z > BikeParkScene.WallAt - 12f, $"thrown at z = {bike.Transform.Position.Z}, short of the wall");
+        Assert.False(checker.isActive);
+        Assert.False(control.Enabled);
+
+        // Let go: within a few seconds the bike is stood up where it last stood upright, the rider
+        // is back on it with the controls, and 3 s later the sensor is armed again; the rider was
+        // thrown only once.
+        int throws = 0, back = -1;
+        bool was = true;
+        float upBack = 0;
+        for (int f = 0; f < 900; f++)
+        {
+            host.Step();
+            if (rider.IsRagdoll && !was)
+                throws++;
+            if (!rider.IsRagdoll && was)
+            {
+                back = f;
+                upBack = Vector3.Dot(bike.Transform.Up, Vector3.UnitY);
+            }
+            was = rider.IsRagdoll;
+        }
+        Assert.Equal(0, throws);
+        Assert.True(back >= 0 && back < 600, $"the rider came back at frame {back}");
+        Assert.True(upBack > 0.9f, $"the rider was sat back on a ride at up {upBack}");
+        Assert.False(rider.IsRagdoll);
+        Assert.True(control.Enabled);
+        Assert.True(checker.isActive);
+    }
+
+    [Fact]
+    public void Next_picks_the_following_ride_by_its_key()
+    {
+        using var host = Park(mobile: false);
+        var bike = host.Get("Rides/" + RideTemplates.BikeName);
+        var quad = host.Get("Rides/" + RideTemplates.QuadName);
+        host.Step(3);
+        Assert.True(bike.ActiveSelf);
+        Assert.False(quad.ActiveSelf);
+        int now = host.Time.FrameCount;
+        host.Input.Script.HoldKey(KeyCode.Tab, now + 1, now + 1);
+        host.Step(3);
+        Assert.False(bike.ActiveSelf);
+        Assert.True(quad.ActiveSelf);
+        host.Input.Script.HoldKey(KeyCode.Tab, host.Time.FrameCount + 1, host.Time.FrameCount + 1);
+        host.Step(3);
+        Assert.True(bike.ActiveSelf);
     }
 }

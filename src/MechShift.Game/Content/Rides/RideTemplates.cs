@@ -63,6 +63,7 @@ public static class RideTemplates
         // Two wheels in a line need holding up once rolling: stood up in about a third of a second.
         vehicle.balance = 6f;
         vehicle.restBalance = 1f;
+        vehicle.pitchDamping = 1f;
         Chassis(scene, root, vehicle, new Vector3(0, 0.75f, -0.05f), new Vector3(0.3f, 0.35f, 1.0f), new Vector3(0, 0.55f, 0));
         Drawn(scene, root, "Body", Vector3.Zero, Quaternion.Identity, RideMeshes.BikeBody(paint));
 
@@ -333,17 +334,19 @@ public static class RideTemplates
         var driver = RobotModel.BuildRig(scene, family, new Vector3(0, seat.Y + 0.05f - 1.14f * scale, seat.Z), root, "Driver").Root;
         driver.Transform.LocalScale = new Vector3(scale);
 
+        // Round the rider from the seat's back to past the front tyre, from the hips to above the
+        // head: a wall the front wheel runs into reaches it as the rider would be flung into it.
+        float back = seat.Z - 0.3f, front = quad ? 1.0f : 1.15f;
         var sensor = scene.Create("CrashSensor", root);
-        sensor.Transform.LocalPosition = new Vector3(0, seat.Y + 0.55f, seat.Z + (quad ? 0.05f : 0.1f));
+        sensor.Transform.LocalPosition = new Vector3(0, seat.Y + 0.6f, (back + front) / 2f);
         sensor.AddComponent<Rigidbody>(r =>
         {
             r.IsKinematic = true;
             r.UseGravity = false;
         });
-        sensor.AddComponent<CapsuleCollider>(c =>
+        sensor.AddComponent<BoxCollider>(c =>
         {
-            c.Radius = 0.28f;
-            c.Height = 1.1f;
+            c.Size = new Vector3(0.6f, 1.0f, front - back);
             // A kinematic body meets walls and the ground only as a trigger.
             c.IsTrigger = true;
         });

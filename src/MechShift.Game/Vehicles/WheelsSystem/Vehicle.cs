@@ -60,6 +60,12 @@ public class Vehicle : Component
     /// </summary>
     public float restBalance;
 
+    /// <summary>
+    /// Damping of the chassis's pitch while ridden, as a share of the roll damping: a rider leaning
+    /// into a jump keeps a single-track ride from looping over backwards off a ramp.
+    /// </summary>
+    public float pitchDamping;
+
     /// <summary>Raised after all frame updates: the wheels' drawing step.</summary>
     public event Action? OnUpdade;
 
@@ -256,6 +262,13 @@ public class Vehicle : Component
         // Held full over, the bars are asking to turn: nothing holds the turn back.
         float wu = Math.Clamp(Vector3.Dot(w, up), -MaxSpin, MaxSpin);
         body.AddTorque(up * (-wu * mass * (1f - MathF.Abs(Turn))));
+
+        // The rider's weight against a loop: a pitch that builds off a ramp's lip is taken back.
+        if (pitchDamping > 0)
+        {
+            float wr = Math.Clamp(Vector3.Dot(w, right), -MaxSpin, MaxSpin);
+            body.AddTorque(right * (-wr * mass * pitchDamping));
+        }
 
         if (balance > 0)
             Balance(v, w, forward, up);
