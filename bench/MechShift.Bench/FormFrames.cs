@@ -29,6 +29,9 @@ public static class FormFrames
     private static readonly Step[] ToDrone = [new(KeyCode.A, 168), new(KeyCode.W, 48)];
     private static readonly Step[] ToGiant = [new(KeyCode.A, 168), new(KeyCode.W, 290)];
 
+    // The bike stands 6 m right of it and 2 m ahead.
+    private static readonly Step[] ToBike = [new(KeyCode.D, 145), new(KeyCode.W, 30)];
+
     // The plane stands 22 m right and 16 m behind it.
     private static readonly Step[] ToPlane = [new(KeyCode.D, 530), new(KeyCode.S, 390)];
 
@@ -40,6 +43,7 @@ public static class FormFrames
         new("robot", [], gm => gm.activePlayer == gm.robotPlayer),
         new("car", [new(KeyCode.F, 150, "Button Car")], gm => gm.vehiclePlayerActive),
         new("flying car", [new(KeyCode.F, 150, "Button Car"), new(KeyCode.W, 120), new(KeyCode.G, 120, "Button Fly")], gm => gm.flyingCarActive),
+        new("bike", [.. ToBike, new(KeyCode.R, 180, "BikeRideBtn")], gm => gm.activePlayer == gm.playerBike),
         new("helicopter", [new(KeyCode.H, 180, "Button Heli"), Climb], gm => gm.activePlayer == gm.heliPlayer, Turn: KeyCode.D),
         new("drone", [.. ToDrone, new(KeyCode.R, 180, "BuyRide"), Climb], gm => gm.activePlayer == gm.dronePlayer, Turn: KeyCode.D),
         new("giant", [.. ToGiant, new(KeyCode.R, 180, "BuyRide")], gm => gm.activePlayer == gm.giantPlayer),

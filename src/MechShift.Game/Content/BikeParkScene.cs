@@ -106,7 +106,7 @@ public static class BikeParkScene
         platform.cameraControl = control;
         picker.OnValueChanged.AddListener(_ => platform.SwichVehicles());
         // The next ride in the list without opening it: a key and a pad button for the picker.
-        var next = MenuKit.Button(canvas, "NextRide", "NEXT [TAB]", Ui.Top, new Vector2(250, 74), new Vector2(130, 56), MenuKit.Slate,
+        var next = MenuKit.Button(canvas, "NextRide", "NEXT [TAB]", Ui.Top, new Vector2(-250, 74), new Vector2(130, 56), MenuKit.Slate,
             () => picker.Value = picker.Options.Count == 0 ? 0 : (picker.Value + 1) % picker.Options.Count, null, 22);
         var keys = next.Object.AddComponent<KeyClick>();
         keys.Keys = [KeyCode.Tab];
