@@ -19,7 +19,10 @@ public sealed class CrashChecker : Component
     private const float Pause = 3f;
 
     /// <summary>The ride's up must point at least this much at the sky before the rider goes back on.</summary>
-    private const float Upright = 0.2f;
+    public const float Upright = 0.2f;
+
+    /// <summary>This ride's share: a bike on its footpeg points its up less than a fallen quad on its side does, and sets its own.</summary>
+    public float upright = Upright;
 
     public Collider? checker;
     public bool isActive;
@@ -85,7 +88,7 @@ public sealed class CrashChecker : Component
     {
         if (isActive)
             yield break;
-        while (vehicle != null && Up(vehicle) < Upright)
+        while (vehicle != null && Up(vehicle) < upright)
             yield return null;
         StopRoutine("WaitAndActivate");
         StartRoutine("WaitAndActivate");
@@ -106,6 +109,26 @@ public sealed class CrashChecker : Component
         foreach (var r in renders)
             if (r.Material is { } m)
                 m.Color = m.Color with { A = value ? 1f : 0f };
+    }
+
+    /// <summary>
+    /// Switched off mid-crash (the ride left, or another picked), the waits that would have put
+    /// the rider back died with it: back on, the rider is sat back on at once and the sensor arms
+    /// after its usual pause.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (isActive || checker == null)
+            return;
+        if (driver?.vehicleController is { } controller)
+        {
+            controller.StopControl();
+            controller.Enabled = true;
+        }
+        checker.Enabled = true;
+        driverPhysics?.SetActive(false);
+        StopRoutine("WaitAndActivate");
+        StartRoutine("WaitAndActivate");
     }
 
     private IEnumerator WaitAndResset()

@@ -122,7 +122,7 @@ public static class BikeParkScene
             Texture = Shapes.Checker("ParkGrassChecker", 64, 2, Color.FromHex("#6E8F4E"), Color.FromHex("#648446")),
             TextureScale = new Vector2(50, 50),
         };
-        var ground = Shapes.StaticBox(scene, "Ground", new Vector3(400, 1, 400), grass, new Vector3(0, -0.5f, 60));
+        var ground = Shapes.StaticBox(scene, "Ground", new Vector3(1600, 1, 1600), grass, new Vector3(0, -0.5f, 60));
         ground.Transform.SetParent(root.Transform);
         var dirt = new Material("ParkDirt", Color.FromHex("#8A6A48"));
         float length = WallAt + 20f;

@@ -144,20 +144,22 @@ public sealed class VehicleInput : Component, IPointerDownHandler, IPointerUpHan
         if (_poller != this)
             return;
         var input = Host.Input;
-        if (input.GetKeyDown(KeyCode.F))
-            _startBreak?.Invoke(true);
-        else if (input.GetKeyDown(KeyCode.B))
-            _startBreak?.Invoke(false);
-        else if (input.GetKeyUp(KeyCode.F))
-            _endBreak?.Invoke(true);
-        else if (input.GetKeyUp(KeyCode.B))
-            _endBreak?.Invoke(false);
+        var held = _held is { IsActiveAndEnabled: true } h && h.Host == Host ? h : null;
+        // Each brake is told when it goes on and when it comes off, both brakes in the same frame
+        // too, and also when the key came up while nothing polled (the pause screen): one key
+        // event a frame, as the keys alone would give, could leave a wheel braked for good.
+        bool front = input.GetKey(KeyCode.F) || held is { inputType: VehiclesInputType.FrontBrake };
+        bool back = input.GetKey(KeyCode.B) || held is { inputType: VehiclesInputType.BackBrake };
+        if (front != (frontBrake != 0))
+            (front ? _startBreak : _endBreak)?.Invoke(true);
+        if (back != (backBrake != 0))
+            (back ? _startBreak : _endBreak)?.Invoke(false);
         gas = input.GetAxis("Vertical");
         steering = input.GetAxis("Horizontal");
-        frontBrake = input.GetKey(KeyCode.F) ? 1 : 0;
-        backBrake = input.GetKey(KeyCode.B) ? 1 : 0;
+        frontBrake = front ? 1 : 0;
+        backBrake = back ? 1 : 0;
         forceAccelerate = input.GetKey(KeyCode.E) ? 1 : 0;
-        if (_held is { IsActiveAndEnabled: true } held && held.Host == Host)
+        if (held != null)
             Hold(held.inputType);
     }
 }

@@ -17,8 +17,17 @@ public sealed class VehicleResset : Component
     /// <summary>The ride's up below this share of the sky's is down.</summary>
     public const float Down = 0.2f;
 
+    /// <summary>
+    /// Where this ride counts as down: <see cref="Down"/> for four wheels; a bike lying on its
+    /// footpeg is still above that, so a bike sets its own.
+    /// </summary>
+    public float down = Down;
+
     /// <summary>The ride's up above this share of the sky's is upright enough to come back to.</summary>
     public const float Upright = 0.5f;
+
+    /// <summary>Metres below where it last stood upright at which a ride counts as fallen off the world.</summary>
+    public const float FallLimit = 30f;
 
     public List<CrashChecker> crashCheckers = [];
     public Vector3 checkPosition;
@@ -31,6 +40,10 @@ public sealed class VehicleResset : Component
     {
         crashCheckers.Clear();
         crashCheckers.AddRange(Host.FindObjectsOfType<CrashChecker>(includeInactive: true));
+        // A frozen copy of the ride elsewhere (the parked bike) has a sensor that is never ours to sit a rider back on.
+        for (int i = crashCheckers.Count - 1; i >= 0; i--)
+            if (!crashCheckers[i].Object.ActiveInHierarchy && !IsMine(crashCheckers[i].Transform))
+                crashCheckers.RemoveAt(i);
         checkPosition = Transform.Position;
         checkRotation = Transform.Rotation;
     }
@@ -49,16 +62,27 @@ public sealed class VehicleResset : Component
 
     private float Up => Transform.Up.Y;
 
+    private bool IsMine(Transform t)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == Transform)
+                return true;
+        return false;
+    }
+
     private IEnumerator Watch()
     {
         while (true)
         {
             yield return new WaitSeconds(3f);
             float u = Up;
-            if (u < Down)
+            // Off the edge of the world: falling, however upright, is no place to ride from.
+            if (Transform.Position.Y < checkPosition.Y - FallLimit)
+                Reset();
+            else if (u < down)
             {
                 yield return new WaitSeconds(2f);
-                if (Up < Down)
+                if (Up < down)
                     Reset();
             }
             else if (u > Upright)

@@ -2,10 +2,12 @@ using System.Numerics;
 using MechShift.Engine.Core;
 using MechShift.Engine.Hosting;
 using MechShift.Engine.Input;
+using MechShift.Engine.Physics;
 using MechShift.Engine.UI;
 using MechShift.Game.Content;
 using MechShift.Game.Combat;
 using MechShift.Game.Content.Rides;
+using MechShift.Game.Gameplay;
 using MechShift.Game.Tests.Forms;
 using MechShift.Game.Tests.Frontend;
 using MechShift.Game.Vehicles;
@@ -207,5 +209,62 @@ public class BikeParkTests
         host.Input.Script.HoldKey(KeyCode.Tab, host.Time.FrameCount + 1, host.Time.FrameCount + 1);
         host.Step(3);
         Assert.True(bike.ActiveSelf);
+    }
+    [Fact]
+    public void A_ride_left_mid_crash_has_its_rider_and_controls_back_when_it_is_taken_again()
+    {
+        using var host = Park(mobile: false);
+        var bike = host.Get("Rides/" + RideTemplates.BikeName);
+        var checker = bike.GetComponentInChildren<CrashChecker>()!;
+        var rider = bike.GetComponentInChildren<DriverPhysics>()!;
+        var control = bike.GetComponent<VehicleUserController>()!;
+        // A knock on the sensor (a block dropped on the rider): thrown, and then NEXT to the quad and
+        // back before the 3 s are up.
+        var knock = host.CreateObject("Knock");
+        knock.Transform.Position = checker.Transform.Position;
+        knock.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        host.Step(3);
+        Assert.True(rider.IsRagdoll);
+        knock.SetActive(false);
+        for (int i = 0; i < 2; i++)
+        {
+            host.Input.Script.HoldKey(KeyCode.Tab, host.Time.FrameCount + 1, host.Time.FrameCount + 1);
+            host.Step(3);
+        }
+        Assert.True(bike.ActiveSelf);
+        Assert.False(rider.IsRagdoll);
+        Assert.True(control.Enabled);
+        host.Step(200);
+        Assert.True(checker.isActive);
+    }
+
+    [Fact]
+    public void A_brake_let_go_on_the_pause_screen_is_off_when_play_resumes()
+    {
+        var (host, gm) = FormViewTests.OpenWorld();
+        using var _ = host;
+        gm.TransformBikeWithWait();
+        host.Step(120);
+        int ends = 0;
+        void Ended(bool front) => ends += front ? 1 : 0;
+        VehicleInput.EndBreak += Ended;
+        try
+        {
+            int now = host.Time.FrameCount;
+            host.Input.Script.HoldKey(KeyCode.F, now + 1, now + 20);
+            host.Step(10);
+            Assert.Equal(1f, VehicleInput.frontBrake);
+            var ui = gm.GetComponent<UIManager>()!;
+            ui.Pause();
+            host.Step(30);
+            ui.Resume();
+            host.Step(3);
+            Assert.Equal(0f, VehicleInput.frontBrake);
+            Assert.Equal(1, ends);
+        }
+        finally
+        {
+            VehicleInput.EndBreak -= Ended;
+        }
     }
 }

@@ -28,6 +28,9 @@ public static class RideTemplates
 
     private const float Gravity = 9.81f;
 
+    /// <summary>A bike whose up points less than this at the sky (leaning past 60 degrees) has fallen.</summary>
+    private const float BikeDown = 0.5f;
+
     // The bike: 1.44 m between the axles, 0.34 m wheels, the steering column raked 25 degrees.
     private const float BikeWheelRadius = 0.34f;
     private static readonly Vector3 BikeRearAxle = new(0, BikeWheelRadius, -0.72f);
@@ -157,7 +160,14 @@ public static class RideTemplates
     {
         RiderRig.Fit(root, quad);
         // A ride left on its side or its back is stood up again where it last stood, and its rider sat back on.
-        root.AddComponent<Vehicles.VehicleResset>();
+        var reset = root.AddComponent<Vehicles.VehicleResset>();
+        if (!quad)
+        {
+            // A bike at rest on its footpeg leans about 75 degrees: down for a bike.
+            reset.down = BikeDown;
+            if (root.GetComponentInChildren<Combat.CrashChecker>(true) is { } sensor)
+                sensor.upright = BikeDown;
+        }
         root.SetActive(true);
         return root;
     }
