@@ -108,6 +108,33 @@ public sealed class WheelsSystemTests(ITestOutputHelper output)
         VehicleInput.Release(VehiclesInputType.BackBrake);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Held_bars_at_speed_turn_the_bike_their_way_and_it_leans_into_the_turn(float steering)
+    {
+        using var y = new Yard(quad: false);
+        VehicleInput.gas = 1;
+        for (int i = 0; i < 600 && y.Body.Speed < 10f; i++)
+            y.Host.Step();
+        float yaw0 = y.Body.Transform.EulerAngles.Y;
+        VehicleInput.steering = steering;
+        float lean = 0;
+        // Two seconds of bars with the throttle feathered about 10 m/s; the lean is taken over the last second.
+        for (int i = 0; i < 120; i++)
+        {
+            VehicleInput.gas = y.Body.Speed < 10f ? 1 : 0;
+            y.Host.Step();
+            if (i >= 60)
+                lean += y.Lean / 60f;
+        }
+        float turned = Engine.Mathematics.MathUtil.DeltaAngle(yaw0, y.Body.Transform.EulerAngles.Y);
+        output.WriteLine($"bars {steering:+0;-0} for 2 s: turned {turned:F1} degrees, lean {lean:F1} over the last second, speed {y.Body.Speed:F1} m/s");
+        Assert.True(turned * steering > 20f, $"turned {turned:F1} degrees");
+        Assert.True(lean * steering > 5f, $"leaned {lean:F1} degrees");
+        Assert.True(Vector3.Dot(y.Body.Transform.Up, Vector3.UnitY) > 0.5f, "still up");
+    }
+
     [Fact]
     public void Reverse_while_rolling_bites_ten_times_harder_and_at_top_speed_the_motors_keep_their_target()
     {

@@ -64,9 +64,11 @@ public static class RideTemplates
             new Wheel.Parameters { name = "FrontWheel", useMotor = false, useBrake = true, mass = 10f },
         ];
         // Two wheels in a line need holding up once rolling: stood up in about a third of a second.
-        vehicle.balance = 6f;
+        vehicle.balance = 12f;
         vehicle.restBalance = 1f;
         vehicle.pitchDamping = 1f;
+        vehicle.cornering = 6f;
+        vehicle.wheelbase = BikeFrontAxle.Z - BikeRearAxle.Z;
         Chassis(scene, root, vehicle, new Vector3(0, 0.75f, -0.05f), new Vector3(0.3f, 0.35f, 1.0f), new Vector3(0, 0.55f, 0));
         Drawn(scene, root, "Body", Vector3.Zero, Quaternion.Identity, RideMeshes.BikeBody(paint));
 

@@ -66,6 +66,17 @@ public class Vehicle : Component
     /// </summary>
     public float pitchDamping;
 
+    /// <summary>
+    /// The most sideways pull (m/s²) the bars may ask for: at speed they turn only as far as a turn of
+    /// that pull needs (the angle atan(<see cref="wheelbase"/> × pull / speed²)), at a crawl up to their
+    /// limit. 0 leaves the bars their whole limit at every speed. Full bars at speed would ask a
+    /// single-track ride for far more than its tyres hold: the front washes out and it falls outward.
+    /// </summary>
+    public float cornering;
+
+    /// <summary>Between the axles (m): what <see cref="cornering"/> works the bar angle out from.</summary>
+    public float wheelbase;
+
     /// <summary>Raised after all frame updates: the wheels' drawing step.</summary>
     public event Action? OnUpdade;
 
@@ -154,7 +165,17 @@ public class Vehicle : Component
             w.StopControl();
     }
 
-    public void RotateSteering(float unitSpeed) => steering?.Rotate(unitSpeed);
+    public void RotateSteering(float unitSpeed)
+    {
+        if (steering == null)
+            return;
+        steering.Rotate(unitSpeed);
+        if (cornering <= 0 || wheelbase <= 0 || body == null)
+            return;
+        float v = body.Speed;
+        float most = MathF.Atan(wheelbase * cornering / MathF.Max(v * v, 1e-3f)) * MathUtil.Rad2Deg;
+        steering.rotation = Math.Clamp(steering.rotation, -most, most);
+    }
 
     public void NormalizeSteering() => steering?.Normalize();
 
@@ -293,8 +314,12 @@ public class Vehicle : Component
         if (flat.LengthSquared() < 1e-6f)
             return;
         flat = Vector3.Normalize(flat);
-        // Leaning in by atan(v * yaw rate / g) balances the turn.
-        float yawRate = Vector3.Dot(w, worldUp);
+        // Leaning in by atan(v * yaw rate / g) balances the turn. A ride that knows its wheelbase leans
+        // for the turn its bars ask for (the rider's lean leads the turn, and the chassis's own yaw
+        // rate is too jittery from the tyres to lean on); the bars' angle is the knuckle's, opposite.
+        float yawRate = wheelbase > 0 && steering != null
+            ? speed * MathF.Tan(-steering.rotation * MathUtil.Deg2Rad) / wheelbase
+            : Vector3.Dot(w, worldUp);
         float wanted = MathF.Atan(Math.Clamp(speed * yawRate / gravity, -1f, 1f));
         // The lean now, positive to the right; rolling about +forward leans it left.
         var side = Vector3.Cross(worldUp, flat);
