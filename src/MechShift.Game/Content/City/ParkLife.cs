@@ -76,10 +76,13 @@ public static class ParkLife
         {
             var at = spots[i % spots.Count].Position + new Vector3(i * 0.7f, 0, -i * 0.5f);
             var animal = Animal(scene, group, kind, at);
+            animal.Name = kind.ToString() + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var agent = animal.AddComponent<NavAgent>();
             agent.Speed = kind switch { Kind.Dog => 1.6f, Kind.Deer => 1.2f, _ => 0.6f };
             agent.Radius = kind == Kind.Duck ? 0.25f : 0.45f;
             agent.StoppingDistance = 0.6f;
+            // Feet on the lawn, which sits on the kerb-high block rather than on the street's level.
+            agent.BaseOffset = CityBuilder.SidewalkHeight + 0.02f;
             var voice = animal.AddComponent<AudioSource>();
             voice.PlayOnAwake = false;
             voice.Clip = kind switch
