@@ -145,13 +145,13 @@ public static class ParkLife
         }
         for (int i = 0; i < Legs.Length; i++)
         {
-            if (kind == Kind.Duck && i >= 2)
-                break;
             float x = (i % 2 == 0 ? -1 : 1) * (body.X * 0.5f - legWidth);
             float z = kind == Kind.Duck ? 0 : (i < 2 ? 1 : -1) * (body.Z * 0.5f - legWidth);
             var hip = scene.Create(Legs[i], o);
             hip.Transform.LocalPosition = new Vector3(x, legLength, z);
-            Shapes.Model(scene, "Leg", Primitives.Box(new Vector3(legWidth, legLength, legWidth)), legMat, new Vector3(0, -legLength * 0.5f, 0), hip);
+            // A duck has two legs; its back pair of hips stays empty so the shared walk still finds them.
+            if (kind != Kind.Duck || i < 2)
+                Shapes.Model(scene, "Leg", Primitives.Box(new Vector3(legWidth, legLength, legWidth)), legMat, new Vector3(0, -legLength * 0.5f, 0), hip);
         }
         o.AddComponent<Animator>().Controller = Walk.Value;
         return o;
