@@ -64,6 +64,7 @@ public sealed class GamePlayWorld
         var plan = new City.CityPlan();
         global::MechShift.Game.Content.City.CityLook.ApplyDaylight(scene, plan);
         var city = global::MechShift.Game.Content.City.CityBuilder.Build(scene, plan);
+        global::MechShift.Game.Content.City.ParkLife.Build(scene, city);
         var places = new List<Vector3>(city.Crossings.Count);
         foreach (var c in city.Crossings)
             places.Add(c.CentreAt(0));

@@ -22,7 +22,7 @@ public static class CityBuilder
     public const string FreeModeSpawnName = "SpawnPointForFreeMode";
     public const string TransportModeSpawnName = "transportModeSpawnPoint";
 
-    private const float SidewalkHeight = 0.15f;
+    internal const float SidewalkHeight = 0.15f;
     private const float MarkingHeight = 0.01f;
 
     public static City Build(Scene scene, CityPlan plan)

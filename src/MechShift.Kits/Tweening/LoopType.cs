@@ -1,0 +1,9 @@
+namespace MechShift.Kits.Tweening;
+
+/// <summary>What a tween does when it reaches its end.</summary>
+public enum LoopType
+{
+    None,
+    Loop,
+    PingPong,
+}
