@@ -1,5 +1,4 @@
 using System.Numerics;
-using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.Input;
 using MechShift.Engine.Physics;
@@ -53,10 +52,8 @@ public static class BikeParkScene
         var bike = RideTemplates.MotocrossBike(scene, BikeStart, rides, family);
         var quad = RideTemplates.SportQuad(scene, QuadStart, rides, family);
 
-        var cam = scene.Create("RideCamera");
+        var cam = Views.Camera(scene, "RideCamera");
         cam.Tag = "MainCamera";
-        cam.AddComponent<Camera>().FarClipPlane = 900;
-        cam.AddComponent<AudioListener>();
         // Until a ride is aimed at, the view waits behind the start line, looking down the track.
         cam.Transform.Position = new Vector3(0, 3.5f, -9f);
         cam.Transform.Rotation = Engine.Mathematics.MathUtil.LookRotation(new Vector3(0, -2.5f, 9f));

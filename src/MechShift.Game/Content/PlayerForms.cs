@@ -62,7 +62,7 @@ public static class PlayerForms
     /// <summary>A bike, a drone and a giant parked beside the open-world start, each inside the volume that offers it.</summary>
     private static void BuildParkedRides(Scene scene, GameManager gm, GamePlayWorld world, int family)
     {
-        var root = scene.Create("ParkedRides");
+        var root = scene.Create(ParkedRidesName);
         var at = world.FreeModeSpawn.Position;
         // Two cars to borrow: the parked one the robot walks up to, and the drivable one it gets into.
         var borrowed = PlayerFormTable.BorrowedCars;
@@ -114,7 +114,11 @@ public static class PlayerForms
             RideParts.Child(ride, part)?.SetActive(false);
     }
 
-    private static SceneObject Parked(Scene scene, SceneObject root, ParkedRide ride, Vector3 start)
+    /// <summary>The root every parked ride of the scene stands under.</summary>
+    internal const string ParkedRidesName = "ParkedRides";
+
+    /// <summary>A parked ride's spot: the trigger volume that offers it at its price, under <paramref name="root"/>.</summary>
+    internal static SceneObject Parked(Scene scene, SceneObject root, ParkedRide ride, Vector3 start)
     {
         var o = scene.Create(ride.Name, root);
         o.Transform.Position = start + ride.Offset;
@@ -133,25 +137,15 @@ public static class PlayerForms
         var tuning = PlayerFormTable.Robot;
         robot.Tag = "Player";
         robot.Transform.Position = world.FreeModeSpawn.Position;
-        var capsule = robot.AddComponent<CapsuleCollider>();
-        capsule.Radius = tuning.CapsuleRadius;
-        capsule.Height = tuning.CapsuleHeight;
-        capsule.Center = new Vector3(0, tuning.CapsuleHeight / 2, 0);
-        robot.AddComponent<Rigidbody>().Mass = tuning.Mass;
-        var motor = robot.AddComponent<ShooterMotor>();
-        var input = robot.AddComponent<ShooterInput>();
-        // The gun switch goes through the game manager, which owns the rack's order.
-        input.WeaponKeys = false;
+        var (motor, input) = Walker(robot, tuning);
         GunRack(scene, handle, input);
         robot.AddComponent<CharacterHealth>();
         robot.AddComponent<PlayerHealthLink>();
         robot.SetActive(false);
         gm.robotPlayer = robot;
 
-        var cam = scene.Create("robotPlayerCamera");
+        var cam = Views.Camera(scene, "robotPlayerCamera");
         cam.Tag = "MainCamera";
-        cam.AddComponent<Camera>().FarClipPlane = 900;
-        cam.AddComponent<AudioListener>();
         var orbit = cam.AddComponent<OrbitCamera>();
         orbit.Target = robot.Transform;
         orbit.LookHeld = () => gm.touchTrackPad?.IsPressed ?? false;
@@ -197,6 +191,26 @@ public static class PlayerForms
 
         canvas.SetActive(false);
         gm.robotPlayerCanvas = canvas;
+    }
+
+    /// <summary>
+    /// A body that walks on the shooter kit's motor, read from the player's input: the capsule it
+    /// stands in, its weight, the motor and the input (the robot and the giant). The gun switch
+    /// goes through the game manager, which owns the rack's order.
+    /// </summary>
+    internal static (ShooterMotor Motor, ShooterInput Input) Walker(SceneObject body, WalkerTuning tuning)
+    {
+        var capsule = body.AddComponent<CapsuleCollider>();
+        capsule.Radius = tuning.CapsuleRadius;
+        capsule.Height = tuning.CapsuleHeight;
+        capsule.Center = new Vector3(0, tuning.CapsuleHeight / 2, 0);
+        var rb = body.GetComponent<Rigidbody>() ?? body.AddComponent<Rigidbody>();
+        rb.IsKinematic = false;
+        rb.Mass = tuning.Mass;
+        var motor = body.AddComponent<ShooterMotor>();
+        var input = body.AddComponent<ShooterInput>();
+        input.WeaponKeys = false;
+        return (motor, input);
     }
 
     /// <summary>Four guns strapped to the right forearm, one shown at a time while drawn.</summary>
@@ -248,9 +262,7 @@ public static class PlayerForms
             gm.transformations.Add(SetOff(WithFoldCamera(scene, TransformationModel.Build(scene, i))));
         }
 
-        var carCam = scene.Create("vehiclePlayerCamera");
-        carCam.AddComponent<Camera>().FarClipPlane = 900;
-        carCam.AddComponent<AudioListener>();
+        var carCam = Views.Camera(scene, "vehiclePlayerCamera");
         var follow = carCam.AddComponent<FollowCamera>();
         follow.Distance = PlayerFormTable.CarView.Distance;
         follow.Height = PlayerFormTable.CarView.Height;
@@ -447,9 +459,7 @@ public static class PlayerForms
     /// </summary>
     private static SceneObject WithFoldCamera(Scene scene, SceneObject model)
     {
-        var cam = scene.Create("FoldCamera", model);
-        cam.AddComponent<Camera>().FarClipPlane = 900;
-        cam.AddComponent<AudioListener>();
+        var cam = Views.Camera(scene, "FoldCamera", model);
         cam.Transform.LocalPosition = new Vector3(1.2f, 3.2f, -6.5f);
         cam.Transform.LocalRotation = Engine.Mathematics.MathUtil.LookRotation(new Vector3(-1.2f, -2.2f, 6.5f));
         return model;
@@ -501,9 +511,7 @@ public static class PlayerForms
 
     private static SceneObject FormCamera(Scene scene, GameManager gm, string name, SceneObject group, SceneObject target, float distance, float height)
     {
-        var cam = scene.Create(name, group);
-        cam.AddComponent<Camera>().FarClipPlane = 900;
-        cam.AddComponent<AudioListener>();
+        var cam = Views.Camera(scene, name, group);
         var follow = cam.AddComponent<FollowCamera>();
         follow.Target = target.Transform;
         follow.Distance = distance;
@@ -522,9 +530,7 @@ public static class PlayerForms
     {
         var rig = scene.Create(name, group);
         rig.AddComponent<FollowTargetCamera>().Target = target.Transform;
-        var cam = scene.Create("Camera", rig);
-        cam.AddComponent<Camera>().FarClipPlane = 900;
-        cam.AddComponent<AudioListener>();
+        var cam = Views.Camera(scene, "Camera", rig);
         cam.Transform.LocalPosition = new Vector3(0, height, -distance);
         cam.Transform.LocalRotation = Engine.Mathematics.MathUtil.LookRotation(new Vector3(0, height * 0.4f - height, distance));
         FormView(gm, cam);
@@ -534,9 +540,7 @@ public static class PlayerForms
     /// <summary>The ridden bike's camera: it chases the bike on a phone and orbits it with the pointer on a desktop.</summary>
     private static SceneObject OrbitCamera(Scene scene, GameManager gm, string name, SceneObject group, SceneObject target, FormCamera view)
     {
-        var cam = scene.Create(name, group);
-        cam.AddComponent<Camera>().FarClipPlane = 900;
-        cam.AddComponent<AudioListener>();
+        var cam = Views.Camera(scene, name, group);
         var control = cam.AddComponent<CameraControl>();
         // The camera aims at the vehicle's "CameraTarget" as it is taken; a body without one gets one.
         var aim = RideParts.Child(target, VehicleSwitch.TargetName) ?? scene.Create(VehicleSwitch.TargetName, target);
@@ -553,9 +557,7 @@ public static class PlayerForms
     /// <summary>A walker's camera, like the robot's: whoever walks steers by where it looks, and it turns only when the player turns it.</summary>
     private static SceneObject ShoulderCamera(Scene scene, GameManager gm, string name, SceneObject group, SceneObject target, FormCamera view)
     {
-        var cam = scene.Create(name, group);
-        cam.AddComponent<Camera>().FarClipPlane = 900;
-        cam.AddComponent<AudioListener>();
+        var cam = Views.Camera(scene, name, group);
         var orbit = cam.AddComponent<Kits.Cameras.OrbitCamera>();
         orbit.Target = target.Transform;
         orbit.LookHeld = () => gm.touchTrackPad?.IsPressed ?? false;

@@ -24,6 +24,8 @@ public class BikeParkTests
 
     private static HeadlessHost Park(bool mobile)
     {
+        // The ride input is shared by the whole thread: start from nothing held.
+        VehicleInput.ReleaseAll();
         var host = new HeadlessHost(new HostOptions { Application = new ApplicationServices { IsMobilePlatform = mobile } });
         GameInstaller.Install(host);
         host.Scenes.Load(SceneNames.BikePark);

@@ -48,6 +48,8 @@ public class RiderTests
 
     private static Ride Build(bool quad = false, bool controller = true, bool kinematic = true, bool gravity = true, bool ground = true)
     {
+        // The ride input is shared by the whole thread: a test before this one may have left a key's value in it.
+        VehicleInput.ReleaseAll();
         var host = new HeadlessHost();
         if (ground)
         {

@@ -215,14 +215,7 @@ public static class ParkLife
 
     private static void ParkTrain(Scene scene, SceneObject root, Vector3 centre, float half)
     {
-        var route = scene.Create("TrainRoute", root);
-        var stops = new List<Transform>();
-        foreach (var (sx, sz) in (ReadOnlySpan<(float, float)>)[(-1, -1), (1, -1), (1, 1), (-1, 1)])
-        {
-            var s = scene.Create("TrainStop", route);
-            s.Transform.Position = centre + new Vector3(sx * half, 0, sz * half);
-            stops.Add(s.Transform);
-        }
+        var stops = Route(scene, root, "Train", centre, half, [(-1, -1), (1, -1), (1, 1), (-1, 1)]);
         var train = scene.Create("ParkTrain", root);
         train.Transform.Position = stops[0].Position;
         var paint = new Material("ParkTrainPaint", Color.FromHex("#1F5FAF"));
@@ -231,40 +224,45 @@ public static class ParkLife
             .Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         Shapes.Model(scene, "Chimney", Primitives.Cylinder(0.15f, 0.5f), paint, new Vector3(0, 1.3f, 2f), train);
         Shapes.Model(scene, "Carriage", Primitives.Box(new Vector3(1.1f, 0.7f, 1.8f)), new Material("ParkTrainCarriage", Color.FromHex("#F1C40F")), new Vector3(0, 0.55f, -1.4f), train);
-        var agent = train.AddComponent<NavAgent>();
-        agent.Speed = 2.5f;
-        agent.Radius = 0.7f;
-        train.AddComponent<movement_controller>(m =>
-        {
-            m.agent = agent;
-            m.waypoint_container = stops;
-            m.stop_distance = 1.2f;
-        });
+        Follow(train, stops, speed: 2.5f, radius: 0.7f, stopDistance: 1.2f);
     }
 
     private static void Balloon(Scene scene, SceneObject root, Vector3 centre, float half)
     {
-        var route = scene.Create("BalloonRoute", root);
-        var stops = new List<Transform>();
-        foreach (var (sx, sz) in (ReadOnlySpan<(float, float)>)[(0, -1), (1, 0.5f), (-1, 0.5f)])
-        {
-            var s = scene.Create("BalloonStop", route);
-            s.Transform.Position = centre + new Vector3(sx * half, 0, sz * half);
-            stops.Add(s.Transform);
-        }
+        var stops = Route(scene, root, "Balloon", centre, half, [(0, -1), (1, 0.5f), (-1, 0.5f)]);
         var balloon = scene.Create("Balloon", root);
         balloon.Transform.Position = stops[0].Position;
         const float Height = 14f;
         Shapes.Model(scene, "Envelope", Primitives.Sphere(2.2f), new Material("BalloonSilk", Color.FromHex("#E67E22")), new Vector3(0, Height + 2.6f, 0), balloon);
         Shapes.Model(scene, "Basket", Primitives.Box(new Vector3(0.9f, 0.7f, 0.9f)), new Material("BalloonBasket", Color.FromHex("#7B5B3A")), new Vector3(0, Height, 0), balloon);
-        var agent = balloon.AddComponent<NavAgent>();
-        agent.Speed = 1.2f;
-        agent.Radius = 0.3f;
-        balloon.AddComponent<movement_controller>(m =>
+        Follow(balloon, stops, speed: 1.2f, radius: 0.3f, stopDistance: 1.5f);
+    }
+
+    /// <summary>The stops of a round about <paramref name="centre"/>, each at its share of <paramref name="half"/> out on x and z, under a route object of their own.</summary>
+    private static List<Transform> Route(Scene scene, SceneObject root, string name, Vector3 centre, float half, ReadOnlySpan<(float X, float Z)> shares)
+    {
+        var route = scene.Create(name + "Route", root);
+        var stops = new List<Transform>(shares.Length);
+        foreach (var (sx, sz) in shares)
+        {
+            var s = scene.Create(name + "Stop", route);
+            s.Transform.Position = centre + new Vector3(sx * half, 0, sz * half);
+            stops.Add(s.Transform);
+        }
+        return stops;
+    }
+
+    /// <summary>Sends <paramref name="mover"/> round <paramref name="stops"/> on an agent of its own.</summary>
+    private static void Follow(SceneObject mover, List<Transform> stops, float speed, float radius, float stopDistance)
+    {
+        var agent = mover.AddComponent<NavAgent>();
+        agent.Speed = speed;
+        agent.Radius = radius;
+        mover.AddComponent<movement_controller>(m =>
         {
             m.agent = agent;
             m.waypoint_container = stops;
-            m.stop_distance = 1.5f;
+            m.stop_distance = stopDistance;
         });
     }
 

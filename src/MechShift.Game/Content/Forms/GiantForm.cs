@@ -9,7 +9,6 @@ using MechShift.Game.Combat;
 using MechShift.Game.Content.Enemies;
 using MechShift.Game.Gameplay;
 using MechShift.Game.Vehicles;
-using MechShift.Kits.Shooter;
 using MechShift.Kits.TouchRig;
 
 namespace MechShift.Game.Content.Forms;
@@ -47,16 +46,7 @@ public static class GiantForm
         // The look's box gives way to the capsule the legs stand in.
         if (body.GetComponent<BoxCollider>() is { } box)
             body.RemoveComponent(box);
-        var tuning = PlayerFormTable.GiantBody;
-        var capsule = body.AddComponent<CapsuleCollider>();
-        capsule.Radius = tuning.CapsuleRadius;
-        capsule.Height = tuning.CapsuleHeight;
-        capsule.Center = new Vector3(0, tuning.CapsuleHeight / 2, 0);
-        var rb = body.GetComponent<Rigidbody>() ?? body.AddComponent<Rigidbody>();
-        rb.IsKinematic = false;
-        rb.Mass = tuning.Mass;
-
-        var motor = body.AddComponent<ShooterMotor>();
+        var (motor, input) = PlayerForms.Walker(body, PlayerFormTable.GiantBody);
         motor.CameraTransform = form.Camera.Transform;
         motor.WalkSpeed = WalkSpeed;
         motor.RunSpeed = RunSpeed;
@@ -65,8 +55,6 @@ public static class GiantForm
         // Kerbs are nothing to it.
         motor.StepOffset = 0.9f;
         motor.GroundCheckDistance = 0.3f;
-        var input = body.AddComponent<ShooterInput>();
-        input.WeaponKeys = false;
         // Its jump button stomps.
         input.JumpButton = null;
         body.GetComponent<Animator>()!.Speed = AnimationSpeed;

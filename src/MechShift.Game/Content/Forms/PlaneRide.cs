@@ -53,16 +53,9 @@ public static class PlaneRide
     {
         var ride = PlayerFormTable.ParkedPlane;
         // Among the other parked rides of this scene (while a level reloads, the last one's are still there too).
-        var rides = scene.Roots.FirstOrDefault(r => r.Name == "ParkedRides");
-        var o = rides != null ? scene.Create(ride.Name, rides) : scene.Create(ride.Name);
-        o.Transform.Position = world.FreeModeSpawn.Position + ride.Offset;
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = ride.Volume;
-        box.Center = new Vector3(0, ride.Volume.Y / 2, 0);
-        var trigger = o.AddComponent<ScooterTrigger>();
-        trigger.Price_ = ride.Price;
-        trigger.IsThisPlane = true;
+        var rides = scene.Roots.FirstOrDefault(r => r.Name == PlayerForms.ParkedRidesName) ?? scene.Create(PlayerForms.ParkedRidesName);
+        var o = PlayerForms.Parked(scene, rides, ride, world.FreeModeSpawn.Position);
+        o.GetComponent<ScooterTrigger>()!.IsThisPlane = true;
         var look = Shapes.Model(scene, "Plane", PlaneModel.Body, Paint, new Vector3(0, PlaneModel.RideHeight, 0), o);
         Shapes.Model(scene, "Propeller", PlaneModel.Propeller, Paint, PlaneModel.PropellerAt, look);
         var parking = scene.Create("PlaneParking", o);
@@ -113,9 +106,7 @@ public static class PlaneRide
     /// <summary>The chase view: behind and above, far enough to see the wings bank.</summary>
     private static SceneObject ChaseCamera(Scene scene, GameManager gm, SceneObject holder, SceneObject body)
     {
-        var cam = scene.Create("planeCam", holder);
-        cam.AddComponent<Camera>().FarClipPlane = 900;
-        cam.AddComponent<AudioListener>();
+        var cam = Views.Camera(scene, "planeCam", holder);
         var follow = cam.AddComponent<FollowCamera>();
         follow.Target = body.Transform;
         follow.Distance = 16f;

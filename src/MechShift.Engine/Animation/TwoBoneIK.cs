@@ -2,7 +2,7 @@ using System.Numerics;
 using MechShift.Engine.Core;
 using MechShift.Engine.Mathematics;
 
-namespace MechShift.Game.Vehicles.WheelsSystem;
+namespace MechShift.Engine.Animation;
 
 /// <summary>
 /// Bends a limb of two bones (upper arm and forearm, thigh and shin) so that its end reaches a
