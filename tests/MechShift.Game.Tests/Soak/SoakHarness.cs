@@ -246,8 +246,13 @@ internal static class SoakHarness
     {
         foreach (var group in report.Memory.GroupBy(m => m.Scene))
         {
-            var first = group.First();
+            // From the lowest sample before the last, not only the first: what earlier tests of the
+            // same process let go of during the run would otherwise hide a leak that grew meanwhile.
             var last = group.Last();
+            var first = group.First();
+            foreach (var m in group)
+                if (m.Frame < last.Frame && m.Bytes < first.Bytes)
+                    first = m;
             if (last.Bytes - first.Bytes > MemoryGrowthAllowed(first.Bytes))
                 report.Failures.Add($"live memory in '{group.Key}' grew from {first.Bytes / 1024} KiB at frame {first.Frame} to {last.Bytes / 1024} KiB at frame {last.Frame}");
         }
