@@ -134,7 +134,10 @@ public sealed class DamageManager : Component
         if (!CompareTag("Vehicle"))
             Dead();
         else
+        {
             DeadTraffic();
+            AIContoller.VehicleEnemyGone();
+        }
     }
 
     private void StopGun()

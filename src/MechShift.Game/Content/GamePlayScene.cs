@@ -47,6 +47,17 @@ public static class GamePlayScene
         GamePlayMissions.Build(scene, gm, world);
         Menus.GamePlayFrontend.Build(scene, gm);
         GamePlayCombat.Build(scene, gm);
+        // The city's population registry; its status lines (F3) are for whoever wants the figures.
+        var prefs = scene.Host.Prefs;
+        scene.Create("AIContoller").AddComponent<Combat.AIContoller>(a =>
+        {
+            a.showStatus = false;
+            a.maxVehicles = City.CityPopulation.Cars(prefs);
+            a.maxHumans = City.CityPopulation.Civilians(prefs);
+        });
+        City.CityTraffic.Build(scene, world);
+        City.CityCrowd.Build(scene, world);
+        Enemies.FlyingEnemies.Build(scene, world);
     }
 
     /// <summary>The evening map's sky.</summary>

@@ -62,6 +62,12 @@ public static class PrefKeys
     public const string LastClaimedSkin = "LastClaimedSkin";
     public const string isFirstTime1 = "isFirstTime1";
 
+    /// <summary>How many traffic cars the city keeps on its streets once it has filled (a setting; 30 unless set).</summary>
+    public const string TrafficCars = "TrafficCars";
+
+    /// <summary>How many civilians walk the city's pavements (a setting; 40 unless set).</summary>
+    public const string Civilians = "Civilians";
+
     /// <summary>Career level n had its briefing closed once.</summary>
     public static string Skip1(int level) => level.ToString(CultureInfo.InvariantCulture) + "Skip1";
 
