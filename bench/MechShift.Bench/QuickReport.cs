@@ -29,6 +29,11 @@ public static class QuickReport
             CombatReport.Run();
             return 0;
         }
+        if (args.Contains("city"))
+        {
+            CityReport.Run();
+            return 0;
+        }
         if (args.Contains("level"))
         {
             WindowReport.HeadlessLevelFrame();

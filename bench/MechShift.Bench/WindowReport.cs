@@ -40,8 +40,24 @@ public static class WindowReport
         ("  the same view by the bare loop", $"{Fight} --bare-draw 600"),
     ];
 
+    // The open world with "LEAVE ME ALONE" on (no enemies: standing, the robot would not last the
+    // 100 s the traffic takes to fill), the robot's camera on the street by the free-roam spawn; the
+    // frames from 105 s on count.
+    private const string City = "--scene GamePlay --pref FreeMode=1 --dt 0.0166667 --click CloseMission@10 --click LeaveMeAloneBtn@30 --frames 6900 --stats-from 6300";
+
+    // The city filling up, each beside the empty one in the same round.
+    private static readonly (string Name, string Args)[] CityCases =
+    [
+        ("Open World, empty streets", $"{City} --pref TrafficCars=0 --pref Civilians=0"),
+        ("Open World, 30 traffic cars and 40 civilians", $"{City} --pref TrafficCars=30 --pref Civilians=40"),
+        ("Open World, 60 traffic cars and 80 civilians", $"{City} --pref TrafficCars=60 --pref Civilians=80"),
+        ("Open World, 120 traffic cars and 160 civilians", $"{City} --pref TrafficCars=120 --pref Civilians=160"),
+    ];
+
     public static int Run(string[] args)
     {
+        var cases = args.Contains("city") ? CityCases : Cases;
+        args = [.. args.Where(a => a != "city")];
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int r) ? Math.Max(r, 1) : 3;
         int at = Array.IndexOf(args, "--threads");
         var threads = ParseThreads(at >= 0 && at + 1 < args.Length ? args[at + 1] : "8,all");
@@ -59,9 +75,9 @@ public static class WindowReport
         HeadlessLevelFrame();
         Console.WriteLine($"window: {Environment.ProcessorCount} cores, {rounds} rounds, medians of the rounds");
 
-        var results = new List<JsonElement>[threads.Length, Cases.Length];
+        var results = new List<JsonElement>[threads.Length, cases.Length];
         foreach (var i in Enumerable.Range(0, threads.Length))
-            for (int c = 0; c < Cases.Length; c++)
+            for (int c = 0; c < cases.Length; c++)
                 results[i, c] = [];
         var starts = new List<double>();
         var gameplayStarts = new List<double>();
@@ -69,8 +85,8 @@ public static class WindowReport
         for (int round = 0; round < rounds; round++)
         {
             for (int t = 0; t < threads.Length; t++)
-                for (int c = 0; c < Cases.Length; c++)
-                    if (RunGame(game, Cases[c].Args, threads[t]) is { } stats)
+                for (int c = 0; c < cases.Length; c++)
+                    if (RunGame(game, cases[c].Args, threads[t]) is { } stats)
                         results[t, c].Add(stats);
             if (RunGame(game, "--frames 1", threads[0]) is { } splash)
                 starts.Add(splash.GetProperty("firstFrameMs").GetDouble());
@@ -83,19 +99,21 @@ public static class WindowReport
         for (int t = 0; t < threads.Length; t++)
         {
             Console.WriteLine(threads[t] is { } n ? $"rasterizer on {n} threads (LP_NUM_THREADS={n}):" : $"rasterizer on all {Environment.ProcessorCount} cores (LP_NUM_THREADS unset):");
-            var medians = new double[Cases.Length];
-            for (int c = 0; c < Cases.Length; c++)
+            var medians = new double[cases.Length];
+            for (int c = 0; c < cases.Length; c++)
             {
                 var runs = results[t, c];
                 if (runs.Count == 0)
                 {
-                    Console.WriteLine($"{Cases[c].Name}: no run finished");
+                    Console.WriteLine($"{cases[c].Name}: no run finished");
                     continue;
                 }
                 medians[c] = Median(runs, "medianMs");
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"{Cases[c].Name}: median {medians[c]:F2} ms, p95 {Median(runs, "p95Ms"):F2} ms, CPU {Median(runs, "cpuMsPerFrame"):F1} ms/frame, {Median(runs, "bytesPerFrame"):F0} bytes/frame, peak resident {Median(runs, "peakResidentMB"):F0} MB, {runs[0].GetProperty("drawCalls").GetInt32()} draw calls, {runs[0].GetProperty("renderersDrawn").GetInt32()} renderers (rounds: {string.Join(" / ", runs.Select(x => x.GetProperty("medianMs").GetDouble().ToString("F2", CultureInfo.InvariantCulture)))} ms)"));
-                if (Cases[c].Args.Contains("--bare-draw", StringComparison.Ordinal) && medians[c] > 0 && medians[c - 1] > 0)
+                    $"{cases[c].Name}: median {medians[c]:F2} ms, p95 {Median(runs, "p95Ms"):F2} ms, CPU {Median(runs, "cpuMsPerFrame"):F1} ms/frame, {Median(runs, "bytesPerFrame"):F0} bytes/frame, peak resident {Median(runs, "peakResidentMB"):F0} MB, {runs[0].GetProperty("drawCalls").GetInt32()} draw calls, {runs[0].GetProperty("renderersDrawn").GetInt32()} renderers (rounds: {string.Join(" / ", runs.Select(x => x.GetProperty("medianMs").GetDouble().ToString("F2", CultureInfo.InvariantCulture)))} ms)"));
+                if (cases == CityCases && c > 0 && medians[c] > 0 && medians[0] > 0)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  over the empty streets: {medians[c] / medians[0]:F2}x"));
+                if (cases[c].Args.Contains("--bare-draw", StringComparison.Ordinal) && medians[c] > 0 && medians[c - 1] > 0)
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  our frame over the bare loop's: {medians[c - 1] / medians[c]:F2}x (round by round: {RoundRatios(results[t, c - 1], runs)})"));
             }
         }
