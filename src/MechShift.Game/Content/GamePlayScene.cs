@@ -46,6 +46,8 @@ public static class GamePlayScene
         GamePlayHud.Build(scene, gm);
         GamePlayMissions.Build(scene, gm, world);
         Menus.GamePlayFrontend.Build(scene, gm);
+        Rides.SpecialRides.Build(scene, gm, world);
+        TransportDelivery.Build(scene, gm, world);
         GamePlayCombat.Build(scene, gm);
         // The city's population registry; its status lines (F3) are for whoever wants the figures.
         var prefs = scene.Host.Prefs;

@@ -428,7 +428,8 @@ public sealed partial class GameManager
     public void UnlockRide()
     {
         var trigger = TempCar?.GetComponent<Vehicles.ScooterTrigger>();
-        if (trigger == null)
+        // A ride already bought is not paid for twice (a second press as the first one takes effect).
+        if (trigger == null || !trigger.ImLocked())
             return;
         float price = trigger.Price_;
         float coins = SavedStateManager.GetPlayerCoins(Prefs);

@@ -8,7 +8,8 @@ namespace MechShift.Game.Vehicles;
 /// The volume around a parked ride: a car (with its ride number), the drone, the giant, the plane or, with
 /// none of those set, the bike. When the robot walks in it offers the ride's button, or the lock
 /// panel with the price while the ride is still to be bought; walking out takes the offer back.
-/// Buying records the purchase in the saved game.
+/// The pick-up and the burger car wait for the player's progress instead: until then they only
+/// show their locked notice. Buying records the purchase in the saved game.
 /// </summary>
 public sealed class ScooterTrigger : Component
 {
@@ -39,8 +40,15 @@ public sealed class ScooterTrigger : Component
     protected override void OnTriggerEnter(Engine.Physics.Collider other)
     {
         var gm = GameManager.instance;
-        if (gm == null || !IsPlayer(other) || SpecialRideStillLocked())
+        if (gm == null || !IsPlayer(other))
             return;
+        if (SpecialRideStillLocked())
+        {
+            // The notice stays until the player closes it: walking away is no answer to it.
+            var ui = UIManager.instance;
+            (IsThisHilux ? ui?.HiluxlockedPanel : ui?.BurgerlockedPanel)?.SetActive(true);
+            return;
+        }
         gm.TempCar = Object;
         if (ImLocked() && !(IsThisGiant && Prefs.GetInt(PrefKeys.GaintUnlocked) == 1))
         {

@@ -1,0 +1,42 @@
+namespace MechShift.Game.Gameplay;
+
+// Transport Mode: the next vehicle handed on after a delivery.
+public sealed partial class GameManager
+{
+    /// <summary>
+    /// Puts the player in borrowed ride <paramref name="rideNo"/> at the start point. The handover
+    /// comes while the player sits in the delivered vehicle, not on foot, so the ride is made the
+    /// active form here as well: otherwise the camera, the minimap and the controls would stay
+    /// with the vehicle that has just gone.
+    /// </summary>
+    public void HandOnTransportRide(int rideNo)
+    {
+        RideInNo = rideNo;
+        // The vehicle comes from the depot, not from a parked spot the robot once stood at.
+        TempCar = null;
+        TransformRobotToOtherCar();
+        var ride = At(OtherRideIns, rideNo);
+        if (ride == null)
+            return;
+        if (activePlayer != ride)
+        {
+            activePlayer?.SetActive(false);
+            activePlayer = ride;
+            activeCamera = vehiclePlayerCamera;
+            activeCanvas = vehiclePlayerCanvas;
+            AimCarCamera(ride);
+            ride.SetActive(true);
+            activeCamera?.SetActive(true);
+            activeCanvas?.SetActive(true);
+            Track(ride);
+        }
+        // A metre up, so it settles onto its wheels instead of starting in the kerb.
+        if (transportModeSpawnPoint != null)
+            ride.Transform.SetPositionAndRotation(transportModeSpawnPoint.Position + System.Numerics.Vector3.UnitY, transportModeSpawnPoint.Rotation);
+        if (ride.GetComponent<Engine.Physics.Rigidbody>() is { IsKinematic: false } body)
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
+    }
+}
