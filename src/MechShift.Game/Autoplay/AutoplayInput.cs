@@ -16,7 +16,7 @@ namespace MechShift.Game.Autoplay;
 /// picks up the level's collectables, backs off and jumps when it stops making headway, and on
 /// the result dialog presses Next (or tries again after a loss) when asked to.
 /// </summary>
-public sealed class AutoplayInput : IInputDriver
+public sealed partial class AutoplayInput : IInputDriver
 {
     /// <summary>Tags of the things a fight objective or a score is made of.</summary>
     public static readonly string[] EnemyTags = ["Enemy", "Zombie", "tank", "raptor"];
@@ -198,6 +198,8 @@ public sealed class AutoplayInput : IInputDriver
             _lastScan = frame;
             Scan(gm);
         }
+        if (DeliverInTransport(frame, gm, state, input, dt))
+            return;
         var me = gm.activePlayer!.Transform.Position;
         _shunFor -= dt;
         _breakOutFor -= dt;
@@ -540,6 +542,7 @@ public sealed class AutoplayInput : IInputDriver
 
     private void Scan(GameManager gm)
     {
+        ScanForDelivery();
         _hazards.Clear();
         foreach (var h in _host.FindObjectsOfType<DestroyPlayer>())
             if (h.Transform.Position.Y > -5f)

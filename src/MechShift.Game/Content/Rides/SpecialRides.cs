@@ -75,6 +75,10 @@ public static class SpecialRides
         var sounds = scene.Host.FindWithTag("vehicle_audio_off")?.GetComponent<vehicle_audio_off>();
         for (int n = 0; n < gm.OtherRideIns.Count; n++)
             Fit(scene, gm.OtherRideIns[n], sounds, n >= HiluxRideNo ? Rides[n - HiluxRideNo].EngineHz : PlainCarEngineHz);
+        // The player's own cars are delivered too (Transport Mode starts in one); they fly, so the
+        // upside-down watch is not theirs.
+        foreach (var car in gm.vehiclePlayer)
+            LandSensor(scene, car);
         BuildLockedNotices(gm);
     }
 
@@ -123,17 +127,22 @@ public static class SpecialRides
         if (ride.GetComponent<VehicleResset>() != null)
             return;
         ride.AddComponent<VehicleResset>();
-        var sensor = scene.Create("LandSensor", ride);
-        sensor.Transform.LocalPosition = new Vector3(0, -0.55f, 0);
-        var box = sensor.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = SensorSize;
-        sensor.AddComponent<resetposition>().obj = ride;
+        LandSensor(scene, ride);
         var engine = scene.Create("EngineSound", ride).AddComponent<AudioSource>();
         engine.Clip = ClipSynth.EngineLoop(engineHz, 1f, 0.3f);
         engine.Loop = true;
         engine.Volume = 0.3f;
         sounds?.get_all_audiosources(engine.Object);
+    }
+
+    private static void LandSensor(Scene scene, SceneObject vehicle)
+    {
+        var sensor = scene.Create("LandSensor", vehicle);
+        sensor.Transform.LocalPosition = new Vector3(0, -0.55f, 0);
+        var box = sensor.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = SensorSize;
+        sensor.AddComponent<resetposition>().obj = vehicle;
     }
 
     private static readonly Color NoticeFace = Color.FromHex("#10151F").WithAlpha(0.9f);
