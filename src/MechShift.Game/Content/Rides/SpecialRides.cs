@@ -160,11 +160,12 @@ public static class SpecialRides
 
     private static SceneObject LockedNotice(SceneObject canvas, string name, string title, string hint)
     {
-        var card = Ui.Box(canvas, name, NoticeFace, Ui.Center, new Vector2(0, -120), new Vector2(480, 180)).Object;
+        // Left of centre, clear of the robot's action buttons on the right.
+        var card = Ui.Box(canvas, name, NoticeFace, Ui.Center, new Vector2(-90, -150), new Vector2(440, 180)).Object;
         card.GetComponent<Image>()!.RaycastTarget = true;
-        var caption = Ui.Label(card, "Title", title, 28, HudColors.Amber, Ui.Top, new Vector2(0, 16), new Vector2(460, 40));
+        var caption = Ui.Label(card, "Title", title, 28, HudColors.Amber, Ui.Top, new Vector2(0, 16), new Vector2(420, 40));
         caption.Bold = true;
-        Ui.Label(card, "Hint", hint, 22, Color.White, Ui.Top, new Vector2(0, 60), new Vector2(460, 40));
+        Ui.Label(card, "Hint", hint, 22, Color.White, Ui.Top, new Vector2(0, 60), new Vector2(420, 40));
         var ok = Ui.Button(card, "Ok", "OK [R]", Ui.Bottom, new Vector2(0, -16), new Vector2(150, 54), Color.FromHex("#5A6270"), () => card.SetActive(false), 24);
         ok.Object.AddComponent<KeyClick>();
         card.SetActive(false);
