@@ -88,6 +88,21 @@ public class TransportDeliveryTests
     }
 
     [Fact]
+    public void The_autoplay_drives_the_first_vehicle_into_the_bay_and_is_handed_the_second()
+    {
+        using var host = new HeadlessHost();
+        host.Prefs.SetInt("FreeMode", 1);
+        host.Prefs.SetInt("TransportMode", 1);
+        Game.Content.GameInstaller.Install(host);
+        host.Input.Script.Driver = new Game.Autoplay.AutoplayInput(host);
+        host.Scenes.Load(Game.Content.SceneNames.GamePlay);
+        Assert.True(host.StepUntil(() => host.FindObjectOfType<carTrigger>() is { attempt: 1 }, 60 * 40), "never delivered");
+        var gm = GameManager.instance!;
+        Assert.True(host.StepUntil(() => gm.activePlayer == gm.OtherRideIns[1], 60 * 8), "never handed the next vehicle");
+        Assert.Empty(host.Faults);
+    }
+
+    [Fact]
     public void Walking_into_the_bay_is_no_delivery()
     {
         var (host, gm, bay) = InTheFirstCar();
