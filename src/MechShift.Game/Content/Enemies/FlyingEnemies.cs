@@ -34,10 +34,11 @@ public static class FlyingEnemies
     public const float Speed = 13f;
 
     // Where each round lies (from the plaza, in metres) and how far its corners reach, and the
-    // heights it flies at: one round over the plaza and one over each quarter of the city.
+    // heights it flies at: one round along the streets that border the plaza, where the open-world
+    // player starts and sees it come by, and one over each quarter of the city.
     private static readonly (float X, float Z, float Reach, float Height)[] Rounds =
     [
-        (0, 0, 80, 34),
+        (0, 0, 40, 34),
         (-150, -150, 70, 46),
         (150, -150, 70, 28),
         (150, 150, 70, 55),
