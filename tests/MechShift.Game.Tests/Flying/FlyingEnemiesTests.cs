@@ -159,16 +159,28 @@ public class FlyingEnemiesTests
     }
 
     [Fact]
+    public void The_gunship_round_the_plaza_wears_down_a_helicopter_standing_on_it()
+    {
+        var (host, gm) = Play();
+        using var _ = host;
+        gm.transformToheli();
+        Seconds(host, 30f);
+        Assert.True(gm.playerHealth < 500);
+        Assert.Empty(host.Faults);
+    }
+
+    [Fact]
     public void A_gunship_in_range_turns_to_the_player_and_fires()
     {
         var (host, gm) = Play();
         using var _ = host;
         gm.transformToheli();
         Seconds(host, 6f);
-        var gunship = Gunships(host)[0];
+        var heli = gm.heliPlayer!;
+        // One from a far round, which has had nothing in range yet.
+        var gunship = Gunships(host).MaxBy(g => Vector3.Distance(g.Transform.Position, heli.Transform.Position))!;
         var launcher = gunship.GetComponentInChildren<WeaponLauncher>()!;
         Assert.Equal(0, launcher.ShotsFired);
-        var heli = gm.heliPlayer!;
 
         // Hold the gunship 30 m off the helicopter's side, where it must swing round to face it.
         for (int i = 0; i < 240; i++)
@@ -181,7 +193,6 @@ public class FlyingEnemiesTests
         var frame = gunship.GetComponent<FlyingGunship>()!.frame!;
         var toPlayer = heli.Transform.Position - frame.Position;
         Assert.True(Engine.Mathematics.MathUtil.Angle(frame.Forward, new Vector3(toPlayer.X, 0, toPlayer.Z)) < 20f);
-        Assert.True(gm.playerHealth < 500, "its rounds reach the player");
         Assert.Empty(host.Faults);
     }
 }
