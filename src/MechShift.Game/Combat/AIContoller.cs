@@ -142,17 +142,27 @@ public sealed class AIContoller : Component
             m.currentHumans = Math.Max(0, m.currentHumans + change);
     }
 
+    // The live counts never go below zero: a death of something that was up before this registry
+    // (or counted by nobody) would otherwise leave the count short for the rest of the level.
+
     /// <summary>A hostile vehicle of the city is gone (a traffic death).</summary>
     public static void VehicleEnemyGone()
     {
         if (manager is { } m)
-            m.currentVehiclesEnemies--;
+            m.currentVehiclesEnemies = Math.Max(0, m.currentVehiclesEnemies - 1);
+    }
+
+    /// <summary>A spawned human enemy (one of the flying ones among them) is up.</summary>
+    public static void HumanEnemyCame()
+    {
+        if (manager is { } m)
+            m.currentHumanEnemies++;
     }
 
     /// <summary>A spawned human enemy is gone.</summary>
     public static void HumanEnemyGone()
     {
         if (manager is { } m)
-            m.currentHumanEnemies--;
+            m.currentHumanEnemies = Math.Max(0, m.currentHumanEnemies - 1);
     }
 }

@@ -39,24 +39,29 @@ public sealed class GamePlayWorld
         // Rings of crossings of growing size round the centre: race 0 round the plaza, later ones wider.
         var centre = Plaza;
         float reach = 70 + 55 * r;
-        Vector3 Corner(float dx, float dz)
-        {
-            var want = centre + new Vector3(dx, 0, dz);
-            Vector3 best = want;
-            float bestD = float.MaxValue;
-            foreach (var c in crossings)
-            {
-                var p = c.CentreAt(0);
-                float d = Vector3.DistanceSquared(p, want);
-                if (d < bestD)
-                {
-                    bestD = d;
-                    best = p;
-                }
-            }
-            return best;
-        }
+        Vector3 Corner(float dx, float dz) => NearestCrossing(centre + new Vector3(dx, 0, dz));
         return [Corner(-reach, -reach), Corner(reach, -reach), Corner(reach, reach), Corner(-reach, reach)];
+    }
+
+    /// <summary>The centre of the street crossing nearest <paramref name="want"/> (on the ground), or the point itself without a city.</summary>
+    public Vector3 NearestCrossing(Vector3 want)
+    {
+        var crossings = City?.Crossings;
+        if (crossings == null || crossings.Count == 0)
+            return want;
+        var best = want;
+        float bestD = float.MaxValue;
+        foreach (var c in crossings)
+        {
+            var p = c.CentreAt(0);
+            float d = Vector3.DistanceSquared(p, want);
+            if (d < bestD)
+            {
+                bestD = d;
+                best = p;
+            }
+        }
+        return best;
     }
 
     public static GamePlayWorld Build(Scene scene)

@@ -44,7 +44,7 @@ public sealed partial class GameManager
             SmokeHome();
         }
         CommonTail();
-        spawnFlying = true;
+        CallUpFlyingEnemies(planePlayer);
     }
 
     /// <summary>The plane takes the parked one's place and heading, at rest.</summary>

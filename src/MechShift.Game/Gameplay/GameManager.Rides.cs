@@ -278,6 +278,17 @@ public sealed partial class GameManager
         }
         CommonTail();
         if (flying)
+            CallUpFlyingEnemies(player);
+    }
+
+    /// <summary>
+    /// Flying enemies may come now that <paramref name="form"/> is in the air, unless the player has
+    /// left it again while its change ran (back to the robot and into the car, say): a late end of
+    /// the change must not call them up after the car has called them off.
+    /// </summary>
+    private void CallUpFlyingEnemies(SceneObject? form)
+    {
+        if (form != null && activePlayer == form)
             spawnFlying = true;
     }
 
@@ -323,7 +334,7 @@ public sealed partial class GameManager
         }
         CommonTail();
         yield return new WaitSeconds(0.5f);
-        spawnFlying = true;
+        CallUpFlyingEnemies(dragonPlayer);
     }
 
     public void HeliToRobot() => FormToRobot(heliObjects, reparkScooter: false);

@@ -50,7 +50,7 @@ public sealed class CombatEffects
         Boom = ClipSynth.Explosion(1.4f, 7);
         Explosion = MakeExplosion(host, "Explosion", 1f, Boom);
         SmallExplosion = MakeExplosion(host, "SmallExplosion", 0.5f, ClipSynth.Explosion(0.6f, 9));
-        Spark = MakeSpark(host);
+        Spark = MakeSpark(host, "Spark");
 
         Blast = MakeExplosion(host, "Blast", 1.3f, Boom);
         Blast.AddComponent<Explosion>(e =>
@@ -169,7 +169,8 @@ public sealed class CombatEffects
         return o;
     }
 
-    private static SceneObject MakeExplosion(GameHost host, string name, float scale, AudioClip sound)
+    /// <summary>A fireball with its smoke and its bang, <paramref name="scale"/> times the size of the standard explosion.</summary>
+    internal static SceneObject MakeExplosion(GameHost host, string name, float scale, AudioClip sound)
     {
         var o = SceneObject.CreateTemplate(host, name);
         var fire = Burst(o, FireMat, 0.3f, 0, (int)(45 * scale) + 8, 64);
@@ -202,9 +203,10 @@ public sealed class CombatEffects
         return o;
     }
 
-    private static SceneObject MakeSpark(GameHost host)
+    /// <summary>A quick spray of sparks.</summary>
+    internal static SceneObject MakeSpark(GameHost host, string name)
     {
-        var o = SceneObject.CreateTemplate(host, "Spark");
+        var o = SceneObject.CreateTemplate(host, name);
         var p = Burst(o, FireMat, 0.1f, 0, 10, 12);
         p.StartLifetime = new FloatRange(0.15f, 0.35f);
         p.StartSpeed = new FloatRange(3f, 8f);

@@ -10,12 +10,12 @@ namespace MechShift.Game.Content.Enemies;
 /// </summary>
 internal static class EnemyModels
 {
-    private static MeshPart P(Mesh m, float x, float y, float z, string hex) => MeshPart.At(m, new Vector3(x, y, z), Color.FromHex(hex));
+    internal static MeshPart P(Mesh m, float x, float y, float z, string hex) => MeshPart.At(m, new Vector3(x, y, z), Color.FromHex(hex));
 
-    private static MeshPart P(Mesh m, float x, float y, float z, float ex, float ey, float ez, string hex) =>
+    internal static MeshPart P(Mesh m, float x, float y, float z, float ex, float ey, float ez, string hex) =>
         MeshPart.At(m, new Vector3(x, y, z), new Vector3(ex, ey, ez), Vector3.One, Color.FromHex(hex));
 
-    private static Mesh B(float x, float y, float z) => Primitives.Box(new Vector3(x, y, z));
+    internal static Mesh B(float x, float y, float z) => Primitives.Box(new Vector3(x, y, z));
 
     public static readonly AssetKey<Mesh> SoldierBody = new("SoldierBody", static () => Primitives.Combine("SoldierBody",
         P(B(0.9f, 0.9f, 0.55f), 0, 1.45f, 0, "#4A5A3A"),

@@ -1,0 +1,7 @@
+namespace MechShift.Game.Combat;
+
+/// <summary>Attacks played one after another.</summary>
+public sealed record AttackSequence
+{
+    public List<AttackHandle> attacks = [];
+}
