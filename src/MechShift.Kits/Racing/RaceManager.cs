@@ -105,7 +105,8 @@ public sealed class RaceManager : Component
             if (OpponentTemplates.Count == 0)
                 continue;
             var template = OpponentTemplates[opponent++ % OpponentTemplates.Count];
-            var car = Host.Instantiate(template, slot.Position, slot.Rotation, SpawnPointContainer);
+            // Under the manager, not the grid: the grid keeps one child per slot.
+            var car = Host.Instantiate(template, slot.Position, slot.Rotation, Transform);
             var racer = new Racer(s, car);
             if (car.GetComponent<RaceOpponent>() is { } driver)
             {
