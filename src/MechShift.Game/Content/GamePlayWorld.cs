@@ -36,12 +36,12 @@ public sealed class GamePlayWorld
             float size = 60 + 20 * r;
             return [new(-size, 0, -size), new(size, 0, -size), new(size, 0, size), new(-size, 0, size)];
         }
-        // Rings of crossings of growing size round the centre: race 0 round the plaza, later ones wider.
-        var centre = Plaza;
-        float reach = 70 + 55 * r;
+        // Rings of crossings round blocks of the city: the first three of growing size round the plaza,
+        // then one round the north-east quarter, one down the west side and the whole city's edge.
+        var (centre, reachX, reachZ) = RaceRing(r);
         Vector3 Corner(float dx, float dz)
         {
-            var want = centre + new Vector3(dx, 0, dz);
+            var want = centre + new Vector3(dx * reachX, 0, dz * reachZ);
             Vector3 best = want;
             float bestD = float.MaxValue;
             foreach (var c in crossings)
@@ -56,8 +56,17 @@ public sealed class GamePlayWorld
             }
             return best;
         }
-        return [Corner(-reach, -reach), Corner(reach, -reach), Corner(reach, reach), Corner(-reach, reach)];
+        return [Corner(-1, -1), Corner(1, -1), Corner(1, 1), Corner(-1, 1)];
     }
+
+    /// <summary>Where race r's ring is wanted: its centre and its half-width and half-depth (the nearest crossings are taken).</summary>
+    private (Vector3 Centre, float ReachX, float ReachZ) RaceRing(int r) => r switch
+    {
+        <= 2 => (Plaza, 70 + 55 * r, 70 + 55 * r),
+        3 => (Plaza + new Vector3(130, 0, 130), 120, 120),
+        4 => (Plaza + new Vector3(-130, 0, 0), 110, 240),
+        _ => (Plaza, 400, 400),
+    };
 
     public static GamePlayWorld Build(Scene scene)
     {

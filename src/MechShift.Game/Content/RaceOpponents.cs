@@ -19,11 +19,14 @@ public static class RaceOpponents
 
     public static readonly Rival[] Rivals =
     [
-        new("RivalRed", Color.FromHex("#D62828"), 104f),
-        new("RivalBlue", Color.FromHex("#1F6FD1"), 108f),
-        new("RivalYellow", Color.FromHex("#F2C300"), 112f),
-        new("RivalGreen", Color.FromHex("#2BA84A"), 106f),
+        new("RivalRed", Color.FromHex("#D62828"), 140f),
+        new("RivalBlue", Color.FromHex("#1F6FD1"), 150f),
+        new("RivalYellow", Color.FromHex("#F2C300"), 160f),
+        new("RivalGreen", Color.FromHex("#2BA84A"), 145f),
     ];
+
+    /// <summary>The rivals' drive force, newtons (a street car has 5200).</summary>
+    public const float RaceEngine = 6600f;
 
     private static readonly Material Trim = new("RaceTrim", Color.White);
     private static readonly Material Wing = new("RaceWing", Color.FromHex("#1C1E22"));
@@ -48,8 +51,14 @@ public static class RaceOpponents
             Shapes.Model(scene, "StrutR", strut, Wing, Vector3.Zero, car).Transform.LocalPosition = new Vector3(0.6f, 0.85f, -1.95f);
             Shapes.Model(scene, "NumberL", plate, Trim, Vector3.Zero, car).Transform.LocalPosition = new Vector3(-0.97f, 0.35f, 0.2f);
             Shapes.Model(scene, "NumberR", plate, Trim, Vector3.Zero, car).Transform.LocalPosition = new Vector3(0.97f, 0.35f, 0.2f);
-            car.GetComponent<RaycastCar>()!.ReadInput = false;
-            car.AddComponent<RaceCar>().TopSpeed = rival.TopSpeed;
+            var driver = car.GetComponent<RaycastCar>()!;
+            driver.ReadInput = false;
+            // A race engine: it pulls harder out of the corners than a street car.
+            driver.DriveForce = RaceEngine;
+            var race = car.AddComponent<RaceCar>();
+            race.TopSpeed = rival.TopSpeed;
+            // A full reserve at the start, spent on the first straights, as the player's is.
+            race.Boost = RaceCar.FullBoost;
             car.AddComponent<RaceOpponent>();
             list.Add(car);
         }

@@ -54,6 +54,18 @@ public class RaceTests
         Assert.Empty(host.Faults);
     }
 
+    [Fact]
+    public void Every_race_runs_a_course_of_its_own()
+    {
+        var (host, gm) = GamePlayFixture.Start((PrefKeys.mode_is, ModeIs.Multiplayer));
+        using var _ = host;
+        var courses = gm.multiplayer_env
+            .Select(e => string.Join(";", e.Transform.GetChild(RaceSlots.Path).Children.Select(w => w.Position.ToString("F0", System.Globalization.CultureInfo.InvariantCulture))))
+            .ToList();
+
+        Assert.Equal(courses.Count, courses.Distinct().Count());
+    }
+
     [Theory]
     [InlineData(0, 0, false, 1, 1)] // the first race won opens the second
     [InlineData(0, 0, true, 4, 0)] // last place opens nothing
