@@ -91,6 +91,26 @@ public class RaceManagerTests
     }
 
     [Fact]
+    public void A_rival_left_on_its_roof_is_put_back_on_the_course_and_races_on()
+    {
+        var (host, race, _, _) = Course(laps: 3);
+        using var _h = host;
+        host.StepUntil(() => race.Phase == RacePhase.Running, 400);
+        host.Step(240);
+        var rival = race.Racers.First(r => !r.IsPlayer);
+        var car = rival.Car!.Transform;
+        car.SetPositionAndRotation(new Vector3(0, 1.5f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI)); // in the infield, upside down
+        int passed = rival.Passed;
+
+        host.Step(60 * 3);
+
+        Assert.Equal(1, rival.Car.GetComponent<RaceOpponent>()!.Resets);
+        Assert.True(car.Up.Y > 0.5f, $"up {car.Up} at {car.Position}"); // on its wheels
+        host.Step(60 * 15);
+        Assert.True(rival.Passed > passed + 1, $"passed {rival.Passed - passed} waypoints after the reset");
+    }
+
+    [Fact]
     public void The_player_over_the_line_after_the_last_lap_ends_the_race_once_with_first_place()
     {
         var (host, race, player, finishes) = Course(laps: 2);
