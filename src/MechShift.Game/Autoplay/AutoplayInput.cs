@@ -59,6 +59,7 @@ public sealed partial class AutoplayInput : IInputDriver
     private float _sinceTransform = TransformCooldown;
     private float _wanderYaw;
     private readonly NavPath _path = new();
+    private readonly RaceAutoplay _race = new();
     private int _corner;
     private Vector3 _pathGoal = new(float.NaN);
     private float _sinceRepath;
@@ -135,6 +136,11 @@ public sealed partial class AutoplayInput : IInputDriver
         if (gm == null || gm.gameOver || gm.activePlayer == null || !gm.activePlayer.ActiveInHierarchy || _host.Time.TimeScale == 0)
         {
             Activity = "waiting";
+            return;
+        }
+        if (gm.mode_is == Frontend.ModeIs.Multiplayer)
+        {
+            Activity = _race.Drive(gm, input, dt);
             return;
         }
         Play(frame, gm, state, input, dt);

@@ -44,6 +44,7 @@ public static class GamePlayScene
 
         PlayerForms.Build(scene, gm, world);
         GamePlayHud.Build(scene, gm);
+        RaceScreens.Build(scene, gm, gm.GetComponent<UIManager>()!);
         GamePlayMissions.Build(scene, gm, world);
         Menus.GamePlayFrontend.Build(scene, gm);
         Rides.SpecialRides.Build(scene, gm, world);
@@ -127,12 +128,14 @@ public static class GamePlayScene
         var root = scene.Create("multiplayer_env", modeRoot);
         // The racing kit's manager: start-up hands it the chosen race's path and start grid.
         var manager = root.AddComponent<Kits.Racing.RaceManager>();
+        manager.OpponentTemplates = RaceOpponents.Build(scene, root);
         var list = new List<SceneObject>(races.Count);
         foreach (var race in races)
         {
             var env = scene.Create("Race" + race.Index.ToString(System.Globalization.CultureInfo.InvariantCulture), root);
             env.SetActive(false);
             var path = scene.Create("Path", env);
+            path.AddComponent<Kits.Racing.RaceCourse>().Laps = race.Laps;
             for (int w = 0; w < race.Path.Count; w++)
                 scene.Create("Waypoint" + w.ToString(System.Globalization.CultureInfo.InvariantCulture), path).Transform.Position = race.Path[w];
             var grid = scene.Create("SpawnPoints", env);

@@ -36,12 +36,21 @@ public sealed class GamePlayWorld
             float size = 60 + 20 * r;
             return [new(-size, 0, -size), new(size, 0, -size), new(size, 0, size), new(-size, 0, size)];
         }
-        // Rings of crossings of growing size round the centre: race 0 round the plaza, later ones wider.
-        var centre = Plaza;
-        float reach = 70 + 55 * r;
-        Vector3 Corner(float dx, float dz) => NearestCrossing(centre + new Vector3(dx, 0, dz));
-        return [Corner(-reach, -reach), Corner(reach, -reach), Corner(reach, reach), Corner(-reach, reach)];
+        // Rings of crossings round blocks of the city: the first three of growing size round the plaza,
+        // then one round the north-east quarter, one down the west side and the whole city's edge.
+        var (centre, reachX, reachZ) = RaceRing(r);
+        Vector3 Corner(float dx, float dz) => NearestCrossing(centre + new Vector3(dx * reachX, 0, dz * reachZ));
+        return [Corner(-1, -1), Corner(1, -1), Corner(1, 1), Corner(-1, 1)];
     }
+
+    /// <summary>Where race r's ring is wanted: its centre and its half-width and half-depth (the nearest crossings are taken).</summary>
+    private (Vector3 Centre, float ReachX, float ReachZ) RaceRing(int r) => r switch
+    {
+        <= 2 => (Plaza, 70 + 55 * r, 70 + 55 * r),
+        3 => (Plaza + new Vector3(130, 0, 130), 120, 120),
+        4 => (Plaza + new Vector3(-130, 0, 0), 110, 240),
+        _ => (Plaza, 400, 400),
+    };
 
     /// <summary>The centre of the street crossing nearest <paramref name="want"/> (on the ground), or the point itself without a city.</summary>
     public Vector3 NearestCrossing(Vector3 want)

@@ -148,6 +148,8 @@ public sealed partial class GameManager
         }
         foreach (var o in multiplayer_GO)
             o.SetActive(true);
+        if (car != null)
+            BeginRace(car);
     }
 
     private void TakeLevel(SceneObject? level)
