@@ -11,8 +11,9 @@ using MechShift.Game.Vehicles;
 namespace MechShift.Game.Content.Forms;
 
 /// <summary>
-/// The robot's power buttons, a row beside its fire buttons on their own canvas shown with the robot's controls, each with
-/// its key and pad button, and the dial and seconds of its cool-down.
+/// The robot's power buttons, two by two under the objective at the top left (clear of the ride
+/// buttons, the fire buttons and the stick), on their own canvas shown with the robot's controls,
+/// each with its key and pad button, and the dial and seconds of its cool-down.
 /// </summary>
 public static class SuperPowerButtons
 {
@@ -40,14 +41,14 @@ public static class SuperPowerButtons
             return;
         var canvas = GamePlayCombat.FireCanvas(scene, robotForm, "robotPowerButtons");
         for (int i = 0; i < Powers.Length; i++)
-            Button(canvas, Powers[i], new Vector2(-495 - i * 135, -170));
+            Button(canvas, Powers[i], new Vector2(20 + (i % 2) * 130, 212 + (i / 2) * 67));
     }
 
     private static SuperPowerButton Button(Engine.Core.SceneObject canvas, Power p, Vector2 at)
     {
-        var size = new Vector2(125, 70);
+        var size = new Vector2(125, 62);
         SuperPowerButton? power = null;
-        var b = Ui.Button(canvas, p.Name, p.Caption, Ui.Right, at, size, Face, () => power?.Use(), 19);
+        var b = Ui.Button(canvas, p.Name, p.Caption, Ui.TopLeft, at, size, Face, () => power?.Use(), 19);
         var cover = Ui.Box(b.Object, "Cooldown", Dial, Ui.Center, Vector2.Zero, size);
         cover.Type = ImageType.Filled;
         cover.FillMethod = FillMethod.Radial360;

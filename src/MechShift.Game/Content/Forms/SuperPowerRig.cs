@@ -22,13 +22,13 @@ public static class SuperPowerRig
     private static readonly Material Glow = new("PowerGlow", new Color(0.3f, 0.65f, 1f, 0.35f)) { Unlit = true, Additive = true };
     private static readonly Material Spark = new("PowerSpark", Color.White) { Unlit = true, Additive = true };
     private static readonly Material Wave = new("PowerWave", new Color(0.45f, 0.8f, 1f, 0.4f)) { Unlit = true, Additive = true };
-    private static readonly Material Ball = new("PowerBall", new Color(0.85f, 0.35f, 1f, 0.9f)) { Unlit = true, Additive = true };
+    private static readonly Material Ball = new("PowerBall", new Color(0.6f, 0.2f, 0.9f, 0.8f)) { Unlit = true, Additive = true };
     private static readonly Material Spike = new("PowerSpike", Color.FromHex("#6FD3FF"));
 
     private static readonly AssetKey<Mesh> Disc = new("PowerDisc", static () => Primitives.Cylinder(1f, 0.04f, 32));
     private static readonly AssetKey<Mesh> Orb = new("PowerOrb", static () => Primitives.Sphere(1f, 16));
     private static readonly AssetKey<Mesh> Spikes = new("PowerSpikes", BuildSpikes);
-    private static readonly AssetKey<Mesh> Ring = new("PowerRing", static () => Primitives.Cylinder(1f, 0.25f, 32));
+    private static readonly AssetKey<Mesh> Ring = new("PowerRing", BuildRing);
 
     /// <summary>Puts the power script on the robot; null when there is no robot.</summary>
     public static SuperPowerScript? Build(GameManager gm)
@@ -146,6 +146,21 @@ public static class SuperPowerRig
             parts[i] = MeshPart.At(Primitives.Cone(0.45f, h, 8), new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, h / 2), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#6FD3FF"));
         }
         return Primitives.Combine("PowerSpikes", parts);
+    }
+
+    /// <summary>A flat band round a circle of radius 1 (a shock front), open in the middle.</summary>
+    private static Mesh BuildRing()
+    {
+        const int Segments = 32;
+        var parts = new MeshPart[Segments];
+        float length = MathF.Tau / Segments * 1.05f;
+        for (int i = 0; i < Segments; i++)
+        {
+            float a = i * MathF.Tau / Segments;
+            var at = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            parts[i] = MeshPart.At(Primitives.Box(new Vector3(length, 0.12f, 0.07f)), at, new Vector3(0, a * 180f / MathF.PI, 0), Vector3.One, Color.White);
+        }
+        return Primitives.Combine("PowerRing", parts);
     }
 
     private static SceneObject SpikesTemplate(GameHost host)
