@@ -52,6 +52,8 @@ public static class GamePlayCombat
         var robotGuns = gm.robotPlayer is { } robot ? ArmRobot(robot, fx) : null;
         if (gm.robotPlayer is { } kicker)
             Kick(kicker);
+        SuperPowerRig.Build(gm);
+        SuperPowerButtons.Build(scene, gm);
         foreach (var car in gm.vehiclePlayer)
             ArmCar(car, fx);
         if (gm.robotPlayerCanvas is { } robotForm)

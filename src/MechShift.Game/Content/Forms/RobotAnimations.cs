@@ -72,6 +72,7 @@ public static class RobotAnimations
 
         var thaa = layer.AddState(Thaa, ThaaClip());
         thaa.AddTransition(idle).AtExitTime(1f).WithDuration(0.2f);
+        SuperPowerMoves.Add(layer, HipsY);
 
         var aim = c.AddLayer("Aim", 1f);
         var lowered = aim.AddState("Lowered", 1f, loop: true);
