@@ -298,7 +298,7 @@ public static class ParkLife
         var crate = Shapes.Model(scene, "BouncyCrate", assets.Get(ParkModels.Crate), paint, at + Corner.Pin + new Vector3(0.3f, 4f, 0.2f), root);
         var crateBox = crate.AddComponent<BoxCollider>();
         crateBox.Size = new Vector3(0.8f);
-        crateBox.Bounciness = 0.8f;
+        crateBox.Bounciness = 0.5f;
         crate.AddComponent<Rigidbody>().Mass = 5f;
         crate.SetActive(false);
         var button = Shapes.Model(scene, "DropButton", assets.Get(ParkModels.GreetPost), paint, at + Corner.DropButton + new Vector3(0, 0.05f, 0), root);
