@@ -98,13 +98,15 @@ public static class ParkLife
             voice.PlayOnAwake = false;
             voice.Clip = Voices[(int)kind].Value;
             var smoke = scene.Create("HitSmoke", animal);
-            smoke.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+            // From the back, where it shows over the animal from most sides.
+            var figure = ParkModels.FigureOf(kind);
+            smoke.Transform.LocalPosition = new Vector3(0, figure.BodyY + figure.Body.Y * 0.5f, 0);
             var puff = smoke.AddComponent<ParticleSystem>();
-            puff.StartColor = new Color(0.8f, 0.8f, 0.8f, 0.8f);
+            puff.StartColor = new Color(0.85f, 0.85f, 0.85f, 0.9f);
             puff.StartLifetime = 0.8f;
             puff.StartSpeed = 1.5f;
-            puff.StartSize = 0.4f;
-            puff.RateOverTime = 30f;
+            puff.StartSize = kind == Kind.Duck ? 0.45f : 0.7f;
+            puff.RateOverTime = 40f;
             smoke.SetActive(false);
             var controller = animal.AddComponent<MyAnimalController>(m =>
             {
