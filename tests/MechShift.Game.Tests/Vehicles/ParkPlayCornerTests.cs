@@ -53,6 +53,14 @@ public class ParkPlayCornerTests
         Assert.True(crate.GetComponent<Rigidbody>()!.Constraints.HasFlag(RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ));
         Assert.Equal(0f, crate.GetComponent<BoxCollider>()!.Bounciness);
         Assert.InRange(crate.Transform.Position.Y, pin.Transform.Position.Y, pin.Transform.Position.Y + 1f);
+        var held = crate.Transform.Position;
+        WalkOff(host, gm);
+        Assert.False(crate.ActiveSelf);
+        // Pressed again, it drops again from the top onto the same spot of the pin.
+        StandAt(host, gm, "ParkLife/DropButton", seconds: 0.1f);
+        Assert.True(crate.Transform.Position.Y > held.Y + 2f);
+        host.StepSeconds(2.5f);
+        Assert.True(Vector3.Distance(held, crate.Transform.Position) < 0.1f, $"came down at {crate.Transform.Position}, first at {held}");
         WalkOff(host, gm);
 
         var squawk = host.Find("ParkLife/PostBird")!.GetComponent<AudioSource>()!;

@@ -293,7 +293,8 @@ public static class ParkLife
         Zone(scene, pad, new Vector3(3f, 3f, 3f)).target = boost;
 
         // Landing pin: the crate held over it drops when the player steps on the button beside it,
-        // and stays where it lands on the pin without bouncing off.
+        // and stays where it lands on the pin without bouncing off. It is held out only while the
+        // button is pressed, and each press drops it again from the top.
         var pin = Shapes.Model(scene, "LandingPin", assets.Get(ParkModels.LandingPin), paint, at + Corner.Pin + new Vector3(0, 0.15f, 0), root);
         pin.AddComponent<BoxCollider>().Size = new Vector3(2.5f, 0.3f, 2.5f);
         pin.AddComponent<gravity_off>();
@@ -302,6 +303,7 @@ public static class ParkLife
         crateBox.Size = new Vector3(0.8f);
         crateBox.Bounciness = 0.5f;
         crate.AddComponent<Rigidbody>().Mass = 5f;
+        crate.AddComponent<bouncy_>();
         crate.SetActive(false);
         var button = Shapes.Model(scene, "DropButton", assets.Get(ParkModels.GreetPost), paint, at + Corner.DropButton + new Vector3(0, 0.05f, 0), root);
         Zone(scene, button, new Vector3(2f, 3f, 2f)).target = crate;
