@@ -9,4 +9,16 @@ public sealed class AnimalCharacterDamage : Component
     public Component? AIComponent;
 
     public void ApplyDamage() => (AIComponent?.Object ?? Object).SendMessage("AiHit");
+
+    /// <summary>
+    /// Frightens <paramref name="o"/> if it is an animal. The player's strikes and rounds pick their
+    /// targets by tag, and animals carry none of those tags: a frightened animal is not a kill.
+    /// </summary>
+    internal static bool Frighten(SceneObject o)
+    {
+        if (o.GetComponent<AnimalCharacterDamage>() is not { } animal)
+            return false;
+        animal.ApplyDamage();
+        return true;
+    }
 }

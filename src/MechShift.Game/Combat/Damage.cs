@@ -123,6 +123,8 @@ public sealed class Damage : DamageBase, IProjectileHit
             DamagePackBox.Send(o, new DamagePack(Damage, Owner));
         if (o.CompareTag("Vehicle") && !is_enemy_bullet)
             o.GetComponentInParent<DamageManager>()?.ApplyDamage(new DamagePack(Damage, Owner));
+        if (!is_enemy_bullet)
+            AnimalCharacterDamage.Frighten(o);
     }
 
     private static bool IsFriend(SceneObject o) => o.CompareTag("Enemy") || o.CompareTag("Vehicle");

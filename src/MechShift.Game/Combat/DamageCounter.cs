@@ -36,6 +36,10 @@ public sealed class DamageCounter : Component
         {
             o.GetComponent<ZombieHandler>()?.ReduceEnemyHealth(ZombieDamage);
         }
+        else
+        {
+            AnimalCharacterDamage.Frighten(o);
+        }
     }
 
     internal static bool IsStrikeTarget(string tag) => tag is "Enemy" or "Vehicle" or "Human" or "raptor" or "tank";

@@ -50,6 +50,11 @@ public sealed class MyDamage : Component
             {
                 o.GetComponent<ZombieHandler>()?.ReduceEnemyHealth(DamageCounter.ZombieDamage);
             }
+            else if (!o.CompareTag("Zombie") && _struck.Add(o))
+            {
+                // An animal of several colliders takes fright once.
+                AnimalCharacterDamage.Frighten(o);
+            }
         }
         _hits.Clear();
         _struck.Clear();

@@ -40,6 +40,7 @@ public static class GamePlayScene
         gm.Levels = BuildLevels(scene, generator.Carrer_Mode, "Levels", "Level", tables.Career, beacon);
         gm.Levels_Truck = BuildLevels(scene, generator.Truck_Mode, "Levels_Truck", "TruckLevel", tables.Truck, beacon);
         gm.Levels_Point = BuildLevels(scene, generator.Points_Mode, "Levels_Point", "PointBasedLevel", tables.Point, beacon);
+        City.ParkFlightPath.Build(scene, world.Plaza, gm.Levels_Point);
         (gm.multiplayer_env, gm.raceManager) = BuildRaces(scene, generator.Multiplayer_Mode, tables.Races);
 
         PlayerForms.Build(scene, gm, world);

@@ -85,9 +85,6 @@ public sealed class MyAnimalController : Component
         Invoke(nameof(ResetAiSpeed), 5f);
     }
 
-    /// <summary>Damage reaches animals by message like any other target.</summary>
-    public void ApplyDamage(Kits.Weapons.DamagePack pack) => AiHit();
-
     public void ChangeAiSpeed(float speed)
     {
         if (myanim != null)

@@ -6,9 +6,11 @@ using MechShift.Engine.Navigation;
 using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
+using MechShift.Game.Combat;
 using MechShift.Game.Content.Building;
 using MechShift.Game.Vehicles;
 using MechShift.Kits.Tweening;
+using Kind = MechShift.Game.Content.City.ParkModels.Kind;
 
 namespace MechShift.Game.Content.City;
 
@@ -25,9 +27,18 @@ public static class ParkLife
     private static readonly Lazy<AnimatorController> Walk = new(BuildWalk);
     private static readonly Lazy<AnimatorController> Wings = new(BuildWings);
 
-    private static readonly string[] Legs = ["LegFL", "LegFR", "LegRL", "LegRR"];
+    // A cry for each kind of animal, in the order of the kinds.
+    private static readonly Lazy<AudioClip>[] Voices =
+    [
+        new(() => ClipSynth.Tone(420f, 0.18f, Waveform.Square, 0.005f, 0.08f, 0.5f)),
+        new(() => ClipSynth.Tone(760f, 0.35f, Waveform.Triangle, 0.02f, 0.2f, 0.4f)),
+        new(() => ClipSynth.Tone(300f, 0.2f, Waveform.Saw, 0.005f, 0.1f, 0.4f)),
+    ];
 
-    private enum Kind { Dog, Deer, Duck }
+    private static readonly Lazy<AudioClip> NitroHiss = new(() => ClipSynth.NoiseBurst(0.6f, 4f, 0.8f, 0.6f));
+    private static readonly Lazy<AudioClip> Squawk = new(() => ClipSynth.Tone(1200f, 0.25f, Waveform.Square, 0.005f, 0.15f, 0.4f));
+
+    private static readonly string[] Legs = ["LegFL", "LegFR", "LegRL", "LegRR"];
 
     public static void Build(Scene scene, City city)
     {
@@ -85,22 +96,19 @@ public static class ParkLife
             agent.BaseOffset = CityBuilder.SidewalkHeight + 0.02f;
             var voice = animal.AddComponent<AudioSource>();
             voice.PlayOnAwake = false;
-            voice.Clip = kind switch
-            {
-                Kind.Dog => ClipSynth.Tone(420f, 0.18f, Waveform.Square, 0.005f, 0.08f, 0.5f),
-                Kind.Deer => ClipSynth.Tone(760f, 0.35f, Waveform.Triangle, 0.02f, 0.2f, 0.4f),
-                _ => ClipSynth.Tone(300f, 0.2f, Waveform.Saw, 0.005f, 0.1f, 0.4f),
-            };
+            voice.Clip = Voices[(int)kind].Value;
             var smoke = scene.Create("HitSmoke", animal);
-            smoke.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
+            // From the back, where it shows over the animal from most sides.
+            var figure = ParkModels.FigureOf(kind);
+            smoke.Transform.LocalPosition = new Vector3(0, figure.BodyY + figure.Body.Y * 0.5f, 0);
             var puff = smoke.AddComponent<ParticleSystem>();
-            puff.StartColor = new Color(0.8f, 0.8f, 0.8f, 0.8f);
+            puff.StartColor = new Color(0.85f, 0.85f, 0.85f, 0.9f);
             puff.StartLifetime = 0.8f;
             puff.StartSpeed = 1.5f;
-            puff.StartSize = 0.4f;
-            puff.RateOverTime = 30f;
+            puff.StartSize = kind == Kind.Duck ? 0.45f : 0.7f;
+            puff.RateOverTime = 40f;
             smoke.SetActive(false);
-            animal.AddComponent<MyAnimalController>(m =>
+            var controller = animal.AddComponent<MyAnimalController>(m =>
             {
                 m.agent = agent;
                 m.waypoints = spots;
@@ -108,51 +116,36 @@ public static class ParkLife
                 m.smoke = smoke;
                 m.audioSource = voice;
             });
+            // Shots, strikes and blasts frighten it; nothing here can kill it.
+            animal.AddComponent<AnimalCharacterDamage>().AIComponent = controller;
         }
     }
 
-    /// <summary>A figure of boxes with four (or two) swinging legs that reads as a dog, a deer or a duck.</summary>
+    /// <summary>
+    /// A figure of boxes with four (or two) swinging legs that reads as a dog, a deer or a duck, solid
+    /// enough for the player's shots and strikes to land on.
+    /// </summary>
     private static SceneObject Animal(Scene scene, SceneObject parent, Kind kind, Vector3 at)
     {
-        var (bodyColor, legColor, body, legLength, legWidth, headAt, headSize) = kind switch
-        {
-            Kind.Dog => (Color.FromHex("#A0642D"), Color.FromHex("#6E4420"), new Vector3(0.4f, 0.35f, 0.9f), 0.4f, 0.1f, new Vector3(0, 0.75f, 0.5f), new Vector3(0.3f, 0.3f, 0.35f)),
-            Kind.Deer => (Color.FromHex("#B98552"), Color.FromHex("#8A5E36"), new Vector3(0.45f, 0.5f, 1.2f), 0.9f, 0.09f, new Vector3(0, 1.75f, 0.65f), new Vector3(0.25f, 0.3f, 0.4f)),
-            _ => (Color.FromHex("#F4F1E6"), Color.FromHex("#E8A317"), new Vector3(0.32f, 0.28f, 0.45f), 0.15f, 0.05f, new Vector3(0, 0.55f, 0.2f), new Vector3(0.18f, 0.18f, 0.2f)),
-        };
+        var f = ParkModels.FigureOf(kind);
+        var assets = scene.Host.Assets;
         var o = scene.Create(kind.ToString(), parent);
         o.Transform.Position = at;
-        var furMat = new Material(kind + "Fur", bodyColor);
-        var legMat = new Material(kind + "Legs", legColor);
-        float bodyY = legLength + body.Y * 0.5f;
-        Shapes.Model(scene, "Body", Primitives.Box(body), furMat, new Vector3(0, bodyY, 0), o);
-        Shapes.Model(scene, "Head", Primitives.Box(headSize), furMat, headAt, o);
-        if (kind == Kind.Duck)
-            Shapes.Model(scene, "Beak", Primitives.Box(new Vector3(0.1f, 0.05f, 0.12f)), legMat, headAt + new Vector3(0, -0.02f, 0.15f), o);
-        else
-        {
-            // Neck up to the head; a deer's is long and carries antlers, a dog's tail sticks up.
-            var neckFrom = new Vector3(0, bodyY, body.Z * 0.4f);
-            var neck = Shapes.Model(scene, "Neck", Primitives.Box(new Vector3(0.15f, Vector3.Distance(neckFrom, headAt), 0.15f)), furMat, (neckFrom + headAt) * 0.5f, o);
-            neck.Transform.LocalEulerAngles = new Vector3(MathF.Atan2(headAt.Z - neckFrom.Z, headAt.Y - neckFrom.Y) * 180f / MathF.PI, 0, 0);
-            if (kind == Kind.Deer)
-                foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
-                    Shapes.Model(scene, "Antler", Primitives.Box(new Vector3(0.04f, 0.4f, 0.04f)), legMat, headAt + new Vector3(side * 0.12f, 0.3f, -0.05f), o)
-                        .Transform.LocalEulerAngles = new Vector3(-15, 0, side * 25);
-            else
-                Shapes.Model(scene, "Tail", Primitives.Box(new Vector3(0.06f, 0.3f, 0.06f)), furMat, new Vector3(0, bodyY + 0.2f, -body.Z * 0.5f), o)
-                    .Transform.LocalEulerAngles = new Vector3(-30, 0, 0);
-        }
+        Shapes.Model(scene, "Torso", assets.Get(ParkModels.Torso, kind), ParkModels.Paint, Vector3.Zero, o);
+        var leg = assets.Get(ParkModels.Leg, kind);
         for (int i = 0; i < Legs.Length; i++)
         {
-            float x = (i % 2 == 0 ? -1 : 1) * (body.X * 0.5f - legWidth);
-            float z = kind == Kind.Duck ? 0 : (i < 2 ? 1 : -1) * (body.Z * 0.5f - legWidth);
+            float x = (i % 2 == 0 ? -1 : 1) * (f.Body.X * 0.5f - f.LegWidth);
+            float z = kind == Kind.Duck ? 0 : (i < 2 ? 1 : -1) * (f.Body.Z * 0.5f - f.LegWidth);
             var hip = scene.Create(Legs[i], o);
-            hip.Transform.LocalPosition = new Vector3(x, legLength, z);
+            hip.Transform.LocalPosition = new Vector3(x, f.LegLength, z);
             // A duck has two legs; its back pair of hips stays empty so the shared walk still finds them.
             if (kind != Kind.Duck || i < 2)
-                Shapes.Model(scene, "Leg", Primitives.Box(new Vector3(legWidth, legLength, legWidth)), legMat, new Vector3(0, -legLength * 0.5f, 0), hip);
+                Shapes.Model(scene, "Leg", leg, ParkModels.Paint, Vector3.Zero, hip);
         }
+        var (centre, size) = f.HitBox;
+        // Kinematic: the agent walks it, and a blast or a ram does not knock it about.
+        Shapes.KinematicBox(o, size, centre);
         o.AddComponent<Animator>().Controller = Walk.Value;
         return o;
     }
@@ -176,13 +169,12 @@ public static class ParkLife
 
     private static void Gate(Scene scene, SceneObject root, Vector3 pivot)
     {
-        var post = Shapes.Model(scene, "GatePost", Primitives.Box(new Vector3(0.3f, 1.2f, 0.3f)), new Material("GatePost", Color.FromHex("#3A3A3A")), pivot + new Vector3(0, 0.6f, 0), root);
+        var assets = scene.Host.Assets;
+        var post = Shapes.Model(scene, "GatePost", assets.Get(ParkModels.GatePost), ParkModels.Paint, pivot + new Vector3(0, 0.6f, 0), root);
         post.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 1.2f, 0.3f);
         var gate = scene.Create("ParkGate", root);
         gate.Transform.Position = pivot + new Vector3(0, 1.05f, 0);
-        var arm = new Material("GateArm", Color.FromHex("#D8262B"));
-        Shapes.Model(scene, "Arm", Primitives.Box(new Vector3(3.8f, 0.15f, 0.15f)), arm, new Vector3(1.95f, 0, 0), gate);
-        Shapes.Model(scene, "Stripe", Primitives.Box(new Vector3(0.5f, 0.16f, 0.16f)), new Material("GateStripe", Color.White), new Vector3(1.4f, 0, 0), gate);
+        Shapes.Model(scene, "Arm", assets.Get(ParkModels.GateArm), ParkModels.Paint, Vector3.Zero, gate);
         var leaf = Shapes.KinematicBox(gate, new Vector3(3.8f, 0.3f, 0.3f), new Vector3(1.95f, 0, 0));
         // The reach in which the player opens it, a few steps either side of the way through.
         var reach = gate.AddComponent<BoxCollider>();
@@ -194,11 +186,7 @@ public static class ParkLife
 
     private static void BobbingSign(Scene scene, SceneObject root, Vector3 at)
     {
-        var sign = scene.Create("ParkSign", root);
-        sign.Transform.Position = at;
-        Shapes.Model(scene, "Board", Primitives.Box(new Vector3(1.6f, 0.9f, 0.12f)), new Material("ParkSignBoard", Color.FromHex("#2E8B57")), Vector3.Zero, sign);
-        Shapes.Model(scene, "Paw", Primitives.Cylinder(0.25f, 0.14f), new Material("ParkSignPaw", Color.FromHex("#F5E6A8")), Vector3.Zero, sign)
-            .Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        var sign = Shapes.Model(scene, "ParkSign", scene.Host.Assets.Get(ParkModels.Sign), ParkModels.Paint, at, root);
         sign.AddComponent<TweenEffectGenerator>(t =>
         {
             t.effectType1 = TweenEffect.MoveTo;
@@ -216,25 +204,14 @@ public static class ParkLife
     private static void ParkTrain(Scene scene, SceneObject root, Vector3 centre, float half)
     {
         var stops = Route(scene, root, "Train", centre, half, [(-1, -1), (1, -1), (1, 1), (-1, 1)]);
-        var train = scene.Create("ParkTrain", root);
-        train.Transform.Position = stops[0].Position;
-        var paint = new Material("ParkTrainPaint", Color.FromHex("#1F5FAF"));
-        Shapes.Model(scene, "Cab", Primitives.Box(new Vector3(1.2f, 1.3f, 1.6f)), paint, new Vector3(0, 0.85f, 0.4f), train);
-        Shapes.Model(scene, "Boiler", Primitives.Cylinder(0.45f, 1.4f), new Material("ParkTrainBoiler", Color.FromHex("#C0392B")), new Vector3(0, 0.7f, 1.6f), train)
-            .Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        Shapes.Model(scene, "Chimney", Primitives.Cylinder(0.15f, 0.5f), paint, new Vector3(0, 1.3f, 2f), train);
-        Shapes.Model(scene, "Carriage", Primitives.Box(new Vector3(1.1f, 0.7f, 1.8f)), new Material("ParkTrainCarriage", Color.FromHex("#F1C40F")), new Vector3(0, 0.55f, -1.4f), train);
+        var train = Shapes.Model(scene, "ParkTrain", scene.Host.Assets.Get(ParkModels.Train), ParkModels.Paint, stops[0].Position, root);
         Follow(train, stops, speed: 2.5f, radius: 0.7f, stopDistance: 1.2f);
     }
 
     private static void Balloon(Scene scene, SceneObject root, Vector3 centre, float half)
     {
         var stops = Route(scene, root, "Balloon", centre, half, [(0, -1), (1, 0.5f), (-1, 0.5f)]);
-        var balloon = scene.Create("Balloon", root);
-        balloon.Transform.Position = stops[0].Position;
-        const float Height = 14f;
-        Shapes.Model(scene, "Envelope", Primitives.Sphere(2.2f), new Material("BalloonSilk", Color.FromHex("#E67E22")), new Vector3(0, Height + 2.6f, 0), balloon);
-        Shapes.Model(scene, "Basket", Primitives.Box(new Vector3(0.9f, 0.7f, 0.9f)), new Material("BalloonBasket", Color.FromHex("#7B5B3A")), new Vector3(0, Height, 0), balloon);
+        var balloon = Shapes.Model(scene, "Balloon", scene.Host.Assets.Get(ParkModels.Balloon), ParkModels.Paint, stops[0].Position, root);
         Follow(balloon, stops, speed: 1.2f, radius: 0.3f, stopDistance: 1.5f);
     }
 
@@ -258,6 +235,8 @@ public static class ParkLife
         var agent = mover.AddComponent<NavAgent>();
         agent.Speed = speed;
         agent.Radius = radius;
+        // On the lawn, which sits kerb-high above the street's level.
+        agent.BaseOffset = CityBuilder.SidewalkHeight;
         mover.AddComponent<movement_controller>(m =>
         {
             m.agent = agent;
@@ -266,11 +245,23 @@ public static class ParkLife
         });
     }
 
+    /// <summary>Where the play corner's pads lie about its centre.</summary>
+    internal static class Corner
+    {
+        public static readonly Vector3 Heavy = new(-6, 0, 0);
+        public static readonly Vector3 Boost = new(0, 0, 0);
+        public static readonly Vector3 Pin = new(6, 0, 0);
+        public static readonly Vector3 DropButton = new(6, 0, 4);
+        public static readonly Vector3 Bird = new(0, 0, -6);
+        public static readonly Vector3 Greet = new(0, 0, 6);
+    }
+
     private static void PlayCorner(Scene scene, SceneObject root, Vector3 at)
     {
-        var padMat = new Material("PlayPad", Color.FromHex("#5D6D7E"));
+        var assets = scene.Host.Assets;
+        var paint = ParkModels.Paint;
         // Heavy ground: a dark square where everything falls five times as hard while the player stands on it.
-        var heavy = Shapes.Model(scene, "HeavyGround", Primitives.Box(new Vector3(4f, 0.05f, 4f)), new Material("HeavyGround", Color.FromHex("#4A235A")), at + new Vector3(-6, 0.03f, 0), root);
+        var heavy = Shapes.Model(scene, "HeavyGround", assets.Get(ParkModels.HeavyGround), paint, at + Corner.Heavy + new Vector3(0, 0.03f, 0), root);
         var heavyZone = Zone(scene, heavy, new Vector3(4f, 3f, 4f));
         var heavyField = scene.Create("HeavyField", heavy);
         heavyField.AddComponent<gravity_change>();
@@ -278,9 +269,9 @@ public static class ParkLife
         heavyZone.target = heavyField;
 
         // Boost pad: a burst of flame and a hiss as the player rolls on.
-        var pad = Shapes.Model(scene, "BoostPad", Primitives.Box(new Vector3(3f, 0.08f, 3f)), new Material("BoostPadBase", Color.FromHex("#F39C12")), at + new Vector3(0, 0.04f, 0), root);
+        var pad = Shapes.Model(scene, "BoostPad", assets.Get(ParkModels.BoostPad), paint, at + Corner.Boost + new Vector3(0, 0.04f, 0), root);
         var boost = scene.Create("Boost", pad);
-        Shapes.Model(scene, "Arrow", Primitives.Wedge(new Vector3(1.2f, 0.1f, 1.6f)), new Material("BoostArrow", Color.FromHex("#FDFEFE")), new Vector3(0, 0.06f, 0), boost);
+        Shapes.Model(scene, "Arrow", assets.Get(ParkModels.BoostArrow), paint, new Vector3(0, 0.06f, 0), boost);
         var flame = scene.Create("Nitro", boost);
         var fire = flame.AddComponent<ParticleSystem>();
         fire.StartColor = Color.FromHex("#5DADE2");
@@ -296,32 +287,40 @@ public static class ParkLife
         {
             b.particles = flame;
             b.AudioSource_ = hiss;
-            b.nitro_sound = ClipSynth.NoiseBurst(0.6f, 4f, 0.8f, 0.6f);
+            b.nitro_sound = NitroHiss.Value;
         });
         boost.SetActive(false);
         Zone(scene, pad, new Vector3(3f, 3f, 3f)).target = boost;
 
-        // Landing pin: a springy crate dropped on it stays where it lands and stops bouncing.
-        var pin = Shapes.Model(scene, "LandingPin", Primitives.Box(new Vector3(2.5f, 0.3f, 2.5f)), padMat, at + new Vector3(6, 0.15f, 0), root);
+        // Landing pin: the crate held over it drops when the player steps on the button beside it,
+        // and stays where it lands on the pin without bouncing off. It is held out only while the
+        // button is pressed, and each press drops it again from the top.
+        var pin = Shapes.Model(scene, "LandingPin", assets.Get(ParkModels.LandingPin), paint, at + Corner.Pin + new Vector3(0, 0.15f, 0), root);
         pin.AddComponent<BoxCollider>().Size = new Vector3(2.5f, 0.3f, 2.5f);
         pin.AddComponent<gravity_off>();
-        var crate = Shapes.DynamicBox(scene, "BouncyCrate", new Vector3(0.8f), new Material("BouncyCrate", Color.FromHex("#CA6F1E")), at + new Vector3(6.3f, 4f, 0.2f), 5f);
-        crate.Transform.SetParent(root.Transform);
-        crate.GetComponent<BoxCollider>()!.Bounciness = 0.8f;
+        var crate = Shapes.Model(scene, "BouncyCrate", assets.Get(ParkModels.Crate), paint, at + Corner.Pin + new Vector3(0.3f, 4f, 0.2f), root);
+        var crateBox = crate.AddComponent<BoxCollider>();
+        crateBox.Size = new Vector3(0.8f);
+        crateBox.Bounciness = 0.5f;
+        crate.AddComponent<Rigidbody>().Mass = 5f;
+        crate.AddComponent<bouncy_>();
+        crate.SetActive(false);
+        var button = Shapes.Model(scene, "DropButton", assets.Get(ParkModels.GreetPost), paint, at + Corner.DropButton + new Vector3(0, 0.05f, 0), root);
+        Zone(scene, button, new Vector3(2f, 3f, 2f)).target = crate;
 
         // A bird on a post that beats its wings and squawks when bumped.
-        var bird = Shapes.Model(scene, "PostBird", Primitives.Box(new Vector3(0.35f, 0.3f, 0.6f)), new Material("PostBird", Color.FromHex("#2874A6")), at + new Vector3(0, 2.2f, -6), root);
-        Shapes.Model(scene, "BirdPost", Primitives.Cylinder(0.08f, 2f), padMat, new Vector3(0, -1.15f, 0), bird);
+        var bird = Shapes.Model(scene, "PostBird", assets.Get(ParkModels.PostBird), paint, at + Corner.Bird + new Vector3(0, 2.2f, 0), root);
+        Shapes.Model(scene, "BirdPost", assets.Get(ParkModels.BirdPost), paint, new Vector3(0, -1.15f, 0), bird);
         foreach (var (n, side) in (ReadOnlySpan<(string, float)>)[("WingL", -1f), ("WingR", 1f)])
         {
             var wing = scene.Create(n, bird);
             wing.Transform.LocalPosition = new Vector3(side * 0.17f, 0.05f, 0);
-            Shapes.Model(scene, "Feathers", Primitives.Box(new Vector3(0.6f, 0.04f, 0.35f)), new Material("PostBirdWing", Color.FromHex("#5DADE2")), new Vector3(side * 0.3f, 0, 0), wing);
+            Shapes.Model(scene, "Feathers", assets.Get(ParkModels.Feathers), paint, new Vector3(side * 0.3f, 0, 0), wing);
         }
         bird.AddComponent<Animator>().Controller = Wings.Value;
         var squawk = bird.AddComponent<AudioSource>();
         squawk.PlayOnAwake = false;
-        squawk.Clip = ClipSynth.Tone(1200f, 0.25f, Waveform.Square, 0.005f, 0.15f, 0.4f);
+        squawk.Clip = Squawk.Value;
         var bump = bird.AddComponent<BoxCollider>();
         bump.IsTrigger = true;
         bump.Size = new Vector3(3f, 4.5f, 3f);
@@ -333,12 +332,13 @@ public static class ParkLife
         });
 
         // A sign that rises out of the ground to greet the player and sinks back.
-        var greet = Shapes.Model(scene, "GreetPost", Primitives.Box(new Vector3(2f, 0.1f, 2f)), padMat, at + new Vector3(0, 0.05f, 6), root);
+        var greetAt = at + Corner.Greet;
+        var greet = Shapes.Model(scene, "GreetPost", assets.Get(ParkModels.GreetPost), paint, greetAt + new Vector3(0, 0.05f, 0), root);
         var down = scene.Create("SignDown", root);
-        down.Transform.Position = at + new Vector3(0, -0.6f, 6);
+        down.Transform.Position = greetAt + new Vector3(0, -0.6f, 0);
         var up = scene.Create("SignUp", root);
-        up.Transform.Position = at + new Vector3(0, 1.8f, 6);
-        var popup = Shapes.Model(scene, "PopUpSign", Primitives.Box(new Vector3(1.4f, 1f, 0.1f)), new Material("PopUpSign", Color.FromHex("#F7DC6F")), down.Transform.Position, root);
+        up.Transform.Position = greetAt + new Vector3(0, 1.8f, 0);
+        var popup = Shapes.Model(scene, "PopUpSign", assets.Get(ParkModels.PopUpSign), paint, down.Transform.Position, root);
         popup.AddComponent<tweenController>(t =>
         {
             t.time_ = 0.8f;
@@ -347,11 +347,6 @@ public static class ParkLife
         });
         popup.SetActive(false);
         Zone(scene, greet, new Vector3(4f, 3f, 4f)).target = popup;
-
-        // A target for the point levels, hopping onto the flight path when one is being played.
-        var ring = Shapes.Model(scene, "FlightPathRing", Primitives.Cylinder(1.2f, 0.15f), new Material("FlightPathRing", Color.FromHex("#58D68D")), at + new Vector3(0, 6f, 0), root);
-        ring.Transform.EulerAngles = new Vector3(90, 0, 0);
-        ring.AddComponent<change_pos_of_flying_path>();
     }
 
     private static PlayerNearSwitch Zone(Scene scene, SceneObject pad, Vector3 size)
