@@ -76,9 +76,11 @@ public sealed partial class AICharacterControl
             _voice?.PlayOneShot(cryClips[Host.Random.Range(0, cryClips.Count)]);
         if (follow_waypints && waypoint_container.Count > 1 && target_waypoint != null)
         {
-            // Along the round, whichever way leads off from the danger.
-            var behind = waypoint_container[Wrap(counter - _step)];
-            if (Vector3.DistanceSquared(target_waypoint.Position, from) < Vector3.DistanceSquared(behind.Position, from))
+            // Along the round, turning back when the danger lies ahead on the way.
+            var here = Transform.Position;
+            var ahead = target_waypoint.Position - here;
+            var danger = from - here;
+            if (ahead.X * danger.X + ahead.Z * danger.Z > 0)
             {
                 _step = -_step;
                 get_new_target();

@@ -167,9 +167,18 @@ public sealed partial class AICharacterControl : Component
         if (dead || !collision.Collider.CompareTag("Player"))
             return;
         var body = collision.Rigidbody ?? collision.Collider.AttachedRigidbody;
-        if (body == null || body.Velocity.LengthSquared() <= RunOverSpeed * RunOverSpeed)
+        if (body == null)
             return;
-        RunOver(body.Velocity);
+        // How fast it came at us before the knock, which the knock itself has already taken off its speed.
+        var hitBy = collision.RelativeVelocity;
+        if (body.Velocity.LengthSquared() > hitBy.LengthSquared())
+            hitBy = body.Velocity;
+        // Whichever way the pair was measured, the body is thrown away from what hit it.
+        if (Vector3.Dot(hitBy, Transform.Position - body.Transform.Position) < 0)
+            hitBy = -hitBy;
+        if (hitBy.LengthSquared() <= RunOverSpeed * RunOverSpeed)
+            return;
+        RunOver(hitBy);
     }
 
     /// <summary>Kills the civilian and throws its body the way the vehicle was going.</summary>
