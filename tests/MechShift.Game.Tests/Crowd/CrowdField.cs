@@ -1,20 +1,22 @@
 using System.Numerics;
 using MechShift.Engine.Core;
 using MechShift.Engine.Hosting;
-using MechShift.Engine.Navigation;
 using MechShift.Engine.Physics;
 using MechShift.Game.Combat;
 using MechShift.Game.Content.City;
 using MechShift.Game.Gameplay;
+using MechShift.Game.Tests.Combat;
 
 namespace MechShift.Game.Tests.Crowd;
 
 /// <summary>
-/// Flat walkable ground 200 units across with a game manager (its warning notice wired), the
-/// population registry, the player standing well off, and the crowd's own civilian template.
+/// The fight's open field with the game manager's warning notice wired, the population registry,
+/// the player standing well off as a free body, and the crowd's own civilian template.
 /// </summary>
 internal sealed class CrowdField : IDisposable
 {
+    private readonly Arena _arena;
+
     public HeadlessHost Host { get; }
     public GameManager Gm { get; }
     public SceneObject Warning { get; }
@@ -25,32 +27,22 @@ internal sealed class CrowdField : IDisposable
 
     public CrowdField(int seed = 3)
     {
-        Host = new HeadlessHost(new HostOptions { Seed = seed });
-        var ground = Host.CreateObject("Ground");
-        var surface = ground.AddComponent<NavMapSurface>();
-        surface.SetBounds(new Vector3(-100, 0, -100), new Vector3(100, 0, 100));
-        surface.CellSize = 1f;
-        surface.Build();
-
-        var hub = Host.CreateObject("GameManager");
-        // The manager's own start-up needs a whole level; the crowd only needs its warning and health.
-        Gm = hub.AddComponent<GameManager>();
-        Gm.Enabled = false;
+        // The fight's field, its enemy spawner left off: the crowd needs the ground, the manager and the player.
+        _arena = new Arena(seed: seed);
+        Host = _arena.Host;
+        Gm = _arena.Gm;
         Warning = Host.CreateObject("DontHarmCivilians");
         Warning.SetActive(false);
         Gm.DontHarmCivilians = Warning;
         Gm.playerHealth = 500;
 
-        Player = Host.CreateObject("player");
-        Player.Tag = "Player";
+        // A free body the tests drive into the crowd like a car.
+        Player = _arena.Player;
         Player.Transform.Position = new Vector3(0, 1, -80);
-        Player.AddComponent<SphereCollider>().Radius = 1f;
-        PlayerBody = Player.AddComponent<Rigidbody>(b =>
-        {
-            b.UseGravity = false;
-            b.Mass = 1200f;
-        });
-        Gm.activePlayer = Player;
+        PlayerBody = Player.GetComponent<Rigidbody>()!;
+        PlayerBody.IsKinematic = false;
+        PlayerBody.UseGravity = false;
+        PlayerBody.Mass = 1200f;
 
         Registry = Host.CreateObject("AIContoller").AddComponent<AIContoller>(a => a.showStatus = false);
         Template = CivilianTemplates.Civilian(Host, new CivilianPalette().Look(0), 1.4f, 0);
@@ -86,5 +78,5 @@ internal sealed class CrowdField : IDisposable
         return c.GetComponent<AICharacterControl>()!;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _arena.Dispose();
 }
