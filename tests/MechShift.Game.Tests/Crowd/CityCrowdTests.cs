@@ -39,8 +39,9 @@ public class CityCrowdTests
             Assert.Equal(0.15f, p.Y, 2);
             blocks.Add((bx, bz));
         }
-        // Batches of four, each round a block of its own while blocks last, the plaza first.
-        Assert.Equal((wanted + 3) / 4, blocks.Count);
+        // Batches of four: the first two round the plaza, each of the others round a block of its own.
+        int batches = (wanted + 3) / 4;
+        Assert.Equal(batches > 1 ? batches - 1 : batches, blocks.Count);
         if (wanted > 0)
             Assert.Contains((mid, mid), blocks);
         var characters = host.FindObjectsOfType<NpcHandler>();

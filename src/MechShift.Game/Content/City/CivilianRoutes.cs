@@ -7,21 +7,25 @@ namespace MechShift.Game.Content.City;
 /// <summary>
 /// The civilians' rounds: a loop round a block's pavement with a point at each corner and at the
 /// middle of each side, at pavement height, far enough in from the kerb to clear the street lights
-/// (there are no trees on the pavements). The plaza comes first, then the blocks in a spread order.
+/// (there are no trees on the pavements). The plaza comes first (twice), then the blocks in a spread order.
 /// </summary>
 public static class CivilianRoutes
 {
     /// <summary>How far in from the block's edge the round runs: the middle of the 4 m pavement, clear of the lamp posts at 0.8 m.</summary>
     public const float Inset = 2.2f;
 
-    /// <summary>Blocks in the order the batches take them: the plaza, then strides across the grid so neighbours are not filled first.</summary>
+    /// <summary>Blocks in the order the batches take them: the plaza twice, then strides across the grid so neighbours are not filled first.</summary>
     public static List<CityBlock> Order(City city)
     {
         var blocks = city.Blocks;
         var order = new List<CityBlock>(blocks.Count);
+        // The plaza is the busiest place: it has a round each way.
         foreach (var b in blocks)
             if (b.Kind == CityBlockKind.Plaza)
+            {
                 order.Add(b);
+                order.Add(b);
+            }
         int n = blocks.Count;
         int stride = Stride(n);
         for (int j = 0; j < n; j++)
