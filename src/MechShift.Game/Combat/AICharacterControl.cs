@@ -212,8 +212,9 @@ public sealed partial class AICharacterControl : Component
             body.IsKinematic = true;
         if (GetComponent<Collider>() is { } collider)
             collider.IsTrigger = true;
-        _animator?.Play(DeathState);
+        // Stopped first: the walker's stand would otherwise take over from the fall.
         character?.Move(Vector3.Zero);
+        _animator?.Play(DeathState);
         if (agent != null)
         {
             agent.IsStopped = true;

@@ -47,7 +47,12 @@ public class CivilianDeathTests
         if (fist != null)
             Assert.False(fist.once);
 
-        host.StepSeconds(2.1f);
+        // It falls and lies there.
+        host.StepSeconds(1f);
+        var up = Vector3.Transform(Vector3.UnitY, o.Transform.FindDeep("Figure")!.Rotation);
+        Assert.True(up.Y < 0.3f, $"the body still stands: its up is {up}");
+
+        host.StepSeconds(1.1f);
         Assert.True(o.IsDestroyed);
         Assert.False(field.Warning.ActiveSelf);
     }
