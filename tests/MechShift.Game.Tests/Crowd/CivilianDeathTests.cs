@@ -88,4 +88,30 @@ public class CivilianDeathTests
         var moved = hips.Position - before;
         Assert.True(moved.Z > 1f, $"the body moved {moved}");
     }
+
+    [Theory]
+    [InlineData(8f, false)]
+    [InlineData(16f, true)]
+    public void A_car_whose_ram_strikes_a_civilian_first_kills_it_and_throws_it_only_when_going_faster_than_10(float speed, bool thrown)
+    {
+        using var field = new CrowdField();
+        var host = field.Host;
+        var o = field.Batch(field.Route(new Vector3(0, 0, 20), 0, 1), 1)[0];
+        host.Step(10);
+        // The ram: a strike volume out in front of the bumper, as the player's cars carry it.
+        var ram = host.CreateObject("RamVolume", field.Player);
+        ram.Transform.LocalPosition = new Vector3(0, 0, 1.8f);
+        ram.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(2f, 1.4f, 1.4f); });
+        ram.AddComponent<DamageCounter>();
+        field.Player.Transform.Position = o.Transform.Position + new Vector3(0, 1, -6);
+        host.Step(1);
+        field.PlayerBody.Velocity = new Vector3(0, 0, speed);
+        host.StepSeconds(0.5f);
+
+        Assert.Null(o.GetComponent<AICharacterControl>());
+        Assert.True(field.Warning.ActiveSelf);
+        var hips = o.Transform.FindDeep("Hips")!.Object.GetComponent<Rigidbody>()!;
+        Assert.Equal(thrown, hips.Enabled && !hips.IsKinematic);
+        Assert.Equal(!thrown, o.GetComponent<Animator>()!.Enabled);
+    }
 }
