@@ -9,6 +9,7 @@ namespace MechShift.Game.Tests.Crowd;
 public class CityCrowdTests
 {
     [Theory]
+    [InlineData(40)]
     [InlineData(10)]
     [InlineData(0)]
     public void The_city_puts_the_civilians_the_settings_ask_for_on_the_block_pavements(int wanted)
@@ -26,11 +27,19 @@ public class CityCrowdTests
         var plan = new CityPlan();
         int mid = plan.BlocksPerSide / 2;
         var blocks = new HashSet<(int, int)>();
+        int wanderers = CityCrowd.Wanderers(wanted);
+        Assert.Equal(wanderers, civilians.Count(c => !c.follow_waypints));
         foreach (var c in civilians)
         {
             Assert.Equal(CivilianTemplates.HumanTag, c.Object.Tag);
-            Assert.True(c.follow_waypints && c.local_moving_bool);
             var p = c.Transform.Position;
+            if (!c.follow_waypints)
+            {
+                // Strollers keep to the plaza's paving.
+                Assert.Equal((mid, mid), (Across(plan, p.X).Block, Across(plan, p.Z).Block));
+                continue;
+            }
+            Assert.True(c.local_moving_bool);
             var (bx, ox) = Across(plan, p.X);
             var (bz, oz) = Across(plan, p.Z);
             bool onPavement = ox >= 0 && ox <= plan.BlockSize && oz >= 0 && oz <= plan.BlockSize
@@ -40,7 +49,7 @@ public class CityCrowdTests
             blocks.Add((bx, bz));
         }
         // Batches of four: the first two round the plaza, each of the others round a block of its own.
-        int batches = (wanted + 3) / 4;
+        int batches = (wanted - wanderers + 3) / 4;
         Assert.Equal(batches > 1 ? batches - 1 : batches, blocks.Count);
         if (wanted > 0)
             Assert.Contains((mid, mid), blocks);

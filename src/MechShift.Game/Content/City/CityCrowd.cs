@@ -11,6 +11,9 @@ public static class CityCrowd
     public const int BatchSize = 4;
     public const int TemplateCount = 12;
 
+    /// <summary>One civilian in twenty strolls about the plaza instead of walking a round.</summary>
+    public static int Wanderers(int civilians) => civilians / 20;
+
     public static void Build(Scene scene, GamePlayWorld world)
     {
         if (world.City is not { } city)
@@ -22,6 +25,9 @@ public static class CityCrowd
         int wanted = CityPopulation.Civilians(scene.Host.Prefs);
         var templates = CivilianTemplates.Build(scene.Host, palette, TemplateCount);
         var people = scene.Create(PeopleName, root);
+        int wanderers = Wanderers(wanted);
+        PlazaWanderers(scene, people, city.Plaza, templates, wanderers);
+        wanted -= wanderers;
         var routes = scene.Create("Rounds", root);
         var blocks = CivilianRoutes.Order(city);
         var rounds = new List<Engine.Core.SceneObject>();
@@ -43,10 +49,33 @@ public static class CityCrowd
         }
         root.AddComponent<CivilianCrowd>(k =>
         {
-            k.target = wanted;
+            k.target = wanted + wanderers;
             k.civilion = templates;
             k.routes = rounds;
             k.spawnParent = people.Transform;
         });
+    }
+
+    /// <summary>
+    /// Strollers on the plaza: no round, they wander from one random spot to the next. Their box
+    /// of random spots is given as the plaza's paving, so they keep to it instead of roaming the
+    /// whole walking map across the streets.
+    /// </summary>
+    private static void PlazaWanderers(Scene scene, Engine.Core.SceneObject people, CityRect plaza, List<Engine.Core.SceneObject> templates, int count)
+    {
+        var area = plaza.Shrink(CivilianRoutes.Inset + 1f);
+        float y = CityBuilder.SidewalkHeight;
+        for (int i = 0; i < count; i++)
+        {
+            float u = (i + 0.5f) / count;
+            var at = new System.Numerics.Vector3(area.MinX + area.Width * u, y, area.MinZ + area.Depth * (1f - u));
+            var c = scene.Host.Instantiate(templates[(templates.Count - 1 - i % templates.Count)], at, System.Numerics.Quaternion.Identity, people.Transform);
+            if (c.GetComponent<AICharacterControl>() is not { } ai)
+                continue;
+            ai.follow_waypints = false;
+            ai.minBoundsPoint = new System.Numerics.Vector3(area.MinX, 0, area.MinZ);
+            ai.maxBoundsPoint = new System.Numerics.Vector3(area.MaxX, 0, area.MaxZ);
+            ai.boundsSize = System.Numerics.Vector3.Distance(ai.minBoundsPoint, ai.maxBoundsPoint);
+        }
     }
 }
