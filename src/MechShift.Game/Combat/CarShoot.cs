@@ -52,6 +52,7 @@ public sealed class CarShoot : Component
         if (FireControls.Held(Host, "Fire3") || FireControls.Held(Host, "Fire1"))
         {
             weapon.LaunchWeapon(CurrentWeapon);
+            AICharacterControl.Alarm(Host, Transform.Position);
             if (CurrentWeapon == Cannon)
                 weapon.LaunchWeapon(CannonRockets);
             if (Host.Prefs.GetInt(PrefKeys.CurrentLevel) == 0 && GetComponent<Rigidbody>() is { } body)
@@ -60,6 +61,7 @@ public sealed class CarShoot : Component
         else if (FireControls.Held(Host, "Fire2"))
         {
             weapon.LaunchWeapon(SecondaryWeapon);
+            AICharacterControl.Alarm(Host, Transform.Position);
         }
     }
 }

@@ -8,7 +8,7 @@ namespace MechShift.Game.Combat;
 /// <summary>
 /// A strike volume carried by a fist, a kick or a ram: it hurts the first damage receiver it meets
 /// by 150 and no other until it is switched off and on again (a kit character it strikes loses 150
-/// without using up the strike); zombies lose 125 each time they enter it.
+/// and a civilian dies without using up the strike; a plaza character reacts); zombies lose 125 each time they enter it.
 /// </summary>
 public sealed class DamageCounter : Component
 {
@@ -25,6 +25,7 @@ public sealed class DamageCounter : Component
     public void Strike(Collider other)
     {
         var o = other.Object;
+        o.GetComponent<NpcHandler>()?.React();
         if (IsStrikeTarget(o.Tag))
         {
             if (once)
@@ -50,12 +51,13 @@ public sealed class DamageCounter : Component
         None,
         Own,
         Health,
+        Civilian,
         Parent,
     }
 
     /// <summary>
     /// Deals <see cref="StrikeDamage"/> to the first receiver of <paramref name="o"/> that applies:
-    /// its own damage manager, its kit character health, a damage manager on one of its parents.
+    /// its own damage manager, its kit character health, its civilian controller (a civilian dies), a damage manager on one of its parents.
     /// </summary>
     internal static StrikeHit HitStrikeTarget(SceneObject o)
     {
@@ -68,6 +70,11 @@ public sealed class DamageCounter : Component
         {
             health.Deal(StrikeDamage);
             return StrikeHit.Health;
+        }
+        if (o.GetComponent<AICharacterControl>() is { } civilian)
+        {
+            civilian.DestroyCivilian();
+            return StrikeHit.Civilian;
         }
         if (o.Transform.Parent?.Object.GetComponentInParent<DamageManager>() is { } parent)
         {

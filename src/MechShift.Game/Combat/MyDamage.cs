@@ -5,7 +5,7 @@ namespace MechShift.Game.Combat;
 
 /// <summary>
 /// A short-lived blast: on its first contact everything within 10 units is hit once — robot
-/// enemies are killed outright, vehicles and beasts lose 150, zombies 125 — and the blast object
+/// enemies are killed outright, vehicles and beasts lose 150, civilians die, zombies 125 — and the blast object
 /// is gone a second later.
 /// </summary>
 public sealed class MyDamage : Component
@@ -31,6 +31,8 @@ public sealed class MyDamage : Component
         _blown = true;
         Host.Physics.SyncTransforms();
         Host.Physics.OverlapSphere(Transform.Position, Radius, PhysicsWorld.DefaultRaycastLayers, _hits);
+        // The crowd hears it further off than it reaches.
+        AICharacterControl.Alarm(Host, Transform.Position);
         bool partHit = false;
         foreach (var c in _hits)
         {

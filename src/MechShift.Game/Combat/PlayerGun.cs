@@ -30,6 +30,7 @@ public sealed class PlayerGun : Component
         if (!single && !FireControls.Held(Host, fireButton))
             return;
         weapon.LaunchWeapon();
+        AICharacterControl.Alarm(Host, Transform.Position);
         var aimed = weapon.Launcher(weapon.CurrentWeapon)?.AimedAt;
         if (aimed == null || aimed.Object.IsDestroyed)
             return;
