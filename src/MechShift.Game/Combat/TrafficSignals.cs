@@ -128,9 +128,10 @@ public sealed class TrafficSignals : Component
             for (int k = 0; k < 3; k++)
             {
                 var want = (int)state == k ? lit[k] : dark[k];
-                var lamp = lamps[h * 3 + k];
-                if (lamp.Material != want)
-                    lamp.Material = want;
+                // The lamp's own list, changed in place: setting its material would make it a new one.
+                var mats = lamps[h * 3 + k].Materials;
+                if (mats.Length > 0 && mats[0] != want)
+                    mats[0] = want;
             }
         }
     }

@@ -25,6 +25,8 @@ public sealed class Traffic_cars : Component
     /// <summary>Cars this spawner has sent out, replacements included.</summary>
     public int spawned;
 
+    private int _due;
+
     private static readonly WaitRealSeconds Fill = new(FillInterval);
 
     /// <summary>
@@ -59,11 +61,27 @@ public sealed class Traffic_cars : Component
         spawn_new_car();
     }
 
-    /// <summary>One car now at the spawn point, on this spawner's route, coming back here for its replacement.</summary>
+    /// <summary>
+    /// One car at the spawn point, on this spawner's route, coming back here for its replacement.
+    /// It leaves in the spawner's next update: by then the car it replaces has been cleared away
+    /// at the end of its frame, and its body is taken up again instead of a new one being made.
+    /// </summary>
     public void spawn_new_car()
     {
         // Switched off, it sends no replacements either.
-        if (TrafficCar == null || spawn_point == null || !Object.ActiveInHierarchy)
+        if (Object.ActiveInHierarchy)
+            _due++;
+    }
+
+    protected override void Update()
+    {
+        for (; _due > 0; _due--)
+            SpawnNow();
+    }
+
+    private void SpawnNow()
+    {
+        if (TrafficCar == null || spawn_point == null)
             return;
         var car = Host.InstantiatePooled(TrafficCar, spawn_point.Transform.Position, Quaternion.Identity);
         spawned++;

@@ -25,7 +25,8 @@ public class CarBatchTests
             c.how_many_to_spawn = 3;
             c.myspawner = street.Spawner.Object;
         });
-        host.Step(1);
+        // One frame for the batch, one for any replacements its spawner is asked for.
+        host.Step(2);
 
         // The spawner's own car is at its spawn point; the batch's are elsewhere.
         var cars = street.Cars.Where(c => Vector3.Distance(c.Transform.Position, street.Route[0].Position) > 1f).ToList();

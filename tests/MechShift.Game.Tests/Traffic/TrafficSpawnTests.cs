@@ -73,12 +73,12 @@ public class TrafficSpawnTests
         using var street = new TrafficStreet([new(-40, 0, -3), new(-20, 0, -3), new(-10, 0, -3)]);
         var host = street.Host;
         host.Step(2);
-        var first = Assert.Single(street.Cars);
+        Assert.Single(street.Cars);
         Assert.True(host.StepUntil(() => street.Spawner.spawned == 2, 60 * 20));
         host.Step(1);
+        // The finished car is gone (its body may come back as the new one), and the new one sets out from the start.
         var now = Assert.Single(street.Cars);
         Assert.True(Vector3.Distance(now.Transform.Position, street.Route[0].Position) < 2f);
-        Assert.NotSame(first, now);
-        Assert.False(first.Object.ActiveInHierarchy);
+        Assert.Equal(street.Route[1], now.GetComponent<Game.Vehicles.movement_controller>()!.target_waypoint);
     }
 }

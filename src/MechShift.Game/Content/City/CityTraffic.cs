@@ -71,13 +71,15 @@ public static class CityTraffic
     }
 
     /// <summary>
-    /// Spawners and batch cars for <paramref name="cars"/> cars once the city has filled: a
-    /// third as many spawners (each ends up with three cars) and the rest in batches.
+    /// Spawners and batch cars for <paramref name="cars"/> cars once the city has filled. A spawner
+    /// ends up with three cars but starts with one, so a quarter as many spawners as cars leaves
+    /// about a quarter of the cars to the batches, and the streets are half full from the start.
     /// </summary>
     public static (int Spawners, int Batch) Split(int cars)
     {
-        int spawners = Math.Max(0, cars) / CarsPerSpawner;
-        return (spawners, Math.Max(0, cars) - spawners * CarsPerSpawner);
+        cars = Math.Max(0, cars);
+        int spawners = cars < CarsPerSpawner ? 0 : Math.Max(1, cars / 4);
+        return (spawners, cars - spawners * CarsPerSpawner);
     }
 
     /// <summary>The enemy car's explosion: traffic goes up the same way.</summary>

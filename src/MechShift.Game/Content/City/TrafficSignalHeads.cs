@@ -16,10 +16,10 @@ public static class TrafficSignalHeads
 {
     private static readonly AssetKey<Mesh> Pole = new("SignalPole", static () => Primitives.Combine("SignalPole",
         MeshPart.At(Primitives.Cylinder(0.08f, 3.0f, 8), new Vector3(0, 1.5f, 0), Color.FromHex("#3B3F45")),
-        MeshPart.At(Primitives.Box(new Vector3(0.42f, 1.1f, 0.3f)), new Vector3(0, 3.45f, 0), Color.FromHex("#1E2024")),
-        MeshPart.At(Primitives.Box(new Vector3(0.5f, 1.18f, 0.04f)), new Vector3(0, 3.45f, -0.16f), Color.FromHex("#2B2E33"))));
+        MeshPart.At(Primitives.Box(new Vector3(0.5f, 1.3f, 0.3f)), new Vector3(0, 3.5f, 0), Color.FromHex("#1E2024")),
+        MeshPart.At(Primitives.Box(new Vector3(0.62f, 1.4f, 0.04f)), new Vector3(0, 3.5f, -0.16f), Color.FromHex("#2B2E33"))));
 
-    private static readonly AssetKey<Mesh> Lamp = new("SignalLamp", static () => Primitives.Box(new Vector3(0.26f, 0.26f, 0.06f)));
+    private static readonly AssetKey<Mesh> Lamp = new("SignalLamp", static () => Primitives.Box(new Vector3(0.34f, 0.34f, 0.06f)));
 
     private static readonly Color[] Colours = [Color.FromHex("#FF2A1C"), Color.FromHex("#FFB319"), Color.FromHex("#2CF06A")];
 
@@ -72,7 +72,7 @@ public static class TrafficSignalHeads
                     for (int k = 0; k < 3; k++)
                     {
                         var lamp = scene.Create("Lamp", head);
-                        lamp.Transform.LocalPosition = new Vector3(0, 3.8f - k * 0.34f, 0.17f);
+                        lamp.Transform.LocalPosition = new Vector3(0, 3.9f - k * 0.4f, 0.17f);
                         var r = lamp.AddComponent<MeshRenderer>();
                         r.Mesh = lampMesh;
                         r.Material = Dark[k];
