@@ -68,7 +68,6 @@ public sealed class TrafficDriver : Component
     private bool _fresh;
     private int _order;
     private int _committed = -1;
-    private static int s_order;
 
     /// <summary>Which way the car drives now (a unit ground vector).</summary>
     public Vector3 Heading { get; private set; } = Vector3.UnitZ;
@@ -77,7 +76,7 @@ public sealed class TrafficDriver : Component
     {
         _route = GetComponent<movement_controller>();
         _agent = GetComponent<NavAgent>();
-        _order = Interlocked.Increment(ref s_order);
+        _order = signals != null ? ++signals.CarsIssued : 0;
         _committed = -1;
         _fresh = true;
         _engineOn = false;

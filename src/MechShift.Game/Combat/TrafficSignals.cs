@@ -39,6 +39,9 @@ public sealed class TrafficSignals : Component
     /// <summary>The traffic cars on the road now.</summary>
     public readonly List<TrafficDriver> Cars = [];
 
+    /// <summary>Cars put on the road so far: the order they came in settles who goes first from one spot.</summary>
+    public int CarsIssued;
+
     /// <summary>How many cars' engines are audible now; the drivers keep it under their cap.</summary>
     public int AudibleEngines;
 
