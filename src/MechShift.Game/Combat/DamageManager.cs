@@ -45,6 +45,9 @@ public sealed class DamageManager : Component
 
     private AudioSource? _audio;
 
+    // The hit points it was made with: a pooled copy (a traffic car) starts its next use whole.
+    private float? _spawnHP;
+
     protected override void Start()
     {
         mode_is = myMode = Host.Prefs.GetInt(PrefKeys.mode_is);
@@ -55,6 +58,15 @@ public sealed class DamageManager : Component
         }
         else
         {
+            if (_spawnHP is { } whole)
+            {
+                HP = whole;
+                killed = killedOnce = false;
+            }
+            else
+            {
+                _spawnHP = HP;
+            }
             HPmax = HP;
             if (is_monster)
                 HP = HPmax = 100;
