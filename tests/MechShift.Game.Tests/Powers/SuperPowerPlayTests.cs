@@ -45,6 +45,9 @@ public class SuperPowerPlayTests
     {
         var (host, gm) = FormViewTests.OpenWorld();
         using var _ = host;
+        // The open world's own enemies held off, so only the power itself could touch the player.
+        if (gm.spawnEnemies)
+            gm.LeaveMeAlone();
         var robot = gm.robotPlayer!;
         Assert.Same(robot, gm.activePlayer);
         var foe = Foe(host, robot, new Vector3(right, up, ahead));

@@ -109,6 +109,9 @@ public class CityTrafficTests
             if (second > 101)
             {
                 host.Step(1);
+                // A car that finished its round in that frame has its replacement leave in the next.
+                if (signals.Cars.Count == n - 1)
+                    host.Step(1);
                 Assert.Equal(n, signals.Cars.Count);
                 Assert.Equal(n, registry.currentVehicles);
             }
