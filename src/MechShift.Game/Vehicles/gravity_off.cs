@@ -13,7 +13,7 @@ public sealed class gravity_off : Component
     {
         var rb = collision.Object.GetComponent<Rigidbody>();
         var box = collision.Object.GetComponent<BoxCollider>();
-        if (rb == null || box == null)
+        if (rb == null || box == null || Steered(collision.Object))
             return;
         collision1 = collision;
         // The engine may hand the same collision record out again; the box is what the timed call needs.
@@ -29,5 +29,15 @@ public sealed class gravity_off : Component
     }
 
     private BoxCollider? _pinned;
+
+    /// <summary>
+    /// The player's forms, the rides and anything else that moves itself: pinned, they could never
+    /// move sideways again (nothing takes the pin off), so the pin only catches loose things like its crate.
+    /// </summary>
+    private static bool Steered(SceneObject o) =>
+        o.CompareTag("Player") || o.CompareTag("Vehicle") || o.CompareTag("Human")
+        || o.GetComponent<Kits.CarPhysics.RaycastCar>() != null
+        || o.GetComponent<WheelsSystem.Vehicle>() != null
+        || o.GetComponent<Engine.Navigation.NavAgent>() != null;
 }
 #pragma warning restore CS8981

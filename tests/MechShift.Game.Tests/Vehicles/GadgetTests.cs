@@ -82,7 +82,6 @@ public class GadgetTests
         var body = crate.AddComponent<Rigidbody>();
         for (int i = 0; i < 120 && holder.collision1 == null; i++)
             host.Step();
-        Assert.Equal(box, holder.collision1 != null);
         Assert.True(box == (holder.collision1 != null), $"crate at {crate.Transform.Position} v {body.Velocity}");
         Assert.Equal(box, body.Constraints.HasFlag(RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ));
         Assert.Equal(0.5f, shape.Bounciness);
@@ -96,6 +95,24 @@ public class GadgetTests
         Assert.Equal(landed.X, crate.Transform.Position.X, 0.01f);
         Assert.Equal(landed.Z, crate.Transform.Position.Z, 0.01f);
         Assert.InRange(crate.Transform.Position.Y, 0.5f, 0.7f);
+    }
+
+    [Fact]
+    public void A_landing_pin_never_pins_the_player_s_own_vehicle()
+    {
+        using var host = new HeadlessHost();
+        var pin = host.CreateObject("Pin");
+        pin.AddComponent<BoxCollider>().Size = new Vector3(4, 0.3f, 4);
+        var holder = pin.AddComponent<gravity_off>();
+        var car = host.CreateObject("Car");
+        car.Tag = "Player";
+        car.Transform.Position = new Vector3(0.5f, 2f, 0);
+        car.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 4);
+        var body = car.AddComponent<Rigidbody>();
+        host.StepSeconds(1.5f);
+        Assert.True(car.Transform.Position.Y < 1.5f, "the car never came down on the pin");
+        Assert.Null(holder.collision1);
+        Assert.Equal(RigidbodyConstraints.None, body.Constraints);
     }
 
     private static AnimatorController Wings()
