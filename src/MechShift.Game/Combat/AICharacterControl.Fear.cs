@@ -97,7 +97,11 @@ public sealed partial class AICharacterControl
             away.Y = 0;
             away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Transform.Forward;
             var map = agent.Map;
-            if (map != null && map.SamplePosition(Transform.Position + away * 15f, 6f, out var hit))
+            var to = Transform.Position + away * 15f;
+            // A stroller keeps to its own ground (the plaza's paving) even in a fright, off the carriageway.
+            if (float.IsFinite(boundsSize) && boundsSize > 0)
+                to = Vector3.Clamp(to, minBoundsPoint, maxBoundsPoint);
+            if (map != null && map.SamplePosition(to, 6f, out var hit))
                 agent.SetDestination(hit.Position);
         }
     }
@@ -115,6 +119,9 @@ public sealed partial class AICharacterControl
         if (speed2 < FastVehicleSpeed * FastVehicleSpeed)
             return;
         var to = Transform.Position - body.Transform.Position;
+        // Something flying over is no danger to someone on the pavement.
+        if (MathF.Abs(to.Y) > 3f)
+            return;
         to.Y = 0;
         float ahead = Vector3.Dot(to, v) / MathF.Sqrt(speed2);
         // Within about two seconds of it, and close to its line.

@@ -259,10 +259,10 @@ public sealed class DamageManager : Component
         is_dead = false;
     }
 
-    /// <summary>A traffic car's route ended: its spawner sends a new one.</summary>
+    /// <summary>A traffic car's route ended: its spawner sends a new one (unless its death already asked for one).</summary>
     public void spawn_from_movementcontroller()
     {
-        if (is_traffic && myspawner != null)
+        if (is_traffic && !is_dead && myspawner != null)
             myspawner.SendMessage("spawn_new_car");
     }
 

@@ -43,6 +43,9 @@ public sealed class TrafficDriver : Component
     /// <summary>Held up by another car this long, the driver edges on regardless: no jam lasts.</summary>
     public float giveUpAfter = 10f;
 
+    /// <summary>A player this far above or below the car (flying over) does not hold it up.</summary>
+    public float flyOverHeight = 3f;
+
     /// <summary>Held up by the player this long, the driver sounds the horn (and again as long again).</summary>
     public float hornAfter = 3f;
 
@@ -64,6 +67,9 @@ public sealed class TrafficDriver : Component
     private float _nextLook;
     private float _nextHorn;
     private float _ignoreCarsUntil;
+
+    /// <summary>The car this one last found nearest ahead in its way.</summary>
+    private TrafficDriver? _blocker;
     private bool _engineOn;
     private bool _fresh;
     private int _order;
@@ -152,7 +158,7 @@ public sealed class TrafficDriver : Component
         _agent.Speed = hold ? limit : MathF.Min(limit, MathF.Sqrt(2f * braking * room));
         waitingFor = hold ? reason : "";
         heldFor = hold ? heldFor + dt : 0;
-        if (hold && reason == "car" && heldFor > giveUpAfter)
+        if (hold && reason == "car" && heldFor > giveUpAfter && Deadlocked())
         {
             _ignoreCarsUntil = Time.Time + 1.5f;
             heldFor = 0;
@@ -210,6 +216,9 @@ public sealed class TrafficDriver : Component
         if (player == null || !player.ActiveInHierarchy)
             return float.PositiveInfinity;
         var d = player.Transform.Position - pos;
+        // A player flying over the lane is no obstacle.
+        if (MathF.Abs(d.Y) > flyOverHeight)
+            return float.PositiveInfinity;
         d.Y = 0;
         float along = Vector3.Dot(d, Heading);
         if (along < 0 || along > lookAhead || Across(d) > laneHalfWidth + 0.5f)
@@ -217,9 +226,29 @@ public sealed class TrafficDriver : Component
         return along - carLength - safeGap;
     }
 
+    /// <summary>
+    /// Whether the cars this one waits behind, followed car by car, wait on each other round a ring
+    /// (cars on crossing paths, each giving way): only then does a driver edge on regardless. A queue
+    /// that ends at a red light or at the player is simply a queue.
+    /// </summary>
+    private bool Deadlocked()
+    {
+        var b = _blocker;
+        for (int i = 0; i < 64 && b != null; i++)
+        {
+            if (b == this)
+                return true;
+            if (b.waitingFor != "car")
+                return false;
+            b = b._blocker;
+        }
+        return b != null;
+    }
+
     private float CarRoom(Vector3 pos)
     {
         float best = float.PositiveInfinity;
+        _blocker = null;
         var cars = signals!.Cars;
         for (int i = 0; i < cars.Count; i++)
         {
@@ -251,7 +280,10 @@ public sealed class TrafficDriver : Component
                 continue;
             float room = MathF.Max(0f, along) - carLength - safeGap;
             if (room < best)
+            {
                 best = room;
+                _blocker = other;
+            }
         }
         return best;
     }

@@ -15,14 +15,17 @@ public class CityTrafficTests
     [InlineData(120)]
     [InlineData(3)]
     [InlineData(2)]
+    [InlineData(1)]
     [InlineData(0)]
     public void The_population_setting_is_reached_by_three_cars_a_spawner_and_the_batches(int cars)
     {
         var (spawners, batch) = CityTraffic.Split(cars);
-        Assert.Equal(cars, spawners * CityTraffic.CarsPerSpawner + batch);
+        // One or two round up to the three one spawner makes.
+        int filled = cars is > 0 and < CityTraffic.CarsPerSpawner ? CityTraffic.CarsPerSpawner : cars;
+        Assert.Equal(filled, spawners * CityTraffic.CarsPerSpawner + batch);
         Assert.InRange(batch, 0, cars);
-        // Every route with a batch has a spawner to replace its cars, once there are cars enough for one.
-        Assert.True(spawners > 0 || cars < CityTraffic.CarsPerSpawner);
+        // Any car at all has a spawner to replace it.
+        Assert.True(spawners > 0 || cars == 0);
         // Half the city's cars or more are out from the start.
         Assert.True(2 * (spawners + batch) >= cars || cars < 4);
     }

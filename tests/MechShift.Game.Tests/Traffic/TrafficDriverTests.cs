@@ -33,6 +33,16 @@ public class TrafficDriverTests
         Assert.InRange(gap, 1.5f, 6f);
 
         float green = street.Signals.Cycle * 0.5f;
+        // The whole red through, the one behind never rolls up into the one held at the line, however
+        // soon a driver would give up on a car that does not move (that is for cars that wait on each other).
+        next.giveUpAfter = 1f;
+        float closest = gap;
+        while (host.Time.Time < green - 0.2f)
+        {
+            host.StepSeconds(0.25f);
+            closest = MathF.Min(closest, lead.Transform.Position.X - next.Transform.Position.X - 4.4f);
+        }
+        Assert.True(closest >= 1.5f, $"the queued car came within {closest:F2} m of the one ahead");
         host.StepSeconds(green - host.Time.Time + 4f);
         Assert.True(lead.Transform.Position.X > 6f, $"the lead car is still at {lead.Transform.Position.X:F1}");
         Assert.True(next.Transform.Position.X > StopLine, $"the next car is still at {next.Transform.Position.X:F1}");
@@ -55,9 +65,10 @@ public class TrafficDriverTests
         Assert.InRange(player.Transform.Position.X - car.Transform.Position.X, 4.4f, 10f);
         Assert.True(car.engine!.IsPlaying);
 
-        player.Transform.Position = new Vector3(-30, 0, 8);
+        // Flying over the lane holds nobody up.
+        player.Transform.Position = new Vector3(-30, 20, -3);
         host.StepSeconds(3f);
-        Assert.True(car.Transform.Position.X > -20f);
+        Assert.True(car.Transform.Position.X > -20f, $"the car is still at {car.Transform.Position.X:F1} under a flying player");
         Assert.Equal("", car.waitingFor);
     }
 }

@@ -55,6 +55,8 @@ public class TrafficSpawnTests
         var hit = new DamagePack(150, null);
         car.SendMessage("ApplyDamage", hit);
         car.SendMessage("ApplyDamage", hit);
+        // Destroyed in the frame its round ends: the end of the route asks for no second car.
+        car.GetComponent<DamageManager>()!.spawn_from_movementcontroller();
         host.Step(1);
         car.SendMessage("ApplyDamage", hit);
         host.Step(2);

@@ -75,11 +75,15 @@ public static class CityTraffic
     /// ends up with three cars but starts with one, so a quarter as many spawners as cars leaves
     /// about a quarter of the cars to the batches, and the streets are half full from the start.
     /// </summary>
+    /// <remarks>
+    /// One or two cars round up to a spawner's three: without a spawner nothing would replace them,
+    /// and the streets would empty as they finished their rounds.
+    /// </remarks>
     public static (int Spawners, int Batch) Split(int cars)
     {
         cars = Math.Max(0, cars);
-        int spawners = cars < CarsPerSpawner ? 0 : Math.Max(1, cars / 4);
-        return (spawners, cars - spawners * CarsPerSpawner);
+        int spawners = cars == 0 ? 0 : Math.Max(1, cars / 4);
+        return (spawners, Math.Max(0, cars - spawners * CarsPerSpawner));
     }
 
     /// <summary>The enemy car's explosion: traffic goes up the same way.</summary>
