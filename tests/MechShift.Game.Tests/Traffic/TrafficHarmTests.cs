@@ -49,4 +49,20 @@ public class TrafficHarmTests
         Assert.True(host.StepUntil(() => car.is_dead, 60 * 8));
         Assert.Equal(100f, SavedStateManager.GetPlayerCoins(host.Prefs) - coins);
     }
+
+    [Fact]
+    public void The_players_car_guns_destroy_a_traffic_car_ahead_and_pay_for_it()
+    {
+        var (host, gm, car) = OpenWorld(gm => gm.robotPlayer!.Transform.Position + gm.robotPlayer.Transform.Forward * 25f - new Vector3(0, 0.15f, 0));
+        using var _ = host;
+        // No enemies about for the guns to lock on to: they fire straight ahead, at a car's height.
+        if (gm.spawnEnemies)
+            gm.LeaveMeAlone();
+        float coins = SavedStateManager.GetPlayerCoins(host.Prefs);
+        gm.TransformToCar();
+        host.StepSeconds(1.5f);
+        host.Input.Script.HoldKey(KeyCode.LeftShift, host.Time.FrameCount + 1, host.Time.FrameCount + 60 * 6);
+        Assert.True(host.StepUntil(() => car.is_dead, 60 * 6), "the car's shots never struck the traffic car ahead");
+        Assert.Equal(100f, SavedStateManager.GetPlayerCoins(host.Prefs) - coins);
+    }
 }

@@ -72,11 +72,16 @@ public static class TrafficCarTemplate
         return list;
     }
 
+    /// <summary>Height of the car's hull for hits and knocks.</summary>
+    public const float HullHeight = 2.3f;
+
     private static SceneObject Car(GameHost host, int paint, TrafficSignals signals, SceneObject explosion, SceneObject wreck, AudioClip hit, AudioClip hum, AudioClip horn)
     {
         var o = Root(host, "TrafficCar", VehicleTag);
         Part(o, "Body", host.Assets.Get(Bodies[paint]), Vector3.Zero, Paint);
-        Building.Shapes.KinematicBox(o, new Vector3(1.9f, 1.45f, 4.3f), new Vector3(0, 0.75f, 0));
+        // The hull reaches a little above the roof, to the height the player's car guns fire at, so
+        // a car's shots at the car ahead strike it instead of passing over its roof.
+        Building.Shapes.KinematicBox(o, new Vector3(1.9f, HullHeight, 4.3f), new Vector3(0, HullHeight * 0.5f + 0.02f, 0));
         var fire = Empty(o, "OnFire", new Vector3(0, 1.0f, 1.4f));
         var flames = fire.AddComponent<ParticleSystem>(p =>
         {
