@@ -16,14 +16,22 @@ public static class TrafficRoutes
     /// <summary>From the street's centre line to the middle of a lane.</summary>
     public const float LaneOffset = 3f;
 
-    /// <summary><paramref name="count"/> rings over a grid of <paramref name="lines"/> streets each way, of one to three blocks a side, both ways round in turn.</summary>
+    /// <summary><paramref name="count"/> rings over a grid of <paramref name="lines"/> streets each way, of one to three blocks a side, both ways round in turn; the first two round the middle block.</summary>
     public static List<TrafficRing> Rings(int lines, int count, int seed)
     {
         var rng = new Random(seed);
         var rings = new List<TrafficRing>(count);
         int blocks = lines - 1;
+        int mid = blocks / 2;
         for (int r = 0; r < count; r++)
         {
+            // The first two go round the middle block, one each way: the plaza, where the open world
+            // starts, always has traffic on its four streets.
+            if (r < 2)
+            {
+                rings.Add(new TrafficRing(mid, mid, mid + 1, mid + 1, r % 2 == 1));
+                continue;
+            }
             int w = rng.Next(1, Math.Min(3, blocks) + 1);
             int h = rng.Next(1, Math.Min(3, blocks) + 1);
             int x0 = rng.Next(0, blocks - w + 1);
