@@ -24,7 +24,8 @@ public sealed class RaceGuide : Component
 
     protected override void Awake() => _pin = GetComponent<MinimapMarker>();
 
-    protected override void Update()
+    // After every update, so it stands where the race has just moved the player on to.
+    protected override void LateUpdate()
     {
         if (Race is not { Phase: RacePhase.Countdown or RacePhase.Running, Path: { Count: >= 2 } path, Player: { } player })
         {
