@@ -41,7 +41,7 @@ public static class GamePlayScene
         gm.Levels_Truck = BuildLevels(scene, generator.Truck_Mode, "Levels_Truck", "TruckLevel", tables.Truck, beacon);
         gm.Levels_Point = BuildLevels(scene, generator.Points_Mode, "Levels_Point", "PointBasedLevel", tables.Point, beacon);
         City.ParkFlightPath.Build(scene, world.Plaza, gm.Levels_Point);
-        (gm.multiplayer_env, gm.raceManager) = BuildRaces(scene, generator.Multiplayer_Mode, tables.Races);
+        (gm.multiplayer_env, gm.raceManager) = BuildRaces(scene, generator.Multiplayer_Mode, tables.Races, world.City?.Plan.StreetWidth ?? 12f);
 
         PlayerForms.Build(scene, gm, world);
         GamePlayHud.Build(scene, gm);
@@ -124,12 +124,14 @@ public static class GamePlayScene
     }
 
     /// <summary>Race environments: child <see cref="RaceSlots.Path"/> holds the path's waypoints in order, child <see cref="RaceSlots.StartGrid"/> the start grid.</summary>
-    private static (List<SceneObject> Races, Kits.Racing.RaceManager Manager) BuildRaces(Scene scene, SceneObject modeRoot, IReadOnlyList<RaceSpec> races)
+    private static (List<SceneObject> Races, Kits.Racing.RaceManager Manager) BuildRaces(Scene scene, SceneObject modeRoot, IReadOnlyList<RaceSpec> races, float streetWidth)
     {
         var root = scene.Create("multiplayer_env", modeRoot);
         // The racing kit's manager: start-up hands it the chosen race's path and start grid.
         var manager = root.AddComponent<Kits.Racing.RaceManager>();
         manager.OpponentTemplates = RaceOpponents.Build(scene, root);
+        var gates = new RaceGates(streetWidth);
+        RaceGates.Guide(scene, root, manager);
         var list = new List<SceneObject>(races.Count);
         foreach (var race in races)
         {
@@ -146,6 +148,7 @@ public static class GamePlayScene
                 slot.Transform.Position = race.Grid[g];
                 slot.Transform.Rotation = race.GridRotation;
             }
+            gates.Build(scene, env, race.Path, race.Grid);
             list.Add(env);
         }
         return (list, manager);

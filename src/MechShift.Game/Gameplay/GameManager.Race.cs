@@ -27,6 +27,22 @@ public sealed partial class GameManager
         raceManager.PlayerFinished = OnRaceFinished;
         raceManager.Begin(car);
         raceBoard?.SetActive(true);
+        RaceControls();
+    }
+
+    /// <summary>
+    /// The car's own controls for the race: the stick, BRAKE and the keys drive it (the countdown
+    /// holds the car meanwhile). A race is run in the car, so the buttons that would change form,
+    /// the HUD's TRANSFORM among them, are put away.
+    /// </summary>
+    private void RaceControls()
+    {
+        activeCanvas = vehiclePlayerCanvas;
+        vehiclePlayerCanvas?.SetActive(true);
+        transform_button?.SetActive(false);
+        OldRideOut?.SetActive(false);
+        FlyingCarBtn?.SetActive(false);
+        LCarRideOut?.SetActive(false);
     }
 
     private void OnRaceFinished(int rank)
@@ -52,6 +68,10 @@ public sealed partial class GameManager
             return;
         int open = Prefs.GetInt(PrefKeys.UnlockedLevels_multi_levels);
         if (mulitpler_selected_level_is == open && open + 1 < multiplayer_env.Count)
+        {
             Prefs.SetInt(PrefKeys.UnlockedLevels_multi_levels, open + 1);
+            // On disk now: a player who quits from the result screen keeps the race they won.
+            Prefs.Flush();
+        }
     }
 }

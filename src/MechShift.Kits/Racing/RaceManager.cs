@@ -9,7 +9,7 @@ namespace MechShift.Kits.Racing;
 /// an opponent, copied from <see cref="OpponentTemplates"/>, on each other slot, counts down,
 /// follows every car round by waypoints and distance, keeps the standings, and when the player
 /// crosses the line after the last lap calls <see cref="PlayerFinished"/> once with the player's
-/// place (1-based, among all racers).
+/// place (1-based, among all racers). The rivals race on after that, each to its own last lap.
 /// </summary>
 public sealed class RaceManager : Component
 {
@@ -147,6 +147,10 @@ public sealed class RaceManager : Component
                 RaceTime += Time.DeltaTime;
                 Follow();
                 break;
+            case RacePhase.Over:
+                // The player is over the line; the rivals still race for the places behind.
+                Follow();
+                break;
         }
     }
 
@@ -181,7 +185,7 @@ public sealed class RaceManager : Component
             r.Distance = path.DistanceTo(r.Next, at);
         }
         Rank();
-        if (Player is { Finished: true } player)
+        if (Phase == RacePhase.Running && Player is { Finished: true } player)
         {
             Phase = RacePhase.Over;
             PlayerFinished?.Invoke(player.Position);

@@ -52,7 +52,7 @@ public sealed class RaceOpponent : Component
             return;
         var race = Race;
         var me = Racer;
-        if (race == null || me == null || race.Path is not { Count: >= 2 } path || race.Phase != RacePhase.Running || me.Finished)
+        if (race == null || me == null || race.Path is not { Count: >= 2 } path || race.Phase is not (RacePhase.Running or RacePhase.Over) || me.Finished)
         {
             Hold();
             return;

@@ -66,10 +66,17 @@ public sealed class RacePath
             return true;
         if (d > reach)
             return false;
+        return Vector3.Dot(offset, PassNormal(i)) > 0;
+    }
+
+    /// <summary>
+    /// The flat direction a car crosses waypoint i in: square to the line that halves the corner
+    /// there, so a gate standing across it lies on the very line the pass test uses.
+    /// </summary>
+    public Vector3 PassNormal(int i)
+    {
         var normal = LegInto(i) + LegOutOf(i);
-        if (normal.LengthSquared() < 1e-6f)
-            normal = LegOutOf(i);
-        return Vector3.Dot(offset, normal) > 0;
+        return normal.LengthSquared() < 1e-6f ? LegOutOf(i) : Vector3.Normalize(normal);
     }
 
     /// <summary>Flat distance from a point to waypoint i.</summary>
