@@ -15,12 +15,17 @@ public sealed partial class GameManager
         // The vehicle comes from the depot, not from a parked spot the robot once stood at.
         TempCar = null;
         TransformRobotToOtherCar();
+        // A borrowed ride is neither the robot nor the player's own car, whatever the player sat in
+        // before: the flags decide what the player's hits do and what the buttons turn into.
+        SetFormFlags(robot: false, car: false, flying: false);
         var ride = At(OtherRideIns, rideNo);
         if (ride == null)
             return;
         if (activePlayer != ride)
         {
             activePlayer?.SetActive(false);
+            activeCamera?.SetActive(false);
+            activeCanvas?.SetActive(false);
             activePlayer = ride;
             activeCamera = vehiclePlayerCamera;
             activeCanvas = vehiclePlayerCanvas;
