@@ -18,6 +18,9 @@ public sealed partial class GameManager
         // A borrowed ride is neither the robot nor the player's own car, whatever the player sat in
         // before: the flags decide what the player's hits do and what the buttons turn into.
         SetFormFlags(robot: false, car: false, flying: false);
+        // The police siren belongs to the player's own car and stays with it.
+        siren_audio_source?.Stop();
+        siren_btn?.SetActive(false);
         var ride = At(OtherRideIns, rideNo);
         if (ride == null)
             return;

@@ -133,6 +133,8 @@ public class TransportDeliveryTests
         using var _ = host;
         var ride = gm.activePlayer!;
         Assert.False(gm.robotPlayerActive || gm.vehiclePlayerActive || gm.flyingCarActive);
+        // The own car's siren did not come along.
+        Assert.False(gm.siren_btn!.ActiveSelf);
 
         // GET OUT [F], away from the bay.
         ride.Transform.Position = bay.Transform.Position + new Vector3(0, 1, 60);
