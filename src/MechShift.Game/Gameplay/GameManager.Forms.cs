@@ -327,13 +327,18 @@ public sealed partial class GameManager
         UnHoking();
     }
 
-    /// <summary>The HUD's transform button: robot to car, or car and flying car back to the robot.</summary>
+    /// <summary>
+    /// The HUD's transform button: robot to car, car and flying car back to the robot, and out of
+    /// a borrowed ride as its GET OUT button does (it has no car form of its own to fold into).
+    /// </summary>
     public void TransformButton()
     {
         // Mid-change no form's controls are up, and the button waits for them.
         if (activeCanvas == null || !activeCanvas.ActiveSelf)
             return;
-        if (robotPlayerActive && activePlayer == robotPlayer)
+        if (InBorrowedRide)
+            TransformLobsterToCarRobot();
+        else if (robotPlayerActive && activePlayer == robotPlayer)
             TransformToCar();
         else if (vehiclePlayerActive || flyingCarActive)
             TransformToRobot();

@@ -431,9 +431,13 @@ public sealed partial class GameManager
         robotPlayerCanvas?.SetActive(true);
         RefreshRobotGuns();
         Track(robotPlayer);
-        robotPlayerActive = true;
+        // On foot, whether the ride was taken from the robot or handed on in the player's own car.
+        SetFormFlags(robot: true, car: false, flying: false);
         UnHoking();
     }
+
+    /// <summary>Whether the player sits in a borrowed ride (one parked in the street or handed on).</summary>
+    private bool InBorrowedRide => activePlayer != null && OtherRideIns.Contains(activePlayer);
 
     /// <summary>The lock panel's buy button: pays for the ride the player stands at and takes it.</summary>
     public void UnlockRide()

@@ -15,12 +15,20 @@ public sealed partial class GameManager
         // The vehicle comes from the depot, not from a parked spot the robot once stood at.
         TempCar = null;
         TransformRobotToOtherCar();
+        // A borrowed ride is neither the robot nor the player's own car, whatever the player sat in
+        // before: the flags decide what the player's hits do and what the buttons turn into.
+        SetFormFlags(robot: false, car: false, flying: false);
+        // The police siren belongs to the player's own car and stays with it.
+        siren_audio_source?.Stop();
+        siren_btn?.SetActive(false);
         var ride = At(OtherRideIns, rideNo);
         if (ride == null)
             return;
         if (activePlayer != ride)
         {
             activePlayer?.SetActive(false);
+            activeCamera?.SetActive(false);
+            activeCanvas?.SetActive(false);
             activePlayer = ride;
             activeCamera = vehiclePlayerCamera;
             activeCanvas = vehiclePlayerCanvas;

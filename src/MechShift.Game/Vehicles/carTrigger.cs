@@ -29,7 +29,6 @@ public sealed class carTrigger : Component
     /// <summary>The HUD line that says where to take the vehicle.</summary>
     public Text? hint;
 
-    private readonly List<SceneObject> _delivered = [];
     private Routine? _handOver;
     private RaycastCar? _stopped;
     private float _topSpeed;
@@ -46,21 +45,24 @@ public sealed class carTrigger : Component
         if (!other.Object.CompareTag("Player"))
             return;
         var vehicle = other.AttachedRigidbody?.Object ?? other.Object;
-        // Only a vehicle is a delivery: the robot on foot walks through, each vehicle counts once
-        // however many of its colliders come in, and nothing counts while the next one is on its way.
-        if (vehicle.GetComponent<RaycastCar>() is not { } car || _delivered.Contains(vehicle) || _handOver != null)
+        // Only the vehicle the player drives is a delivery, whichever it is: the one handed on, or
+        // the player's own car taken again after getting out. The robot on foot walks through, and
+        // nothing counts while the next vehicle is on its way (which also keeps a second collider
+        // of the same vehicle from counting it twice).
+        if (vehicle.GetComponent<RaycastCar>() is not { } car || _handOver != null || !Drives(vehicle))
             return;
-        _delivered.Add(vehicle);
+        Release();
         _topSpeed = car.TopSpeed;
         Stop(car);
+        _stopped = car;
         attempt++;
         if (attempt <= Handovers)
-        {
-            _stopped = car;
             _handOver = StartRoutine(HandOver());
-        }
         _sinceHint = float.MaxValue;
     }
+
+    private bool Drives(SceneObject vehicle) =>
+        GameManager.instance is { } gm && gm.Host == Host && gm.activePlayer == vehicle;
 
     /// <summary>Engine off, no top speed, and the body pinned where it stands.</summary>
     private static void Stop(RaycastCar car)
@@ -84,19 +86,28 @@ public sealed class carTrigger : Component
             gm.HandOnTransportRide(attempt);
         // The delivered vehicle has gone from the street with the handover; whoever takes it again
         // later gets it in working order.
-        if (_stopped != null)
-        {
-            _stopped.ReadInput = true;
-            _stopped.TopSpeed = _topSpeed;
-            _stopped.GetComponent<Rigidbody>()?.IsKinematic = false;
-            _stopped = null;
-        }
+        Release();
         _handOver = null;
         _sinceHint = float.MaxValue;
     }
 
+    /// <summary>The stopped vehicle runs again, with the top speed it came in with.</summary>
+    private void Release()
+    {
+        if (_stopped == null)
+            return;
+        _stopped.ReadInput = true;
+        _stopped.TopSpeed = _topSpeed;
+        _stopped.GetComponent<Rigidbody>()?.IsKinematic = false;
+        _stopped = null;
+    }
+
     protected override void Update()
     {
+        // After the last delivery the vehicle stays stopped while the player sits in it; once they
+        // have left it, it is theirs to drive again when they come back for it.
+        if (_handOver == null && _stopped != null && !Drives(_stopped.Object))
+            Release();
         if (hint == null)
             return;
         _sinceHint += Time.UnscaledDeltaTime;

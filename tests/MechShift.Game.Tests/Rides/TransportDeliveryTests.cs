@@ -85,6 +85,12 @@ public class TransportDeliveryTests
         Assert.True(last.ActiveInHierarchy && Stopped(last));
         Assert.All(gm.OtherRideIns, r => Assert.False(r.ActiveSelf));
         Assert.Equal("All 7 vehicles delivered. Enjoy the city!", bay.hint!.Content);
+
+        // Once the player has left it, it is theirs to drive again.
+        gm.TransformToRobot();
+        Assert.True(host.StepUntil(() => gm.activePlayer == gm.robotPlayer, 400));
+        host.Step(2);
+        Assert.False(Stopped(last));
     }
 
     [Fact]
@@ -99,6 +105,57 @@ public class TransportDeliveryTests
         Assert.True(host.StepUntil(() => host.FindObjectOfType<carTrigger>() is { attempt: 1 }, 60 * 40), "never delivered");
         var gm = GameManager.instance!;
         Assert.True(host.StepUntil(() => gm.activePlayer == gm.OtherRideIns[1], 60 * 8), "never handed the next vehicle");
+        Assert.Empty(host.Faults);
+    }
+
+    /// <summary>The first delivery made and the second vehicle handed on.</summary>
+    private static (HeadlessHost Host, GameManager Gm, carTrigger Bay) InTheSecondVehicle()
+    {
+        var (host, gm, bay) = InTheFirstCar();
+        DriveTo(host, gm.activePlayer!, bay.Transform.Position);
+        host.StepSeconds(carTrigger.HandOverPause + 0.5f);
+        Assert.Same(gm.OtherRideIns[1], gm.activePlayer);
+        return (host, gm, bay);
+    }
+
+    /// <summary>A key pressed as a player would, and time for what it starts to finish.</summary>
+    private static void Press(HeadlessHost host, Engine.Input.KeyCode key, float settle)
+    {
+        int f = host.Time.FrameCount + 1;
+        host.Input.Script.HoldKey(key, f, f + 2);
+        host.StepSeconds(settle);
+    }
+
+    [Fact]
+    public void Out_of_the_handed_on_vehicle_the_player_is_on_foot_and_delivers_with_the_car_they_take_next()
+    {
+        var (host, gm, bay) = InTheSecondVehicle();
+        using var _ = host;
+        var ride = gm.activePlayer!;
+        Assert.False(gm.robotPlayerActive || gm.vehiclePlayerActive || gm.flyingCarActive);
+        // The own car's siren did not come along.
+        Assert.False(gm.siren_btn!.ActiveSelf);
+
+        // GET OUT [F], away from the bay.
+        ride.Transform.Position = bay.Transform.Position + new Vector3(0, 1, 60);
+        host.Step(5);
+        Press(host, Engine.Input.KeyCode.F, 0.5f);
+        Assert.Same(gm.robotPlayer, gm.activePlayer);
+        Assert.False(ride.ActiveSelf);
+        // Only the robot's flag: the car's left over would have a robot on foot hit like a car.
+        Assert.True(gm.robotPlayerActive);
+        Assert.False(gm.vehiclePlayerActive || gm.flyingCarActive);
+
+        // F again brings the player's own car, delivered before; it counts again.
+        Press(host, Engine.Input.KeyCode.F, 3f);
+        var own = gm.vehiclePlayer[0];
+        Assert.Same(own, gm.activePlayer);
+        Assert.False(Stopped(own));
+        DriveTo(host, own, bay.Transform.Position);
+        Assert.Equal(2, bay.attempt);
+        Assert.True(Stopped(own));
+        host.StepSeconds(carTrigger.HandOverPause + 0.5f);
+        Assert.Same(gm.OtherRideIns[2], gm.activePlayer);
         Assert.Empty(host.Faults);
     }
 
