@@ -145,6 +145,22 @@ public sealed class PixelArtTests : IDisposable
         Assert.Equal(Color.White, board[cell]);
     }
 
+    [Fact]
+    public void Home_with_a_painting_asks_first_and_no_keeps_the_board()
+    {
+        using var host = Free(this);
+        var m = Manager(host);
+        ClickCell(host, m.ActiveBoard!, 1, 1);
+        Press(host, "Home");
+        Assert.True(m.ExitPanel!.ActiveSelf);
+        Press(host, "ExitNo");
+        Assert.Equal(SceneNames.Color, host.Scenes.Active.Name);
+        Assert.Equal(1, m.ActiveBoard!.Board!.PaintedCount());
+        Press(host, "Home");
+        Press(host, "ExitYes");
+        Assert.True(host.Reaches(SceneNames.CarRobotSelection));
+    }
+
     [Theory]
     [InlineData(2f)]
     [InlineData(3.5f)]

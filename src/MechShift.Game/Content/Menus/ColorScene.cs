@@ -47,7 +47,7 @@ public static class ColorScene
         m.ProgressTxt = Ui.Label(sample, "Progress", "MATCHED 0/0", 22, MenuKit.Accent, Ui.Bottom, new Vector2(0, -10), new Vector2(210, 28));
         m.ProgressTxt.Bold = true;
 
-        MenuKit.Button(canvas, "Home", "HOME", Ui.TopLeft, new Vector2(24, 24), new Vector2(160, 60), MenuKit.Slate, () => m.ExitActive(true), null, 26);
+        MenuKit.Button(canvas, "Home", "HOME", Ui.TopLeft, new Vector2(24, 24), new Vector2(160, 60), MenuKit.Slate, m.HomeOrAsk, null, 26);
 
         m.ObjPanel = Dialog(canvas, "ObjPanel", out var objWindow);
         m.ObjTxt = Ui.Label(objWindow, "ObjTxt", "", 30, Color.White, Ui.Top, new Vector2(0, 40), new Vector2(640, 150));

@@ -297,6 +297,18 @@ public sealed class buttonManager : Component
         ResetPanel?.SetActive(status);
     }
 
+    /// <summary>The HOME button: straight home with nothing painted, through the leave confirmation otherwise.</summary>
+    public void HomeOrAsk()
+    {
+        bool painted = Painted(FreeGrid) || Painted(BasicGrid);
+        if (painted)
+            ExitActive(true);
+        else
+            Home();
+    }
+
+    private static bool Painted(SceneObject? grid) => grid?.GetComponent<buttonScript>()?.Board?.PaintedCount() > 0;
+
     public void Home()
     {
         Click();
