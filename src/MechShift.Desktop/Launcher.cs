@@ -26,6 +26,8 @@ internal static class Launcher
         // A window run opens web links in the system's browser; an unattended headless run only records them.
         var app = options.Headless ? new ApplicationServices() : new Platform.DesktopApplication();
         app.DataFolder = Path.GetFullPath(profile);
+        // Saved pictures go where the desktop keeps the player's pictures (the XDG folder on Linux).
+        app.PicturesFolder = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
         var log = new Log { MinimumLevel = LogLevel.Warning };
         log.AddSink(Log.StandardError);
         var hostOptions = new HostOptions { Application = app, Seed = options.Seed ?? Environment.TickCount, Log = log };

@@ -614,7 +614,7 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
                     Raylib.UnloadTexture(entry.Texture);
                 var image = new RlImage { Data = data, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                 entry = new GpuTexture { Texture = Raylib.LoadTextureFromImage(image) };
-                Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+                Raylib.SetTextureFilter(entry.Texture, source.PointFilter ? TextureFilter.Point : TextureFilter.Bilinear);
                 _textures[source] = entry;
             }
         }

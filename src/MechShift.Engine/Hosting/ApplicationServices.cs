@@ -16,6 +16,9 @@ public class ApplicationServices
     /// <summary>Folder for the preference store and other data of this player.</summary>
     public string DataFolder { get; set; } = "";
 
+    /// <summary>Where pictures the player saves go; empty leaves the choice to the game (a folder in <see cref="DataFolder"/>).</summary>
+    public string PicturesFolder { get; set; } = "";
+
     public string TemporaryCacheFolder { get; set; } = Path.GetTempPath();
 
     public bool QuitRequested { get; private set; }
