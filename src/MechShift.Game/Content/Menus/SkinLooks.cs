@@ -110,7 +110,8 @@ public static class SkinLooks
     {
         m.Color = new Color(1f * lift, 0.86f * lift, 0.45f * lift);
         m.EmissionEnabled = true;
-        m.EmissionColor = new Color(0.22f, 0.16f, 0.02f);
+        // Lifted metal glows a touch more, or gold on a dark gun reads as brass.
+        m.EmissionColor = new Color(0.22f, 0.16f, 0.02f) * MathF.Min(lift, 1.8f);
     }
 
     private const int Size = 64;
