@@ -116,22 +116,29 @@ public class FormSkinTests
     }
 
     [Fact]
-    public void Two_models_on_the_same_meshes_keep_their_own_looks()
+    public void Models_on_the_same_meshes_keep_their_own_looks()
     {
         using var host = FrontendFixture.Start(SceneNames.GamePlay, Chosen(0, 1));
         var gm = host.FindObjectOfType<GameManager>()!;
-        // The dancer of the win screen is built of the same parts as the player's robot, and is no form of the player's.
-        var dancer = host.Get("celeberation/Dancer");
-        var robotHips = gm.robotPlayer!.Transform.Find(RobotParts.Hips)!.Object.GetComponent<MeshRenderer>()!;
-        var dancerHips = dancer.Transform.Find(RobotParts.Hips)!.Object.GetComponent<MeshRenderer>()!;
-        Assert.Same(robotHips.Mesh, dancerHips.Mesh);
-        Assert.Same(SkinLooks.Look(SkinPart.Robot, 0, 1), robotHips.Material);
-        Assert.Null(dancerHips.Material!.Texture);
+        var look = SkinLooks.Look(SkinPart.Robot, 0, 1);
+        // The walking robot, the giant, the rider and the win screen's dancer are one robot on one set of meshes.
+        var hips = new[] { gm.robotPlayer!, gm.giantPlayer!, gm.bikePlayer!, host.Get("celeberation/Dancer") }
+            .Select(m => m.Transform.Find(RobotParts.Hips)!.Object.GetComponent<MeshRenderer>()!).ToList();
+        Assert.All(hips, r => Assert.Same(hips[0].Mesh, r.Mesh));
+        Assert.All(hips, r => Assert.Same(look, r.Material));
+        // The other families' fold models share the robots' factory paint, which the skin leaves as it was.
+        var factory = Part(gm.transformations[1], "Hips")!;
+        Assert.Same(factory, Part(gm.transformations[2], "Hips"));
+        Assert.Null(factory.Texture);
+        // The borrowed cars are built like the player's car, and keep their own paint.
+        Assert.Null(gm.OtherRideIns[0].GetComponent<MeshRenderer>()!.Material!.Texture);
 
-        // The borrowed cars are built like the player's car, and keep their own paint, wings and guns.
-        var borrowed = gm.OtherRideIns[0];
-        Assert.Null(borrowed.GetComponent<MeshRenderer>()!.Material!.Texture);
-        Assert.All(Renderers(borrowed), r => Assert.NotEqual(SkinLooks.Look(SkinPart.Gun, 0, 1), r.Material));
+        // The garage shows every skin of a family side by side on that family's meshes.
+        host.Scenes.Load(SceneNames.CarRobotSelection);
+        host.Step(2);
+        var items = new[] { 0, 6, 12 }.Select(i => host.Get("CarRobotSelection/RobotGarage/Item" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/Robot/Hips").GetComponent<MeshRenderer>()!).ToList();
+        Assert.All(items, r => Assert.Same(items[0].Mesh, r.Mesh));
+        Assert.Equal(3, items.Select(r => r.Material!.Texture).Distinct().Count());
     }
 
     [Theory]

@@ -33,6 +33,9 @@ public static class SkinWearers
         // The giant is the robot grown three times over, on the street and parked.
         if (gm.giantPlayer != null)
             Robot(gm.giantPlayer, skins.Robot, skins.RobotHead, skins.guns);
+        // The robot that dances on the win screen is the player's own.
+        if (gm.GetComponent<UIManager>()?.celeberation_player is { } dancer)
+            Robot(dancer.Object, skins.Robot, skins.RobotHead, skins.guns);
         foreach (var root in scene.Roots)
             foreach (var spot in root.GetComponentsInChildren<ScooterTrigger>(includeInactive: true))
                 if (spot.IsThisGiant && spot.Object.Transform.ChildCount > 0)
