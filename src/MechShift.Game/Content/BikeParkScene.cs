@@ -51,6 +51,7 @@ public static class BikeParkScene
         var rides = scene.Create("Rides");
         var bike = RideTemplates.MotocrossBike(scene, BikeStart, rides, family);
         var quad = RideTemplates.SportQuad(scene, QuadStart, rides, family);
+        Forms.SkinWearers.BuildRides(scene, bike, quad);
 
         var cam = Views.Camera(scene, "RideCamera");
         cam.Tag = "MainCamera";

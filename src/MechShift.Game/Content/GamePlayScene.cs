@@ -51,6 +51,8 @@ public static class GamePlayScene
         Rides.SpecialRides.Build(scene, gm, world);
         TransportDelivery.Build(scene, gm, world);
         GamePlayCombat.Build(scene, gm);
+        // Once every form is built and armed, so the mounted guns wear the skin too.
+        Forms.SkinWearers.Build(scene, gm);
         // The city's population registry; its status lines (F3) are for whoever wants the figures.
         var prefs = scene.Host.Prefs;
         scene.Create("AIContoller").AddComponent<Combat.AIContoller>(a =>

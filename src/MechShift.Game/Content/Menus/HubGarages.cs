@@ -271,6 +271,7 @@ public static class HubGarages
         var gun = Shapes.Model(scene, name, mesh, new Material("Gun") { EmissionEnabled = true, EmissionColor = new Color(0.16f, 0.16f, 0.18f) }, Vector3.Zero, parent);
         gun.Transform.LocalScale = new Vector3(scale);
         gun.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, kind < 4 ? MathF.PI / 2 : 0);
+        gun.AddComponent<SkinRackGun>();
         return gun;
     }
 

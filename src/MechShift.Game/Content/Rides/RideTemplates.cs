@@ -315,9 +315,16 @@ public static class RideTemplates
         var o = scene.Create(name, parent);
         o.Transform.LocalPosition = local;
         o.Transform.LocalRotation = rotation;
-        o.AddComponent<MeshRenderer>(r => r.Mesh = mesh);
+        o.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            // A renderer without a material is not drawn at all: the ride would be invisible under its rider.
+            r.Material = RideBody;
+        });
         return o;
     }
+
+    private static readonly Material RideBody = new("RideBody");
 
     /// <summary>
     /// The rider's robot on the seat, the hand and foot targets (the hands ride on the grips as the
