@@ -45,25 +45,29 @@ public sealed class AdsManager : Component
     private Action? _requestEarned;
     private bool _initialised;
     private bool _loading;
+    private bool _subscribed;
 
     /// <summary>The ad manager of this host, or null when none was installed.</summary>
-    public static AdsManager? Of(Engine.Hosting.GameHost host) =>
-        Instance != null && !Instance.IsDestroyed && Instance.Host == host ? Instance : null;
+    public static AdsManager? Of(Engine.Hosting.GameHost host) => One.Of(host);
+
+    private static readonly Survivor<AdsManager> One = new();
 
     protected override void Awake()
     {
-        if (!Survivor.Keep(this, Instance))
+        if (!One.Keep(this))
             return;
-        Instance = this;
+        if (Instance == null || Instance.IsDestroyed)
+            Instance = this;
         Host.Scenes.SceneLoaded += OnSceneLoaded;
+        _subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (Instance != this)
-            return;
-        Host.Scenes.SceneLoaded -= OnSceneLoaded;
-        Instance = null;
+        if (_subscribed)
+            Host.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (Instance == this)
+            Instance = null;
     }
 
     protected override void Start()

@@ -36,14 +36,15 @@ public sealed class MyNotificationScript : Component
     private LocalNotificationService? _service;
     private long _checkedSecond = -1;
 
-    public static MyNotificationScript? Of(GameHost host) =>
-        instance != null && !instance.IsDestroyed && instance.Host == host ? instance : null;
+    private static readonly Survivor<MyNotificationScript> One = new();
+
+    public static MyNotificationScript? Of(GameHost host) => One.Of(host);
 
     private LocalNotificationService Service => _service ??= LocalNotificationService.For(Host);
 
     protected override void Awake()
     {
-        if (Survivor.Keep(this, instance))
+        if (One.Keep(this) && (instance == null || instance.IsDestroyed))
             instance = this;
     }
 

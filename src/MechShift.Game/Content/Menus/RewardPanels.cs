@@ -208,7 +208,11 @@ public static class RewardPanels
         r.Counter = videos;
         r._playerpref = left;
         r._counter = state;
-        button.GetComponent<Button>()?.OnClick.AddListener(r.WatchVideo);
+        if (button.GetComponent<Button>() is { } b)
+        {
+            b.Interactable = true;
+            b.OnClick.AddListener(r.WatchVideo);
+        }
         return r;
     }
 }
