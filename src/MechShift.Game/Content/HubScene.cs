@@ -99,7 +99,7 @@ public static class HubScene
         manager.modes = [.. modes.ModeButtons];
         manager.profile_panel = BuildProfile(canvas, manager, hub, click);
         menu.exitPanel = BuildExitPanel(canvas, menu);
-        var rewards = RewardPanels.BuildHub(canvas, hub, manager, menu.CanvasBarMode, main.Root, modes.Window, modes.Root,
+        var rewards = RewardPanels.BuildHub(canvas, hub, manager, menu.CanvasBarMode, main.Root, main.DailyReward, modes.Window, modes.Root,
             modes.ModeButtons[ModeButtons.Multiplayer], click);
         manager.daily_reward_panel = rewards.DailyPanel;
         if (menu.RobotGunSelection?.GetComponent<RobotGunSelection>() is { } robotGuns && menu.GunSelection?.GetComponent<CarGunSelectionManager>() is { } carGuns)

@@ -8,7 +8,8 @@ namespace MechShift.Game.Frontend;
 /// <summary>
 /// The hub's daily reward: one claim a calendar day, paying the coins of the day of the run
 /// (day 1 to day 7, then round again); a day missed starts the run over at day 1. The video
-/// button pays the day twice. The panel opens by itself when the hub starts with a claim waiting.
+/// button pays the day twice. While a claim waits, the hub's DAILY REWARD button wears a badge
+/// (the panel itself opens by itself only on the first launch, so it never stands in the way of the menus).
 /// </summary>
 [Engine.Diagnostics.DumpState]
 public sealed class DailyReward : Component
@@ -20,6 +21,9 @@ public sealed class DailyReward : Component
     public Button? claimButton;
     public Button? doubleButton;
     public Text? status;
+
+    /// <summary>The mark on the hub's DAILY REWARD button, shown while a claim waits.</summary>
+    public SceneObject? badge;
     public List<Image?> dayTiles = [];
     public Color todayColour;
     public Color claimedColour;
@@ -47,30 +51,22 @@ public sealed class DailyReward : Component
         };
     }
 
-    protected override void Start()
-    {
-        Refresh();
-        bool busy = manager?.modeSelectionScreen is { ActiveInHierarchy: true };
-        if (claimable && !busy && panel is { ActiveSelf: false })
-            manager?.open_daily_reward(null);
-    }
+    protected override void Start() => Refresh();
 
     protected override void Update()
     {
-        if (panel == null || !panel.ActiveInHierarchy)
-            return;
-        if (doubleButton != null)
-        {
-            bool ready = claimable && AdsManager.Of(Host) is { IsReady: true };
-            if (doubleButton.Interactable != ready)
-                doubleButton.Interactable = ready;
-        }
+        // Once a second is enough for a clock that reads whole seconds and a day that turns at midnight.
         long second = (long)Host.Time.UnscaledTimeAsDouble;
         if (second != _statusSecond)
         {
             _statusSecond = second;
             Refresh();
         }
+        if (doubleButton == null || panel == null || !panel.ActiveInHierarchy)
+            return;
+        bool ready = claimable && AdsManager.Of(Host) is { IsReady: true };
+        if (doubleButton.Interactable != ready)
+            doubleButton.Interactable = ready;
     }
 
     /// <summary>Reads the saved state against today's date and shows it.</summary>
@@ -122,6 +118,8 @@ public sealed class DailyReward : Component
     {
         if (claimButton != null && claimButton.Interactable != claimable)
             claimButton.Interactable = claimable;
+        if (badge != null && badge.ActiveSelf != claimable)
+            badge.SetActive(claimable);
         for (int d = 0; d < dayTiles.Count; d++)
         {
             if (dayTiles[d] is not { } tile)

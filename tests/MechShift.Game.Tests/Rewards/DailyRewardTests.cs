@@ -8,6 +8,8 @@ namespace MechShift.Game.Tests.Rewards;
 [Collection(FrontendCollection.Name)]
 public sealed class DailyRewardTests
 {
+    private const string Badge = "HubCanvas/MainPanel/Buttons/DailyReward/Waiting";
+
     [Theory]
     [InlineData("", 3, "2027-01-02T10:00", true, 0)]            // never claimed
     [InlineData("02/01/2027", 3, "2027-01-02T10:00", true, 0)]  // written under another format: starts over
@@ -28,8 +30,9 @@ public sealed class DailyRewardTests
     public void A_claim_pays_once_a_day_and_the_next_day_offers_day_two_after_a_restart()
     {
         using var f = new RewardsFixture();
-        using (var host = f.Start(RewardsFixture.Saturday))
+        using (var host = f.Start(RewardsFixture.Saturday, prefs: [(PrefKeys.first_time, 0)]))
         {
+            // The first launch opens the panel.
             Assert.True(host.Get("HubCanvas/daily_reward_panel").ActiveSelf);
             host.Click("HubCanvas/daily_reward_panel/Window/Claim");
             host.Click("HubCanvas/daily_reward_panel/Window/Claim");
@@ -37,10 +40,14 @@ public sealed class DailyRewardTests
             Assert.False(host.Get<Button>("HubCanvas/daily_reward_panel/Window/Claim").Interactable);
         }
         using (var host = f.Start(RewardsFixture.Saturday.AddHours(6)))
+        {
             Assert.False(host.Get("HubCanvas/daily_reward_panel").ActiveSelf);
+            Assert.False(host.Get(Badge).ActiveSelf);
+        }
         using (var host = f.Start(RewardsFixture.Saturday.AddDays(1)))
         {
-            Assert.True(host.Get("HubCanvas/daily_reward_panel").ActiveSelf);
+            Assert.True(host.Get(Badge).ActiveSelf);
+            host.Click("HubCanvas/MainPanel/Buttons/DailyReward");
             Assert.Contains("DAY 2", host.Get<Text>("HubCanvas/daily_reward_panel/Window/Status").Content, StringComparison.Ordinal);
             host.Click("HubCanvas/daily_reward_panel/Window/Claim");
             Assert.Equal(300f, SavedStateManager.GetPlayerCoins(host.Prefs));
@@ -54,12 +61,12 @@ public sealed class DailyRewardTests
         using var f = new RewardsFixture();
         using (var host = f.Start(RewardsFixture.Saturday, prefs: [(RewardPrefKeys.DailyRewardLast, "2027-01-05"), (RewardPrefKeys.DailyRewardDay, 2)]))
         {
-            Assert.False(host.Get("HubCanvas/daily_reward_panel").ActiveSelf);
+            Assert.False(host.Get(Badge).ActiveSelf);
             Assert.Equal("2027-01-02", host.Prefs.GetString(RewardPrefKeys.DailyRewardLast));
         }
         using (var host = f.Start(RewardsFixture.Saturday.AddDays(1)))
         {
-            Assert.True(host.Get("HubCanvas/daily_reward_panel").ActiveSelf);
+            host.Click("HubCanvas/MainPanel/Buttons/DailyReward");
             host.Click("HubCanvas/daily_reward_panel/Window/Claim");
             Assert.Equal(DailyReward.DayCoins[2], SavedStateManager.GetPlayerCoins(host.Prefs));
         }
@@ -70,6 +77,7 @@ public sealed class DailyRewardTests
     {
         using var f = new RewardsFixture();
         using var host = f.Start(RewardsFixture.Saturday);
+        host.Click("HubCanvas/MainPanel/Buttons/DailyReward");
         RewardsFixture.AwaitVideo(host);
         host.Click("HubCanvas/daily_reward_panel/Window/DoubleAd");
         host.Step(30);

@@ -47,6 +47,7 @@ public sealed class LocaleTests
             CultureInfo.CurrentCulture = Culture(first);
             using (var host = f.Start(start))
             {
+                host.Click("HubCanvas/MainPanel/Buttons/DailyReward");
                 host.Click("HubCanvas/daily_reward_panel/Window/Claim");
                 host.Click("HubCanvas/daily_reward_panel/Window/DailyClose");
                 host.Step(10);
@@ -56,6 +57,7 @@ public sealed class LocaleTests
             CultureInfo.CurrentCulture = Culture(second);
             using (var host = f.Start(start.AddDays(1)))
             {
+                host.Click("HubCanvas/MainPanel/Buttons/DailyReward");
                 host.Click("HubCanvas/daily_reward_panel/Window/Claim");
                 Assert.Equal(300f, SavedStateManager.GetPlayerCoins(host.Prefs));
                 host.Click("HubCanvas/daily_reward_panel/Window/DailyClose");

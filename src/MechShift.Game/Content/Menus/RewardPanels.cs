@@ -67,10 +67,15 @@ public static class RewardPanels
         return n;
     }
 
-    public static Hub BuildHub(SceneObject canvas, SceneObject hub, manger manager, SceneObject topBar, SceneObject mainPanel, SceneObject modeWindow,
-        SceneObject modeLayer, Button? modeButton, AudioSource click)
+    public static Hub BuildHub(SceneObject canvas, SceneObject hub, manger manager, SceneObject topBar, SceneObject mainPanel, Button dailyButton,
+        SceneObject modeWindow, SceneObject modeLayer, Button? modeButton, AudioSource click)
     {
         var daily = BuildDaily(canvas, hub, manager, click);
+        var badge = Ui.Box(dailyButton.Object, "Waiting", MenuKit.Danger, Ui.TopRight, new Vector2(10, -10), new Vector2(34, 34));
+        badge.Sprite = MenuKit.Disc.Value;
+        Ui.Label(badge.Object, "Mark", "!", 24, Color.White, Ui.Center, Vector2.Zero, new Vector2(34, 34)).Bold = true;
+        badge.Object.SetActive(false);
+        daily.Reward.badge = badge.Object;
         var skin = BuildSkinOffer(canvas, mainPanel, click);
         var mode = BuildModeOffer(modeWindow, modeLayer, modeButton, click);
 
