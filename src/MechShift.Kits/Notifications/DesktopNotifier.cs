@@ -18,10 +18,12 @@ public sealed class DesktopNotifier
         _appName = appName;
     }
 
-    /// <summary>The notifier, or null when the desktop has no <c>notify-send</c>.</summary>
-    public static DesktopNotifier? Find(string appName)
+    /// <summary>The notifier, or null when the desktop has no <c>notify-send</c> on the PATH.</summary>
+    public static DesktopNotifier? Find(string appName) => Find(appName, Environment.GetEnvironmentVariable("PATH"));
+
+    /// <summary>The notifier found along <paramref name="path"/> (folders split as the PATH is), or null.</summary>
+    public static DesktopNotifier? Find(string appName, string? path)
     {
-        string? path = Environment.GetEnvironmentVariable("PATH");
         if (string.IsNullOrEmpty(path))
             return null;
         foreach (string dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
@@ -33,8 +35,14 @@ public sealed class DesktopNotifier
         return null;
     }
 
+    /// <summary>The program reminders are handed to.</summary>
+    public string Program => _program;
+
     /// <summary>Sends one reminder; false when the program could not be started.</summary>
-    public bool Send(ScheduledNotification n)
+    public bool Send(ScheduledNotification n) => Start(n) is { } p && Release(p);
+
+    /// <summary>Starts the program for one reminder and hands the process back (null when it could not start).</summary>
+    public Process? Start(ScheduledNotification n)
     {
         var start = new ProcessStartInfo(_program)
         {
@@ -48,12 +56,17 @@ public sealed class DesktopNotifier
         start.ArgumentList.Add(n.Text);
         try
         {
-            using var p = Process.Start(start);
-            return p != null;
+            return Process.Start(start);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            return false;
+            return null;
         }
+    }
+
+    private static bool Release(Process p)
+    {
+        p.Dispose();
+        return true;
     }
 }
