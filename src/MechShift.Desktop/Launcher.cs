@@ -61,6 +61,11 @@ internal static class Launcher
         bool ran = true;
         using (host)
         {
+            if (options.Clock is { } clock)
+                host.Time.StartDate = clock;
+            // A window run hands due reminders to the desktop's notifications, when it has any.
+            if (!options.Headless && Kits.Notifications.DesktopNotifier.Find(app.ProductName) is { } notifier)
+                Kits.Notifications.LocalNotificationService.For(host).Sink = notifier.Send;
             foreach (var p in options.Prefs)
             {
                 switch (p.Value)

@@ -22,6 +22,8 @@ internal static class CommandLineParser
           --click NAME@FRAME     click the active button with this object name or path at that frame
           --key KEY@FROM-TO      hold a key (e.g. W, Space, LeftArrow) from frame FROM to frame TO
           --seed N               seed of the run's random source
+          --clock DATE-TIME      start the game's wall clock here (ISO 8601, e.g. 2027-01-02T10:00:00Z);
+                                 the daily reward, the bonus offers and the reminders read it
           --monkey SEED          random keys, axes, buttons and clicks every frame (soak testing); one seed, one run
           --autoplay             the game plays the level itself through the player's controls, and goes on to the next
           --antialias            smooth edges with 4x multisampling (costly under a software renderer)
@@ -125,6 +127,9 @@ internal static class CommandLineParser
                 case "--autoplay":
                     o.Autoplay = true;
                     break;
+                case "--clock":
+                    o.Clock = ParseClock(Value());
+                    break;
                 case "--seed":
                     o.Seed = ParseInt(arg, Value(), min: int.MinValue);
                     break;
@@ -145,6 +150,14 @@ internal static class CommandLineParser
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min)
             throw new CommandLineException(min == 1 ? $"{option} takes a whole number of 1 or more, not '{text}'" : $"{option} takes a whole number, not '{text}'");
         return v;
+    }
+
+    private static DateTime ParseClock(string text)
+    {
+        if (!DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var t))
+            throw new CommandLineException($"--clock takes a date and time such as 2027-01-02T10:00:00Z, not '{text}'");
+        // A time with a zone is read as that moment on this machine's clock; one without is local already.
+        return t.Kind == DateTimeKind.Unspecified ? t : t.ToLocalTime();
     }
 
     private static float ParseFrameTime(string text)

@@ -32,6 +32,9 @@ internal sealed class LaunchOptions
 
     public int? Seed { get; set; }
 
+    /// <summary>The wall-clock date and time the run starts at (local), or null for the machine's clock.</summary>
+    public DateTime? Clock { get; set; }
+
     /// <summary>Seed of the random player fed into the input, or null for none.</summary>
     public int? MonkeySeed { get; set; }
 

@@ -21,5 +21,8 @@ public static class GameInstaller
         host.Scenes.Register(SceneNames.BikePark, BikeParkScene.Build);
         // The mode-unlock wait counts from launch, whichever scene the game opens on.
         ModeTimer.Ensure(host);
+        // The video panel and the reminders serve every scene of the run.
+        RewardPanels.InstallAds(host);
+        RewardPanels.InstallReminders(host);
     }
 }

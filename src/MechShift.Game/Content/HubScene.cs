@@ -97,9 +97,13 @@ public static class HubScene
         menu.mode_selection = modes.Root;
         manager.modeSelectionScreen = modes.Root;
         manager.modes = [.. modes.ModeButtons];
-        manager.daily_reward_panel = BuildDailyReward(canvas, manager);
         manager.profile_panel = BuildProfile(canvas, manager, hub, click);
         menu.exitPanel = BuildExitPanel(canvas, menu);
+        var rewards = RewardPanels.BuildHub(canvas, hub, manager, menu.CanvasBarMode, main.Root, main.DailyReward, modes.Window, modes.Root,
+            modes.ModeButtons[ModeButtons.Multiplayer], click);
+        manager.daily_reward_panel = rewards.DailyPanel;
+        if (menu.RobotGunSelection?.GetComponent<RobotGunSelection>() is { } robotGuns && menu.GunSelection?.GetComponent<CarGunSelectionManager>() is { } carGuns)
+            RewardPanels.WireGunUnlocks(robotGuns, carGuns);
     }
 
     private static MainPanel BuildMainPanel(SceneObject canvas, MainMenu menu, manger manager, HubGarages.Doors garages, Engine.Audio.AudioSource click)
@@ -225,28 +229,6 @@ public static class HubScene
             layer.SetActive(false);
             menu.mode_selection?.SetActive(true);
         }, click, 24);
-        return layer;
-    }
-
-    private static SceneObject BuildDailyReward(SceneObject canvas, manger manager)
-    {
-        var layer = MenuKit.Overlay(canvas, "daily_reward_panel");
-        layer.SetActive(false);
-        var win = MenuKit.Window(layer, "Window", Ui.Center, Vector2.Zero, new Vector2(980, 500), "DAILY REWARD");
-        int[] coins = [100, 200, 300, 500, 800, 1200, 2000];
-        for (int d = 0; d < coins.Length; d++)
-        {
-            var tile = Ui.Box(win, "Day" + (d + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), MenuKit.PanelEdge,
-                Ui.TopLeft, new Vector2(30 + d * 133, 110), new Vector2(120, 170)).Object;
-            Ui.Label(tile, "Day", "DAY " + (d + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 22, MenuKit.Soft, Ui.Top, new Vector2(0, 10), new Vector2(110, 30));
-            var coin = Ui.Box(tile, "Coin", MenuKit.Coin, Ui.Center, new Vector2(0, 4), new Vector2(48, 48));
-            coin.Sprite = MenuKit.Disc.Value;
-            Ui.Label(tile, "Amount", coins[d].ToString(System.Globalization.CultureInfo.InvariantCulture), 26, MenuKit.Coin, Ui.Bottom, new Vector2(0, -10), new Vector2(110, 34)).Bold = true;
-        }
-        // The claim and the rewarded video come alive with the rewards.
-        MenuKit.Button(win, "Claim", "CLAIM", Ui.Bottom, new Vector2(-150, -36), new Vector2(240, 70), MenuKit.Go, null).Interactable = false;
-        MenuKit.Button(win, "DoubleAd", "WATCH AD x2", Ui.Bottom, new Vector2(150, -36), new Vector2(240, 70), MenuKit.Accent, null).Interactable = false;
-        MenuKit.Button(win, "DailyClose", "X", Ui.TopRight, new Vector2(-14, 14), new Vector2(56, 56), MenuKit.Danger, manager.off_daily_reward, null, 30);
         return layer;
     }
 

@@ -63,6 +63,13 @@ public abstract class CoinShop : LoadingScreen
             playerCoinsText.Content = CoinsText();
     }
 
+    /// <summary>The panel's free-coins video was watched: +300.</summary>
+    public void AdCoins()
+    {
+        Frontend.AdCoins.Pay(Host.Prefs);
+        UpdatePlayerCoinsText();
+    }
+
     public void NotEnoughCoin() => NotEnoughCoins?.SetActive(true);
 
     public void DisableNotEnough() => NotEnoughCoins?.SetActive(false);

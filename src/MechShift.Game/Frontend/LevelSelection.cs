@@ -141,6 +141,14 @@ public sealed class LevelSelection : LoadingScreen
         Loading(MainMenu.GamePlayScene);
     }
 
+    /// <summary>The level page's free-coins video was watched: +300.</summary>
+    public void AdCoins()
+    {
+        Frontend.AdCoins.Pay(Host.Prefs);
+        if (coinstext != null)
+            coinstext.Content = CoinsText();
+    }
+
     public void SelectLevel_2() => Loading(MainMenu.GamePlayScene);
 
     public void next_half()

@@ -117,6 +117,13 @@ public sealed class manger : Component
 
     public void open_profile() => profile_panel?.SetActive(true);
 
+    /// <summary>The hub's free-coins video was watched: +300.</summary>
+    public void AdCoins()
+    {
+        Frontend.AdCoins.Pay(Host.Prefs);
+        UpdatePlayerCoinsText();
+    }
+
     public void play_fx()
     {
         if (clip.Count == 0 || fxSource == null)

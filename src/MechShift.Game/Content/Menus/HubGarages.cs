@@ -103,7 +103,7 @@ public static class HubGarages
             menu.GunSelection?.SetActive(true);
         }, click, 26);
         MenuKit.Button(canvas, "GarageHome", "TITLE", Ui.TopLeft, new Vector2(16, 90), new Vector2(120, 48), MenuKit.PanelEdge, garage.BackToMenu, null, 20);
-        RewardedCoins(canvas, new Vector2(-16, 74));
+        RewardedCoins(canvas, new Vector2(-16, 74), garage);
         return garage;
     }
 
@@ -154,6 +154,7 @@ public static class HubGarages
         Carousel(canvas, null, panel.Previous, panel.Next, out panel.previousButton, out panel.nextButton);
         (panel.buyButton, panel.buyButtonText, panel.selectButton, _) = BuySelect(canvas, panel.Buy, panel.SelectGun, "BuyCarGun", "SelectCarGun");
         panel.rewardedButtons = RewardedUnlocks(canvas, CarGunSelectionManager.Guns);
+        RewardedCoins(canvas, new Vector2(-16, 74), panel);
         panel.NotEnoughCoins = NotEnough(canvas, panel.DisableNotEnough);
         // Back leads to where the panel was opened from: the robot garage or the main panel.
         MenuKit.Button(canvas, "CarGunBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, () =>
@@ -203,6 +204,7 @@ public static class HubGarages
         (panel.buyButton, panel.buyButtonText, panel.selectButton, panel.select_btn_text) = BuySelect(canvas, panel.Buy, panel.SelectRobot, "BuyRobotGun", "SelectRobotGun");
 
         panel.rewardedButtons = RewardedUnlocks(canvas, RobotGunSelection.Guns);
+        RewardedCoins(canvas, new Vector2(-16, 74), panel);
         panel.NotEnoughCoins = NotEnough(canvas, panel.DisableNotEnough);
         MenuKit.Button(canvas, "RobotGunBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, () =>
         {
@@ -324,10 +326,10 @@ public static class HubGarages
         return layer;
     }
 
-    /// <summary>The rewarded-video coin button; it comes alive with the rewarded ads.</summary>
-    private static void RewardedCoins(SceneObject canvas, Vector2 at)
+    /// <summary>The rewarded-video coin button: a watched video pays the panel's +300.</summary>
+    private static void RewardedCoins(SceneObject canvas, Vector2 at, CoinShop shop)
     {
-        MenuKit.Button(canvas, "FreeCoins", "FREE COINS", Ui.TopRight, at + new Vector2(0, 8), new Vector2(230, 50), MenuKit.Go.WithAlpha(0.9f), null, null, 22).Interactable = false;
+        MenuKit.Button(canvas, "FreeCoins", "FREE COINS +300", Ui.TopRight, at + new Vector2(0, 8), new Vector2(230, 50), MenuKit.Go.WithAlpha(0.9f), RewardPanels.Watch(shop, shop.AdCoins), null, 22);
     }
 
     /// <summary>One rewarded-video unlock per gun, shown by the panel for guns not owned; they come alive with the rewarded ads.</summary>

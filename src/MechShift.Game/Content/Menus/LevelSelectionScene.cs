@@ -36,6 +36,7 @@ public static class LevelSelectionScene
         screen.modeTitle = Ui.Label(header, "ModeTitle", "LEVELS", 44, Color.White, Ui.Center, Vector2.Zero, new Vector2(700, 80));
         screen.modeTitle.Bold = true;
         screen.coinstext = MenuKit.CoinCounter(back, "CoinBox", new Vector2(-16, 19));
+        MenuKit.Button(back, "FreeCoins", "FREE COINS +300", Ui.TopRight, new Vector2(-260, 19), new Vector2(230, 52), MenuKit.Go, RewardPanels.Watch(screen, screen.AdCoins), screen.myAudio, 22);
         MenuKit.Button(back, "LevelsBack", "BACK", Ui.TopLeft, new Vector2(16, 14), new Vector2(150, 62), MenuKit.PanelEdge, screen.BackToMenu, null, 26);
 
         var grid = Ui.Canvas(scene, "LevelGrid").Object;

@@ -1,0 +1,8 @@
+namespace MechShift.Kits.Notifications;
+
+public enum NotificationImportance
+{
+    Low,
+    Default,
+    High,
+}
