@@ -50,6 +50,7 @@ public static class GamePlayScene
         Menus.GamePlayFrontend.Build(scene, gm);
         Rides.SpecialRides.Build(scene, gm, world);
         TransportDelivery.Build(scene, gm, world);
+        Forms.CarRadio.Build(scene, gm, gm.vehiclePlayerCanvas!);
         GamePlayCombat.Build(scene, gm);
         // The city's population registry; its status lines (F3) are for whoever wants the figures.
         var prefs = scene.Host.Prefs;

@@ -100,6 +100,7 @@ public static class HubScene
         manager.daily_reward_panel = BuildDailyReward(canvas, manager);
         manager.profile_panel = BuildProfile(canvas, manager, hub, click);
         menu.exitPanel = BuildExitPanel(canvas, menu);
+        HubChecklist.Build(canvas, main.Root, click);
     }
 
     private static MainPanel BuildMainPanel(SceneObject canvas, MainMenu menu, manger manager, HubGarages.Doors garages, Engine.Audio.AudioSource click)
