@@ -40,10 +40,12 @@ public static class HubChecklist
             Ui.Label(list, "Item" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), Items[i], 24, Color.White, Ui.TopLeft, new Vector2(86, 96 + i * 58), new Vector2(640, 42), TextAnchor.MiddleLeft);
         }
         var okay = MenuKit.Button(list, "Okay", "OKAY", Ui.Bottom, new Vector2(0, -28), new Vector2(240, 70), MenuKit.Go, null);
-        var chime = list.AddComponent<AudioSource>();
+        // The chime rings on after the panel closes, so it sits on the canvas that stays.
+        var ringer = canvas.Scene!.Create("CheckListChime", canvas);
+        var chime = ringer.AddComponent<AudioSource>();
         chime.PlayOnAwake = false;
         chime.Clip = ClipSynth.Coin();
-        var sound = list.AddComponent<PlayGroundSound>(p => p.audioSource = chime);
+        var sound = ringer.AddComponent<PlayGroundSound>(p => p.audioSource = chime);
         okay.OnClick.AddListener(sound.PlaySound);
         list.SetActive(false);
 
@@ -61,10 +63,11 @@ public static class HubChecklist
 
         MenuKit.Button(frontPage, "CheckList", "CHECKLIST", Ui.TopLeft, new Vector2(44, 318), new Vector2(280, 62), MenuKit.Slate, () =>
         {
-            frontPage.SetActive(false);
             list.SetActive(false);
             asking.SetActive(true);
+            // The panel shows the front page when it is first created, so the page goes after it opens.
             parent.SetActive(true);
+            frontPage.SetActive(false);
         }, click, 26);
         return panel;
     }
