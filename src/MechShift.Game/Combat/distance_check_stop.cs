@@ -34,11 +34,9 @@ public sealed class distance_check_stop : Component
             return;
         }
         counter = 0;
-        if (player == null)
-        {
-            player = Host.FindWithTag("Player");
-            return;
-        }
+        // The player met here is the one to measure from (a search by tag could find a parked ride).
+        if (player == null || !player.ActiveInHierarchy)
+            player = other.Object;
         if (!player.ActiveInHierarchy)
             return;
         distance = Vector3.Distance(Transform.Position, player.Transform.Position);
