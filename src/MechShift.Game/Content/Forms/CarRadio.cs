@@ -41,7 +41,7 @@ public static class CarRadio
     public static void Build(Scene scene, GameManager gm, SceneObject carCanvas)
     {
         var panel = Ui.Box(carCanvas, RadioName, new Color(0.08f, 0.1f, 0.14f, 0.82f), Ui.Top, new Vector2(0, 96), new Vector2(460, 92)).Object;
-        var name = Ui.Label(panel, "stationName", radioScript.OffCaption, 26, Color.FromHex("#7CF2C8"), Ui.Top, new Vector2(0, 22), new Vector2(440, 34));
+        var name = Ui.Label(panel, "stationName", radioScript.OffCaption, 26, Color.FromHex("#7CF2C8"), Ui.Top, new Vector2(0, 8), new Vector2(440, 34));
         name.Bold = true;
         var source = panel.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
@@ -56,9 +56,9 @@ public static class CarRadio
                 r.stationNames.Add(s.Name);
             }
         });
-        Key(Ui.Button(panel, "Previous", "< [B]", Ui.Bottom, new Vector2(-150, -26), new Vector2(130, 38), Color.FromHex("#3B4B63"), radio.previousSound, 20).Object, PreviousKey);
-        Key(Ui.Button(panel, "Next", "NEXT [N]", Ui.Bottom, new Vector2(0, -26), new Vector2(130, 38), Color.FromHex("#2F8F6B"), radio.switchSound, 20).Object, NextKey);
-        Key(Ui.Button(panel, "Off", "OFF [M]", Ui.Bottom, new Vector2(150, -26), new Vector2(130, 38), Color.FromHex("#8F3B3B"), radio.radioOff, 20).Object, OffKey);
+        Key(Ui.Button(panel, "Previous", "< [B]", Ui.Bottom, new Vector2(-150, -8), new Vector2(130, 38), Color.FromHex("#3B4B63"), radio.previousSound, 20).Object, PreviousKey);
+        Key(Ui.Button(panel, "Next", "NEXT [N]", Ui.Bottom, new Vector2(0, -8), new Vector2(130, 38), Color.FromHex("#2F8F6B"), radio.switchSound, 20).Object, NextKey);
+        Key(Ui.Button(panel, "Off", "OFF [M]", Ui.Bottom, new Vector2(150, -8), new Vector2(130, 38), Color.FromHex("#8F3B3B"), radio.radioOff, 20).Object, OffKey);
         panel.SetActive(false);
         gm.radio = panel;
 

@@ -24,12 +24,12 @@ public static class MapProgress
     public static LevelFiller Build(SceneObject list, string key, bool races)
     {
         var frame = Ui.Box(list, "MapProgress", MenuKit.Panel, Ui.Top, new Vector2(0, 104), new Vector2(520, 34)).Object;
-        Ui.Label(frame, "MapProgressCaption", "MAP", 20, MenuKit.Soft, Ui.Left, new Vector2(34, 0), new Vector2(60, 30)).Bold = true;
-        Ui.Box(frame, "MapProgressTrack", Color.FromHex("#1B2233"), Ui.Left, new Vector2(250, 0), new Vector2(340, 18));
-        var fill = Ui.Box(frame, "Filler", MenuKit.Go, Ui.Left, new Vector2(250, 0), new Vector2(340, 18));
+        Ui.Label(frame, "MapProgressCaption", "MAP", 20, MenuKit.Soft, Ui.Left, new Vector2(16, 0), new Vector2(60, 30)).Bold = true;
+        Ui.Box(frame, "MapProgressTrack", Color.FromHex("#3A4660"), Ui.Left, new Vector2(86, 0), new Vector2(330, 18));
+        var fill = Ui.Box(frame, "Filler", MenuKit.Go, Ui.Left, new Vector2(86, 0), new Vector2(330, 18));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        var percent = Ui.Label(frame, "Percent", "0%", 22, Color.White, Ui.Right, new Vector2(-48, 0), new Vector2(80, 30));
+        var percent = Ui.Label(frame, "Percent", "0%", 22, Color.White, Ui.Right, new Vector2(-12, 0), new Vector2(80, 30));
         percent.Bold = true;
         return frame.AddComponent<LevelFiller>(f =>
         {
