@@ -17,7 +17,7 @@ public static class GarageReactions
     public static void Build(SceneObject canvas, IReadOnlyList<SceneObject?> items)
     {
         var reactions = new List<do_action>();
-        var tap = MenuKit.Button(canvas, "TapReaction", "SAY HI!", Ui.Bottom, new Vector2(0, -110), new Vector2(200, 56), MenuKit.Accent, () =>
+        var tap = MenuKit.Button(canvas, "TapReaction", "SAY HI!", Ui.BottomRight, new Vector2(-24, -120), new Vector2(220, 56), MenuKit.Accent, () =>
         {
             foreach (var r in reactions)
                 if (r.IsActiveAndEnabled)
