@@ -38,6 +38,9 @@ public sealed class AIControll : Component
     /// <summary>Spawned enemies that have died or been despawned since the level began.</summary>
     public int enemiesGone;
 
+    /// <summary>Spawned enemies removed far from the player since the level began (they count in <see cref="enemiesGone"/> too).</summary>
+    public int enemiesDespawned;
+
     /// <summary>Development shortcut: R reloads the scene. Off for players.</summary>
     public bool developmentReload;
 

@@ -22,6 +22,20 @@ namespace MechShift.Game.Content;
 /// </summary>
 public static class GamePlayCombat
 {
+    /// <summary>
+    /// Enemies the spawner copies are removed once left far behind out of sight. The spawner reaches
+    /// 250 units out, so the clearing starts beyond that: nothing is removed the moment it appears.
+    /// </summary>
+    public const float EnemyClearDistance = MakeAI.SpawnRadius + 50f;
+
+    private static void ClearWhenFar(AIControll registry)
+    {
+        var templates = new List<SceneObject?>(registry.enemyTemplates) { registry.enemyCar, registry.enemyCroc, registry.enemyTruck, registry.tank, registry.heli };
+        templates.AddRange(registry.spiderEnemyTemplates);
+        foreach (var t in templates)
+            t?.AddComponent<DestroyAndReSpawn>(d => d.clearDistance = EnemyClearDistance);
+    }
+
     public static void Build(Scene scene, GameManager gm)
     {
         var host = scene.Host;
@@ -36,6 +50,7 @@ public static class GamePlayCombat
         registry.tank = enemies.Tank;
         registry.heli = enemies.Helicopter;
         registry.spiderEnemyTemplates = [enemies.SpiderBlack, enemies.SpiderBrown];
+        ClearWhenFar(registry);
 
         Levels.LevelEnemies.Fill(gm, Levels.PlacedEnemySpec.Zombie, enemies.Zombie);
         Levels.PointCrates.Build(scene, gm, fx);

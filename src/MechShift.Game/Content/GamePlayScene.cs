@@ -50,6 +50,7 @@ public static class GamePlayScene
         Menus.GamePlayFrontend.Build(scene, gm);
         Rides.SpecialRides.Build(scene, gm, world);
         TransportDelivery.Build(scene, gm, world);
+        Forms.CarRadio.Build(scene, gm, gm.vehiclePlayerCanvas!);
         GamePlayCombat.Build(scene, gm);
         // Once every form is built and armed, so the mounted guns wear the skin too.
         Forms.SkinWearers.Build(scene, gm);

@@ -104,6 +104,7 @@ public static class HubScene
         manager.daily_reward_panel = rewards.DailyPanel;
         if (menu.RobotGunSelection?.GetComponent<RobotGunSelection>() is { } robotGuns && menu.GunSelection?.GetComponent<CarGunSelectionManager>() is { } carGuns)
             RewardPanels.WireGunUnlocks(robotGuns, carGuns);
+        HubChecklist.Build(canvas, main.Root, click);
     }
 
     private static MainPanel BuildMainPanel(SceneObject canvas, MainMenu menu, manger manager, HubGarages.Doors garages, Engine.Audio.AudioSource click)

@@ -60,6 +60,7 @@ public static class RaceOpponents
             // A full reserve at the start, spent on the first straights, as the player's is.
             race.Boost = RaceCar.FullBoost;
             car.AddComponent<RaceOpponent>();
+            RivalStopCheck.Add(car);
             list.Add(car);
         }
         return list;

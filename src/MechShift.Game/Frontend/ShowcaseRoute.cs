@@ -4,25 +4,30 @@ using MechShift.Engine.Core;
 namespace MechShift.Game.Frontend;
 
 /// <summary>
-/// Moves a showcase vehicle along its route while it is active, facing the way it goes; at the
-/// last point it tells the showcase and starts over from the first point next time.
+/// Moves a showcase vehicle along its route while it is active, facing the way it goes, and starts
+/// over from the first point next time. The checkpoints on the way tell the showcase what to do.
 /// </summary>
 public sealed class ShowcaseRoute : Component
 {
     public List<Vector3> points = [];
     public float speed = 12f;
-    public LiveMainMenu? showcase;
 
-    /// <summary>True: the flying car's route, which ends at the robot; false: the car's, which ends at take-off.</summary>
-    public bool endsShowcase;
+    /// <summary>The camera that follows this vehicle; a checkpoint may let it go, each run takes it back.</summary>
+    public Kits.Cameras.FollowCamera? chase;
 
     /// <summary>Animator state played as the route starts (the flying car opens its wings).</summary>
     public string? enterState;
 
     private int _next;
+    private float _cruise = -1;
 
     protected override void OnEnable()
     {
+        // A checkpoint may have sped it up on the last run.
+        if (_cruise < 0)
+            _cruise = speed;
+        speed = _cruise;
+        chase?.Enabled = true;
         _next = 1;
         if (points.Count > 0)
             Transform.Position = points[0];
@@ -43,11 +48,6 @@ public sealed class ShowcaseRoute : Component
         {
             Transform.Position = target;
             _next++;
-            if (_next >= points.Count)
-            {
-                Arrived();
-                return;
-            }
             Face(_next);
         }
         else
@@ -64,15 +64,5 @@ public sealed class ShowcaseRoute : Component
         d.Y = 0;
         if (d.LengthSquared() > 1e-6f)
             Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
-    }
-
-    private void Arrived()
-    {
-        if (showcase == null)
-            return;
-        if (endsShowcase)
-            showcase.ShiftTotransformer();
-        else
-            showcase.ShiftToAirJet();
     }
 }

@@ -104,6 +104,7 @@ public static class HubGarages
         }, click, 26);
         MenuKit.Button(canvas, "GarageHome", "TITLE", Ui.TopLeft, new Vector2(16, 90), new Vector2(120, 48), MenuKit.PanelEdge, garage.BackToMenu, null, 20);
         RewardedCoins(canvas, new Vector2(-16, 74), garage);
+        GarageReactions.Build(canvas, garage.Cars);
         return garage;
     }
 

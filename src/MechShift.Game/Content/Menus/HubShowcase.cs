@@ -1,5 +1,6 @@
 using System.Numerics;
 using MechShift.Engine.Core;
+using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
 using MechShift.Game.Content.Building;
@@ -49,9 +50,9 @@ public static class HubShowcase
         FlyingCarKit.AddFlight(jet, paint);
         var jetRoute = jet.AddComponent<ShowcaseRoute>();
         jetRoute.speed = 18f;
-        jetRoute.endsShowcase = true;
         jetRoute.enterState = FlyingCarKit.OpenState;
-        jetRoute.points = [new(4, y, 50), new(-12, 8, 50), new(-34, 18, 30), new(-30, 20, 0), new(-14, 10, -8), new(-6, 3, 0), new(0, y, 0)];
+        // A lap over the loop, then past the robot's stand and away over the rooftops.
+        jetRoute.points = [new(4, y, 50), new(-12, 8, 50), new(-34, 18, 30), new(-30, 20, 0), LetGoPoint, new(60, 40, -80), LastPoint];
         jet.SetActive(false);
 
         var showcase = root.AddComponent<LiveMainMenu>();
@@ -59,17 +60,53 @@ public static class HubShowcase
         showcase.transformer = transformer;
         showcase.car = car;
         showcase.flyingCar = jet;
-        carRoute.showcase = showcase;
-        jetRoute.showcase = showcase;
+        Rider(car, "Player");
+        Rider(jet, "Jet");
         showcase.positionOfCar = Marker(scene, root, "positionOfCar", new Vector3(0, y, 0)).Transform;
         showcase.positionOfJet = Marker(scene, root, "positionOfJet", new Vector3(4, y, 50)).Transform;
 
         showcase.transformerCamera = FixedCamera(scene, root, "transformerCamera", new Vector3(-0.4f, 2.1f, 7.6f), new Vector3(-1.1f, 1.35f, 0));
         showcase.carCamera = ChaseCamera(scene, root, "carCamera", car.Transform, 9f, 3.6f);
         showcase.flyingCarCamera = ChaseCamera(scene, root, "flyingCarCamera", jet.Transform, 11f, 4.5f);
+        jetRoute.chase = showcase.flyingCarCamera.GetComponent<FollowCamera>();
         showcase.carCamera.SetActive(false);
         showcase.flyingCarCamera.SetActive(false);
+
+        // The fly-through's checkpoints: take-off at the end of the drive, the camera letting the
+        // flying car go as it passes the stand, and the robot back once it is far away.
+        Checkpoint(scene, root, "TakeOffCheckpoint", carRoute.points[^1], 6f, showcase, 0, null, null);
+        Checkpoint(scene, root, "LetGoCheckpoint", LetGoPoint, 8f, showcase, NextCheckpointEnableMenu.LetGoCheck, jetRoute, jetRoute.chase);
+        Checkpoint(scene, root, "LastCheckpoint", LastPoint, 14f, showcase, NextCheckpointEnableMenu.LastCheck, jetRoute, jetRoute.chase);
         return showcase;
+    }
+
+    private static readonly Vector3 LetGoPoint = new(-10, 16, -10);
+    private static readonly Vector3 LastPoint = new(200, 80, -200);
+
+    /// <summary>The showcase vehicles touch checkpoints as what the checkpoints look for.</summary>
+    private static void Rider(SceneObject vehicle, string tag)
+    {
+        vehicle.Tag = tag;
+        var box = vehicle.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 1.4f, 4.4f);
+        box.Center = new Vector3(0, 0.4f, 0);
+        vehicle.AddComponent<Rigidbody>().IsKinematic = true;
+    }
+
+    private static void Checkpoint(Scene scene, SceneObject root, string name, Vector3 at, float size, LiveMainMenu showcase, int checkNum, ShowcaseRoute? mover, FollowCamera? cam)
+    {
+        var o = scene.Create(name, root);
+        o.Transform.Position = at;
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(size);
+        o.AddComponent<NextCheckpointEnableMenu>(c =>
+        {
+            c.liveMainMenu = showcase;
+            c.checkNum = checkNum;
+            c.waypointMover = mover;
+            c.autoCam = cam;
+        });
     }
 
     private static void BuildPlaza(Scene scene, SceneObject root)

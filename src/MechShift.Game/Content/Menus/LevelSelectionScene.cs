@@ -72,6 +72,9 @@ public static class LevelSelectionScene
             screen.raceButtons.Add(b.Object);
         }
 
+        MapProgress.Build(grid, MapProgress.UnlockKey(scene.Host.Prefs), races: false);
+        MapProgress.Build(races, PrefKeys.UnlockedLevels_multi_levels, races: true);
+
         // Career, Spider and Truck Mode use the grid, the races their list, Point Mode the grid as well.
         scene.Create("LevelListOpener").AddComponent<level_selection_opener>().canvas = [grid, races, grid];
     }
