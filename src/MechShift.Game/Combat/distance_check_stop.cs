@@ -24,6 +24,12 @@ public sealed class distance_check_stop : Component
     public List<Component> drivers = [];
     public Rigidbody? body;
 
+    /// <summary>A race rival is stopped only once its own race is run: frozen mid-race, it would stay so for laps.</summary>
+    public bool onlyAfterRace;
+
+    /// <summary>Whether the car may be stopped just now.</summary>
+    public bool MayStop => !onlyAfterRace || GetComponent<Kits.Racing.RaceOpponent>()?.Racer is not { Finished: false };
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Object.Tag != "Player")
@@ -40,6 +46,9 @@ public sealed class distance_check_stop : Component
         if (!player.ActiveInHierarchy)
             return;
         distance = Vector3.Distance(Transform.Position, player.Transform.Position);
+        // Not ours to stop just now: whatever runs the car keeps it as it is.
+        if (!MayStop)
+            return;
         bool stop = distance <= StopWithin;
         foreach (var d in drivers)
             d.Enabled = !stop;

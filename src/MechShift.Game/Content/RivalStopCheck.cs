@@ -18,10 +18,13 @@ public static class RivalStopCheck
         var sphere = volume.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = Reach;
+        var ai = car.GetComponent<RaceOpponent>()!;
         car.AddComponent<distance_check_stop>(d =>
         {
-            d.drivers = [car.GetComponent<RaycastCar>()!, car.GetComponent<RaceOpponent>()!];
+            d.drivers = [car.GetComponent<RaycastCar>()!, ai];
             d.body = car.GetComponent<Rigidbody>();
+            // Never mid-race; once its own race is run it parks, and then it must not shove the player about.
+            d.onlyAfterRace = true;
         });
     }
 }

@@ -13,7 +13,7 @@ namespace MechShift.Game.Tests.SmallParts;
 public class RivalStopTests
 {
     [Fact]
-    public void Every_22nd_visit_stops_a_rival_within_50_and_lets_it_go_beyond()
+    public void Every_22nd_visit_stops_a_rival_within_50_once_its_race_is_run_and_lets_it_go_beyond()
     {
         var (host, gm) = GamePlayFixture.Start((PrefKeys.mode_is, ModeIs.Multiplayer), (PrefKeys.selected_multi_level_is, 0));
         using var _ = host;
@@ -29,7 +29,10 @@ public class RivalStopTests
         var body = rival.GetComponent<Rigidbody>()!;
         player.GetComponent<Rigidbody>()!.IsKinematic = true;
 
-        // The grid start may already have counted a visit.
+        // Never while it races (a rival frozen mid-race would stay so for laps); once its own race is run it parks.
+        Assert.False(check.MayStop);
+        ai.Racer!.FinishOrder = 2;
+        Assert.True(check.MayStop);
         var before = (car.Enabled, ai.Enabled, body.IsKinematic);
         Visit(host, player, rival, 20f, 21 - check.counter);
         Assert.Equal(before, (car.Enabled, ai.Enabled, body.IsKinematic));
