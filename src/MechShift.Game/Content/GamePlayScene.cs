@@ -51,6 +51,7 @@ public static class GamePlayScene
         Rides.SpecialRides.Build(scene, gm, world);
         TransportDelivery.Build(scene, gm, world);
         GamePlayCombat.Build(scene, gm);
+        ScriptedScenes(scene, gm, world);
         // The city's population registry; its status lines (F3) are for whoever wants the figures.
         var prefs = scene.Host.Prefs;
         scene.Create("AIContoller").AddComponent<Combat.AIContoller>(a =>
@@ -62,6 +63,14 @@ public static class GamePlayScene
         City.CityTraffic.Build(scene, world);
         City.CityCrowd.Build(scene, world);
         Enemies.FlyingEnemies.Build(scene, world);
+    }
+
+    /// <summary>The tutorial of the first Career level, the trip to the moon and the level cut scenes (after the fight: the moon has soldiers).</summary>
+    private static void ScriptedScenes(Scene scene, GameManager gm, GamePlayWorld world)
+    {
+        TutorialContent.Build(scene, gm, world);
+        var pad = MoonTrip.Build(scene, gm, world);
+        CutScenes.Build(scene, gm, world, pad);
     }
 
     /// <summary>The evening map's sky.</summary>
