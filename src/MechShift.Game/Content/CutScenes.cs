@@ -46,7 +46,6 @@ public static class CutScenes
         var skipper = skip.Object.AddComponent<skipbuttonController>();
         skipper.cutScene = root;
         skip.OnClick.AddListener(skipper.skip);
-        deck.AddComponent<CutSceneCurtain>();
         deck.SetActive(false);
 
         var enemyLook = new Material("CutSceneFoe", Color.FromHex("#A3261B")) { EmissionEnabled = true, EmissionColor = new Color(0.35f, 0.05f, 0.02f) };

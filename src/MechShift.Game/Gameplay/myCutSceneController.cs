@@ -33,7 +33,7 @@ public sealed class myCutSceneController : Component
         _nextObject?.SetActive(true);
         if (_lastItem)
         {
-            if (Generate.instance is { } generator)
+            if (Generate.instance is { } generator && generator.Host == Host)
                 generator.skipCutScene();
             else
                 // A scene whose content is already in place has no generator to end the cut scene:

@@ -10,7 +10,7 @@ public sealed class skipbuttonController : Component
 
     public void skip()
     {
-        if (Generate.instance is { } generator)
+        if (Generate.instance is { } generator && generator.Host == Host)
             generator.skipCutScene();
         else
             cutScene?.SetActive(false);
