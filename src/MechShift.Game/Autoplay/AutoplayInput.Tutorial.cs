@@ -16,8 +16,11 @@ public sealed partial class AutoplayInput
     /// Whether the tutorial asks for a change of form now: true to press the form key, false to
     /// stay as it is, null where the tutorial has no say (any other level or objective).
     /// </summary>
-    private static bool? TutorialFormChange(GameManager gm, bool robot)
+    private bool? TutorialFormChange(GameManager gm, bool robot)
     {
+        // A car wedged somewhere is left as anywhere else: the robot walks clear, then drives on.
+        if ((!robot && _stuckInARow >= 2) || (robot && _sinceCarGaveUp <= CarRest))
+            return null;
         var objective = gm.activeObjective;
         if (objective == null || !objective.ActiveInHierarchy)
             return null;

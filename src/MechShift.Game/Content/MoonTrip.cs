@@ -103,7 +103,9 @@ public static class MoonTrip
         var ramp = scene.Create("BoardingRamp", parent);
         ramp.Transform.Position = rocketAt + new Vector3(0, 1.5f, -5);
         var zone = ramp.AddComponent<BoxCollider>();
+        // Up to the hull, so a robot that walks into the rocket stands on it.
         zone.Size = new Vector3(8, 3, 5);
+        zone.Center = new Vector3(0, 0, 1.5f);
         zone.IsTrigger = true;
         ramp.AddComponent<rocketMission>().moon = moon;
         var mark = new Material("RampMark", HudColors.Amber.WithAlpha(0.5f)) { EmissionEnabled = true, EmissionColor = new Color(0.5f, 0.3f, 0.05f) };

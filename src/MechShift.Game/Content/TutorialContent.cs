@@ -22,6 +22,9 @@ public static class TutorialContent
     /// <summary>How far the car is sent for its checkpoint: a drive, not a walk.</summary>
     public const float DriveTo = 140f;
 
+    /// <summary>How far the first checkpoint is walked.</summary>
+    public const float WalkTo = 45f;
+
     public static readonly string[] Labels =
     [
         "Walk to the checkpoint",
@@ -39,7 +42,9 @@ public static class TutorialContent
         var level = gm.Levels[0];
         var first = stats.objectives[0];
         var start = stats.spawnPoints.Count > 0 ? stats.spawnPoints[0].Position : world.Plaza;
-        var walkTo = first.Transform.Position;
+        // The first lesson is a short walk: the nearest crossing a little way from the start.
+        var walkTo = Farther(world.Places, start, WalkTo);
+        first.Transform.Position = walkTo;
         var driveTo = Farther(world.Places, walkTo, DriveTo);
         // The target stands down the street the car arrives by, a little past the checkpoint.
         var ahead = Flat(driveTo - walkTo);
