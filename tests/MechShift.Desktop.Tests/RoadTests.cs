@@ -135,7 +135,8 @@ public sealed class RoadTests : IDisposable
         Assert.Equal(SceneNames.Splash, stages[0].Scene);
         Assert.Equal(SceneNames.GamePlay, stages[5].Scene);
         Assert.Contains("Level no 1", stages[5].Texts);
-        Assert.Contains("0/1", stages[5].Texts);
+        // Level 1 is the tutorial: four checkpoints and lessons.
+        Assert.Contains("0/4", stages[5].Texts);
         Assert.Contains("Level no 2", stages[8].Texts);
 
         // The coins are counted up on the dialog, not shown at once: some value between nothing and the reward was on screen.

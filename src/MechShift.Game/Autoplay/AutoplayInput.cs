@@ -132,6 +132,14 @@ public sealed partial class AutoplayInput : IInputDriver
         if (ClickDialogs(frame, state))
             return;
 
+        if (frame % ScanEvery == 0)
+            ScanForCutScene();
+        if (_cutScene)
+        {
+            Activity = "watching the cut scene";
+            return;
+        }
+
         var gm = GameManager.instance;
         if (gm == null || gm.gameOver || gm.activePlayer == null || !gm.activePlayer.ActiveInHierarchy || _host.Time.TimeScale == 0)
         {
@@ -239,7 +247,7 @@ public sealed partial class AutoplayInput : IInputDriver
         }
 
         bool underFire = enemy != null && Flat(enemy.Transform.Position - me).Length() < FireRange;
-        if (_sinceTransform > TransformCooldown && ChangeForm(robot, distance, fight, underFire))
+        if (_sinceTransform > TransformCooldown && (TutorialFormChange(gm, robot) ?? ChangeForm(robot, distance, fight, underFire)))
         {
             _sinceTransform = 0;
             Press(frame, state, KeyCode.F);

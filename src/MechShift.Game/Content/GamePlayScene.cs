@@ -54,6 +54,7 @@ public static class GamePlayScene
         GamePlayCombat.Build(scene, gm);
         // Once every form is built and armed, so the mounted guns wear the skin too.
         Forms.SkinWearers.Build(scene, gm);
+        ScriptedScenes(scene, gm, world);
         // The city's population registry; its status lines (F3) are for whoever wants the figures.
         var prefs = scene.Host.Prefs;
         scene.Create("AIContoller").AddComponent<Combat.AIContoller>(a =>
@@ -65,6 +66,14 @@ public static class GamePlayScene
         City.CityTraffic.Build(scene, world);
         City.CityCrowd.Build(scene, world);
         Enemies.FlyingEnemies.Build(scene, world);
+    }
+
+    /// <summary>The tutorial of the first Career level, the trip to the moon and the level cut scenes (after the fight: the moon has soldiers).</summary>
+    private static void ScriptedScenes(Scene scene, GameManager gm, GamePlayWorld world)
+    {
+        TutorialContent.Build(scene, gm, world);
+        var pad = MoonTrip.Build(scene, gm, world);
+        CutScenes.Build(scene, gm, world, pad);
     }
 
     /// <summary>The evening map's sky.</summary>

@@ -50,7 +50,11 @@ public sealed partial class GameManager
     public void UpdateObjective()
     {
         if (onMission)
+        {
+            // While a side mission holds the level's objectives, a kill may be the moon mission's.
+            moonRocket.CountKill();
             return;
+        }
         if (mode_is == ModeIs.Truck)
         {
             CountKill();

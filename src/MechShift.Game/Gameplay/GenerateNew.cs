@@ -15,6 +15,10 @@ public sealed class GenerateNew : Component
 
     public static GenerateNew? instance => _instance != null && !_instance.IsDestroyed ? _instance : null;
 
+    /// <summary>Whether the gameplay content of the run is in place; the content roots are already in the scene.</summary>
+    [ThreadStatic]
+    public static bool _active;
+
     public SceneObject? Carrer_Mode;
     public SceneObject? Multiplayer_Mode;
     public SceneObject? Truck_Mode;
@@ -23,10 +27,11 @@ public sealed class GenerateNew : Component
     public SceneObject? particledust;
     public Transform? gameplaybackupPos;
     public int mode_is = -1;
-    public bool _active;
 
     protected override void Awake()
     {
+        // Coming back from a level, the level pages skip their own intro.
+        LevelSelection.cutSceneState = true;
         mode_is = Host.Prefs.GetInt(PrefKeys.mode_is);
         switch (mode_is)
         {
@@ -45,10 +50,7 @@ public sealed class GenerateNew : Component
                 Points_Mode?.SetActive(true);
                 break;
         }
-        int map = Host.Prefs.GetInt(PrefKeys.map_is);
-        // A saved map the list does not have keeps the scene's own sky.
-        if (map >= 0 && map < skyboxes.Count && skyboxes[map] is { } sky)
-            Host.Rendering.Settings.Sky = sky;
+        Generate.SetSky(Host, skyboxes);
     }
 
     protected override void OnDestroy()

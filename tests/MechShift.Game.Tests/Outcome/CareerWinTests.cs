@@ -16,9 +16,10 @@ public class CareerWinTests
             OutcomeFixture.Play(host);
             int reward = gm.levelStats!.reward;
 
-            OutcomeFixture.Touch(host, gm, gm.activeObjective!.Transform.Position + new System.Numerics.Vector3(0, 0.5f, 0));
+            // Level 1 is the tutorial: every checkpoint in the form it teaches.
+            OutcomeFixture.DoAllObjectives(host, gm);
             Assert.True(gm.gameOver);
-            Assert.Equal("1/1", gm.objectCount!.Content);
+            Assert.Equal("4/4", gm.objectCount!.Content);
             Assert.True(OutcomeFixture.RunToButtons(host));
 
             var ui = UIManager.instance!;

@@ -41,6 +41,12 @@ internal static class OutcomeFixture
         switch (marker.kind)
         {
             case ObjectiveKind.Checkpoint:
+                // The tutorial's checkpoints after the first are driven to.
+                if (objective.GetComponent<TutorialCheckPoint>() != null && gm.objectiveCount > 0 && !gm.vehiclePlayerActive)
+                {
+                    gm.TransformToCar();
+                    host.StepSeconds(2f);
+                }
                 // From somewhere else, so the entry is a fresh one.
                 Touch(host, gm, objective.Transform.Position + new System.Numerics.Vector3(0, 60, 0));
                 Touch(host, gm, objective.Transform.Position + new System.Numerics.Vector3(0, 0.5f, 0));

@@ -158,7 +158,8 @@ public static class SpecialRides
         ui.BurgerlockedPanel = LockedNotice(canvas, "BurgerlockedPanel", "THE BURGER CAR IS LOCKED", "Win two Career levels to drive it.");
     }
 
-    private static SceneObject LockedNotice(SceneObject canvas, string name, string title, string hint)
+    /// <summary>A notice that a ride is still locked, with what unlocks it; shared by every ride that waits on progress.</summary>
+    internal static SceneObject LockedNotice(SceneObject canvas, string name, string title, string hint)
     {
         // Left of centre, clear of the robot's action buttons on the right.
         var card = Ui.Box(canvas, name, NoticeFace, Ui.Center, new Vector2(-90, -150), new Vector2(440, 180)).Object;

@@ -155,6 +155,7 @@ public sealed class missionHandler : Component
             // The level's objectives stay on hold until the trip back to earth.
             if (gm != null)
                 gm.onMission = true;
+            moonRocket.MissionEnded(gm);
         }
         else
         {
