@@ -62,6 +62,7 @@ public static class GamePlayScene
         City.CityTraffic.Build(scene, world);
         City.CityCrowd.Build(scene, world);
         Enemies.FlyingEnemies.Build(scene, world);
+        Effects.GamePlayEffects.Build(scene, gm, world);
     }
 
     /// <summary>The evening map's sky.</summary>

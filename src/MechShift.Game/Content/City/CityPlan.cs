@@ -31,6 +31,15 @@ public sealed record CityPlan
 
     public bool StreetLights { get; init; } = true;
 
+    /// <summary>
+    /// Bakes the still city into few meshes: the streets, parks and street lights each into one,
+    /// the buildings' walls into one per tile of <see cref="CombineTiles"/> by <see cref="CombineTiles"/>.
+    /// </summary>
+    public bool CombineStaticMeshes { get; init; } = true;
+
+    /// <summary>Tiles per side the combined buildings are split into, so the far side of town can still be left out of view.</summary>
+    public int CombineTiles { get; init; } = 3;
+
     public float NavCellSize { get; init; } = 1f;
 
     /// <summary>From one kerb to the far kerb of the outer ring road.</summary>
