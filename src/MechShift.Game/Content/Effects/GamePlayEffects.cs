@@ -19,10 +19,13 @@ public static class GamePlayEffects
         var skies = new List<Sky> { scene.Host.Rendering.Settings.Sky, GamePlayScene.DuskSky, GamePlayScene.StormSky, SkyButton.NightSky };
         scene.Create("SkyLighting").AddComponent<SkyLighting>().looks =
         [
-            new SkyLook(GamePlayScene.DuskSky, 0.55f, new Color(0.34f, 0.30f, 0.34f), Color.FromHex("#8C6A5C")),
-            new SkyLook(GamePlayScene.StormSky, 0.5f, new Color(0.30f, 0.32f, 0.35f), new Color(0.42f, 0.46f, 0.5f)),
-            new SkyLook(SkyButton.NightSky, 0.12f, new Color(0.12f, 0.13f, 0.2f), Color.FromHex("#141B30")),
+            new SkyLook(GamePlayScene.DuskSky, 0.35f, new Color(0.27f, 0.24f, 0.28f), Color.FromHex("#8C6A5C")),
+            new SkyLook(GamePlayScene.StormSky, 0.3f, new Color(0.26f, 0.28f, 0.31f), new Color(0.42f, 0.46f, 0.5f)),
+            new SkyLook(SkyButton.NightSky, 0.06f, new Color(0.10f, 0.11f, 0.17f), Color.FromHex("#141B30")),
         ];
+        // The button starts on the sky the map put up, so its first click moves on to the next.
+        int map = Math.Clamp(scene.Host.Prefs.GetInt(Frontend.PrefKeys.map_is), 0, skies.Count - 1);
+        skies = [.. skies.Skip(map), .. skies.Take(map)];
         SkyButton.Build(gm.generalUI ?? throw new InvalidOperationException("The HUD must be built before the effects: the sky button goes on it."), skies);
         if (world.City != null)
             CitySigns.Build(scene, world.City);

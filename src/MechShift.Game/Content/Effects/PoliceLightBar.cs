@@ -27,7 +27,7 @@ public static class PoliceLightBar
         MeshPart.At(Primitives.Box(new Vector3(0.34f, 0.16f, 0.28f)), new Vector3(0.36f, 0.12f, 0), Blue),
         MeshPart.At(Primitives.Box(new Vector3(0.14f, 0.1f, 0.24f)), new Vector3(-0.62f, 0.06f, 0), Red * 1.2f),
         MeshPart.At(Primitives.Box(new Vector3(0.14f, 0.1f, 0.24f)), new Vector3(0.62f, 0.06f, 0), Blue * 1.2f)));
-    private static readonly Lazy<Mesh> Halo = new(() => Primitives.Sphere(0.32f, 10));
+    private static readonly Lazy<Mesh> Halo = new(() => Primitives.Sphere(0.22f, 10));
     private static readonly Lazy<Mesh> Pool = new(() => Primitives.Plane(1f, 1f));
 
     /// <summary>

@@ -33,12 +33,12 @@ public static class StormWeather
         rain.SetActive(false);
         rain.AddComponent<WeatherFollowsCamera>();
 
-        var near = Sheet(scene, rain, "RainNear", NearSheet.Value, new Vector2(6, 1.5f), 0.8f);
+        var near = Sheet(scene, rain, "RainNear", NearSheet.Value, new Vector2(14, 2f), 0.5f);
         var pour = near.AddComponent<UvScroll>();
         pour.scrollSpeed_u = 0f;
         pour.scrollSpeed_v = 1.5f;
 
-        var far = Sheet(scene, rain, "RainFar", FarSheet.Value, new Vector2(12, 2.5f), 0.55f);
+        var far = Sheet(scene, rain, "RainFar", FarSheet.Value, new Vector2(24, 3f), 0.4f);
         var gusts = far.AddComponent<AirEffectScript>();
         gusts.Rmaterial = far.GetComponent<MeshRenderer>();
         gusts.speed = -0.09f;
@@ -62,7 +62,7 @@ public static class StormWeather
 
     private static SceneObject Sheet(Scene scene, SceneObject rain, string name, Mesh mesh, Vector2 tiles, float alpha) =>
         Building.Shapes.Model(scene, name, mesh,
-            new Material(name, new Color(0.8f, 0.85f, 0.95f, alpha)) { Texture = EffectTextures.Rain, TextureScale = tiles, Unlit = true, DoubleSided = true },
+            new Material(name, new Color(0.72f, 0.78f, 0.9f, alpha)) { Texture = EffectTextures.Rain, TextureScale = tiles, Unlit = true, DoubleSided = true },
             Vector3.Zero, rain);
 
     /// <summary>One strike: the bolt (gone in a fifth of a second), the flash on the street, the scorch it leaves.</summary>
