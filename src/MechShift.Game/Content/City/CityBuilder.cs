@@ -166,7 +166,7 @@ public static class CityBuilder
         var meshes = new Mesh?[layout.Kinds.Count];
         var result = new List<CityBuilding>(layout.Buildings.Count);
         // Baked, the walls go to their tile's group and the building keeps only what is solid.
-        var tiles = plan.CombineStaticMeshes ? FacadeTiles(scene, plan, root, made) : null;
+        var tiles = plan.CombineStaticMeshes && plan.CombineBuildings ? FacadeTiles(scene, plan, root, made) : null;
         int i = 0;
         foreach (var p in layout.Buildings)
         {
@@ -200,7 +200,7 @@ public static class CityBuilder
         }
         if (tiles != null)
             foreach (var tile in tiles)
-                Combine(plan, tile);
+                tile.AddComponent<Effects.MeshCombiner>();
         return result;
     }
 
