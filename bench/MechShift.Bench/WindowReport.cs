@@ -54,10 +54,24 @@ public static class WindowReport
         ("Open World, 120 traffic cars and 160 civilians", $"{City} --pref TrafficCars=120 --pref Civilians=160"),
     ];
 
+    // The city's still meshes drawn one object each, then baked (streets, parks and lights; then the
+    // buildings too), from the street and from above, all in the same round.
+    private static readonly (string Name, string Args)[] CombineCases =
+    [
+        ("Career level 1, robot's camera, city meshes one object each", $"{Level1} --frames 500 --pref CombineCityMeshes=0"),
+        ("Career level 1, robot's camera, streets, parks and lights baked", $"{Level1} --frames 500 --pref CombineCityMeshes=1"),
+        ("Career level 1, robot's camera, buildings baked as well", $"{Level1} --frames 500 --pref CombineCityMeshes=2"),
+        ("Career level 1 from 90 m above, city meshes one object each", $"{Level1} --frames 500 {Air} --pref CombineCityMeshes=0"),
+        ("Career level 1 from 90 m above, streets, parks and lights baked", $"{Level1} --frames 500 {Air} --pref CombineCityMeshes=1"),
+        ("Career level 1 from 90 m above, buildings baked as well", $"{Level1} --frames 500 {Air} --pref CombineCityMeshes=2"),
+    ];
+
+    private const int CombineLevels = 3;
+
     public static int Run(string[] args)
     {
-        var cases = args.Contains("city") ? CityCases : Cases;
-        args = [.. args.Where(a => a != "city")];
+        var cases = args.Contains("city") ? CityCases : args.Contains("combine") ? CombineCases : Cases;
+        args = [.. args.Where(a => a != "city" && a != "combine")];
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int r) ? Math.Max(r, 1) : 3;
         int at = Array.IndexOf(args, "--threads");
         var threads = ParseThreads(at >= 0 && at + 1 < args.Length ? args[at + 1] : "8,all");
@@ -111,6 +125,9 @@ public static class WindowReport
                 medians[c] = Median(runs, "medianMs");
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{cases[c].Name}: median {medians[c]:F2} ms, p95 {Median(runs, "p95Ms"):F2} ms, CPU {Median(runs, "cpuMsPerFrame"):F1} ms/frame, {Median(runs, "bytesPerFrame"):F0} bytes/frame, peak resident {Median(runs, "peakResidentMB"):F0} MB, {runs[0].GetProperty("drawCalls").GetInt32()} draw calls, {runs[0].GetProperty("renderersDrawn").GetInt32()} renderers (rounds: {string.Join(" / ", runs.Select(x => x.GetProperty("medianMs").GetDouble().ToString("F2", CultureInfo.InvariantCulture)))} ms)"));
+                int apart = c - c % CombineLevels;
+                if (cases == CombineCases && c != apart && medians[c] > 0 && medians[apart] > 0)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  over one object each: {medians[c] / medians[apart]:F2}x (round by round: {RoundRatios(results[t, c], results[t, apart])})"));
                 if (cases == CityCases && c > 0 && medians[c] > 0 && medians[0] > 0)
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  over the empty streets: {medians[c] / medians[0]:F2}x"));
                 if (cases[c].Args.Contains("--bare-draw", StringComparison.Ordinal) && medians[c] > 0 && medians[c - 1] > 0)

@@ -66,6 +66,7 @@ public static class GamePlayScene
         City.CityTraffic.Build(scene, world);
         City.CityCrowd.Build(scene, world);
         Enemies.FlyingEnemies.Build(scene, world);
+        Effects.GamePlayEffects.Build(scene, gm, world);
     }
 
     /// <summary>The tutorial of the first Career level, the trip to the moon and the level cut scenes (after the fight: the moon has soldiers).</summary>

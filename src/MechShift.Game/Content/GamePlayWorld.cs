@@ -75,7 +75,8 @@ public sealed class GamePlayWorld
 
     public static GamePlayWorld Build(Scene scene)
     {
-        var plan = new City.CityPlan();
+        int bake = scene.Host.Prefs.GetInt(Frontend.PrefKeys.CombineCityMeshes, 1);
+        var plan = new City.CityPlan { CombineStaticMeshes = bake >= 1, CombineBuildings = bake >= 2 };
         global::MechShift.Game.Content.City.CityLook.ApplyDaylight(scene, plan);
         var city = global::MechShift.Game.Content.City.CityBuilder.Build(scene, plan);
         global::MechShift.Game.Content.City.ParkLife.Build(scene, city);

@@ -65,6 +65,9 @@ public static class PrefKeys
     /// <summary>How many traffic cars the city keeps on its streets once it has filled (a setting; 30 unless set).</summary>
     public const string TrafficCars = "TrafficCars";
 
+    /// <summary>How much of the still city is baked into few meshes: 0 nothing, 1 (unless set) the streets, parks and street lights, 2 the buildings' walls as well (for measuring what baking saves).</summary>
+    public const string CombineCityMeshes = "CombineCityMeshes";
+
     /// <summary>How many civilians walk the city's pavements (a setting; 40 unless set).</summary>
     public const string Civilians = "Civilians";
 

@@ -36,10 +36,10 @@ public static class CityBuilder
         BuildGround(scene, plan, root, made);
         var streets = BuildStreets(scene, plan, layout, root, made);
         BuildBlocks(scene, plan, layout, root, made);
-        var buildings = BuildBuildings(scene, layout, root, made);
+        var buildings = BuildBuildings(scene, plan, layout, root, made);
         BuildTrees(scene, layout, root, made);
         if (plan.StreetLights)
-            BuildLights(scene, layout, root, made);
+            BuildLights(scene, plan, layout, root, made);
         var (spawnRoot, spawns, free, transport) = BuildSpawnPoints(scene, layout, made);
 
         var surface = root.AddComponent<NavMapSurface>();
@@ -114,6 +114,7 @@ public static class CityBuilder
             made.Add(Shapes.Model(scene, $"Crossing{x}_{z}", crossing, crossingMaterial, area.CentreAt(MarkingHeight), group));
             rects.Add(area);
         }
+        Combine(plan, group);
         return rects;
     }
 
@@ -136,6 +137,8 @@ public static class CityBuilder
 
         var slabSize = new Vector3(plan.BlockSize, SidewalkHeight, plan.BlockSize);
         var slab = made.Add(Primitives.Box(slabSize));
+        // The parks' lawns and paths have no colliders of their own, so they can be baked apart from the kerbs.
+        var parks = plan.CombineStaticMeshes ? made.Add(scene.Create("Parks", root)) : group;
         float inner = plan.BlockSize - 2 * plan.SidewalkWidth;
         var lawnMesh = made.Add(Primitives.Plane(inner, inner));
         var pathMesh = made.Add(Primitives.Plane(3f, inner));
@@ -148,25 +151,37 @@ public static class CityBuilder
             if (block.Kind != CityBlockKind.Park)
                 continue;
             var c = block.Area.CentreAt(SidewalkHeight + 0.02f);
-            made.Add(Shapes.Model(scene, "Lawn", lawnMesh, lawn, c, group));
-            made.Add(Shapes.Model(scene, "PathNS", pathMesh, pathMaterial, c + new Vector3(0, 0.01f, 0), group));
-            made.Add(Shapes.Model(scene, "PathEW", pathMesh, pathMaterial, c + new Vector3(0, 0.012f, 0), group)).Transform.EulerAngles = new Vector3(0, 90, 0);
+            made.Add(Shapes.Model(scene, "Lawn", lawnMesh, lawn, c, parks));
+            made.Add(Shapes.Model(scene, "PathNS", pathMesh, pathMaterial, c + new Vector3(0, 0.01f, 0), parks));
+            made.Add(Shapes.Model(scene, "PathEW", pathMesh, pathMaterial, c + new Vector3(0, 0.012f, 0), parks)).Transform.EulerAngles = new Vector3(0, 90, 0);
         }
+        if (parks != group)
+            Combine(plan, parks);
     }
 
-    private static List<CityBuilding> BuildBuildings(Scene scene, CityLayout layout, SceneObject root, CityCounter made)
+    private static List<CityBuilding> BuildBuildings(Scene scene, CityPlan plan, CityLayout layout, SceneObject root, CityCounter made)
     {
         var group = made.Add(scene.Create("Buildings", root));
         var facade = made.Add(new Material("CityFacade") { Texture = CityTextures.Facade() });
         var meshes = new Mesh?[layout.Kinds.Count];
         var result = new List<CityBuilding>(layout.Buildings.Count);
+        // Baked, the walls go to their tile's group and the building keeps only what is solid.
+        var tiles = plan.CombineStaticMeshes && plan.CombineBuildings ? FacadeTiles(scene, plan, root, made) : null;
         int i = 0;
         foreach (var p in layout.Buildings)
         {
             var kind = p.Kind;
             var mesh = meshes[kind.Index] ??= made.Add(CityMeshes.Building(kind));
-            var o = made.Add(Shapes.Model(scene, $"Building{i++}", mesh, facade, new Vector3(p.Centre.X, 0, p.Centre.Y), group));
+            var at = new Vector3(p.Centre.X, 0, p.Centre.Y);
+            var o = made.Add(tiles == null ? Shapes.Model(scene, $"Building{i}", mesh, facade, at, group) : scene.Create($"Building{i}", group));
+            o.Transform.LocalPosition = at;
             o.Transform.EulerAngles = new Vector3(0, p.Yaw, 0);
+            if (tiles != null)
+            {
+                var walls = made.Add(Shapes.Model(scene, "Walls", mesh, facade, Vector3.Zero, TileAt(tiles, plan, at)));
+                walls.Transform.SetPositionAndRotation(o.Transform.Position, o.Transform.Rotation);
+            }
+            i++;
             o.Tag = BuildingsTag;
             var box = o.AddComponent<BoxCollider>();
             box.Size = new Vector3(kind.Width, kind.Height, kind.Depth);
@@ -183,7 +198,37 @@ public static class CityBuilder
             }
             result.Add(new CityBuilding(o, p.Footprint, kind.Height, kind.Index));
         }
+        if (tiles != null)
+            foreach (var tile in tiles)
+                tile.AddComponent<Effects.MeshCombiner>();
         return result;
+    }
+
+    private static SceneObject[] FacadeTiles(Scene scene, CityPlan plan, SceneObject root, CityCounter made)
+    {
+        var facades = made.Add(scene.Create("Facades", root));
+        int n = Math.Max(1, plan.CombineTiles);
+        var tiles = new SceneObject[n * n];
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++)
+                tiles[z * n + x] = made.Add(scene.Create($"FacadeTile{x}_{z}", facades));
+        return tiles;
+    }
+
+    private static SceneObject TileAt(SceneObject[] tiles, CityPlan plan, Vector3 at)
+    {
+        int n = Math.Max(1, plan.CombineTiles);
+        float span = plan.GridSpan;
+        int x = Math.Clamp((int)((at.X + span * 0.5f) / span * n), 0, n - 1);
+        int z = Math.Clamp((int)((at.Z + span * 0.5f) / span * n), 0, n - 1);
+        return tiles[z * n + x];
+    }
+
+    /// <summary>Bakes the group's meshes into one when the plan asks for it (see <see cref="CityPlan.CombineStaticMeshes"/>).</summary>
+    private static void Combine(CityPlan plan, SceneObject group)
+    {
+        if (plan.CombineStaticMeshes)
+            group.AddComponent<Effects.MeshCombiner>();
     }
 
     private static void BuildTrees(Scene scene, CityLayout layout, SceneObject root, CityCounter made)
@@ -208,7 +253,7 @@ public static class CityBuilder
         }
     }
 
-    private static void BuildLights(Scene scene, CityLayout layout, SceneObject root, CityCounter made)
+    private static void BuildLights(Scene scene, CityPlan plan, CityLayout layout, SceneObject root, CityCounter made)
     {
         var group = made.Add(scene.Create("StreetLights", root));
         var metal = made.Add(new Material("CityStreetLight"));
@@ -219,6 +264,7 @@ public static class CityBuilder
             var o = made.Add(Shapes.Model(scene, $"StreetLight{i++}", model, metal, new Vector3(l.Position.X, SidewalkHeight, l.Position.Y), group));
             o.Transform.EulerAngles = new Vector3(0, l.Yaw, 0);
         }
+        Combine(plan, group);
     }
 
     private static (SceneObject Root, List<SceneObject> All, SceneObject Free, SceneObject Transport) BuildSpawnPoints(

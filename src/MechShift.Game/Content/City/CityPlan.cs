@@ -31,6 +31,19 @@ public sealed record CityPlan
 
     public bool StreetLights { get; init; } = true;
 
+    /// <summary>Bakes the still city's flat and small things (streets, parks, street lights) into one mesh each.</summary>
+    public bool CombineStaticMeshes { get; init; } = true;
+
+    /// <summary>
+    /// Also bakes the buildings' walls, into one mesh per tile of <see cref="CombineTiles"/> by
+    /// <see cref="CombineTiles"/>. Off by default: the walls already draw as one instanced batch per
+    /// model, and baked they lose the culling and near-first order the renderer gives them.
+    /// </summary>
+    public bool CombineBuildings { get; init; }
+
+    /// <summary>Tiles per side the baked buildings are split into, so the far side of town can still be left out of view.</summary>
+    public int CombineTiles { get; init; } = 3;
+
     public float NavCellSize { get; init; } = 1f;
 
     /// <summary>From one kerb to the far kerb of the outer ring road.</summary>

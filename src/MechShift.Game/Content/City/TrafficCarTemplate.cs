@@ -56,6 +56,9 @@ public static class TrafficCarTemplate
 
     public static int PaintCount => Paints.Length;
 
+    /// <summary>The white saloons are the police: they patrol with their light bar going.</summary>
+    public const int PolicePaint = 2;
+
     /// <summary>
     /// One template per paint. <paramref name="explosion"/> goes off where a car dies; the burnt
     /// shell it leaves is built here.
@@ -82,6 +85,8 @@ public static class TrafficCarTemplate
         // The hull reaches a little above the roof, to the height the player's car guns fire at, so
         // a car's shots at the car ahead strike it instead of passing over its roof.
         Building.Shapes.KinematicBox(o, new Vector3(1.9f, HullHeight, 4.3f), new Vector3(0, HullHeight * 0.5f + 0.02f, 0));
+        if (paint == PolicePaint)
+            Effects.PoliceLightBar.Fit(o, new Vector3(0, 1.46f, -0.3f), readsKey: false, sirenMode: 2, sound: null);
         var fire = Empty(o, "OnFire", new Vector3(0, 1.0f, 1.4f));
         var flames = fire.AddComponent<ParticleSystem>(p =>
         {
