@@ -179,6 +179,10 @@ public static class MoonTrip
                 var at = MoonOrigin + new Vector3(MathF.Cos(a) * 45, 0.2f, 10 + MathF.Sin(a) * 45);
                 var soldier = scene.Host.Instantiate(registry.enemyTemplates[0], at, Quaternion.Identity, squad.Transform);
                 soldier.Name = "MoonSoldier" + N(s);
+                // They wait on the moon while the player is on earth, far out of sight: the spawner's
+                // clearing of far enemies is not for them.
+                if (soldier.GetComponent<Combat.DestroyAndReSpawn>() is { } clearing)
+                    soldier.RemoveComponent(clearing);
             }
         }
 
