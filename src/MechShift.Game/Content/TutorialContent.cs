@@ -54,7 +54,8 @@ public static class TutorialContent
 
         // The HUD: the arrow that points the way, the "follow the arrow" line and the hints.
         var canvas = scene.Create("TutorialCanvas", level);
-        canvas.AddComponent<Canvas>().SortOrder = 4;
+        // Under the HUD (2), so the briefing and the dialogs are drawn over the tutorial's hints.
+        canvas.AddComponent<Canvas>().SortOrder = 1;
         var follow = Ui.Label(canvas, "FollowTheArrow", "FOLLOW THE ARROW TO EACH CHECKPOINT", 26, HudColors.Amber, Ui.Top, new Vector2(0, 150), new Vector2(800, 36));
         follow.Bold = true;
         follow.Outline = true;

@@ -61,7 +61,7 @@ public static class HubChecklist
         });
         parent.SetActive(false);
 
-        MenuKit.Button(frontPage, "CheckList", "CHECKLIST", Ui.TopLeft, new Vector2(44, 318), new Vector2(280, 62), MenuKit.Slate, () =>
+        MenuKit.Button(frontPage, "CheckList", "CHECKLIST", Ui.TopLeft, new Vector2(44, 508), new Vector2(280, 62), MenuKit.Slate, () =>
         {
             list.SetActive(false);
             asking.SetActive(true);
