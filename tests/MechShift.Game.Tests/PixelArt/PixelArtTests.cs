@@ -156,7 +156,11 @@ public sealed class PixelArtTests : IDisposable
         Press(host, "ExitNo");
         Assert.Equal(SceneNames.Color, host.Scenes.Active.Name);
         Assert.Equal(1, m.ActiveBoard!.Board!.PaintedCount());
-        Press(host, "Home");
+        // Escape asks the same.
+        int f = host.Time.FrameCount;
+        host.Input.Script.HoldKey(KeyCode.Escape, f + 1, f + 1);
+        host.Step(3);
+        Assert.True(m.ExitPanel!.ActiveSelf);
         Press(host, "ExitYes");
         Assert.True(host.Reaches(SceneNames.CarRobotSelection));
     }

@@ -149,6 +149,12 @@ public sealed class buttonScript : Component, IPointerDownHandler, IDragHandler,
             manager!.Undo();
         if (input.GetGamepadButtonDown(GamepadButton.RightBumper))
             manager!.Redo();
+        // Escape (or the pad's Start) leaves for the hub, asking first when something is painted.
+        if (input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.Start))
+        {
+            manager!.HomeOrAsk();
+            return;
+        }
         if (input.GetKeyDown(KeyCode.Q) || input.GetGamepadButtonDown(GamepadButton.West))
             manager!.StepColor(-1);
         if (input.GetKeyDown(KeyCode.E) || input.GetGamepadButtonDown(GamepadButton.North))
