@@ -27,6 +27,21 @@ public sealed class GameRandom
     /// <summary>An integer in [min, max): the upper end is excluded.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
+    /// <summary>
+    /// An index in [0, <paramref name="count"/>) other than <paramref name="except"/>, in one draw (never
+    /// redrawn until it differs, so it always ends): with one index that one, with none -1; an
+    /// <paramref name="except"/> outside the range excludes nothing.
+    /// </summary>
+    public int RangeExcept(int count, int except)
+    {
+        if (count <= 1)
+            return count - 1;
+        if (except < 0 || except >= count)
+            return _random.Next(0, count);
+        int pick = _random.Next(0, count - 1);
+        return pick >= except ? pick + 1 : pick;
+    }
+
     /// <summary>A float in [min, max], both ends included.</summary>
     public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
 

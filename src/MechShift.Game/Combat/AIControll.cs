@@ -46,6 +46,19 @@ public sealed class AIControll : Component
 
     protected override void Awake() => manager = this;
 
+    /// <summary>
+    /// The registry among the roots of a scene still being built (before its objects wake, so
+    /// before <see cref="manager"/> points at it): the content built after the fight takes its
+    /// templates from here.
+    /// </summary>
+    public static AIControll? In(Engine.Scenes.Scene scene)
+    {
+        foreach (var root in scene.Roots)
+            if (root.GetComponent<AIControll>() is { } registry)
+                return registry;
+        return null;
+    }
+
     protected override void OnDestroy()
     {
         if (_manager == this)

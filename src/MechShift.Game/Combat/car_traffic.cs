@@ -45,6 +45,8 @@ public sealed class car_traffic : Component
         int n = waypoints.Count;
         if (n <= 1)
             return new_number = 0;
+        // Redrawn until it differs, as the batches always drew, so a seeded run lays the city's
+        // traffic out as before (with two points or more the loop ends).
         int pick;
         do
             pick = Host.Random.Range(0, n);

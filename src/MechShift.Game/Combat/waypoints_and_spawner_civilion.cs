@@ -59,20 +59,7 @@ public sealed class waypoints_and_spawner_civilion : Component
     /// </summary>
     public int RandomPoint()
     {
-        int n = waypoints.Count;
-        if (n <= 1)
-            return new_number = 0;
-        int last = new_number is >= 0 && new_number < n ? new_number : -1;
-        int pick;
-        if (last < 0)
-            pick = Host.Random.Range(0, n);
-        else
-        {
-            pick = Host.Random.Range(0, n - 1);
-            if (pick >= last)
-                pick++;
-        }
-        return new_number = pick;
+        return new_number = Math.Max(0, Host.Random.RangeExcept(waypoints.Count, new_number));
     }
 }
 #pragma warning restore CS8981

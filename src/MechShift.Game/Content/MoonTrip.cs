@@ -171,7 +171,7 @@ public static class MoonTrip
 
         // The moon base's robot soldiers, waiting on the plain ahead of the landing spot.
         var squad = scene.Create("MoonSoldiers", moon);
-        if (scene.Roots.Select(r => r.GetComponent<Combat.AIControll>()).FirstOrDefault(a => a != null) is { enemyTemplates.Count: > 0 } registry)
+        if (Combat.AIControll.In(scene) is { enemyTemplates.Count: > 0 } registry)
         {
             for (int s = 0; s < MoonSoldiers; s++)
             {

@@ -70,14 +70,6 @@ public sealed class do_action : Component
     public void btn_true() => interactable_btn?.SetActive(true);
 
     /// <summary>A clip index unlike the last one (with a single clip, that clip).</summary>
-    public int random_controller()
-    {
-        if (vocal_sound.Count <= 1)
-            return previous_random_number = 0;
-        int n;
-        do
-            n = Host.Random.Range(0, vocal_sound.Count);
-        while (n == previous_random_number);
-        return previous_random_number = n;
-    }
+    public int random_controller() =>
+        previous_random_number = Math.Max(0, Host.Random.RangeExcept(vocal_sound.Count, previous_random_number));
 }

@@ -57,14 +57,9 @@ public sealed class MyAnimalController : Component
     /// </summary>
     public Transform? GetRandomSpawnPoint()
     {
-        int n = waypoints.Count;
-        if (n == 0)
-            return null;
         int last = TempTransform == null ? -1 : waypoints.IndexOf(TempTransform);
-        if (n == 1 || last < 0)
-            return waypoints[n == 1 ? 0 : Host.Random.Range(0, n)];
-        int pick = Host.Random.Range(0, n - 1);
-        return waypoints[pick >= last ? pick + 1 : pick];
+        int pick = Host.Random.RangeExcept(waypoints.Count, last);
+        return pick < 0 ? null : waypoints[pick];
     }
 
     public void AiHit()

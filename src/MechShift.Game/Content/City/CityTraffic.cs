@@ -89,11 +89,8 @@ public static class CityTraffic
     /// <summary>The enemy car's explosion: traffic goes up the same way.</summary>
     private static SceneObject Explosion(Scene scene)
     {
-        AIControll? registry = null;
-        foreach (var o in scene.Roots)
-            registry ??= o.GetComponent<AIControll>();
-        if (registry == null)
-            throw new InvalidOperationException("The traffic is built after the enemy registry, whose car's explosion it shares.");
+        var registry = AIControll.In(scene)
+            ?? throw new InvalidOperationException("The traffic is built after the enemy registry, whose car's explosion it shares.");
         return registry.enemyCar?.GetComponent<DamageManager>()?.car_explo
             ?? throw new InvalidOperationException("The enemy car has no explosion for the traffic to share.");
     }

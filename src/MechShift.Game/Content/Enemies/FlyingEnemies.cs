@@ -67,10 +67,7 @@ public static class FlyingEnemies
     /// <summary>The enemy helicopter the spawn registry sends: the gunships carry its gun and fire its rounds.</summary>
     private static SceneObject EnemyHelicopter(Scene scene)
     {
-        foreach (var root in scene.Roots)
-            if (root.GetComponent<AIControll>() is { heli: { } heli })
-                return heli;
-        throw new InvalidOperationException("the flying enemies take the enemy helicopter's gun: build the fight before them");
+        return AIControll.In(scene)?.heli ?? throw new InvalidOperationException("the flying enemies take the enemy helicopter's gun: build the fight before them");
     }
 
     /// <summary>The four corners of a round: the street crossings nearest where they are wanted, each a little higher or lower.</summary>
