@@ -1,3 +1,4 @@
+using System.Globalization;
 using MechShift.Engine.Input;
 using MechShift.Engine.Rendering;
 
@@ -5,7 +6,8 @@ namespace MechShift.Engine.UI;
 
 /// <summary>
 /// A one-line text box. A press on it gives it the keyboard; typed characters are added up to
-/// the character limit, Backspace removes the last one, Enter submits and lets go of the keyboard.
+/// the character limit (characters as a reader counts them: a letter with its marks, an emoji),
+/// Backspace removes the last whole one, Enter submits and lets go of the keyboard.
 /// A press elsewhere ends the edit too.
 /// </summary>
 public sealed class InputField : Selectable, IPointerDownHandler
@@ -15,6 +17,7 @@ public sealed class InputField : Selectable, IPointerDownHandler
     private UiEvent<string> _onEndEdit;
     private string _text = "";
     private int _characterLimit;
+    private char _pendingHigh;
 
     public InputField()
     {
@@ -41,7 +44,7 @@ public sealed class InputField : Selectable, IPointerDownHandler
     /// <summary>Shown greyed while the text is empty.</summary>
     public string Placeholder { get; set; } = "";
 
-    /// <summary>Most characters the field takes; 0 for no limit.</summary>
+    /// <summary>Most characters the field takes, as a reader counts them; 0 for no limit.</summary>
     public int CharacterLimit
     {
         get => _characterLimit;
@@ -122,21 +125,65 @@ public sealed class InputField : Selectable, IPointerDownHandler
             Backspace();
         if (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter))
             SubmitText();
+        else if (input.GetKeyDown(KeyCode.Escape))
+            DeactivateInputField(); // leaves the field; a second Escape backs out of the screen
     }
 
     private void Append(char c)
     {
-        if (_characterLimit > 0 && _text.Length >= _characterLimit)
+        // The backend hands a character beyond the first plane as two halves: keep the first until
+        // its partner comes, so the text never holds half a character.
+        if (char.IsHighSurrogate(c))
+        {
+            _pendingHigh = c;
             return;
-        SetText(_text + c, notify: true);
+        }
+        string add;
+        if (char.IsLowSurrogate(c))
+        {
+            if (_pendingHigh == '\0')
+                return;
+            add = new string([_pendingHigh, c]);
+        }
+        else
+        {
+            add = c.ToString();
+        }
+        _pendingHigh = '\0';
+        string next = _text + add;
+        // A mark that joins the last letter adds no character, so it is taken even at the limit.
+        if (_characterLimit > 0 && new StringInfo(next).LengthInTextElements > _characterLimit)
+            return;
+        SetText(next, notify: true);
     }
 
     private void Backspace()
     {
+        _pendingHigh = '\0';
         if (_text.Length == 0)
             return;
-        int cut = _text.Length >= 2 && char.IsLowSurrogate(_text[^1]) && char.IsHighSurrogate(_text[^2]) ? 2 : 1;
-        SetText(_text[..^cut], notify: true);
+        SetText(_text[..LastCharacterStart(_text)], notify: true);
+    }
+
+    /// <summary>Where the last character a reader sees begins: a letter with its marks, a pair of halves, an emoji sequence.</summary>
+    internal static int LastCharacterStart(string s)
+    {
+        int at = 0, last = 0;
+        while (at < s.Length)
+        {
+            last = at;
+            at += StringInfo.GetNextTextElementLength(s, at);
+        }
+        return last;
+    }
+
+    /// <summary>The first <paramref name="count"/> characters a reader sees, never cutting one in half.</summary>
+    internal static string FirstCharacters(string s, int count)
+    {
+        int at = 0;
+        for (int n = 0; n < count && at < s.Length; n++)
+            at += StringInfo.GetNextTextElementLength(s, at);
+        return at >= s.Length ? s : s[..at];
     }
 
     private void SubmitText()
@@ -149,12 +196,7 @@ public sealed class InputField : Selectable, IPointerDownHandler
     {
         value ??= "";
         if (_characterLimit > 0 && value.Length > _characterLimit)
-        {
-            int n = _characterLimit;
-            if (char.IsHighSurrogate(value[n - 1]))
-                n--; // never keep half a character
-            value = value[..n];
-        }
+            value = FirstCharacters(value, _characterLimit); // counted as a reader counts, not in UTF-16 halves
         if (value == _text)
             return;
         _text = value;

@@ -25,6 +25,9 @@ public abstract class Selectable : Component
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>The frame drawn round the widget while the keys or the pad have chosen it (a dark band outside keeps it readable on light panels).</summary>
+    public Color FocusColor { get; set; } = new(1f, 0.82f, 0.1f);
+
     /// <summary>The pointer is over the widget (set by the UI system each frame).</summary>
     public bool IsHovered { get; internal set; }
 
@@ -70,6 +73,9 @@ public abstract class Selectable : Component
     internal virtual void Submit()
     {
     }
+
+    /// <summary>An arrow or the d-pad while chosen: true when the widget used it itself (a slider steps), false to move the focus on.</summary>
+    internal virtual bool Move(System.Numerics.Vector2 direction) => false;
 
     protected internal override void OnEnable()
     {

@@ -125,4 +125,22 @@ public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler,
     }
 
     public void OnPointerUp(PointerEvent e) => IsPressed = false;
+
+    // Along its own axis an arrow steps the value a twentieth of the way (one for whole numbers);
+    // across it the focus moves on.
+    internal override bool Move(Vector2 direction)
+    {
+        float sign = Direction switch
+        {
+            SliderDirection.LeftToRight => direction.X,
+            SliderDirection.RightToLeft => -direction.X,
+            SliderDirection.BottomToTop => -direction.Y,
+            _ => direction.Y,
+        };
+        if (sign == 0 || !IsInteractable())
+            return false;
+        float step = _wholeNumbers ? 1f : MathF.Abs(_max - _min) / 20f;
+        Value = _value + MathF.Sign(_max - _min) * sign * step;
+        return true;
+    }
 }

@@ -50,7 +50,11 @@ public sealed partial class UiSystem : IHostSystem
             RouteKeys();
     }
 
-    public void AfterLateUpdate() => RefreshLayout();
+    public void AfterLateUpdate()
+    {
+        RefreshLayout();
+        RouteBack(); // after the updates, so a component that took the press this frame keeps it
+    }
 
     /// <summary>Places grid children and keeps scroll contents in their windows (done twice a frame on its own).</summary>
     public void RefreshLayout()

@@ -139,6 +139,63 @@ public class WidgetTests
         Assert.False(field.IsFocused);
     }
 
+    // Typed one UTF-16 unit a frame where it matters, as the backend hands a pair's halves.
+    [Theory]
+    [InlineData("A\U0001F916", 1, "A")] // an emoji is one character: Backspace takes both halves
+    [InlineData("Jose\u0301", 1, "Jos")] // e with its combining accent goes as one
+    [InlineData("\u0928\u093F\u0915", 1, "\u0928\u093F")] // a Devanagari letter keeps its vowel sign apart from the next
+    [InlineData("\U0001F468\u200D\U0001F680x", 2, "")] // x, then the whole astronaut sequence
+    [InlineData("\u5C71\u7530", 1, "\u5C71")]
+    public void Backspace_removes_a_whole_character(string typed, int backspaces, string left)
+    {
+        var (host, keyboard, field) = NameField(limit: 0);
+        UiFixture.Tap(host, new Vector2(150, 120));
+        foreach (char c in typed)
+        {
+            keyboard.Type(c.ToString());
+            host.Step();
+        }
+        Assert.Equal(typed, field.Text);
+        keyboard.Type(new string('\b', backspaces));
+        host.Step();
+
+        Assert.Equal(left, field.Text);
+    }
+
+    [Theory]
+    [InlineData("\U0001F916\U0001F916\U0001F916x", "\U0001F916\U0001F916\U0001F916")] // three emoji fill three characters, not six units
+    [InlineData("abe\u0301d", "abe\u0301")] // the accent joins its letter even at the limit
+    [InlineData("\u05E9\u05DC\u05D5\u05DD", "\u05E9\u05DC\u05D5")]
+    public void The_limit_counts_characters_and_never_keeps_half_of_one(string typed, string kept)
+    {
+        var (host, keyboard, field) = NameField(limit: 3);
+        UiFixture.Tap(host, new Vector2(150, 120));
+        keyboard.Type(typed);
+        host.Step();
+        Assert.Equal(kept, field.Text);
+
+        field.Text = "\U0001F916\U0001F916\U0001F916\U0001F916"; // set from a saved name
+        Assert.Equal("\U0001F916\U0001F916\U0001F916", field.Text);
+    }
+
+    [Fact]
+    public void Escape_ends_the_edit_without_backing_out_of_the_screen()
+    {
+        var (host, keyboard, field) = NameField(limit: 0);
+        int backs = 0;
+        field.Object.Transform.Parent!.Object.AddComponent<ScreenBack>().OnBack.AddListener(() => backs++);
+        UiFixture.Tap(host, new Vector2(150, 120));
+        keyboard.Type("Kim");
+        host.Step();
+        int f = host.Time.FrameCount + 1;
+        host.Input.Script.HoldKey(KeyCode.Escape, f, f);
+        host.Step(2);
+
+        Assert.False(field.IsFocused);
+        Assert.Equal("Kim", field.Text);
+        Assert.Equal(0, backs);
+    }
+
     [Fact]
     public void A_press_elsewhere_ends_the_edit()
     {
