@@ -152,6 +152,21 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
         }
         if (clips)
             PopClip();
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Selectable { IsSelected: true, Enabled: true } chosen)
+                DrawFocus(chosen, rect, frame.PixelScale, alpha);
+    }
+
+    // The keys' and the pad's choice: a bright band inside a dark one, so it reads on a white
+    // panel as on a black one, breathing a little so the eye finds it.
+    private void DrawFocus(Selectable chosen, UiRect r, float scale, float alpha)
+    {
+        float band = MathF.Max(2f, 3f * scale);
+        float pulse = 0.75f + 0.25f * MathF.Sin(_frame * 0.12f);
+        var outer = new UiRect(r.X - band * 2, r.Y - band * 2, r.Width + band * 4, r.Height + band * 4);
+        var inner = new UiRect(r.X - band, r.Y - band, r.Width + band * 2, r.Height + band * 2);
+        Raylib.DrawRectangleLinesEx(ToRaylib(outer), band, ToRaylib(new EngineColor(0, 0, 0, 0.85f), alpha));
+        Raylib.DrawRectangleLinesEx(ToRaylib(inner), band, ToRaylib(chosen.FocusColor, alpha * pulse));
     }
 
     // Images.

@@ -20,6 +20,12 @@ public sealed class ScreenBack : Component
     /// <summary>The widget that takes the focus first when the keys or the pad are used here; the first in order when unset.</summary>
     public Selectable? First { get; set; }
 
+    /// <summary>
+    /// A screen the player drives in (a practice ground): the arrows, the d-pad and Tab stay with
+    /// the game; Escape or B still back out and Enter still presses a chosen widget.
+    /// </summary>
+    public bool LeavesKeysToPlay { get; set; }
+
     /// <summary>Runs the back action, as Escape or B would.</summary>
     public void Back()
     {

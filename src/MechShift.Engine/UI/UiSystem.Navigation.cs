@@ -93,14 +93,15 @@ public sealed partial class UiSystem
             _backPressed = true;
 
         bool shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
-        if (input.GetKeyDown(KeyCode.Tab))
+        bool steers = screen is not { LeavesKeysToPlay: true };
+        if (steers && input.GetKeyDown(KeyCode.Tab))
         {
             _steering = true;
             Step(screen, shift ? -1 : 1);
             return;
         }
         // Arrows and the d-pad steer the game itself when no screen is up (walking, taking off).
-        if (screen != null && DirectionPressed(input) is { } dir)
+        if (screen != null && steers && DirectionPressed(input) is { } dir)
         {
             _steering = true;
             if (Selected == null || !Inside(Selected, screen))

@@ -109,6 +109,7 @@ public static class BikeParkScene
         var keys = next.Object.AddComponent<KeyClick>();
         keys.Keys = [KeyCode.Tab];
         keys.PadButtons = [GamepadButton.North];
+        MenuKit.Back(canvas, home.Home).LeavesKeysToPlay = true; // the arrows ride; Escape or B go home
         return new Park(bike, quad, control, platform, picker, pc, touch);
     }
 

@@ -82,6 +82,8 @@ public static class HubScene
         var garages = HubGarages.Build(scene, menu, click);
         var canvas = Ui.Canvas(scene, "HubCanvas").Object;
         var main = BuildMainPanel(canvas, menu, manager, garages, click);
+        // The front page with its top bar: backing out of it asks whether to quit.
+        MenuKit.Back(canvas, menu.OnExitBtn, main.Play);
         menu.mainMenuNewObject = main.Root;
         menu.old_obj = main.Root;
         menu.using_obj = main.Root;
@@ -199,6 +201,7 @@ public static class HubScene
                 Ui.Label(b.Object, "Hint", card.Hint, 20, MenuKit.Soft, Ui.Bottom, new Vector2(0, -18), new Vector2(size.X - 24, 80));
         }
         MenuKit.Button(win, "ModesBack", "BACK", Ui.BottomLeft, new Vector2(30, -20), new Vector2(180, 56), MenuKit.PanelEdge, menu.CloseModeSelection, click, 24);
+        MenuKit.Back(layer, menu.CloseModeSelection);
         return new ModePanel(layer, win, buttons, countdown!);
     }
 
@@ -225,11 +228,13 @@ public static class HubScene
             }, click, 38);
         }
         MenuKit.Button(win, "EnvPlay", "PLAY", Ui.BottomRight, new Vector2(-30, -24), new Vector2(260, 80), MenuKit.Go, menu.PlayButton, null, 40);
-        MenuKit.Button(win, "EnvBack", "BACK", Ui.BottomLeft, new Vector2(30, -24), new Vector2(180, 60), MenuKit.PanelEdge, () =>
+        void Back()
         {
             layer.SetActive(false);
             menu.mode_selection?.SetActive(true);
-        }, click, 24);
+        }
+        MenuKit.Button(win, "EnvBack", "BACK", Ui.BottomLeft, new Vector2(30, -24), new Vector2(180, 60), MenuKit.PanelEdge, Back, click, 24);
+        MenuKit.Back(layer, Back);
         return layer;
     }
 
@@ -264,6 +269,7 @@ public static class HubScene
         }
         MenuKit.Button(win, "ProfileSave", "SAVE", Ui.BottomRight, new Vector2(-40, -30), new Vector2(220, 70), MenuKit.Go, profile.create, click, 32);
         MenuKit.Button(win, "ProfileClose", "CLOSE", Ui.BottomLeft, new Vector2(40, -30), new Vector2(180, 60), MenuKit.PanelEdge, profile.close, click, 24);
+        MenuKit.Back(layer, profile.close);
         return layer;
     }
 
@@ -274,7 +280,8 @@ public static class HubScene
         var win = MenuKit.Window(layer, "Window", Ui.Center, Vector2.Zero, new Vector2(620, 300), "QUIT MECHSHIFT?");
         Ui.Label(win, "Question", "Your progress is saved.", 26, MenuKit.Soft, Ui.Center, new Vector2(0, -10), new Vector2(560, 40));
         MenuKit.Button(win, "Yes", "YES", Ui.BottomLeft, new Vector2(60, -30), new Vector2(220, 70), MenuKit.Danger, menu.OnYes);
-        MenuKit.Button(win, "No", "NO", Ui.BottomRight, new Vector2(-60, -30), new Vector2(220, 70), MenuKit.Slate, menu.OnCancel);
+        var no = MenuKit.Button(win, "No", "NO", Ui.BottomRight, new Vector2(-60, -30), new Vector2(220, 70), MenuKit.Slate, menu.OnCancel);
+        MenuKit.Back(layer, menu.OnCancel, no); // the keys start on the answer that keeps the game open
         return layer;
     }
 }

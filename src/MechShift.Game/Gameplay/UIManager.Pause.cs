@@ -29,9 +29,15 @@ public sealed partial class UIManager
         if (PauseDialouge == null || _leaving)
             return;
         if (PauseDialouge.ActiveSelf)
+        {
             Resume();
+            Host.UI.TakeBack(); // the pause key resumed: the pause screen must not back out as well
+        }
         else if (Gm is { gameOver: false, pauseButton.ActiveInHierarchy: true } && Time.TimeScale > 0)
+        {
             Pause();
+            Host.UI.TakeBack();
+        }
     }
 
     /// <summary>Mutes and disables every sound of the scene but those tagged "Ignore", remembering how each one was.</summary>

@@ -52,9 +52,11 @@ public static class ColorScene
         m.ObjPanel = Dialog(canvas, "ObjPanel", out var objWindow);
         m.ObjTxt = Ui.Label(objWindow, "ObjTxt", "", 30, Color.White, Ui.Top, new Vector2(0, 40), new Vector2(640, 150));
         MenuKit.Button(objWindow, "ObjOk", "OK", Ui.Bottom, new Vector2(0, -30), new Vector2(220, 64), MenuKit.Go, m.OffObjPanel, null, 30);
+        MenuKit.Back(m.ObjPanel, m.OffObjPanel);
 
         m.ExitPanel = Confirm(canvas, "ExitPanel", "Leave Pixel Art?\nThe painting is not kept.", "Exit", m.Home, () => m.ExitActive(false));
         m.ResetPanel = Confirm(canvas, "ResetPanel", "Clear the whole board?\nUNDO brings it back.", "Reset", m.resetColor, () => m.ResetActive(false));
+        // The boards have no screen of their own: there the arrows move the paint cursor.
 
         (m.SS_Not, m.SS_Txt) = Notice(canvas, "SS_Not", MenuKit.Go);
         (m.SaveError, m.SaveErrorTxt) = Notice(canvas, "SaveError", MenuKit.Danger);
@@ -62,6 +64,7 @@ public static class ColorScene
         var loading = Ui.Canvas(scene, "Loading", sortOrder: 50).Object;
         MenuKit.Overlay(loading, "Dim", 0.92f);
         Ui.Label(loading, "Text", "LOADING", 46, Color.White, Ui.Center, Vector2.Zero, new Vector2(800, 60)).Bold = true;
+        MenuKit.Back(loading, null);
         loading.SetActive(false);
         m.Loading = loading;
     }
@@ -81,6 +84,7 @@ public static class ColorScene
         MenuKit.Button(w, "CopyMode", "COPY MODE", Ui.Right, new Vector2(-50, 20), new Vector2(310, 170), MenuKit.Go, () => m.ModeToRobotSelection(true), null, 34);
         Ui.Label(w, "FreeNote", "Paint your own pixel bot", 22, MenuKit.Soft, Ui.BottomLeft, new Vector2(50, -40), new Vector2(310, 30));
         Ui.Label(w, "CopyNote", "Copy a pixel bot, cell by cell", 22, MenuKit.Soft, Ui.BottomRight, new Vector2(-50, -40), new Vector2(310, 30));
+        MenuKit.Back(panel, m.HomeOrAsk); // Pixel Art's home: backing out goes to the hub
         panel.SetActive(false);
         return panel;
     }
@@ -100,6 +104,7 @@ public static class ColorScene
             Ui.Label(b.Object, "Name", PixelArtPictures.All[i].Name, 24, Color.White, Ui.Bottom, new Vector2(0, -8), new Vector2(200, 30)).Bold = true;
         }
         MenuKit.Button(w, "PicturesBack", "BACK", Ui.Bottom, new Vector2(0, -20), new Vector2(200, 56), MenuKit.Slate, () => m.ModeToRobotSelection(false), null, 24);
+        MenuKit.Back(panel, () => m.ModeToRobotSelection(false));
         panel.SetActive(false);
         return panel;
     }
@@ -117,7 +122,8 @@ public static class ColorScene
         var o = Dialog(canvas, name, out var w);
         Ui.Label(w, "Question", question, 32, Color.White, Ui.Top, new Vector2(0, 40), new Vector2(640, 140));
         MenuKit.Button(w, prefix + "Yes", "YES", Ui.BottomLeft, new Vector2(80, -30), new Vector2(220, 64), MenuKit.Danger, yes, null, 30);
-        MenuKit.Button(w, prefix + "No", "NO", Ui.BottomRight, new Vector2(-80, -30), new Vector2(220, 64), MenuKit.Slate, no, null, 30);
+        var keep = MenuKit.Button(w, prefix + "No", "NO", Ui.BottomRight, new Vector2(-80, -30), new Vector2(220, 64), MenuKit.Slate, no, null, 30);
+        MenuKit.Back(o, no, keep);
         return o;
     }
 

@@ -96,6 +96,7 @@ public static class HubGarages
         (garage.buyButton, garage.buyButtonText, garage.selectButton, _) = BuySelect(canvas, garage.Buy, garage.SelectCar, "BuyItem", "SelectItem");
         garage.NotEnoughCoins = NotEnough(canvas, garage.DisableNotEnough);
         MenuKit.Button(canvas, "GarageBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, menu.backToMainMenu, null, 26);
+        MenuKit.Back(canvas, menu.backToMainMenu);
         MenuKit.Button(canvas, "GarageCarGuns", "CAR GUNS", Ui.BottomLeft, new Vector2(210, -24), new Vector2(200, 62), MenuKit.Slate, () =>
         {
             fromGarage.Value = true;
@@ -158,7 +159,7 @@ public static class HubGarages
         RewardedCoins(canvas, new Vector2(-16, 74), panel);
         panel.NotEnoughCoins = NotEnough(canvas, panel.DisableNotEnough);
         // Back leads to where the panel was opened from: the robot garage or the main panel.
-        MenuKit.Button(canvas, "CarGunBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, () =>
+        var carGunBack = MenuKit.Button(canvas, "CarGunBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, () =>
         {
             panel.BackToMenu();
             root.SetActive(false);
@@ -167,6 +168,7 @@ public static class HubGarages
             else
                 menu.backToMainMenu();
         }, null, 26);
+        MenuKit.Back(canvas, carGunBack.Click);
         return root;
     }
 
@@ -207,12 +209,13 @@ public static class HubGarages
         panel.rewardedButtons = RewardedUnlocks(canvas, RobotGunSelection.Guns);
         RewardedCoins(canvas, new Vector2(-16, 74), panel);
         panel.NotEnoughCoins = NotEnough(canvas, panel.DisableNotEnough);
-        MenuKit.Button(canvas, "RobotGunBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, () =>
+        var robotGunBack = MenuKit.Button(canvas, "RobotGunBack", "BACK", Ui.BottomLeft, new Vector2(24, -24), new Vector2(170, 62), MenuKit.PanelEdge, () =>
         {
             panel.BackToMenu();
             root.SetActive(false);
             menu.backToMainMenu();
         }, null, 26);
+        MenuKit.Back(canvas, robotGunBack.Click);
         return root;
     }
 
@@ -323,6 +326,7 @@ public static class HubGarages
         var win = MenuKit.Window(layer, "Window", Ui.Center, Vector2.Zero, new Vector2(560, 280), "NOT ENOUGH COINS");
         Ui.Label(win, "Text", "Win levels to earn more coins.", 26, MenuKit.Soft, Ui.Center, new Vector2(0, -6), new Vector2(500, 40));
         MenuKit.Button(win, "NotEnoughOk", "OK", Ui.Bottom, new Vector2(0, -26), new Vector2(200, 64), MenuKit.Slate, close, null, 30);
+        MenuKit.Back(layer, close);
         layer.SetActive(false);
         return layer;
     }

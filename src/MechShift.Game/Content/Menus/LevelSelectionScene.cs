@@ -38,6 +38,7 @@ public static class LevelSelectionScene
         screen.coinstext = MenuKit.CoinCounter(back, "CoinBox", new Vector2(-16, 19));
         MenuKit.Button(back, "FreeCoins", "FREE COINS +300", Ui.TopRight, new Vector2(-260, 19), new Vector2(230, 52), MenuKit.Go, RewardPanels.Watch(screen, screen.AdCoins), screen.myAudio, 22);
         MenuKit.Button(back, "LevelsBack", "BACK", Ui.TopLeft, new Vector2(16, 14), new Vector2(150, 62), MenuKit.PanelEdge, screen.BackToMenu, null, 26);
+        MenuKit.Back(back, screen.BackToMenu);
 
         var grid = Ui.Canvas(scene, "LevelGrid").Object;
         grid.SetActive(false);
@@ -60,9 +61,11 @@ public static class LevelSelectionScene
         }
         MenuKit.Button(grid, "PreviousPage", "<", Ui.Left, new Vector2(30, 10), new Vector2(80, 120), MenuKit.Slate, screen.previous_half, screen.myAudio, 54);
         MenuKit.Button(grid, "NextPage", ">", Ui.Right, new Vector2(-30, 10), new Vector2(80, 120), MenuKit.Slate, screen.next_half, screen.myAudio, 54);
+        MenuKit.Back(grid, screen.BackToMenu);
 
         var races = Ui.Canvas(scene, "RaceList").Object;
         races.SetActive(false);
+        MenuKit.Back(races, screen.BackToMenu);
         for (int r = 0; r < LevelCatalog.Races; r++)
         {
             int number = r + 1;

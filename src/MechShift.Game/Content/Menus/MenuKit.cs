@@ -103,8 +103,22 @@ public static class MenuKit
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0;
+        Back(canvas, null); // nothing under a loading screen answers the keys
         canvas.SetActive(false);
         return (canvas, bar);
+    }
+
+    /// <summary>
+    /// Names what Escape or the pad's B does on a screen or dialog (null: nothing, the dialog
+    /// only keeps the keys from what lies under it) and the widget the keys start on.
+    /// </summary>
+    public static ScreenBack Back(SceneObject screen, Action? back, Selectable? first = null)
+    {
+        var s = screen.AddComponent<ScreenBack>();
+        s.First = first;
+        if (back != null)
+            s.OnBack.AddListener(back);
+        return s;
     }
 
     /// <summary>The coin balance with its coin, at the top right of a canvas.</summary>

@@ -45,6 +45,7 @@ public static class RewardPanels
         video.Progress = bar;
         video.Remaining = remaining;
         Ui.Button(root.Object, "CloseAdVideo", "X", Ui.TopRight, new Vector2(-24, 24), new Vector2(56, 56), MenuKit.PanelEdge, video.Close, 26);
+        MenuKit.Back(root.Object, video.Close);
         root.Object.SetActive(false);
         var ads = canvas.AddComponent<AdsManager>();
         ads.video = video;
@@ -127,6 +128,7 @@ public static class RewardPanels
         MenuKit.Button(win, "NoReminders", "NO REMINDERS", Ui.BottomRight, new Vector2(-30, -18), new Vector2(200, 50), MenuKit.PanelEdge,
             () => MyNotificationScript.Of(hub.Host)?.CancelAll(), click, 20);
         MenuKit.Button(win, "DailyClose", "X", Ui.TopRight, new Vector2(-14, 14), new Vector2(56, 56), MenuKit.Danger, manager.off_daily_reward, null, 30);
+        MenuKit.Back(layer, manager.off_daily_reward, reward.claimButton);
         return (layer, reward);
     }
 
@@ -137,6 +139,7 @@ public static class RewardPanels
         var win = MenuKit.Window(prize, "Window", Ui.Center, Vector2.Zero, new Vector2(640, 320), "NEW SKIN UNLOCKED!");
         Ui.Label(win, "Text", "The gold-trim skin of the first robot family is yours. Wear it in the garage.", 24, MenuKit.Soft, Ui.Center, new Vector2(0, -10), new Vector2(560, 80));
         MenuKit.Button(win, "SkinPrizeOk", "GREAT!", Ui.Bottom, new Vector2(0, -26), new Vector2(220, 64), MenuKit.Go, panel.off, click, 28);
+        MenuKit.Back(prize, panel.off);
         prize.SetActive(false);
 
         var b = MenuKit.Labelled(mainPanel, "SkinOffer", "FREE SKIN", Ui.TopLeft, new Vector2(44, 322), new Vector2(280, 90), MenuKit.Accent, null, click, 28);
@@ -157,6 +160,7 @@ public static class RewardPanels
         var win = MenuKit.Window(claim, "Window", Ui.Center, Vector2.Zero, new Vector2(640, 320), "BONUS MODE");
         Ui.Label(win, "Text", "Multiplayer races are yours, free, without the ten Career wins.", 24, MenuKit.Soft, Ui.Center, new Vector2(0, -10), new Vector2(560, 80));
         var claimButton = MenuKit.Button(win, "ClaimMode", "CLAIM", Ui.Bottom, new Vector2(0, -26), new Vector2(220, 64), MenuKit.Go, null, click, 30);
+        MenuKit.Back(claim, null); // only CLAIM closes it, so the offer is never lost to a stray key
         claim.SetActive(false);
 
         // Under the Multiplayer card: how long until the mode can be claimed for free.
@@ -188,11 +192,13 @@ public static class RewardPanels
         welcome.message = Ui.Label(win, "Text", "", 24, MenuKit.Soft, Ui.Top, new Vector2(0, 146), new Vector2(640, 70));
         var gift = hub.AddComponent<GiveCoins>();
         gift.manager = hub;
-        MenuKit.Button(win, "CollectGift", "COLLECT 500", Ui.Bottom, new Vector2(0, -30), new Vector2(280, 70), MenuKit.Go, () =>
+        void Collect()
         {
             gift.GiveReward();
             welcome.Close();
-        }, null, 30);
+        }
+        MenuKit.Button(win, "CollectGift", "COLLECT 500", Ui.Bottom, new Vector2(0, -30), new Vector2(280, 70), MenuKit.Go, Collect, null, 30);
+        MenuKit.Back(layer, Collect); // backing out still hands over the gift
         layer.SetActive(false);
     }
 

@@ -28,7 +28,8 @@ public static class TitleScene
         name.Outline = true;
         name.OutlineWidth = 3;
         Ui.Label(canvas, "Tagline", "One robot. Every ride.", 34, MenuKit.Accent, Ui.Center, new Vector2(0, 0), new Vector2(900, 50));
-        MenuKit.Button(canvas, "Start", "START", Ui.Center, new Vector2(0, 120), new Vector2(340, 100), MenuKit.Go, title.Enter, null, 48);
+        var start = MenuKit.Button(canvas, "Start", "START", Ui.Center, new Vector2(0, 120), new Vector2(340, 100), MenuKit.Go, title.Enter, null, 48);
+        MenuKit.Back(canvas, title.Enter, start); // back from the title is on into the hub
         MenuKit.Button(canvas, "TitleQuit", "QUIT", Ui.Center, new Vector2(0, 240), new Vector2(220, 64), MenuKit.Danger, title.Quit, null, 28);
     }
 }

@@ -6,6 +6,7 @@ using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
 using MechShift.Engine.UI;
 using MechShift.Game.Content.Building;
+using MechShift.Game.Content.Menus;
 using MechShift.Game.Gameplay;
 using MechShift.Kits.Ads;
 
@@ -116,6 +117,7 @@ public static class OutcomeScreens
         Wide(card, "Restart", "RESTART", new Vector2(0, 236), Steel, ui.Restart);
         Wide(card, "Menu", "MAIN MENU", new Vector2(0, 322), Steel, ui.Menu);
         Wide(card, "ModeSelection", "CHANGE MODE", new Vector2(0, 408), Steel, ui.Menu_mode_selection);
+        MenuKit.Back(root, ui.Resume); // B resumes; Escape is the pause key's own
         root.SetActive(false);
         return root;
     }
@@ -131,6 +133,7 @@ public static class OutcomeScreens
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0;
         Ui.Label(root, "Tip", "Tip: transform into the car when you need speed.", 22, Color.White.WithAlpha(0.7f), Ui.Center, new Vector2(0, 90), new Vector2(800, 30));
+        MenuKit.Back(root, null);
         root.SetActive(false);
         return (root, bar);
     }
@@ -179,6 +182,7 @@ public static class OutcomeScreens
         ui.RocketUnlockedPanel = RideNotice(card, "RocketUnlockedPanel", "NEW RIDE UNLOCKED: THE ROCKET");
         ui.BurgerUnlockedPanel = RideNotice(card, "BurgerUnlockedPanel", "NEW RIDE UNLOCKED: THE BURGER VAN");
         ui.HiluxUnlockedPanel = RideNotice(card, "HiluxUnlockedPanel", "NEW RIDE UNLOCKED: THE PICK-UP");
+        MenuKit.Back(win, null, next); // a won level is left by its own buttons
         win.SetActive(false);
         ui.winPanel = win;
 
@@ -216,6 +220,7 @@ public static class OutcomeScreens
                 rc.startTimer = false;
         });
         Ui.Button(card, "NoThanks", "NO THANKS", Ui.Bottom, new Vector2(0, -30), new Vector2(240, 52), Steel, rc.LevelFail, 20);
+        MenuKit.Back(root, rc.LevelFail, watch);
         root.SetActive(false);
         return root;
     }
@@ -228,6 +233,7 @@ public static class OutcomeScreens
         Ui.Label(card, "Hint", "Regroup and try again.", 24, Color.White.WithAlpha(0.75f), Ui.Top, new Vector2(0, 100), new Vector2(460, 34));
         Wide(card, "Restart", "TRY AGAIN", new Vector2(0, 170), HudColors.Green, ui.Restart);
         Wide(card, "Menu", "MAIN MENU", new Vector2(0, 256), Steel, ui.Menu);
+        MenuKit.Back(root, ui.Menu);
         root.SetActive(false);
         return root;
     }
@@ -248,6 +254,7 @@ public static class OutcomeScreens
         v.Progress = bar;
         v.Remaining = remaining;
         Ui.Button(root, "CloseVideo", "X", Ui.TopRight, new Vector2(-24, 24), new Vector2(56, 56), Steel, v.Close, 26);
+        MenuKit.Back(root, v.Close);
         root.SetActive(false);
         return v;
     }

@@ -152,6 +152,7 @@ public sealed class buttonScript : Component, IPointerDownHandler, IDragHandler,
         // Escape (or the pad's Start) leaves for the hub, asking first when something is painted.
         if (input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.Start))
         {
+            Host.UI.TakeBack();
             manager!.HomeOrAsk();
             return;
         }
