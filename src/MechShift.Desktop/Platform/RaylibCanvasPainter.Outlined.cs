@@ -19,7 +19,7 @@ internal sealed unsafe partial class RaylibCanvasPainter
     private readonly List<Text> _staleOutlined = [];
 
     /// <summary>Draws an outlined text from its picture, making the picture first when needed; false when it must be drawn straight.</summary>
-    private bool DrawCachedOutlined(Text text, Font font, List<(int Start, int Length, float Width)> lines, UiRect rect, float y,
+    private bool DrawCachedOutlined(Text text, FontSet font, List<(int Start, int Length, float Width)> lines, UiRect rect, float y,
         float lineHeight, int col, float size, float spacing, float outlineWidth, bool fakeBold, float alpha)
     {
         // Under a fading group every pass was blended at the lower alpha, which one faded picture
@@ -35,9 +35,9 @@ internal sealed unsafe partial class RaylibCanvasPainter
             _outlined.Add(text, cached);
         }
         cached.LastFrame = _frame;
-        if (!cached.Matches(text.Content, size, outlineWidth, color, outline, font.Texture.Id, fakeBold, lines, rect, y, lineHeight, col, first))
+        if (!cached.Matches(ShapedOf(text), size, outlineWidth, color, outline, (uint)(font.Generation * 2 + (font == _bold ? 1 : 0)), fakeBold, lines, rect, y, lineHeight, col, first))
         {
-            if (!Build(cached, text.Content, font, lines, rect, y, lineHeight, col, size, spacing, outlineWidth, fakeBold, color, outline, first))
+            if (!Build(cached, ShapedOf(text), font, lines, rect, y, lineHeight, col, size, spacing, outlineWidth, fakeBold, color, outline, first))
                 return false;
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -46,7 +46,7 @@ internal sealed unsafe partial class RaylibCanvasPainter
         return true;
     }
 
-    private bool Build(OutlinedText cached, string content, Font font, List<(int Start, int Length, float Width)> lines, UiRect rect,
+    private bool Build(OutlinedText cached, string content, FontSet font, List<(int Start, int Length, float Width)> lines, UiRect rect,
         float y, float lineHeight, int col, float size, float spacing, float outlineWidth, bool fakeBold, RlColor color, RlColor outline, Vector2 first)
     {
         // Room for the outline and for glyphs that reach a little past the line box.
@@ -90,7 +90,7 @@ internal sealed unsafe partial class RaylibCanvasPainter
         cached.Loaded = cached.Texture.Id != 0;
         if (!cached.Loaded)
             return false;
-        cached.Remember(content, size, outlineWidth, color, outline, font.Texture.Id, fakeBold, lines, rect, y, lineHeight, col, first, corner - first);
+        cached.Remember(content, size, outlineWidth, color, outline, (uint)(font.Generation * 2 + (font == _bold ? 1 : 0)), fakeBold, lines, rect, y, lineHeight, col, first, corner - first);
         return true;
     }
 

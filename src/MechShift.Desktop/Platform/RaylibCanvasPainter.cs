@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Text;
 using MechShift.Engine.Core;
 using MechShift.Engine.Hosting;
 using MechShift.Engine.UI;
@@ -28,12 +27,10 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
     private readonly Dictionary<EngineTexture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _staleTextures = [];
     private readonly ConditionalWeakTable<Text, TextLines> _wrapped = new();
+    private readonly ConditionalWeakTable<string, string> _joined = new();
     private readonly UiRect[] _clipStack = new UiRect[32];
     private int _clipDepth;
-    private byte[] _utf8 = new byte[256];
     private byte[] _pixels = [];
-    private Font _regular;
-    private Font _bold;
     private bool _fontsReady;
     private bool _trueType;
     private bool _hasBold;
@@ -84,10 +81,7 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
             Raylib.UnloadTexture(t.Texture);
         _textures.Clear();
         ReleaseOutlined();
-        if (_trueType)
-            Raylib.UnloadFont(_regular);
-        if (_hasBold)
-            Raylib.UnloadFont(_bold);
+        ReleaseFonts();
         _fontsReady = _trueType = _hasBold = false;
     }
 
@@ -320,7 +314,7 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
         RlColor? outline = text.Outline ? ToRaylib(text.OutlineColor, alpha) : null;
         float outlineWidth = MathF.Max(1f, text.OutlineWidth * frame.PixelScale);
         bool fakeBold = text.Bold && !_hasBold;
-        var content = text.Content.AsSpan();
+        var content = ShapedOf(text).AsSpan();
         if (text.Outline && DrawCachedOutlined(text, font, lines, rect, y, lineHeight, col, size, spacing, outlineWidth, fakeBold, alpha))
             return;
         for (int i = 0; i < lines.Count; i++)
@@ -330,7 +324,7 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
 
     // One line of a text: the outline first when it has one, then the letters, and for a bold
     // without a bold font the letters once more a little to the right.
-    private void DrawLine(Font font, ReadOnlySpan<char> line, Vector2 pos, float size, float spacing, RlColor color,
+    private void DrawLine(FontSet font, ReadOnlySpan<char> line, Vector2 pos, float size, float spacing, RlColor color,
         RlColor? outline, float outlineWidth, bool fakeBold)
     {
         if (outline is { } o)
@@ -346,7 +340,7 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
         new(MathF.Round(rect.X + (rect.Width - line.Width) * col * 0.5f), MathF.Round(y + lineHeight * i));
 
     // Eight copies round the letters, in the outline colour.
-    private void DrawOutline(Font font, ReadOnlySpan<char> line, Vector2 pos, float size, float spacing, RlColor outline, float outlineWidth)
+    private void DrawOutline(FontSet font, ReadOnlySpan<char> line, Vector2 pos, float size, float spacing, RlColor outline, float outlineWidth)
     {
         for (int k = 0; k < 8; k++)
         {
@@ -355,8 +349,21 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
         }
     }
 
+    /// <summary>The text as drawn: its Arabic letters joined (measured and broken into lines in that form).</summary>
+    private string ShapedOf(Text text) => _wrapped.TryGetValue(text, out var cache) && cache.Source != null ? cache.Shaped : text.Content;
+
+    /// <summary>A field's or a list's text, joined and with its glyphs loaded (the joined form is kept per string, not made each frame).</summary>
+    private string Prepared(string s)
+    {
+        if (s.Length == 0)
+            return s;
+        var shaped = _joined.GetValue(s, static k => TextShaping.Join(k));
+        EnsureGlyphs(_regular, shaped);
+        return shaped;
+    }
+
     /// <summary>The lines of a text at a size and width, measured once until any of them changes.</summary>
-    private List<(int Start, int Length, float Width)> LinesOf(Text text, Font font, float size, float spacing, float width)
+    private List<(int Start, int Length, float Width)> LinesOf(Text text, FontSet font, float size, float spacing, float width)
     {
         var cache = _wrapped.GetValue(text, static _ => new TextLines());
         float wrapWidth = text.Wrap ? width : float.PositiveInfinity;
@@ -366,12 +373,14 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
         cache.Size = size;
         cache.Width = wrapWidth;
         cache.Bold = text.Bold;
+        cache.Shaped = TextShaping.Join(text.Content);
+        EnsureGlyphs(font, cache.Shaped);
         cache.Lines.Clear();
-        BreakLines(text.Content, font, size, spacing, wrapWidth, cache.Lines);
+        BreakLines(cache.Shaped, font, size, spacing, wrapWidth, cache.Lines);
         return cache.Lines;
     }
 
-    private void BreakLines(string s, Font font, float size, float spacing, float maxWidth, List<(int, int, float)> into)
+    private void BreakLines(string s, FontSet font, float size, float spacing, float maxWidth, List<(int, int, float)> into)
     {
         int paragraph = 0;
         while (paragraph <= s.Length)
@@ -409,35 +418,6 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
             }
             paragraph = end + 1;
         }
-    }
-
-    private float Spacing(float size) => _trueType ? 0f : size / 10f;
-
-    private float Measure(Font font, ReadOnlySpan<char> text, float size, float spacing)
-    {
-        if (text.IsEmpty)
-            return 0;
-        fixed (byte* p = Utf8(text))
-            return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
-    }
-
-    private void DrawSpan(Font font, ReadOnlySpan<char> text, Vector2 pos, float size, float spacing, RlColor color)
-    {
-        if (text.IsEmpty)
-            return;
-        fixed (byte* p = Utf8(text))
-            Raylib.DrawTextEx(font, (sbyte*)p, pos, size, spacing, color);
-    }
-
-    /// <summary>The text as a zero-terminated UTF-8 string in a shared buffer (valid until the next call).</summary>
-    private byte[] Utf8(ReadOnlySpan<char> text)
-    {
-        int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (_utf8.Length < need)
-            _utf8 = new byte[Math.Max(need, _utf8.Length * 2)];
-        int n = Encoding.UTF8.GetBytes(text, _utf8);
-        _utf8[n] = 0;
-        return _utf8;
     }
 
     // Widgets that draw themselves.
@@ -505,7 +485,7 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
         float size = MathF.Max(1f, field.FontSize * k);
         float spacing = Spacing(size);
         bool empty = field.Text.Length == 0;
-        var shown = (empty ? field.Placeholder : field.Text).AsSpan();
+        var shown = Prepared(empty ? field.Placeholder : field.Text).AsSpan();
         var color = ToRaylib(empty ? field.PlaceholderColor : field.TextColor, alpha);
         float width = Measure(_regular, shown, size, spacing);
         int col = (int)field.Alignment % 3, row = (int)field.Alignment / 3;
@@ -539,7 +519,7 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
             return; // the caption text draws itself
         var inner = new UiRect(r.X + 8f * k, r.Y, MathF.Max(0, r.Width - 8f * k - arrow * 2.5f), r.Height);
         PushClip(inner);
-        DrawSpan(_regular, dropdown.ShownText, new Vector2(MathF.Round(inner.X), MathF.Round(r.Y + (r.Height - size) * 0.5f)), size, Spacing(size), textColor);
+        DrawSpan(_regular, Prepared(dropdown.ShownText), new Vector2(MathF.Round(inner.X), MathF.Round(r.Y + (r.Height - size) * 0.5f)), size, Spacing(size), textColor);
         PopClip();
     }
 
@@ -559,7 +539,7 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
             Raylib.DrawRectangleLinesEx(ToRaylib(item), 1f, border);
             var inner = new UiRect(item.X + 8f * k, item.Y, MathF.Max(0, item.Width - 16f * k), item.Height);
             PushClip(inner);
-            DrawSpan(_regular, dropdown.Options[i].Text, new Vector2(MathF.Round(inner.X), MathF.Round(item.Y + (item.Height - size) * 0.5f)), size, spacing, text);
+            DrawSpan(_regular, Prepared(dropdown.Options[i].Text), new Vector2(MathF.Round(inner.X), MathF.Round(item.Y + (item.Height - size) * 0.5f)), size, spacing, text);
             PopClip();
         }
     }
@@ -651,63 +631,6 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
         _staleTextures.Clear();
     }
 
-    // Fonts.
-
-    private void EnsureFonts()
-    {
-        if (_fontsReady)
-            return;
-        _fontsReady = true;
-        _regular = Raylib.GetFontDefault();
-        _bold = _regular;
-        if (LoadTrueType("DejaVuSans.ttf") is { } regular)
-        {
-            _regular = regular;
-            _trueType = true;
-            if (LoadTrueType("DejaVuSans-Bold.ttf") is { } bold)
-            {
-                _bold = bold;
-                _hasBold = true;
-            }
-        }
-    }
-
-    private static Font? LoadTrueType(string fileName)
-    {
-        string? path = FindSystemFont(fileName);
-        if (path == null)
-            return null;
-        // Latin-1 covers the names players type; the atlas is made large and shrunk with mipmaps.
-        var codepoints = new int[224];
-        for (int i = 0; i < codepoints.Length; i++)
-            codepoints[i] = 32 + i;
-        var font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
-            return null;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
-    }
-
-    private static string? FindSystemFont(string fileName)
-    {
-        foreach (string root in new[] { "/usr/share/fonts", "/usr/local/share/fonts" })
-        {
-            try
-            {
-                if (!Directory.Exists(root))
-                    continue;
-                foreach (string f in Directory.EnumerateFiles(root, fileName, SearchOption.AllDirectories))
-                    return f;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // An unreadable font folder only means the built-in font is used.
-            }
-        }
-        return null;
-    }
-
     // Conversions.
 
     private static RlColor ToRaylib(EngineColor c, float alpha) =>
@@ -728,6 +651,7 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
         public float Size;
         public float Width;
         public bool Bold;
+        public string Shaped = "";
         public readonly List<(int Start, int Length, float Width)> Lines = [];
     }
 }
