@@ -77,6 +77,15 @@ public static class ScaleReport
         }, frames: Measured);
     }
 
+    /// <summary>Career level 25 with 128 enemies at once round the unharmed robot, 20 s in.</summary>
+    internal static (MechShift.Engine.Hosting.HeadlessHost Host, MechShift.Game.Gameplay.GameManager? Gm) CrowdedField()
+    {
+        var (host, _) = GamePlayStart.Headless(("CurrentLevel", 24), (PrefKeys.NoDamage, 1), (PrefKeys.Enemies, 128));
+        while (host.Time.Time < 20f)
+            host.Step(1);
+        return (host, null);
+    }
+
     private static string Figures(JsonElement? stats) => stats is { } s
         ? string.Create(CultureInfo.InvariantCulture, $"median {s.GetProperty("medianMs").GetDouble():F2} ms, {s.GetProperty("bytesPerFrame").GetDouble():F0} bytes/frame")
         : "no run finished";
