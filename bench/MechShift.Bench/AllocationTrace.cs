@@ -7,7 +7,8 @@ namespace MechShift.Bench;
 /// <summary>
 /// Names what steady play allocates: the runtime samples an allocation about every 100 KB and
 /// reports its type, so over a few thousand frames the types that make up the per-frame garbage
-/// stand out by count. <c>-- trace combat</c>, <c>-- trace fire</c>, <c>-- trace car</c> or <c>-- trace level</c> (Career level 1, W held), optionally followed by
+/// stand out by count. <c>-- trace combat</c>, <c>-- trace fire</c>, <c>-- trace car</c> or <c>-- trace level</c> (Career level 1, W held), <c>-- trace crowd</c>
+/// (128 enemies at once), optionally followed by
 /// how many fresh starts to sample over (8) and the frames of warm-up before each (200, as the
 /// quick report).
 /// </summary>
@@ -30,6 +31,7 @@ public static class AllocationTrace
             {
                 "car" => (CarDriveFrame.Create(), null),
                 "level" => (WindowReport.LevelOneHeadless(), null),
+                "crowd" => ScaleReport.CrowdedField(),
                 _ => CombatReport.Start(),
             };
             Action frame = gm == null ? () => host.Step(1) : () => CombatReport.Frame(host, gm);

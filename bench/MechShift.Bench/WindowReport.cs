@@ -186,7 +186,7 @@ public static class WindowReport
 
     // A virtual display on a machine shared with other jobs can stop answering for a moment; the
     // window library then takes the game down as it starts. Such a run is tried once more, and said so.
-    private static JsonElement? RunGame(string game, string args, int? rasterizerThreads)
+    internal static JsonElement? RunGame(string game, string args, int? rasterizerThreads)
     {
         var stats = RunGameOnce(game, args, rasterizerThreads, out bool lostDisplay);
         if (stats == null && lostDisplay)
@@ -266,7 +266,7 @@ public static class WindowReport
         }
     }
 
-    private static string? FindGame()
+    internal static string? FindGame()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -66,8 +66,18 @@ public sealed class MakeAI : Component
 
     private Engine.Preferences.PreferenceStore Prefs => Host.Prefs;
 
+    // A count asked for from outside the level (0: the level's caps); the field then fills with no
+    // pauses between robots, so a measurement reaches it in seconds rather than minutes.
+    private int _asked;
+
+    private bool Filling => _asked > 0;
+
+    // Room kept round a new robot; a crowded field asked for packs them closer.
+    private float RobotClearance => Filling ? 10f : 20f;
+
     protected override void OnEnable()
     {
+        _asked = EnemyPopulation.AtOnce(Prefs);
         spawnNew = true;
         spawned = false;
         spawnNewCroc = spawnNewTank = spawnNewHeli = true;
@@ -161,11 +171,17 @@ public sealed class MakeAI : Component
         var registry = AIControll.manager;
         if (!createEnemies || registry == null || registry.enemyTemplates.Count == 0)
             return;
+        if (Filling)
+        {
+            registry.maxEnimes = _asked;
+            maxEnemies = int.MaxValue;
+            robo = true;
+        }
         int selected = Prefs.GetInt(PrefKeys.SelectedMode);
         bool free = Prefs.GetInt(PrefKeys.FreeMode) != 0;
         if (selected == SelectedModeIs.Career && !free)
         {
-            TrySpawnRobot(registry, registry.enemyTemplates[Host.Random.Range(0, registry.enemyTemplates.Count)]);
+            TrySpawnRobots(registry);
             TrySpawnCar(registry, registry.enemyCar);
             TrySpawnHeavy(registry, registry.enemyCroc, Kind.Croc);
             TrySpawnHeavy(registry, registry.tank, Kind.Tank);
@@ -173,7 +189,7 @@ public sealed class MakeAI : Component
         }
         else if (selected == SelectedModeIs.Career)
         {
-            TrySpawnRobot(registry, registry.enemyTemplates[Host.Random.Range(0, registry.enemyTemplates.Count)]);
+            TrySpawnRobots(registry);
         }
         else if (selected == SelectedModeIs.Spider)
         {
@@ -185,6 +201,15 @@ public sealed class MakeAI : Component
             TrySpawnHeavy(registry, registry.tank, Kind.Tank);
             TrySpawnHeavy(registry, registry.heli, Kind.Heli);
         }
+    }
+
+    // Most attempts find no clear point; a field being filled to an asked-for count tries
+    // several points a frame so it fills in seconds.
+    private void TrySpawnRobots(AIControll registry)
+    {
+        int tries = Filling ? 64 : 1;
+        for (int i = 0; i < tries && (!Filling || registry.currentEnemies < registry.maxEnimes); i++)
+            TrySpawnRobot(registry, registry.enemyTemplates[Host.Random.Range(0, registry.enemyTemplates.Count)]);
     }
 
     private enum Kind
@@ -238,7 +263,7 @@ public sealed class MakeAI : Component
     {
         if (!SpawningOn)
             return;
-        if (!TryFindPoint(20, 20, out var point))
+        if (!TryFindPoint(Filling ? 60 : 20, RobotClearance, out var point))
             return;
         if (!(registry.currentEnemies < registry.maxEnimes && TotalSpawned < maxEnemies && spawnNew && robo))
             return;
@@ -252,25 +277,25 @@ public sealed class MakeAI : Component
     {
         if (!spawned)
         {
-            yield return new WaitRealSeconds(1f);
+            yield return new WaitRealSeconds(Filling ? 0.05f : 1f);
             spawned = true;
         }
         else
         {
-            yield return new WaitRealSeconds(3f);
+            yield return new WaitRealSeconds(Filling ? 0.05f : 3f);
         }
         _reservedCurrent--;
         // The wave's other robots, or the player, may have come to the point during the wait:
         // a robot is never dropped on top of them.
         Host.Physics.SyncTransforms();
-        if (template == null || !IsClear(point, 20))
+        if (template == null || !IsClear(point, RobotClearance))
         {
             ReleaseReservation();
             yield break;
         }
         var mark = Spawn(template, point);
         spawnNew = false;
-        yield return new WaitRealSeconds(2.5f);
+        yield return new WaitRealSeconds(Filling ? 0.05f : 2.5f);
         spawnNew = true;
         AIControll.CountInTotal(mark);
     }

@@ -71,6 +71,12 @@ public static class PrefKeys
     /// <summary>How many civilians walk the city's pavements (a setting; 40 unless set).</summary>
     public const string Civilians = "Civilians";
 
+    /// <summary>How many enemies the field holds at once, filled quickly (for measuring; the level's own cap unless set).</summary>
+    public const string Enemies = "Enemies";
+
+    /// <summary>The player takes no damage (for measuring and long runs; off unless set).</summary>
+    public const string NoDamage = "NoDamage";
+
     /// <summary>Career level n had its briefing closed once.</summary>
     public static string Skip1(int level) => level.ToString(CultureInfo.InvariantCulture) + "Skip1";
 

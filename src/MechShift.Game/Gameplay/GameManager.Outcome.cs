@@ -175,6 +175,9 @@ public sealed partial class GameManager
 
     public void ReducePlayerHealth(float damage)
     {
+        _unharmed ??= Prefs.GetInt(PrefKeys.NoDamage) != 0;
+        if (_unharmed == true)
+            return;
         playerHealth -= damage;
         InitPlayerHealthText();
         if (HealthSlider != null)
@@ -191,6 +194,8 @@ public sealed partial class GameManager
         }
         StartResult(false, 2f);
     }
+
+    private bool? _unharmed;
 
     /// <summary>Below this height the player has left the world: the kill floor lies under it.</summary>
     public const float BelowTheWorld = -10f;
