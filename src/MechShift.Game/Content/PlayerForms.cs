@@ -31,12 +31,6 @@ public static class PlayerForms
 {
     public static readonly Color[] CarPaints = [Color.FromHex("#D9482B"), Color.FromHex("#2F6FD6"), Color.FromHex("#E8B923")];
 
-    // One mesh per gun of the rack in each host, however often the scene is built.
-    private static readonly AssetFamily<RackGun, Mesh> RackGunMesh = new("Gun", static g => Primitives.Combine("Gun",
-        MeshPart.At(Primitives.Box(1f), new Vector3(0, 0, 0.1f), Vector3.Zero, new Vector3(0.18f * g.Bulk, 0.22f * g.Bulk, 0.46f), Color.FromHex("#3B4250")),
-        MeshPart.At(Primitives.Cylinder(0.05f * g.Bulk, g.Barrel, 10), new Vector3(0, 0.03f, 0.3f + g.Barrel / 2), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#9AA0A8")),
-        MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.14f * g.Bulk, 0.05f), Vector3.Zero, new Vector3(0.07f, 0.07f, 0.24f), Color.FromHex(g.Tint))));
-
     internal static readonly KeyCode[] TransformKeys = [KeyCode.F, KeyCode.Tab];
 
     public static void Build(Scene scene, GameManager gm, GamePlayWorld world)
@@ -217,10 +211,9 @@ public static class PlayerForms
     private static void GunRack(Scene scene, RobotHandle robot, ShooterInput input)
     {
         input.WeaponModels[0] = robot.GunR;
-        var guns = PlayerFormTable.RackGuns;
-        for (int g = 0; g < guns.Length; g++)
+        for (int g = 0; g + 1 < GunMeshes.RobotGuns; g++)
         {
-            var mesh = scene.Host.Assets.Get(RackGunMesh, guns[g]);
+            var mesh = GunMeshes.Get(scene.Host.Assets, g + 1);
             var gun = Shapes.Model(scene, "Gun" + (g + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), mesh, RobotRig.Paint, Vector3.Zero, robot.Root);
             RobotModel.StrapToHand(gun, robot.HandR);
             gun.SetActive(false);

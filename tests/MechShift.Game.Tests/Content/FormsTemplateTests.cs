@@ -112,7 +112,6 @@ public class FormsTemplateTests
         Assert.InRange(flight.CruiseThrottle, 0.05f, 1f);
         Assert.InRange(flight.MaxThrust, 1f, 200f);
         Assert.All(PlayerFormTable.Cars, c => Assert.InRange(c.EngineHz, 20f, 200f));
-        Assert.All(PlayerFormTable.RackGuns, g => Assert.True(g.Barrel > 0 && g.Bulk > 0 && Color.FromHex(g.Tint).A > 0));
         Assert.All(PlayerFormTable.ParkedRides, r => Assert.True(Positive(r.Volume, 20f) && r.Price >= 0 && r.Offset.Length() < 30f, r.Name));
 
         var (host, gm) = FormViewTests.OpenWorld();

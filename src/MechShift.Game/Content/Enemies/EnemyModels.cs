@@ -38,19 +38,62 @@ internal static class EnemyModels
 
     public static readonly AssetKey<Mesh> ZombieArm = new("ZombieArm", static () => Primitives.Combine("ZombieArm", P(B(0.22f, 0.22f, 0.85f), 0, 0, 0.4f, "#8FA27A")));
 
-    public static readonly AssetKey<Mesh> CrocBody = new("CrocBody", static () => Primitives.Combine("CrocBody",
-        P(B(1.3f, 0.6f, 3.2f), 0, 0.55f, 0, "#3F6B2A"),
-        P(B(0.9f, 0.35f, 1.6f), 0, 0.5f, 2.3f, "#4C7D33"),
-        P(B(0.85f, 0.12f, 1.5f), 0, 0.3f, 2.35f, "#E8E4C9"),
-        P(B(0.18f, 0.18f, 0.12f), -0.3f, 0.78f, 1.7f, "#F2D21B"),
-        P(B(0.18f, 0.18f, 0.12f), 0.3f, 0.78f, 1.7f, "#F2D21B"),
-        P(B(0.7f, 0.4f, 1.8f), 0, 0.45f, -2.4f, "#3F6B2A"),
-        P(B(0.35f, 0.3f, 1.4f), 0, 0.4f, -3.9f, "#365E24"),
-        P(B(0.35f, 0.4f, 0.45f), -0.8f, 0.2f, 1.0f, "#365E24"),
-        P(B(0.35f, 0.4f, 0.45f), 0.8f, 0.2f, 1.0f, "#365E24"),
-        P(B(0.35f, 0.4f, 0.45f), -0.8f, 0.2f, -1.0f, "#365E24"),
-        P(B(0.35f, 0.4f, 0.45f), 0.8f, 0.2f, -1.0f, "#365E24"),
-        P(B(0.9f, 0.2f, 2.6f), 0, 0.92f, -0.2f, "#2F5220")));
+    /// <summary>The crocodile without its lower jaw: a long flat body with a ridge of scutes, splayed legs, the tail and the upper snout with its teeth.</summary>
+    public static readonly AssetKey<Mesh> CrocBody = new("CrocBody", static () =>
+    {
+        var parts = new List<MeshPart>
+        {
+            P(B(1.3f, 0.6f, 3.2f), 0, 0.55f, 0, "#3F6B2A"),
+            P(B(1.1f, 0.2f, 3.0f), 0, 0.3f, 0, "#C9C49A"),
+            P(B(0.95f, 0.3f, 0.7f), 0, 0.6f, 1.75f, "#4C7D33"),
+            P(B(0.85f, 0.24f, 1.6f), 0, 0.6f, 2.35f, "#4C7D33"),
+            P(B(0.2f, 0.16f, 0.2f), -0.3f, 0.8f, 1.75f, "#F2D21B"),
+            P(B(0.2f, 0.16f, 0.2f), 0.3f, 0.8f, 1.75f, "#F2D21B"),
+            P(B(0.06f, 0.06f, 0.06f), -0.2f, 0.74f, 3.1f, "#1A2410"),
+            P(B(0.06f, 0.06f, 0.06f), 0.2f, 0.74f, 3.1f, "#1A2410"),
+            P(B(0.7f, 0.4f, 1.8f), 0, 0.45f, -2.4f, "#3F6B2A"),
+            P(B(0.35f, 0.3f, 1.4f), 0, 0.4f, -3.9f, "#365E24"),
+            P(B(0.9f, 0.2f, 2.6f), 0, 0.92f, -0.2f, "#2F5220"),
+        };
+        for (int side = -1; side <= 1; side += 2)
+        {
+            for (int t = 0; t < 6; t++)
+                parts.Add(MeshPart.At(Primitives.Cone(0.035f, 0.12f, 4), new Vector3(side * 0.36f, 0.44f, 1.75f + t * 0.24f), new Vector3(180, 0, 0), Vector3.One, Color.FromHex("#F4F1DE")));
+            for (int k = 0; k < 2; k++)
+            {
+                float z = k == 0 ? 1.0f : -1.0f;
+                // Legs splayed out to the side, bent at the elbow, a foot flat on the ground.
+                parts.Add(P(B(0.5f, 0.22f, 0.3f), side * 0.85f, 0.38f, z, 0, 0, side * -20, "#365E24"));
+                parts.Add(P(B(0.22f, 0.35f, 0.26f), side * 1.08f, 0.17f, z, "#365E24"));
+                parts.Add(P(B(0.3f, 0.06f, 0.4f), side * 1.1f, 0.03f, z + 0.08f, "#2F5220"));
+            }
+        }
+        for (int t = 0; t < 9; t++)
+        {
+            float z = 1.2f - t * 0.6f;
+            float y = t < 5 ? 1.06f : 0.7f - (t - 5) * 0.06f;
+            parts.Add(P(B(0.16f, 0.14f, 0.3f), -0.22f, y, z, "#24401A"));
+            parts.Add(P(B(0.16f, 0.14f, 0.3f), 0.22f, y, z, "#24401A"));
+        }
+        return Primitives.Combine("CrocBody", [.. parts]);
+    });
+
+    /// <summary>Where the crocodile's lower jaw is hinged, in its body's space.</summary>
+    public static readonly Vector3 CrocJawHinge = new(0, 0.46f, 1.5f);
+
+    /// <summary>The lower jaw from its hinge forward, pale inside, teeth up along both edges.</summary>
+    public static readonly AssetKey<Mesh> CrocJaw = new("CrocJaw", static () =>
+    {
+        var parts = new List<MeshPart>
+        {
+            P(B(0.8f, 0.16f, 1.6f), 0, -0.08f, 0.82f, "#4C7D33"),
+            P(B(0.66f, 0.04f, 1.4f), 0, 0.01f, 0.8f, "#D98C8C"),
+        };
+        for (int side = -1; side <= 1; side += 2)
+            for (int t = 0; t < 5; t++)
+                parts.Add(MeshPart.At(Primitives.Cone(0.035f, 0.12f, 4), new Vector3(side * 0.33f, 0.06f, 0.45f + t * 0.26f), Color.FromHex("#F4F1DE")));
+        return Primitives.Combine("CrocJaw", [.. parts]);
+    });
 
     public static readonly AssetKey<Mesh> TankHull = new("TankHull", static () => Primitives.Combine("TankHull",
         P(B(3.0f, 1.0f, 5.2f), 0, 0.95f, 0, "#6B6A3F"),
@@ -103,19 +146,50 @@ internal static class EnemyModels
         P(Primitives.Cylinder(0.55f, 0.4f, 12), -1.3f, 0.55f, -3.0f, 0, 0, 90, "#111111"),
         P(Primitives.Cylinder(0.55f, 0.4f, 12), 1.3f, 0.55f, -3.0f, 0, 0, 90, "#111111")));
 
-    private static Mesh SpiderBody(string back, string legs, string eye) => Primitives.Combine("Spider" + back,
-        P(Primitives.Sphere(0.8f, 12), 0, 0.9f, -0.7f, back),
-        P(Primitives.Sphere(0.5f, 10), 0, 0.8f, 0.45f, back),
-        P(Primitives.Sphere(0.09f, 6), -0.15f, 0.95f, 0.9f, eye),
-        P(Primitives.Sphere(0.09f, 6), 0.15f, 0.95f, 0.9f, eye),
-        Leg(-1, 0.5f, 30, legs), Leg(1, 0.5f, -30, legs), Leg(-1, 0.15f, 10, legs), Leg(1, 0.15f, -10, legs),
-        Leg(-1, -0.2f, -10, legs), Leg(1, -0.2f, 10, legs), Leg(-1, -0.55f, -30, legs), Leg(1, -0.55f, 30, legs));
+    /// <summary>
+    /// A spider's body without its legs: the round abdomen with its mark, the head with a cluster
+    /// of eyes and two fangs. The eight legs are parts of their own, which walk (<see cref="LegGait"/>).
+    /// </summary>
+    private static Mesh SpiderBody(string back, string mark, string eye) => Primitives.Combine("Spider" + back,
+        P(Primitives.Sphere(0.8f, 12), 0, 0.95f, -0.75f, back),
+        P(B(0.35f, 0.08f, 0.6f), 0, 1.68f, -0.8f, 0, 0, 0, mark),
+        P(B(0.6f, 0.08f, 0.2f), 0, 1.62f, -0.45f, 0, 0, 0, mark),
+        P(Primitives.Sphere(0.5f, 10), 0, 0.85f, 0.4f, back),
+        P(Primitives.Sphere(0.2f, 8), 0, 0.82f, -0.1f, back),
+        P(Primitives.Sphere(0.1f, 6), -0.16f, 1.0f, 0.83f, eye),
+        P(Primitives.Sphere(0.1f, 6), 0.16f, 1.0f, 0.83f, eye),
+        P(Primitives.Sphere(0.06f, 6), -0.3f, 1.08f, 0.72f, eye),
+        P(Primitives.Sphere(0.06f, 6), 0.3f, 1.08f, 0.72f, eye),
+        P(Primitives.Sphere(0.05f, 6), -0.08f, 1.15f, 0.78f, eye),
+        P(Primitives.Sphere(0.05f, 6), 0.08f, 1.15f, 0.78f, eye),
+        MeshPart.At(Primitives.Cone(0.07f, 0.3f, 5), new Vector3(-0.12f, 0.55f, 0.8f), new Vector3(180, 0, 0), Vector3.One, Color.FromHex("#E8E0C8")),
+        MeshPart.At(Primitives.Cone(0.07f, 0.3f, 5), new Vector3(0.12f, 0.55f, 0.8f), new Vector3(180, 0, 0), Vector3.One, Color.FromHex("#E8E0C8")));
 
-    private static MeshPart Leg(int side, float z, float yaw, string hex) =>
-        MeshPart.At(B(1.5f, 0.1f, 0.1f), new Vector3(side * 0.95f, 0.65f, z), new Vector3(0, yaw, side * -25), Vector3.One, Color.FromHex(hex));
+    /// <summary>Where the spider's legs join its head, left then right from front to back, and which way each points (yaw, degrees).</summary>
+    public static readonly (Vector3 Hip, float Yaw)[] SpiderHips =
+    [
+        (new(-0.38f, 0.85f, 0.65f), -40), (new(0.38f, 0.85f, 0.65f), 40),
+        (new(-0.45f, 0.85f, 0.45f), -12), (new(0.45f, 0.85f, 0.45f), 12),
+        (new(-0.45f, 0.85f, 0.25f), 14), (new(0.45f, 0.85f, 0.25f), -14),
+        (new(-0.38f, 0.85f, 0.05f), 40), (new(0.38f, 0.85f, 0.05f), -40),
+    ];
 
-    public static readonly AssetKey<Mesh> SpiderA = new("SpiderA", static () => SpiderBody("#1A1A1E", "#2A2A30", "#FF2A2A"));
-    public static readonly AssetKey<Mesh> SpiderB = new("SpiderB", static () => SpiderBody("#6B4A2A", "#4A321C", "#F2D21B"));
+    // One leg from its hip out along -X (a right leg is the same turned round): up to the knee, down to the foot.
+    private static Mesh SpiderLeg(string hex) => Primitives.Combine("SpiderLeg" + hex,
+        Limb(new Vector3(0, 0, 0), new Vector3(-0.75f, 0.45f, 0), 0.07f, hex),
+        P(Primitives.Sphere(0.09f, 6), -0.75f, 0.45f, 0, hex),
+        Limb(new Vector3(-0.75f, 0.45f, 0), new Vector3(-1.3f, -0.82f, 0), 0.05f, hex));
+
+    private static MeshPart Limb(Vector3 from, Vector3 to, float radius, string hex) =>
+        Building.LowPoly.Strut(from, to, radius, Color.FromHex(hex), 5);
+
+    public static readonly AssetKey<Mesh> SpiderA = new("SpiderA", static () => SpiderBody("#1A1A1E", "#C81E1E", "#FF2A2A"));
+    public static readonly AssetKey<Mesh> SpiderB = new("SpiderB", static () => SpiderBody("#6B4A2A", "#E8C66A", "#F2D21B"));
+    public static readonly AssetKey<Mesh> SpiderLegA = new("SpiderLegA", static () => SpiderLeg("#2A2A30"));
+    public static readonly AssetKey<Mesh> SpiderLegB = new("SpiderLegB", static () => SpiderLeg("#4A321C"));
+
+    /// <summary>The legs that go with a spider's body.</summary>
+    public static AssetKey<Mesh> SpiderLegFor(AssetKey<Mesh> body) => body == SpiderB ? SpiderLegB : SpiderLegA;
 
     private static Mesh Bird(string body, string comb, bool tail) => Primitives.Combine("Bird" + body,
         P(Primitives.Sphere(0.3f, 10), 0, 0.4f, 0, body),

@@ -255,6 +255,20 @@ public sealed class EnemyTemplates
     private void BuildSpider(SceneObject o, EnemyRecord r)
     {
         Part(o, "Model", r.Model, Vector3.Zero);
+        var leg = SpiderLegFor(r.Model);
+        for (int i = 0; i < SpiderHips.Length; i++)
+        {
+            var (hip, yaw) = SpiderHips[i];
+            // The leg mesh reaches out to the left; a right leg is turned round to reach right.
+            var part = Part(o, LegGait.LegPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), leg, hip);
+            part.Transform.LocalEulerAngles = new Vector3(0, yaw + (hip.X > 0 ? 180 : 0), 0);
+        }
+        o.AddComponent<LegGait>(g =>
+        {
+            g.SwingAxis = Vector3.UnitY;
+            g.SwingDegrees = 18f;
+            g.Stride = 1.4f;
+        });
         Box(o, r);
         var agent = Agent(o, r);
         var bar = Bar(o, r.BarHeight, r.BarWidth);
@@ -279,6 +293,9 @@ public sealed class EnemyTemplates
     private void BuildCrocodile(SceneObject o, EnemyRecord r)
     {
         Part(o, "Model", r.Model, Vector3.Zero);
+        Part(o, LegGait.JawName, CrocJaw, CrocJawHinge);
+        // Its legs are part of its body; the gait only works the jaw.
+        o.AddComponent<LegGait>(g => g.JawRate = 2.6f);
         Box(o, r);
         var agent = Agent(o, r);
         var bar = Bar(o, r.BarHeight, r.BarWidth);

@@ -5,8 +5,8 @@ namespace MechShift.Game.Content.Forms;
 /// <summary>The forms besides the robot and its car, one record each; <see cref="OtherForms.Build"/> makes them.</summary>
 public static class FormTemplates
 {
-    private const float PropReach = 0.92f;
-    private const float PropHeight = 0.65f;
+    private const float PropReach = FormMeshes.PropReach;
+    private const float PropHeight = FormMeshes.PropHeight;
 
     /// <summary>A motorbike about 2 m long, wheels on the ground.</summary>
     public static readonly FormTemplate Bike = new("Bike", FormMeshes.BikeBody,

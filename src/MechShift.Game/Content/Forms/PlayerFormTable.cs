@@ -76,9 +76,6 @@ public static class PlayerFormTable
 
     public static readonly PlayerFormTemplate[] Forms = [Bike, Helicopter, Drone, Giant, Dragon];
 
-    /// <summary>The guns after the one the robot starts with, strapped to its right forearm.</summary>
-    public static readonly RackGun[] RackGuns = [new(0.7f, 1.2f, "#C0392B"), new(1.0f, 0.9f, "#2E86C1"), new(0.5f, 1.6f, "#7D3C98")];
-
     /// <summary>Two cars to borrow, each with the paint of the one parked there and of the drivable one the robot gets into.</summary>
     public static readonly (ParkedRide Spot, Color Paint)[] BorrowedCars =
     [

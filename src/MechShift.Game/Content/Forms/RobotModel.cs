@@ -20,11 +20,6 @@ public static class RobotModel
     private static readonly Material ShadowMaterial = new("RobotShadow", new Color(0, 0, 0, 0.35f));
     private static readonly Material FxMaterial = new("VictoryGlow") { Unlit = true, Additive = true };
 
-    private static readonly AssetKey<Mesh> GunMesh = new("ArmGun", static () => Primitives.Combine("ArmGun",
-        MeshPart.At(Primitives.Box(1f), new Vector3(0, 0, 0.1f), Vector3.Zero, new Vector3(0.16f, 0.2f, 0.42f), Color.FromHex("#3B4250")),
-        MeshPart.At(Primitives.Cylinder(0.05f, 0.4f, 10), new Vector3(0, 0.03f, 0.45f), new Vector3(90, 0, 0), Vector3.One, Color.FromHex("#9AA0A8")),
-        MeshPart.At(Primitives.Box(1f), new Vector3(0, 0.12f, 0.05f), Vector3.Zero, new Vector3(0.06f, 0.06f, 0.2f), Color.FromHex("#FF5A3C"))));
-
     private static readonly AssetKey<Mesh> HaloMesh = new("VictoryHalo", static () => Primitives.Combine("VictoryHalo",
         MeshPart.At(Primitives.Cylinder(0.6f, 0.05f, 24), new Vector3(0, 2.8f, 0), Color.FromHex("#FFD86B")),
         MeshPart.At(Primitives.Box(1f), new Vector3(0, 1.5f, 0), Vector3.Zero, new Vector3(0.08f, 3f, 0.08f), Color.FromHex("#FFF1B0")),
@@ -96,7 +91,7 @@ public static class RobotModel
         var gun = scene.Create(name, root);
         gun.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = scene.Host.Assets.Get(GunMesh);
+            r.Mesh = GunMeshes.Get(scene.Host.Assets, 0);
             r.Material = RobotRig.Paint;
         });
         StrapToHand(gun, hand).Snap();

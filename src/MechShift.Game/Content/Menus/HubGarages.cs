@@ -252,27 +252,7 @@ public static class HubGarages
     /// <summary>Guns 0–3 for the robot, 4–6 for the car: each a different build of barrels, body and sights.</summary>
     private static SceneObject GunModel(Scene scene, SceneObject parent, string name, int kind, float scale)
     {
-        var metal = Color.FromHex("#5A6478");
-        var steel = Color.FromHex("#C0C6CE");
-        var accent = kind switch { 0 => Color.FromHex("#7FE3FF"), 1 => Color.FromHex("#FFB347"), 2 => Color.FromHex("#FF5A3C"), 3 => Color.FromHex("#9CFF6E"), 4 => Color.FromHex("#E8B923"), 5 => Color.FromHex("#FF5A3C"), _ => Color.FromHex("#B57CFF") };
-        var cube = Primitives.Box(1f);
-        var parts = new List<MeshPart>
-        {
-            MeshPart.At(cube, Vector3.Zero, Vector3.Zero, new Vector3(0.22f, 0.26f, 0.5f + kind % 4 * 0.12f), metal),
-            MeshPart.At(cube, new Vector3(0, 0.16f, 0), Vector3.Zero, new Vector3(0.08f, 0.06f, 0.3f), accent),
-        };
-        int barrels = kind switch { 2 => 3, 4 => 2, 5 => 4, _ => 1 };
-        for (int b = 0; b < barrels; b++)
-        {
-            float x = barrels == 1 ? 0 : (b - (barrels - 1) / 2f) * 0.1f;
-            float len = 0.35f + kind % 3 * 0.2f;
-            parts.Add(MeshPart.At(Primitives.Cylinder(0.035f + (kind == 3 || kind == 6 ? 0.03f : 0), len, 10), new Vector3(x, 0.02f, 0.3f + len / 2 + kind % 4 * 0.06f), new Vector3(90, 0, 0), Vector3.One, steel));
-        }
-        if (kind < 4)
-            parts.Add(MeshPart.At(cube, new Vector3(0, -0.22f, -0.08f), new Vector3(-15, 0, 0), new Vector3(0.12f, 0.28f, 0.14f), metal));
-        if (kind is 3 or 5)
-            parts.Add(MeshPart.At(Primitives.Cylinder(0.13f, 0.3f, 14), new Vector3(0, 0.05f, -0.2f), new Vector3(90, 0, 0), Vector3.One, accent));
-        var mesh = Primitives.Combine(name + "Mesh" + kind.ToString(CultureInfo.InvariantCulture), [.. parts]);
+        var mesh = GunMeshes.Get(scene.Host.Assets, kind);
         // A faint glow keeps the dark metal readable against the rack whichever way it turns.
         var gun = Shapes.Model(scene, name, mesh, new Material("Gun") { EmissionEnabled = true, EmissionColor = new Color(0.16f, 0.16f, 0.18f) }, Vector3.Zero, parent);
         gun.Transform.LocalScale = new Vector3(scale);
