@@ -16,9 +16,6 @@ public sealed class CameraClearance
     /// <summary>The swept sphere: about the near plane's half-size, so no corner of the view reaches the wall.</summary>
     public float Radius = 0.35f;
 
-    /// <summary>The closest the eye comes to the pivot when a wall is right there.</summary>
-    public float MinReach = 0.4f;
-
     /// <summary>How fast the eye goes back out once the way is clear, per second; in is at once.</summary>
     public float EaseOut = 3f;
 
@@ -46,7 +43,7 @@ public sealed class CameraClearance
         if (!(full > 1e-4f) || !float.IsFinite(full))
             return wanted;
         var dir = offset / full;
-        float free = Math.Clamp(FreeReach(physics, pivot, dir, full), Math.Min(MinReach, full), full);
+        float free = Math.Clamp(FreeReach(physics, pivot, dir, full), 0f, full);
         if (float.IsNaN(_reach) || free < _reach)
             _reach = free;
         else
