@@ -3,7 +3,6 @@ using MechShift.Engine.Core;
 using MechShift.Engine.Input;
 using MechShift.Engine.Mathematics;
 using MechShift.Engine.Rendering;
-using MechShift.Kits.Cameras;
 
 namespace MechShift.Game.Vehicles;
 
@@ -11,7 +10,6 @@ namespace MechShift.Game.Vehicles;
 /// The quad and bike camera. Chase mode (phones) trails the target at <see cref="zDistance"/>
 /// behind and <see cref="yDistance"/> above with damping; orbit mode (desktops) turns around the
 /// target as the pointer moves over the view and zooms with the wheel, and holding Space freezes it.
-/// Either way the eye stops short of a wall and keeps out of the vehicle and its rider.
 /// </summary>
 public sealed class CameraControl : Component
 {
@@ -34,11 +32,6 @@ public sealed class CameraControl : Component
     public float rotationDamping = 2f;
     public float yDamping = 1f;
     public Quaternion lookRotation = Quaternion.Identity;
-
-    /// <summary>Keeps the eye out of walls and out of the ridden vehicle (the target's parent, whose "CameraTarget" it watches).</summary>
-    public readonly CameraClearance clearance = new();
-
-    protected override void OnEnable() => clearance.Reset();
 
     protected override void Start()
     {
@@ -67,12 +60,9 @@ public sealed class CameraControl : Component
         var toTarget = t.Position - Transform.Position;
         if (toTarget.LengthSquared() > 1e-8f)
             lookRotation = MathUtil.LookRotation(toTarget);
-        Transform.Position = Clear(t, new Vector3(p.X + yDisplacement.X, yDisplacement.Y, p.Z + yDisplacement.Z), dt);
+        Transform.Position = new Vector3(p.X + yDisplacement.X, yDisplacement.Y, p.Z + yDisplacement.Z);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, lookRotation, MathUtil.Clamp01(rotationDamping * dt));
     }
-
-    private Vector3 Clear(Transform t, Vector3 wanted, float dt) =>
-        clearance.Place(Host.Physics, t.Position, wanted, t.Parent ?? t, dt);
 
     private void Orbit(Transform t, float dt)
     {
@@ -87,9 +77,8 @@ public sealed class CameraControl : Component
             y -= s.Y * dt * maxSpeed;
             y = Math.Clamp(y, yMin, yMax);
             var rotation = MathUtil.Euler(y, x, 0);
-            var eye = Clear(t, t.Position + Vector3.Transform(new Vector3(0, 0, -distance), rotation), dt);
-            Transform.Rotation = Vector3.DistanceSquared(eye, t.Position) > 1e-6f ? MathUtil.LookRotation(t.Position - eye) : rotation;
-            Transform.Position = eye;
+            Transform.Rotation = rotation;
+            Transform.Position = t.Position + Vector3.Transform(new Vector3(0, 0, -distance), rotation);
         }
         distance += input.GetAxis("Mouse ScrollWheel") * -300f * dt;
         distance = Math.Clamp(distance, minDistance, maxDistance);

@@ -186,13 +186,17 @@ public static class HubGarages
         var pegs = new Material("GunPegs", Color.FromHex("#C9CED6"));
         for (int k = 0; k < 2; k++)
             Shapes.Model(scene, "Peg" + k.ToString(CultureInfo.InvariantCulture), Primitives.Box(new Vector3(6.2f, 0.08f, 0.3f)), pegs, RobotGunStage + new Vector3(0, 0.5f + k * 2.1f, -1.4f), root);
+        // The table turns with the guns but is no part of them (a gun skin dresses the gun alone).
+        var table = scene.Create("GunTurntable", root);
+        table.Transform.Position = RobotGunStage + new Vector3(0, 1.4f, 0);
+        table.AddComponent<Turntable>().degreesPerSecond = 24f;
+        TurntableTop(scene, table, 0.9f, -1.04f);
         var panel = root.AddComponent<RobotGunSelection>();
         for (int g = 0; g < RobotGunSelection.Guns; g++)
         {
             var holder = scene.Create("Weapon" + g.ToString(CultureInfo.InvariantCulture), root);
             holder.Transform.Position = RobotGunStage + new Vector3(0, 1.4f, 0);
             holder.AddComponent<Turntable>().degreesPerSecond = 24f;
-            TurntableTop(scene, holder, 0.9f, -1.04f);
             GunModel(scene, holder, "Gun", g, 2.6f);
             holder.SetActive(false);
             panel.Weapons.Add(holder);
