@@ -455,6 +455,8 @@ public static class PlayerForms
         var cam = Views.Camera(scene, "FoldCamera", model);
         cam.Transform.LocalPosition = new Vector3(1.2f, 3.2f, -6.5f);
         cam.Transform.LocalRotation = Engine.Mathematics.MathUtil.LookRotation(new Vector3(-1.2f, -2.2f, 6.5f));
+        // The limbs swing wide as they fold: the eye backs off before any of them reaches it.
+        cam.AddComponent<Kits.Cameras.MountedCamera>().Watched = model.Transform;
         return model;
     }
 
@@ -526,6 +528,9 @@ public static class PlayerForms
         var cam = Views.Camera(scene, "Camera", rig);
         cam.Transform.LocalPosition = new Vector3(0, height, -distance);
         cam.Transform.LocalRotation = Engine.Mathematics.MathUtil.LookRotation(new Vector3(0, height * 0.4f - height, distance));
+        var mount = cam.AddComponent<Kits.Cameras.MountedCamera>();
+        mount.Watched = target.Transform;
+        mount.LookHeight = height * 0.4f;
         FormView(gm, cam);
         return rig;
     }

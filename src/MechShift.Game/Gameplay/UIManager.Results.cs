@@ -53,6 +53,10 @@ public sealed partial class UIManager
     /// <summary>The celebration moves, one drawn at random for each win, and how long each is watched.</summary>
     public static readonly (string Trigger, float Seconds)[] Dances = [("golf", 6f), ("salsa", 4f), ("simpleVic", 4f)];
 
+    /// <summary>How dark a result's dip between two views goes (never all the way), and how long each half takes.</summary>
+    public const float FadeDepth = 0.8f;
+    public const float FadeSeconds = 0.35f;
+
     private bool _doubled;
     private float _shownCoins = float.NaN;
 
@@ -121,9 +125,10 @@ public sealed partial class UIManager
 
         int c = Host.Random.Range(0, Dances.Length);
         StopAllAudios();
+        // Each cut happens at the bottom of a dip: the level dims, the stage comes up through it.
         fade?.SetActive(true);
         PlayFade("fade_out");
-        yield return new WaitRealSeconds(1.5f);
+        yield return new WaitRealSeconds(FadeSeconds);
 
         PlayFade("fade_in");
         celeberation?.SetActive(true);
@@ -135,15 +140,14 @@ public sealed partial class UIManager
         yield return new WaitRealSeconds(Dances[c].Seconds);
 
         PlayFade("fade_out");
-        yield return new WaitRealSeconds(1f);
+        yield return new WaitRealSeconds(FadeSeconds);
 
         celeberation?.SetActive(false);
         Equip(gm);
         WinDialouge?.SetActive(true);
         winPanel?.SetActive(true);
-        yield return new WaitRealSeconds(1f);
         PlayFade("fade_in");
-        yield return new WaitRealSeconds(1f);
+        yield return new WaitRealSeconds(FadeSeconds);
 
         fade?.SetActive(false);
         foreach (var b in levelendbuttons)

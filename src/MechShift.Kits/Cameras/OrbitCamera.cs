@@ -2,7 +2,6 @@ using System.Numerics;
 using MechShift.Engine.Core;
 using MechShift.Engine.Input;
 using MechShift.Engine.Mathematics;
-using MechShift.Engine.Physics;
 
 namespace MechShift.Kits.Cameras;
 
@@ -10,7 +9,8 @@ namespace MechShift.Kits.Cameras;
 /// A third-person camera that orbits its target at shoulder height. Look comes from the "Mouse X"
 /// and "Mouse Y" axes while the right mouse button is held or the camera track pad is pressed
 /// (a plain mouse move over the window does not turn it), and from the gamepad's right stick at
-/// any time. The wheel zooms. The camera pulls in rather than go through a wall behind it.
+/// any time. The wheel zooms. The camera pulls in rather than go through a wall behind it, and
+/// never stands inside the target's own body.
 /// </summary>
 public sealed class OrbitCamera : Component
 {
@@ -38,12 +38,17 @@ public sealed class OrbitCamera : Component
     /// <summary>Something that may hold the look while it is touched (the camera track pad).</summary>
     public Func<bool>? LookHeld;
 
-    public int ObstacleLayers = PhysicsWorld.DefaultRaycastLayers;
+    /// <summary>What keeps the eye out of walls and out of the target's own body.</summary>
+    public readonly CameraClearance Clearance = new();
 
     private bool _aimed;
 
     // Each time it is switched on it starts behind the target, facing where the target faces.
-    protected override void OnEnable() => _aimed = false;
+    protected override void OnEnable()
+    {
+        _aimed = false;
+        Clearance.Reset();
+    }
 
     protected override void LateUpdate()
     {
@@ -72,17 +77,11 @@ public sealed class OrbitCamera : Component
         var rotation = MathUtil.Euler(Pitch, Yaw, 0);
         var pivot = Target.Position + Vector3.UnitY * LookHeight;
         var back = Vector3.Transform(-Vector3.UnitZ, rotation);
-        float reach = Distance;
-        if (Host.Physics.Raycast(pivot, back, Distance, ObstacleLayers, out var hit) && !IsTarget(hit.Object))
-            reach = MathF.Max(0.5f, hit.Distance - 0.3f);
-        Transform.SetPositionAndRotation(pivot + back * reach, rotation);
-    }
-
-    private bool IsTarget(SceneObject? o)
-    {
-        for (var t = o?.Transform; t != null; t = t.Parent)
-            if (t == Target)
-                return true;
-        return false;
+        var eye = Clearance.Place(Host.Physics, pivot, pivot + back * Distance, Target, dt);
+        // Lifted over the body, it looks down at the pivot rather than along the orbit.
+        var look = pivot - eye;
+        if (look.LengthSquared() > 1e-6f)
+            rotation = MathUtil.LookRotation(look);
+        Transform.SetPositionAndRotation(eye, rotation);
     }
 }

@@ -114,6 +114,7 @@ public static class HubGarages
         var disc = scene.Create("Item" + item.ToString(CultureInfo.InvariantCulture), root);
         disc.Transform.Position = GarageStage;
         disc.AddComponent<Turntable>().degreesPerSecond = 16f;
+        TurntableTop(scene, disc, 3.4f);
         int family = GarageItems.Family(item);
         var robot = RobotModel.Build(scene, family, new Vector3(-1.6f, 0, 0.4f), disc, "Robot");
         robot.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.35f);
@@ -130,9 +131,13 @@ public static class HubGarages
         var root = scene.Create("GunSelection", garage);
         Stage(scene, root, "CarGunStage", CarGunStage, Color.FromHex("#5A4A63"), new Vector3(3.2f, 2.6f, 4.6f), new Vector3(0, 0.9f, 0), 20);
         var panel = root.AddComponent<CarGunSelectionManager>();
+        var turntable = scene.Create("CarGunTurntable", root);
+        turntable.Transform.Position = CarGunStage;
+        turntable.AddComponent<Turntable>().degreesPerSecond = 14f;
+        TurntableTop(scene, turntable, 3.4f);
         for (int p = 0; p < 3; p++)
         {
-            var car = CarModel.BuildStill(scene, "CarWithWeapons" + p.ToString(CultureInfo.InvariantCulture), PlayerForms.CarPaints[p], root, CarGunStage + new Vector3(0, TransformationModel.CarOrigin.Y, 0));
+            var car = CarModel.BuildStill(scene, "CarWithWeapons" + p.ToString(CultureInfo.InvariantCulture), PlayerForms.CarPaints[p], turntable, new Vector3(0, TransformationModel.CarOrigin.Y, 0));
             car.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
             var rack = scene.Create("Guns", car);
             rack.Transform.LocalPosition = new Vector3(0, 0.95f, 0.1f);
@@ -175,12 +180,19 @@ public static class HubGarages
     private static SceneObject BuildRobotGuns(Scene scene, MainMenu menu, AudioSource click)
     {
         var root = scene.Create("RobotGunSelection");
-        Stage(scene, root, "RobotGunStage", RobotGunStage, Color.FromHex("#4F6A60"), new Vector3(0, 1.8f, 4.4f), new Vector3(0, 1.45f, 0), 20, disc: false);
+        Stage(scene, root, "RobotGunStage", RobotGunStage, Color.FromHex("#4F6A60"), new Vector3(0, 1.8f, 4.4f), new Vector3(0, 1.45f, 0), 20);
+        // The gun turns on a small table on a column in front of the rack.
+        Shapes.Model(scene, "Pedestal", Primitives.Cylinder(0.35f, 0.36f, 24), new Material("Pedestal", Color.FromHex("#3A4150")), RobotGunStage + new Vector3(0, 0.18f, 0), root);
         var wall = new Material("GunWall", Color.FromHex("#7A5C3E")) { Unlit = true };
         Shapes.Model(scene, "Rack", Primitives.Box(new Vector3(7, 3.4f, 0.2f)), wall, RobotGunStage + new Vector3(0, 1.5f, -1.6f), root);
         var pegs = new Material("GunPegs", Color.FromHex("#C9CED6"));
         for (int k = 0; k < 2; k++)
             Shapes.Model(scene, "Peg" + k.ToString(CultureInfo.InvariantCulture), Primitives.Box(new Vector3(6.2f, 0.08f, 0.3f)), pegs, RobotGunStage + new Vector3(0, 0.5f + k * 2.1f, -1.4f), root);
+        // The table turns with the guns but is no part of them (a gun skin dresses the gun alone).
+        var table = scene.Create("GunTurntable", root);
+        table.Transform.Position = RobotGunStage + new Vector3(0, 1.4f, 0);
+        table.AddComponent<Turntable>().degreesPerSecond = 24f;
+        TurntableTop(scene, table, 0.9f, -1.04f);
         var panel = root.AddComponent<RobotGunSelection>();
         for (int g = 0; g < RobotGunSelection.Guns; g++)
         {
@@ -226,21 +238,54 @@ public static class HubGarages
         screen.LoadingFiller = menu.LoadingFiller;
     }
 
-    /// <summary>A lit floor, a back wall and the stage's camera, which draws over the showcase while the panel is open.</summary>
-    private static void Stage(Scene scene, SceneObject root, string name, Vector3 at, Color wall, Vector3 eye, Vector3 look, float depth, bool disc = true)
+    /// <summary>
+    /// A closed room round the display: a tiled floor, four walls with their skirting, a ceiling
+    /// with its light panels, and the stage's camera, which draws over the showcase while the
+    /// panel is open.
+    /// </summary>
+    private static void Stage(Scene scene, SceneObject root, string name, Vector3 at, Color wall, Vector3 eye, Vector3 look, float depth)
     {
+        const float Half = 9f, Height = 6.5f;
         var floor = new Material(name + "Floor")
         {
             Texture = Shapes.Checker(name + "Tiles", 64, 8, Color.FromHex("#4A5366"), Color.FromHex("#434B5C")),
-            TextureScale = new Vector2(6, 6),
+            TextureScale = new Vector2(3, 3),
         };
-        Shapes.Model(scene, name + "Floor", Primitives.Box(new Vector3(60, 1, 60)), floor, at + new Vector3(0, -0.5f, 0), root);
-        Shapes.Model(scene, name + "Wall", Primitives.Box(new Vector3(60, 24, 1)), new Material(name + "Wall", wall), at + new Vector3(0, 12, -12), root);
-        if (disc)
-            Shapes.Model(scene, name + "Disc", Primitives.Cylinder(3.4f, 0.14f, 48), new Material(name + "Disc", Color.FromHex("#C9CED6")), at + new Vector3(0, 0.07f, 0), root);
-        var glow = new Material(name + "Strip", MenuKit.Accent) { Unlit = true };
-        Shapes.Model(scene, name + "Strip", Primitives.Box(new Vector3(60, 0.18f, 0.2f)), glow, at + new Vector3(0, 4.5f, -11.4f), root);
+        Shapes.Model(scene, name + "Floor", Primitives.Box(new Vector3(Half * 2, 1, Half * 2)), floor, at + new Vector3(0, -0.5f, 0), root);
+        // The walls glow faintly so the room reads as lit from inside whatever the sky outside does.
+        var walls = new Material(name + "Wall", wall) { EmissionEnabled = true, EmissionColor = wall * 0.25f };
+        var skirting = new Material(name + "Skirting", Color.FromHex("#1E2430"));
+        for (int side = 0; side < 4; side++)
+        {
+            var normal = side switch { 0 => -Vector3.UnitZ, 1 => Vector3.UnitZ, 2 => -Vector3.UnitX, _ => Vector3.UnitX };
+            var size = side < 2 ? new Vector3(Half * 2, Height, 0.4f) : new Vector3(0.4f, Height, Half * 2);
+            var centre = at + normal * Half + Vector3.UnitY * (Height / 2);
+            string n = name + "Wall" + side.ToString(CultureInfo.InvariantCulture);
+            Shapes.Model(scene, n, Primitives.Box(size), walls, centre, root);
+            Shapes.Model(scene, n + "Skirting", Primitives.Box(size with { Y = 0.3f } + new Vector3(0.05f, 0, 0.05f)), skirting, centre with { Y = at.Y + 0.15f }, root);
+        }
+        Shapes.Model(scene, name + "Ceiling", Primitives.Box(new Vector3(Half * 2, 0.4f, Half * 2)), new Material(name + "Ceiling", Color.FromHex("#1A1F2B")), at + new Vector3(0, Height + 0.2f, 0), root);
+        var panel = new Material(name + "Lamp", Color.FromHex("#FFF4DC")) { Unlit = true };
+        for (int x = -1; x <= 1; x++)
+            for (int z = -1; z <= 1; z += 2)
+                Shapes.Model(scene, name + "Lamp" + (x + 1).ToString(CultureInfo.InvariantCulture) + (z + 1).ToString(CultureInfo.InvariantCulture),
+                    Primitives.Box(new Vector3(2.2f, 0.08f, 0.9f)), panel, at + new Vector3(x * 4.5f, Height - 0.04f, z * 2.6f), root);
+
         HubShowcase.FixedCamera(scene, root, name + "Camera", at + eye, at + look, depth);
+    }
+
+    /// <summary>The top of a turntable under <paramref name="turning"/> (which turns): a disc with marks round its rim that show it turning.</summary>
+    private static void TurntableTop(Scene scene, SceneObject turning, float radius, float y = 0)
+    {
+        Shapes.Model(scene, "Disc", Primitives.Cylinder(radius, 0.14f, 48), new Material("TurntableDisc", Color.FromHex("#C9CED6")), new Vector3(0, y + 0.07f, 0), turning);
+        var marks = new Material("TurntableMarks", MenuKit.Accent) { EmissionEnabled = true, EmissionColor = MenuKit.Accent * 0.6f };
+        var mark = Primitives.Box(new Vector3(radius * 0.05f, 0.04f, radius * 0.2f));
+        for (int m = 0; m < 8; m++)
+        {
+            float a = m * MathF.PI / 4;
+            var o = Shapes.Model(scene, "Mark" + m.ToString(CultureInfo.InvariantCulture), mark, marks, new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * (radius * 0.85f) + Vector3.UnitY * (y + 0.15f), turning);
+            o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
+        }
     }
 
     private static void Dress(SceneObject model, Material skin)
@@ -276,10 +321,14 @@ public static class HubGarages
         return t;
     }
 
+    /// <summary>How far either arrow stands from the middle of the screen, in canvas pixels.</summary>
+    public const float ArrowGap = 270f;
+
     private static void Carousel(SceneObject canvas, AudioSource? click, Action previous, Action next, out Button? prev, out Button? nxt)
     {
-        prev = MenuKit.Button(canvas, "Previous", "<", Ui.Left, new Vector2(350, 0), new Vector2(76, 110), MenuKit.Slate.WithAlpha(0.9f), previous, click, 54);
-        nxt = MenuKit.Button(canvas, "Next", ">", Ui.Right, new Vector2(-24, 0), new Vector2(76, 110), MenuKit.Slate.WithAlpha(0.9f), next, click, 54);
+        // Either side of the display, just clear of it (and of the stats on the left).
+        prev = MenuKit.Button(canvas, "Previous", "<", Ui.Center, new Vector2(-ArrowGap, 20), new Vector2(76, 110), MenuKit.Slate.WithAlpha(0.9f), previous, click, 54);
+        nxt = MenuKit.Button(canvas, "Next", ">", Ui.Center, new Vector2(ArrowGap, 20), new Vector2(76, 110), MenuKit.Slate.WithAlpha(0.9f), next, click, 54);
     }
 
     /// <summary>The buy button with its price and the select button, one over the other (a screen shows one of them).</summary>

@@ -259,7 +259,11 @@ public static class OutcomeScreens
         return v;
     }
 
-    /// <summary>A black sheet over everything, faded in and out in real time.</summary>
+    /// <summary>
+    /// A dark sheet over everything, faded in and out in real time. It never goes fully dark: a
+    /// result dips the picture while it cuts from one view to the next, so the player always sees
+    /// the scene or a panel through it.
+    /// </summary>
     private static SceneObject BuildFade(SceneObject canvas)
     {
         var root = Screen(canvas, "fade", Color.Black);
@@ -274,8 +278,9 @@ public static class OutcomeScreens
         }
         var player = root.AddComponent<ClipPlayer>();
         player.UseUnscaledTime = true;
-        player.AddClip(new AnimationClip("fade_out").AddFloatKey("", "alpha", SetAlpha, 0f, 0f).AddFloatKey("", "alpha", SetAlpha, 0.5f, 1f), "fade_out");
-        player.AddClip(new AnimationClip("fade_in").AddFloatKey("", "alpha", SetAlpha, 0f, 1f).AddFloatKey("", "alpha", SetAlpha, 0.5f, 0f), "fade_in");
+        float dip = Gameplay.UIManager.FadeDepth, time = Gameplay.UIManager.FadeSeconds;
+        player.AddClip(new AnimationClip("fade_out").AddFloatKey("", "alpha", SetAlpha, 0f, 0f).AddFloatKey("", "alpha", SetAlpha, time, dip), "fade_out");
+        player.AddClip(new AnimationClip("fade_in").AddFloatKey("", "alpha", SetAlpha, 0f, dip).AddFloatKey("", "alpha", SetAlpha, time, 0f), "fade_in");
         root.SetActive(false);
         return root;
     }
