@@ -34,7 +34,12 @@ public sealed partial class UiSystem
         SetHovered(hit != null ? FindUp<Selectable>(hit) : null);
 
         if (input.GetMouseButtonDown(0))
+        {
             Press(hit, pos);
+            // Pressed and let go between two frames: the click is whole in this one.
+            if (input.GetMouseButtonUp(0) && !input.IsMouseButtonStillDown(0))
+                Release(hit, pos);
+        }
         else if (_pressing && input.GetMouseButton(0))
             Drag(pos);
         else if (_pressing)

@@ -131,12 +131,18 @@ public sealed partial class UiSystem : IHostSystem
         return null;
     }
 
-    private static SceneObject? HitTest(SceneObject o, in UiFrame frame, Vector2 screen, bool isRoot)
+    /// <summary>
+    /// How opaque an image must be drawn to hide what lies under it from the pointer, raycast target
+    /// or not: a press lands on what the player sees there, never on a button a panel covers.
+    /// </summary>
+    public const float CoveringAlpha = 0.5f;
+
+    private static SceneObject? HitTest(SceneObject o, in UiFrame frame, Vector2 screen, bool isRoot, float alpha = 1f)
     {
         if (!o.ActiveInHierarchy)
             return null;
         var comps = o.Components;
-        bool target = false, clips = false;
+        bool target = false, clips = false, covers = false;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -148,13 +154,21 @@ public sealed partial class UiSystem : IHostSystem
             {
                 case CanvasGroup { BlocksRaycasts: false }:
                     return null;
+                case CanvasGroup group:
+                    alpha *= group.Alpha;
+                    break;
                 case RectMask or ScrollRect:
                     clips = true;
                     break;
             }
             if (c is Graphic { RaycastTarget: true } or Selectable or IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IDragHandler)
                 target = true;
+            else if (c is Image image && Covers(image, alpha))
+                covers = true;
         }
+        // A panel faded out of sight is not there for the pointer either.
+        if (alpha <= 0f)
+            return null;
         var rect = frame.ScreenRect;
         bool inside = rect.Contains(screen);
         if (clips && !inside)
@@ -165,12 +179,15 @@ public sealed partial class UiSystem : IHostSystem
             var child = children[i].Object;
             if (!child.ActiveInHierarchy)
                 continue;
-            var hit = HitTest(child, UiLayout.ChildFrame(frame, child), screen, false);
+            var hit = HitTest(child, UiLayout.ChildFrame(frame, child), screen, false, alpha);
             if (hit != null)
                 return hit;
         }
-        return target && inside ? o : null;
+        return (target || covers) && inside ? o : null;
     }
+
+    private static bool Covers(Image image, float alpha) =>
+        image.Color.A * alpha >= CoveringAlpha && !(image.Type == ImageType.Filled && image.FillAmount <= 0f);
 
     /// <summary>
     /// The on-screen centre of an active element found by object name (one with a button first)
