@@ -130,6 +130,7 @@ internal sealed class DesktopHost : GameHost
         {
             _audio.Dispose();
             _renderer.Dispose();
+            (Input.Backend as IDisposable)?.Dispose();
             Raylib.CloseWindow();
             _windowOpen = false;
         }

@@ -94,6 +94,11 @@ internal static class Launcher
                 string name = target;
                 host.Input.Script.ClickWhere(frame, () => host.UI.ScreenCenterOf(name));
             }
+            foreach (var (target, frame) in options.Taps)
+            {
+                string name = target;
+                host.Input.Script.TapWhere(frame, () => host.UI.ScreenCenterOf(name));
+            }
 
             if (options.Scene != null)
                 host.Scenes.Load(options.Scene);

@@ -20,6 +20,7 @@ internal static class CommandLineParser
           --screenshot PATH      save the last frame as a PNG (window only)
           --dump PATH            at exit, write the scene, its objects, texts and saved values as JSON
           --click NAME@FRAME     click the active button with this object name or path at that frame
+          --tap NAME@FRAME       the same click with no length: pressed and let go within the frame
           --key KEY@FROM-TO      hold a key (e.g. W, Space, LeftArrow) from frame FROM to frame TO
           --seed N               seed of the run's random source
           --clock DATE-TIME      start the game's wall clock here (ISO 8601, e.g. 2027-01-02T10:00:00Z);
@@ -95,7 +96,10 @@ internal static class CommandLineParser
                     o.DumpPath = NonEmpty(arg, Value());
                     break;
                 case "--click":
-                    o.Clicks.Add(ParseClick(Value()));
+                    o.Clicks.Add(ParseClick(arg, Value()));
+                    break;
+                case "--tap":
+                    o.Taps.Add(ParseClick(arg, Value()));
                     break;
                 case "--key":
                     o.Keys.Add(ParseKey(Value()));
@@ -222,12 +226,12 @@ internal static class CommandLineParser
         return new Vector3(v[0], v[1], v[2]);
     }
 
-    private static (string, int) ParseClick(string text)
+    private static (string, int) ParseClick(string option, string text)
     {
         int at = text.LastIndexOf('@');
         if (at <= 0 || at == text.Length - 1)
-            throw new CommandLineException($"--click takes NAME@FRAME, not '{text}'");
-        return (text[..at], ParseInt("--click", text[(at + 1)..], min: 0));
+            throw new CommandLineException($"{option} takes NAME@FRAME, not '{text}'");
+        return (text[..at], ParseInt(option, text[(at + 1)..], min: 0));
     }
 
     private static (KeyCode, int, int) ParseKey(string text)

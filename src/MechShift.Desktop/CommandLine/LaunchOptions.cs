@@ -28,6 +28,9 @@ internal sealed class LaunchOptions
 
     public List<(string Target, int Frame)> Clicks { get; } = [];
 
+    /// <summary>Clicks pressed and let go within their frame.</summary>
+    public List<(string Target, int Frame)> Taps { get; } = [];
+
     public List<(KeyCode Key, int From, int To)> Keys { get; } = [];
 
     public int? Seed { get; set; }

@@ -10,10 +10,22 @@ namespace MechShift.Desktop.Platform;
 /// <summary>
 /// Keyboard, mouse and first gamepad through raylib. Typed text arrives as characters; a held
 /// Backspace repeats as '\b' characters after its first press, which comes as the key itself.
+/// Presses shorter than a frame are not lost: raylib queues every key that went down, and the
+/// mouse buttons' presses come from the X server's own account of them (<see cref="X11ButtonEvents"/>).
 /// </summary>
-internal sealed class RaylibInputBackend : IInputBackend
+internal sealed class RaylibInputBackend : IInputBackend, IDisposable
 {
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
+    private static readonly KeyCode[] FromRaylib = BuildReverseMap();
+
+    private static readonly MouseButton[] Mice = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly X11ButtonEvents? _buttons = X11ButtonEvents.TryOpen();
+    private readonly bool[] _wasDown = new bool[3];
+    private readonly int[] _olderPresses = new int[3];
+    private readonly int[] _olderReleases = new int[3];
+    private readonly int[] _pressDebt = new int[3];
+    private readonly int[] _releaseDebt = new int[3];
 
     private static readonly (EngineButton Engine, RaylibButton Raylib)[] ButtonMap =
     [
@@ -37,11 +49,21 @@ internal sealed class RaylibInputBackend : IInputBackend
     {
         for (int i = 0; i < KeyMap.Length; i++)
             state.Keys[i] = KeyMap[i] != KeyboardKey.Null && Raylib.IsKeyDown(KeyMap[i]);
+        // Every key that went down since the last frame, even if it is up again already.
+        for (int k = (int)Raylib.GetKeyPressed(); k != 0; k = (int)Raylib.GetKeyPressed())
+        {
+            if (k < 0 || k >= FromRaylib.Length || FromRaylib[k] == KeyCode.None)
+                continue;
+            int key = (int)FromRaylib[k];
+            state.KeysPressed[key] = true;
+            if (!state.Keys[key])
+                state.KeysReleased[key] = true;
+        }
 
         state.MousePosition = Raylib.GetMousePosition();
-        state.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        state.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        state.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        for (int b = 0; b < Mice.Length; b++)
+            state.MouseButtons[b] = Raylib.IsMouseButtonDown(Mice[b]);
+        PollShortClicks(state);
         state.Scroll = Raylib.GetMouseWheelMove();
 
         state.TypedCharacters.Clear();
@@ -52,6 +74,75 @@ internal sealed class RaylibInputBackend : IInputBackend
 
         PollGamepad(state);
     }
+
+    /// <summary>
+    /// Finds the clicks raylib's button state never showed. A press the server reported is taken
+    /// off by the edge raylib shows for it, in this frame or the next (the two read the server at
+    /// different moments); one still unaccounted a frame later went down and up between raylib's
+    /// reads, and is handed on as a press (and release) of this frame.
+    /// </summary>
+    private void PollShortClicks(InputState state)
+    {
+        if (_buttons == null)
+            return;
+        _buttons.Read();
+        var presses = _buttons.Presses;
+        var releases = _buttons.Releases;
+        var pointer = state.MousePosition;
+        bool ours = pointer.X >= 0 && pointer.Y >= 0 && pointer.X < Raylib.GetScreenWidth() && pointer.Y < Raylib.GetScreenHeight();
+        for (int b = 0; b < Mice.Length; b++)
+        {
+            bool down = state.MouseButtons[b];
+            if (down && !_wasDown[b])
+                Account(presses, _olderPresses, _pressDebt, b);
+            else if (!down && _wasDown[b])
+                Account(releases, _olderReleases, _releaseDebt, b);
+            _wasDown[b] = down;
+            Settle(presses, _pressDebt, b);
+            Settle(releases, _releaseDebt, b);
+
+            if (!ours)
+            {
+                // Clicks elsewhere on the screen are not ours to see.
+                presses[b] = releases[b] = _olderPresses[b] = _olderReleases[b] = 0;
+                continue;
+            }
+            if (_olderPresses[b] > 0)
+            {
+                state.MouseButtonsPressed[b] = true;
+                presses[b] -= Math.Min(presses[b], _olderPresses[b]);
+            }
+            if (_olderReleases[b] > 0)
+            {
+                state.MouseButtonsReleased[b] = true;
+                releases[b] -= Math.Min(releases[b], _olderReleases[b]);
+            }
+            _olderPresses[b] = presses[b];
+            _olderReleases[b] = releases[b];
+        }
+    }
+
+    /// <summary>An edge raylib showed takes one reported event off; before the report has come, it is owed.</summary>
+    private static void Account(int[] waiting, int[] older, int[] debt, int b)
+    {
+        if (waiting[b] == 0)
+        {
+            debt[b]++;
+            return;
+        }
+        waiting[b]--;
+        if (older[b] > 0)
+            older[b]--;
+    }
+
+    private static void Settle(int[] waiting, int[] debt, int b)
+    {
+        int paid = Math.Min(waiting[b], debt[b]);
+        waiting[b] -= paid;
+        debt[b] -= paid;
+    }
+
+    public void Dispose() => _buttons?.Dispose();
 
     private static void AddCodepoint(InputState state, int codepoint)
     {
@@ -88,6 +179,15 @@ internal sealed class RaylibInputBackend : IInputBackend
     }
 
     private static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
+
+    private static KeyCode[] BuildReverseMap()
+    {
+        var map = new KeyCode[512];
+        for (int i = 0; i < KeyMap.Length; i++)
+            if (KeyMap[i] != KeyboardKey.Null && (int)KeyMap[i] < map.Length)
+                map[(int)KeyMap[i]] = (KeyCode)i;
+        return map;
+    }
 
     private static KeyboardKey[] BuildKeyMap()
     {

@@ -10,6 +10,21 @@ public sealed class InputState
     public readonly float[] GamepadAxes = new float[(int)GamepadAxis.Count];
     public readonly bool[] GamepadButtons = new bool[(int)GamepadButton.Count];
 
+    // What happened between two frames, beside where it ended: a key pressed and let go again
+    // before the frame was read shows here though Keys says it is up.
+
+    /// <summary>Keys that went down since the last frame, whether or not they are still held.</summary>
+    public readonly bool[] KeysPressed = new bool[(int)KeyCode.Count];
+
+    /// <summary>Keys that came up since the last frame, whether or not they are down again.</summary>
+    public readonly bool[] KeysReleased = new bool[(int)KeyCode.Count];
+
+    /// <summary>Mouse buttons that went down since the last frame (0 left, 1 right, 2 middle).</summary>
+    public readonly bool[] MouseButtonsPressed = new bool[3];
+
+    /// <summary>Mouse buttons that came up since the last frame.</summary>
+    public readonly bool[] MouseButtonsReleased = new bool[3];
+
     /// <summary>Pointer position in window pixels, top-left origin.</summary>
     public Vector2 MousePosition;
 
@@ -25,6 +40,7 @@ public sealed class InputState
     {
         Array.Clear(Keys);
         Array.Clear(MouseButtons);
+        ClearEvents();
         Array.Clear(GamepadAxes);
         Array.Clear(GamepadButtons);
         Scroll = 0;
@@ -32,8 +48,27 @@ public sealed class InputState
         TypedCharacters.Clear();
     }
 
+    /// <summary>Forgets the presses and releases between frames, keeping what is held.</summary>
+    public void ClearEvents()
+    {
+        Array.Clear(KeysPressed);
+        Array.Clear(KeysReleased);
+        Array.Clear(MouseButtonsPressed);
+        Array.Clear(MouseButtonsReleased);
+    }
+
+    /// <summary>Whether the key was down at any moment of this frame (held now, or pressed and let go since the last one).</summary>
+    public bool KeyHeld(KeyCode key) => Keys[(int)key] || KeysPressed[(int)key];
+
+    /// <summary>Whether the mouse button was down at any moment of this frame.</summary>
+    public bool MouseButtonHeld(int button) => MouseButtons[button] || MouseButtonsPressed[button];
+
     public void CopyTo(InputState other)
     {
+        Array.Copy(KeysPressed, other.KeysPressed, KeysPressed.Length);
+        Array.Copy(KeysReleased, other.KeysReleased, KeysReleased.Length);
+        Array.Copy(MouseButtonsPressed, other.MouseButtonsPressed, MouseButtonsPressed.Length);
+        Array.Copy(MouseButtonsReleased, other.MouseButtonsReleased, MouseButtonsReleased.Length);
         Array.Copy(Keys, other.Keys, Keys.Length);
         Array.Copy(MouseButtons, other.MouseButtons, MouseButtons.Length);
         Array.Copy(GamepadAxes, other.GamepadAxes, GamepadAxes.Length);

@@ -12,7 +12,7 @@ public sealed class InputSystem
     private readonly Dictionary<string, AxisBinding> _axes = [];
     private readonly Dictionary<string, ButtonBinding> _buttons = [];
     private readonly Dictionary<string, float> _virtualAxes = [];
-    private readonly Dictionary<string, (bool Now, bool Before)> _virtualButtons = [];
+    private readonly Dictionary<string, VirtualButton> _virtualButtons = [];
     private readonly List<string> _keysScratch = [];
     private InputState _current = new();
     private InputState _previous = new();
@@ -52,6 +52,7 @@ public sealed class InputSystem
     {
         (_previous, _current) = (_current, _previous);
         _previous.CopyTo(_current);
+        _current.ClearEvents();
         Backend.Poll(_current);
         Script.Apply(frame, _current, this);
         _hasPrevious = frame > 0;
@@ -59,7 +60,8 @@ public sealed class InputSystem
 
     /// <summary>
     /// End of a frame: what on-screen buttons said this frame becomes "before" for the next one, so a
-    /// press or release set between frames still shows as an edge in the next frame.
+    /// press or release set between frames still shows as an edge in the next frame. A press already
+    /// let go again was seen by this frame's readers and is forgotten.
     /// </summary>
     internal void EndFrame()
     {
@@ -68,34 +70,42 @@ public sealed class InputSystem
         foreach (var name in _keysScratch)
         {
             var b = _virtualButtons[name];
-            _virtualButtons[name] = (b.Now, b.Now);
+            _virtualButtons[name] = new VirtualButton(b.Now, b.Now, false);
         }
         _keysScratch.Clear();
     }
 
-    public bool GetKey(KeyCode key) => _current.Keys[(int)key];
+    // A key or button pressed and let go between two frames counts as held, down and up in the
+    // frame that follows, so no press is shorter than a frame for the readers.
 
-    public bool GetKeyDown(KeyCode key) => _current.Keys[(int)key] && !_previous.Keys[(int)key];
+    public bool GetKey(KeyCode key) => _current.KeyHeld(key);
 
-    public bool GetKeyUp(KeyCode key) => !_current.Keys[(int)key] && _previous.Keys[(int)key];
+    public bool GetKeyDown(KeyCode key) => _current.KeysPressed[(int)key] || (_current.Keys[(int)key] && !_previous.Keys[(int)key]);
+
+    public bool GetKeyUp(KeyCode key) => _current.KeysReleased[(int)key] || (!_current.Keys[(int)key] && _previous.Keys[(int)key]);
 
     public bool AnyKey
     {
         get
         {
-            foreach (bool k in _current.Keys)
-                if (k)
+            for (int k = 0; k < _current.Keys.Length; k++)
+                if (_current.Keys[k] || _current.KeysPressed[k])
                     return true;
-            return _current.MouseButtons[0] || _current.MouseButtons[1];
+            return _current.MouseButtonHeld(0) || _current.MouseButtonHeld(1);
         }
     }
 
     /// <summary>0 left, 1 right, 2 middle.</summary>
-    public bool GetMouseButton(int button) => _current.MouseButtons[button];
+    public bool GetMouseButton(int button) => _current.MouseButtonHeld(button);
 
-    public bool GetMouseButtonDown(int button) => _current.MouseButtons[button] && !_previous.MouseButtons[button];
+    public bool GetMouseButtonDown(int button) =>
+        _current.MouseButtonsPressed[button] || (_current.MouseButtons[button] && !_previous.MouseButtons[button]);
 
-    public bool GetMouseButtonUp(int button) => !_current.MouseButtons[button] && _previous.MouseButtons[button];
+    public bool GetMouseButtonUp(int button) =>
+        _current.MouseButtonsReleased[button] || (!_current.MouseButtons[button] && _previous.MouseButtons[button]);
+
+    /// <summary>Whether the mouse button is still down as the frame is read (false after a press let go within the frame).</summary>
+    public bool IsMouseButtonStillDown(int button) => _current.MouseButtons[button];
 
     public bool GetGamepadButton(GamepadButton b) => _current.GamepadButtons[(int)b];
 
@@ -129,10 +139,11 @@ public sealed class InputSystem
     /// <summary>Sets a value an on-screen control gives an axis (0 releases it).</summary>
     public void SetVirtualAxis(string name, float value) => _virtualAxes[name] = Math.Clamp(value, -1f, 1f);
 
+    /// <summary>Holds or lets go a named button from an on-screen control; a hold let go within the frame still counts in it.</summary>
     public void SetVirtualButton(string name, bool pressed)
     {
         _virtualButtons.TryGetValue(name, out var b);
-        _virtualButtons[name] = (pressed, b.Before);
+        _virtualButtons[name] = new VirtualButton(pressed, b.Before, b.PressedThisFrame || pressed);
     }
 
     /// <summary>The axis's value -1..1 from whichever source is pushed furthest (pointer axes are unbounded).</summary>
@@ -145,13 +156,13 @@ public sealed class InputSystem
             return best;
         float keys = 0;
         foreach (var k in a.Negative)
-            if (_current.Keys[(int)k])
+            if (_current.KeyHeld(k))
             {
                 keys -= 1;
                 break;
             }
         foreach (var k in a.Positive)
-            if (_current.Keys[(int)k])
+            if (_current.KeyHeld(k))
             {
                 keys += 1;
                 break;
@@ -182,35 +193,41 @@ public sealed class InputSystem
         return v > 0.01f ? 1 : v < -0.01f ? -1 : 0;
     }
 
-    public bool GetButton(string name) => ButtonNow(name, _current);
+    public bool GetButton(string name) => ButtonNow(name, _current, withEvents: true);
 
-    public bool GetButtonDown(string name) => ButtonNow(name, _current) && !ButtonNow(name, _previous, before: true);
+    public bool GetButtonDown(string name) => ButtonNow(name, _current, withEvents: true) && !ButtonNow(name, _previous, before: true);
 
-    public bool GetButtonUp(string name) => !ButtonNow(name, _current) && ButtonNow(name, _previous, before: true);
+    /// <summary>The button is up as the frame is read and was down before it or for a moment within it.</summary>
+    public bool GetButtonUp(string name) =>
+        !ButtonNow(name, _current) && (ButtonNow(name, _previous, before: true) || ButtonNow(name, _current, withEvents: true));
 
     /// <summary>
     /// Whether the named button is held by its keys, pad buttons or trigger alone: not by the mouse
     /// and not by an on-screen press. A click meant for another on-screen control still lets these fire.
     /// </summary>
     public bool GetButtonWithoutPointer(string name) =>
-        _buttons.TryGetValue(name, out var b) && BoundHeld(b, _current, withMouse: false);
+        _buttons.TryGetValue(name, out var b) && BoundHeld(b, _current, withMouse: false, withEvents: true);
 
-    private bool ButtonNow(string name, InputState s, bool before = false)
+    /// <summary>
+    /// Whether the named button is down in <paramref name="s"/>: as the frame ended (<paramref name="before"/>,
+    /// for the last frame), as it is read, or (<paramref name="withEvents"/>) at any moment within it.
+    /// </summary>
+    private bool ButtonNow(string name, InputState s, bool before = false, bool withEvents = false)
     {
-        if (_virtualButtons.TryGetValue(name, out var vb) && (before ? vb.Before : vb.Now))
+        if (_virtualButtons.TryGetValue(name, out var vb) && (before ? vb.Before : vb.Now || (withEvents && vb.PressedThisFrame)))
             return true;
-        return _buttons.TryGetValue(name, out var b) && BoundHeld(b, s, withMouse: true);
+        return _buttons.TryGetValue(name, out var b) && BoundHeld(b, s, withMouse: true, withEvents);
     }
 
-    private static bool BoundHeld(ButtonBinding b, InputState s, bool withMouse)
+    private static bool BoundHeld(ButtonBinding b, InputState s, bool withMouse, bool withEvents)
     {
         foreach (var k in b.Keys)
-            if (s.Keys[(int)k])
+            if (s.Keys[(int)k] || (withEvents && s.KeysPressed[(int)k]))
                 return true;
         foreach (var g in b.Pad)
             if (s.GamepadButtons[(int)g])
                 return true;
-        if (withMouse && b.MouseButton >= 0 && s.MouseButtons[b.MouseButton])
+        if (withMouse && b.MouseButton >= 0 && (s.MouseButtons[b.MouseButton] || (withEvents && s.MouseButtonsPressed[b.MouseButton])))
             return true;
         return b.Trigger is { } t && s.GamepadAxes[(int)t] > 0.5f;
     }
@@ -231,6 +248,8 @@ public sealed class InputSystem
         DefineButton("Cancel", [KeyCode.Escape], [GamepadButton.East]);
         DefineButton("Pause", [KeyCode.Escape, KeyCode.P], [GamepadButton.Start]);
     }
+
+    private readonly record struct VirtualButton(bool Now, bool Before, bool PressedThisFrame);
 
     private sealed record AxisBinding(KeyCode[] Negative, KeyCode[] Positive, GamepadAxis? Stick, bool InvertStick, PointerAxis Pointer);
 

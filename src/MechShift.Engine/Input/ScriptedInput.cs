@@ -11,7 +11,8 @@ public sealed class ScriptedInput
 {
     private readonly List<(KeyCode Key, int From, int To)> _keys = [];
     private readonly List<(int Frame, Vector2 Position, bool Down)> _pointer = [];
-    private readonly List<(int Frame, Func<Vector2?> Where)> _clicks = [];
+    private readonly List<(int Frame, Func<Vector2?> Where, bool Tap)> _clicks = [];
+    private readonly List<(int Frame, Vector2 Position)> _taps = [];
     private readonly List<(string Axis, float Value, int From, int To)> _axes = [];
     private bool _pointerHeld;
     private Vector2 _pointerAt;
@@ -27,8 +28,17 @@ public sealed class ScriptedInput
         _pointer.Add((frame + 1, position, false));
     }
 
+    /// <summary>
+    /// A click of no length: the pointer goes down and up again between two frames, as a quick
+    /// finger or mouse does, so the frame sees the press and the release together.
+    /// </summary>
+    public void Tap(Vector2 position, int frame) => _taps.Add((frame, position));
+
     /// <summary>A click whose point is found when its frame comes (a button may move or appear late).</summary>
-    public void ClickWhere(int frame, Func<Vector2?> where) => _clicks.Add((frame, where));
+    public void ClickWhere(int frame, Func<Vector2?> where) => _clicks.Add((frame, where, false));
+
+    /// <summary>A <see cref="Tap"/> whose point is found when its frame comes.</summary>
+    public void TapWhere(int frame, Func<Vector2?> where) => _clicks.Add((frame, where, true));
 
     public void PointerDown(Vector2 position, int frame) => _pointer.Add((frame, position, true));
 
@@ -43,7 +53,7 @@ public sealed class ScriptedInput
     /// </summary>
     public IInputDriver? Driver { get; set; }
 
-    public bool IsEmpty => _keys.Count == 0 && _pointer.Count == 0 && _clicks.Count == 0 && _axes.Count == 0 && Driver == null;
+    public bool IsEmpty => _keys.Count == 0 && _pointer.Count == 0 && _clicks.Count == 0 && _taps.Count == 0 && _axes.Count == 0 && Driver == null;
 
     /// <summary>Writes this frame's scripted input over the device state.</summary>
     internal void Apply(int frame, InputState state, InputSystem input)
@@ -70,6 +80,14 @@ public sealed class ScriptedInput
             if (!_pointerHeld)
                 _pointerActive = false;
         }
+        foreach (var (f, pos) in _taps)
+        {
+            if (f != frame)
+                continue;
+            state.MousePosition = pos;
+            state.MouseButtonsPressed[0] = true;
+            state.MouseButtonsReleased[0] = true;
+        }
 
         foreach (var (axis, value, from, to) in _axes)
         {
@@ -86,12 +104,17 @@ public sealed class ScriptedInput
     {
         for (int i = _clicks.Count - 1; i >= 0; i--)
         {
-            var (f, where) = _clicks[i];
+            var (f, where, tap) = _clicks[i];
             if (f != frame)
                 continue;
             _clicks.RemoveAt(i);
             if (where() is { } pos)
-                Click(pos, frame);
+            {
+                if (tap)
+                    Tap(pos, frame);
+                else
+                    Click(pos, frame);
+            }
             else
                 input.Log?.Warning($"Scripted click at frame {frame}: its target is not on screen.");
         }

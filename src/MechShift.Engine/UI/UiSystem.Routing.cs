@@ -10,6 +10,7 @@ public sealed partial class UiSystem
     private SceneObject? _upTarget;
     private SceneObject? _clickTarget;
     private SceneObject? _dragTarget;
+    private SceneObject? _pressedOn;
     private bool _pressing;
     private bool _dragging;
     private bool _clickAllowed;
@@ -22,8 +23,11 @@ public sealed partial class UiSystem
     /// <summary>True while the pointer is over an element that catches presses (the game ignores such presses).</summary>
     public bool IsPointerOverUi => HoveredObject != null;
 
-    /// <summary>The element a held press started on, or null.</summary>
-    public SceneObject? PressedObject => _pressing ? _downTarget ?? _clickTarget ?? _dragTarget : null;
+    /// <summary>
+    /// The element a held press started on, or null: the handler it went to, else what took it
+    /// without acting (a panel over a button, a dialog's backdrop), so the press is not the world's.
+    /// </summary>
+    public SceneObject? PressedObject => _pressing ? _downTarget ?? _clickTarget ?? _dragTarget ?? _pressedOn : null;
 
     private void RoutePointer()
     {
@@ -34,7 +38,12 @@ public sealed partial class UiSystem
         SetHovered(hit != null ? FindUp<Selectable>(hit) : null);
 
         if (input.GetMouseButtonDown(0))
+        {
             Press(hit, pos);
+            // Pressed and let go between two frames: the click is whole in this one.
+            if (input.GetMouseButtonUp(0) && !input.IsMouseButtonStillDown(0))
+                Release(hit, pos);
+        }
         else if (_pressing && input.GetMouseButton(0))
             Drag(pos);
         else if (_pressing)
@@ -74,6 +83,7 @@ public sealed partial class UiSystem
         _clickAllowed = true;
         _pressPosition = pos;
         _downTarget = _upTarget = _clickTarget = _dragTarget = null;
+        _pressedOn = hit;
 
         if (OpenDropdown is { } open)
         {
@@ -140,7 +150,7 @@ public sealed partial class UiSystem
         if (_clickAllowed && _clickTarget != null && hit != null && hit.Transform.IsChildOf(_clickTarget.Transform)
             && FindHandlerObject<IPointerClickHandler>(hit) == _clickTarget)
             Send<IPointerClickHandler>(_clickTarget, e);
-        _downTarget = _upTarget = _clickTarget = _dragTarget = null;
+        _downTarget = _upTarget = _clickTarget = _dragTarget = _pressedOn = null;
         _dragging = false;
     }
 

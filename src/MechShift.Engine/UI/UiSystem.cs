@@ -122,25 +122,41 @@ public sealed partial class UiSystem : IHostSystem
     /// <summary>The topmost element under a screen point that catches presses, or null.</summary>
     public SceneObject? Raycast(Vector2 screen)
     {
+        var hit = Topmost(screen, withCovers: false);
+        if (hit == null || FindUp<Selectable>(hit) is not { } widget)
+            return hit; // nothing, or a raw surface (a camera pad) that pictures over it let presses through to
+        // A widget takes the press only where it is seen: a panel drawn over it hides it from the pointer too.
+        var seen = Topmost(screen, withCovers: true);
+        return seen == null || seen.Transform.IsChildOf(widget.Transform) ? hit : seen;
+    }
+
+    private SceneObject? Topmost(Vector2 screen, bool withCovers)
+    {
         SortCanvases();
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
             if (!canvas.IsActiveAndEnabled)
                 continue;
-            var hit = HitTest(canvas.Object, canvas.RootFrame, screen, true);
+            var hit = HitTest(canvas.Object, canvas.RootFrame, screen, true, withCovers);
             if (hit != null)
                 return hit;
         }
         return null;
     }
 
-    private static SceneObject? HitTest(SceneObject o, in UiFrame frame, Vector2 screen, bool isRoot)
+    /// <summary>
+    /// How opaque an image must be drawn to hide a widget under it from the pointer, raycast target
+    /// or not: a press lands on what the player sees there, never on a button a panel covers.
+    /// </summary>
+    public const float CoveringAlpha = 0.5f;
+
+    private static SceneObject? HitTest(SceneObject o, in UiFrame frame, Vector2 screen, bool isRoot, bool withCovers, float alpha = 1f)
     {
         if (!o.ActiveInHierarchy)
             return null;
         var comps = o.Components;
-        bool target = false, clips = false;
+        bool target = false, clips = false, covers = false;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
@@ -152,13 +168,21 @@ public sealed partial class UiSystem : IHostSystem
             {
                 case CanvasGroup { BlocksRaycasts: false }:
                     return null;
+                case CanvasGroup group:
+                    alpha *= group.Alpha;
+                    break;
                 case RectMask or ScrollRect:
                     clips = true;
                     break;
             }
             if (c is Graphic { RaycastTarget: true } or Selectable or IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IDragHandler)
                 target = true;
+            else if (withCovers && c is Image image && Covers(image, alpha))
+                covers = true;
         }
+        // A panel faded out of sight is not there for the pointer either.
+        if (alpha <= 0f)
+            return null;
         var rect = frame.ScreenRect;
         bool inside = rect.Contains(screen);
         if (clips && !inside)
@@ -169,12 +193,15 @@ public sealed partial class UiSystem : IHostSystem
             var child = children[i].Object;
             if (!child.ActiveInHierarchy)
                 continue;
-            var hit = HitTest(child, UiLayout.ChildFrame(frame, child), screen, false);
+            var hit = HitTest(child, UiLayout.ChildFrame(frame, child), screen, false, withCovers, alpha);
             if (hit != null)
                 return hit;
         }
-        return target && inside ? o : null;
+        return (target || covers) && inside ? o : null;
     }
+
+    private static bool Covers(Image image, float alpha) =>
+        image.Color.A * alpha >= CoveringAlpha && !(image.Type == ImageType.Filled && image.FillAmount <= 0f);
 
     /// <summary>
     /// The on-screen centre of an active element found by object name (one with a button first)

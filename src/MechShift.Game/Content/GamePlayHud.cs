@@ -18,9 +18,26 @@ public static class GamePlayHud
     /// <summary>The camera pad's canvas sorts under the forms' canvases and the HUD.</summary>
     public const int PadSortOrder = -1;
 
+    /// <summary>Above every control canvas of the forms (the fire buttons' is 5).</summary>
+    public const int CardSortOrder = 6;
+
+    /// <summary>
+    /// The scene follows the device in use: the touch layout while the screen is touched, the
+    /// compact buttons with their keys otherwise, or as the saved choice pins it.
+    /// </summary>
+    internal static Kits.TouchRig.DeviceInUse FollowDevice(Scene scene)
+    {
+        var o = scene.Create("DeviceInUse");
+        var device = o.AddComponent<Kits.TouchRig.DeviceInUse>();
+        int choice = scene.Host.Prefs.GetInt(Frontend.PrefKeys.TouchControls);
+        device.Choice = choice is >= 0 and <= 2 ? (Kits.TouchRig.TouchLayoutChoice)choice : Kits.TouchRig.TouchLayoutChoice.FollowDevice;
+        return device;
+    }
+
     public static void Build(Scene scene, GameManager gm)
     {
         var canvas = Ui.Canvas(scene, "HUD", sortOrder: 2).Object;
+        FollowDevice(scene);
 
         // The right half turns the camera. The pad has a canvas of its own under every other one,
         // so the forms' buttons over it (the ride buttons, GET OUT, the button cluster) keep their
@@ -85,6 +102,7 @@ public static class GamePlayHud
         var hint = Ui.Label(stick, "Hint", "Drag here or use WASD to move", 18, Color.White, Ui.Top, new Vector2(0, -30), new Vector2(320, 26));
         hint.Outline = true;
         hint.Object.SetActive(false);
+        stick.AddComponent<Kits.TouchRig.TouchOnly>();
         gm.joystickRegion = stick;
         var transform = Ui.Button(general, "transform_button", "TRANSFORM", Ui.BottomRight, new Vector2(-40, -40), new Vector2(200, 80), HudColors.Red, gm.TransformButton, 26);
         var attention = new AnimatorController();
@@ -118,8 +136,10 @@ public static class GamePlayHud
         gm.buzzer_audio_source = buzzer.GetComponent<AudioSource>();
         gm.warning_buzzer_sound = ClipSynth.Buzzer();
 
-        // The briefing box, typed into at level start.
-        var boxFace = Ui.Box(canvas, "missionInstructionBox", Panel, Ui.Center, new Vector2(0, 40), new Vector2(720, 250));
+        // The briefing box, typed into at level start. A card is read, so its canvas is above the
+        // forms' buttons and the fire buttons; the pause screen is built after it, above it.
+        var card = Ui.Canvas(scene, "MissionCard", sortOrder: CardSortOrder).Object;
+        var boxFace = Ui.Box(card, "missionInstructionBox", Panel, Ui.Center, new Vector2(0, 40), new Vector2(720, 250));
         boxFace.RaycastTarget = true;
         var box = boxFace.Object;
         Ui.Box(box, "Stripe", HudColors.Amber, Ui.Top, Vector2.Zero, new Vector2(720, 6));

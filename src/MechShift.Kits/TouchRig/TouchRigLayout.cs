@@ -9,6 +9,8 @@ namespace MechShift.Kits.TouchRig;
 /// The standard touch controls for a form's canvas: a stick in the bottom-left corner (a press
 /// anywhere in the lower-left zone grabs it) and a cluster of buttons in the bottom-right, the
 /// first in the corner and the rest leftwards, then upwards in rows of <see cref="ButtonsPerRow"/>.
+/// With keys or a gamepad in use the stick's picture hides (its zone still takes a thumb) and the
+/// buttons close up into a column of small captioned pills at the right edge, out of the view.
 /// </summary>
 public static class TouchRigLayout
 {
@@ -21,6 +23,14 @@ public static class TouchRigLayout
     private const float Margin = 48f;
     private const float Gap = 24f;
     private const float CaptionSize = 22f;
+
+    public static readonly Vector2 CompactSize = new(190, 38);
+    private const float CompactMargin = 12f;
+
+    /// <summary>Room under the column for a screen's own bottom-right buttons (the HUD's TRANSFORM and LEAVE ME ALONE).</summary>
+    private const float CompactBottom = 76f;
+    private const float CompactGap = 6f;
+    private static readonly Color CompactColor = new(0.06f, 0.08f, 0.12f, 0.72f);
 
     private static readonly Color BaseColor = new(1, 1, 1, 0.35f);
     private static readonly Color ButtonColor = new(1, 1, 1, 0.45f);
@@ -40,6 +50,7 @@ public static class TouchRigLayout
             i.Sprite = sprite;
             i.Color = BaseColor;
         });
+        baseObject.AddComponent<TouchOnly>();
         var stick = zone.AddComponent<TouchJoystick>(j => j.Base = baseImage);
 
         var made = new TouchButton[buttons.Length];
@@ -49,7 +60,7 @@ public static class TouchRigLayout
             int column = i % ButtonsPerRow, row = i / ButtonsPerRow;
             var at = new Vector2(-(Margin + column * (ButtonSize + Gap)), -(Margin + row * (ButtonSize + Gap)));
             var o = Element(root, "Button " + name, Vector2.One, at, new Vector2(ButtonSize));
-            o.AddComponent<Image>(img =>
+            var face = o.AddComponent<Image>(img =>
             {
                 img.Sprite = sprite;
                 img.Color = ButtonColor;
@@ -57,7 +68,7 @@ public static class TouchRigLayout
             made[i] = o.AddComponent<TouchButton>(b => b.ButtonName = name);
             var label = host.CreateObject("Caption", o);
             label.AddComponent<RectTransform>(r => r.SetStretch());
-            label.AddComponent<Text>(t =>
+            var text = label.AddComponent<Text>(t =>
             {
                 t.Content = caption;
                 t.FontSize = CaptionSize;
@@ -65,8 +76,30 @@ public static class TouchRigLayout
                 t.Bold = true;
                 t.Outline = true;
             });
+            o.AddComponent<DeviceButtonLook>(look =>
+            {
+                look.Label = WithoutKeys(caption);
+                look.TouchCaption = caption;
+                look.TouchPosition = at;
+                look.TouchSize = new Vector2(ButtonSize);
+                look.TouchFontSize = CaptionSize;
+                look.CompactPosition = new Vector2(-CompactMargin, -(CompactBottom + i * (CompactSize.Y + CompactGap)));
+                look.CompactSize = CompactSize;
+                look.Caption = text;
+                look.Face = face;
+                look.TouchSprite = sprite;
+                look.TouchColor = ButtonColor;
+                look.CompactColor = CompactColor;
+            });
         }
         return new TouchRigControls(stick, made);
+    }
+
+    /// <summary>The caption without a key written into it: "HELI [H]" gives "HELI".</summary>
+    public static string WithoutKeys(string caption)
+    {
+        int open = caption.IndexOf('[');
+        return (open >= 0 ? caption[..open] : caption).Trim();
     }
 
     private static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

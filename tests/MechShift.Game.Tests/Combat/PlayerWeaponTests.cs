@@ -91,6 +91,7 @@ public class PlayerWeaponTests
     {
         var (host, gm) = GamePlayFixture.Start(("CurrentLevel", 3));
         using var _ = host;
+        GamePlayFixture.SkipCutScene(host); // the press is on the button in sight, not under the letterbox
         var guns = gm.robotPlayer!.GetComponentInChildren<WeaponController>()!;
         gm.playerHealth = 1e9f;
         gm.robotPlayer!.GetComponent<Kits.Shooter.CharacterHealth>()!.MaxHealth = 1e9f;

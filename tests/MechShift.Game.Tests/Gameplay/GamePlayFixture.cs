@@ -12,4 +12,11 @@ internal static class GamePlayFixture
         var host = Frontend.FrontendFixture.Start(SceneNames.GamePlay, prefs);
         return (host, host.FindObjectOfType<GameManager>()!);
     }
+
+    /// <summary>Ends the opening cut scene as its SKIP button does, so its letterbox no longer covers the HUD.</summary>
+    public static void SkipCutScene(HeadlessHost host)
+    {
+        host.FindObjectOfType<skipbuttonController>(includeInactive: true)?.skip();
+        host.Step(2);
+    }
 }

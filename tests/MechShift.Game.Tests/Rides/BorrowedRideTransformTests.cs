@@ -41,6 +41,7 @@ public class BorrowedRideTransformTests
         using var _ = host;
         var ride = gm.OtherRideIns[1];
         Assert.Same(ride, gm.activePlayer);
+        GamePlayFixture.SkipCutScene(host); // TRANSFORM is clicked in sight, not under the letterbox
         Assert.True(gm.LCarRideOut!.ActiveInHierarchy);
 
         Click(host, gm.transform_button!);
