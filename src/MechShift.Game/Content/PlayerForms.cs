@@ -282,6 +282,7 @@ public static class PlayerForms
         var outKeys = rideOut.AddComponent<KeyClick>();
         outKeys.Keys = TransformKeys;
         outKeys.PadButtons = PadButtonsFor("Out");
+        Frontend.Settings.ActionKeys.On(rideOut, Frontend.Settings.GameActions.Transform);
         rideOut.SetActive(false);
         gm.LCarRideOut = rideOut;
         // In a borrowed car the robot button gives way to the ride-out button.
@@ -354,6 +355,8 @@ public static class PlayerForms
         var keys = holder.AddComponent<SliderKeys>();
         keys.Up = KeyCode.E;
         keys.Down = KeyCode.Q;
+        keys.UpAction = Frontend.Settings.GameActions.ThrottleUp;
+        keys.DownAction = Frontend.Settings.GameActions.ThrottleDown;
         Ui.Label(canvas, "ThrottleCaption", "THROTTLE\nE / Q", 20, Color.White, Ui.Right, new Vector2(-126, -100), new Vector2(130, 60), TextAnchor.MiddleRight).Outline = true;
         canvas.SetActive(false);
         gm.flyingCarCanvas = canvas;
@@ -595,6 +598,8 @@ public static class PlayerForms
         {
             rig.Buttons[i].Keys = buttons[i].Keys;
             rig.Buttons[i].PadButtons = PadButtonsFor(buttons[i].Button);
+            if (Frontend.Settings.GameActions.ForFormButton(buttons[i].Button) is { } action)
+                Frontend.Settings.ActionKeys.On(rig.Buttons[i].Object, action);
         }
         return canvas;
     }
@@ -619,6 +624,7 @@ public static class PlayerForms
     {
         var b = Ui.Button(canvas, name, caption, Ui.Top, new Vector2(0, 140 + slot * 70), new Vector2(240, 60), Color.FromHex("#2F6FD6"), action, 24).Object;
         b.AddComponent<KeyClick>().PadButtons = TakeRidePad;
+        Frontend.Settings.ActionKeys.On(b, Frontend.Settings.GameActions.TakeRide);
         b.SetActive(false);
         return b;
     }

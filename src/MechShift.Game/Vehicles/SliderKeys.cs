@@ -12,6 +12,10 @@ public sealed class SliderKeys : Component
     public GamepadButton PadUp = GamepadButton.RightBumper;
     public GamepadButton PadDown = GamepadButton.LeftBumper;
 
+    /// <summary>Named buttons read instead of the keys above when set (the player can rebind them).</summary>
+    public string? UpAction;
+    public string? DownAction;
+
     /// <summary>Share of the slider's range per second.</summary>
     public float Rate = 0.6f;
 
@@ -24,7 +28,9 @@ public sealed class SliderKeys : Component
         if (_slider == null)
             return;
         var input = Host.Input;
-        float direction = (input.GetKey(Up) || input.GetGamepadButton(PadUp) ? 1 : 0) - (input.GetKey(Down) || input.GetGamepadButton(PadDown) ? 1 : 0);
+        bool up = UpAction != null ? input.GetButton(UpAction) : input.GetKey(Up) || input.GetGamepadButton(PadUp);
+        bool down = DownAction != null ? input.GetButton(DownAction) : input.GetKey(Down) || input.GetGamepadButton(PadDown);
+        float direction = (up ? 1 : 0) - (down ? 1 : 0);
         if (direction != 0)
             _slider.Value += direction * Rate * (_slider.MaxValue - _slider.MinValue) * Time.DeltaTime;
     }

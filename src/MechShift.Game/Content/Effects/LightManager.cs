@@ -93,13 +93,13 @@ public sealed class LightManager : Component
     {
         var input = Host.Input;
         float now = Time.Time;
-        if (input.GetKeyDown(LightKey) && !horn)
+        if (input.GetButtonDown(Frontend.Settings.GameActions.Siren) && !horn)
         {
             downTime = now;
             pressTime = downTime + countDown;
             mode = 1;
         }
-        if (input.GetKeyUp(LightKey))
+        if (input.GetButtonUp(Frontend.Settings.GameActions.Siren))
         {
             upTime = now;
             if (mode == 1)
