@@ -111,34 +111,26 @@ public sealed partial class InputSystem
     }
 
     /// <summary>Every slot the key feeds now, into <paramref name="into"/> (cleared first).</summary>
-    public void SlotsUsingKey(KeyCode key, List<BindingSlot> into)
-    {
-        into.Clear();
-        foreach (var (name, b) in _buttons)
-            if (Array.IndexOf(b.Keys, key) >= 0)
-                into.Add(new BindingSlot(name));
-        foreach (var (name, a) in _axes)
-        {
-            if (Array.IndexOf(a.Negative, key) >= 0)
-                into.Add(new BindingSlot(name, AxisSide.Negative));
-            if (Array.IndexOf(a.Positive, key) >= 0)
-                into.Add(new BindingSlot(name, AxisSide.Positive));
-        }
-    }
+    public void SlotsUsingKey(KeyCode key, List<BindingSlot> into) => SlotsWhere(b => Array.IndexOf(b.Keys, key) >= 0, into);
 
     /// <summary>Every slot the pad button feeds now, into <paramref name="into"/> (cleared first).</summary>
-    public void SlotsUsingPad(GamepadButton button, List<BindingSlot> into)
+    public void SlotsUsingPad(GamepadButton button, List<BindingSlot> into) => SlotsWhere(b => Array.IndexOf(b.Pad, button) >= 0, into);
+
+    private void SlotsWhere(Func<Binding, bool> uses, List<BindingSlot> into)
     {
         into.Clear();
-        foreach (var (name, b) in _buttons)
-            if (Array.IndexOf(b.Pad, button) >= 0)
-                into.Add(new BindingSlot(name));
-        foreach (var (name, a) in _axes)
+        foreach (var name in _buttons.Keys)
+            Add(new BindingSlot(name));
+        foreach (var name in _axes.Keys)
         {
-            if (Array.IndexOf(a.NegativePad, button) >= 0)
-                into.Add(new BindingSlot(name, AxisSide.Negative));
-            if (Array.IndexOf(a.PositivePad, button) >= 0)
-                into.Add(new BindingSlot(name, AxisSide.Positive));
+            Add(new BindingSlot(name, AxisSide.Negative));
+            Add(new BindingSlot(name, AxisSide.Positive));
+        }
+
+        void Add(BindingSlot slot)
+        {
+            if (uses(BindingOf(slot)))
+                into.Add(slot);
         }
     }
 

@@ -105,6 +105,8 @@ public static class HubScene
         if (menu.RobotGunSelection?.GetComponent<RobotGunSelection>() is { } robotGuns && menu.GunSelection?.GetComponent<CarGunSelectionManager>() is { } carGuns)
             RewardPanels.WireGunUnlocks(robotGuns, carGuns);
         HubChecklist.Build(canvas, main.Root, click);
+        var settings = SettingsMenu.Build(scene);
+        MenuKit.Button(main.Root, "Settings", "SETTINGS", Ui.TopLeft, new Vector2(44, 320), new Vector2(280, 70), MenuKit.Slate, settings.Open, click, 30);
     }
 
     private static MainPanel BuildMainPanel(SceneObject canvas, MainMenu menu, manger manager, HubGarages.Doors garages, Engine.Audio.AudioSource click)

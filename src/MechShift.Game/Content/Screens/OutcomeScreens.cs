@@ -110,12 +110,14 @@ public static class OutcomeScreens
     private static SceneObject BuildPause(SceneObject canvas, UIManager ui)
     {
         var root = Screen(canvas, "PauseDialouge");
-        var card = Card(root, "Card", new Vector2(520, 520), "PAUSED");
+        var card = Card(root, "Card", new Vector2(520, 600), "PAUSED");
         Ui.Label(card, "Hint", "The streets wait for you.", 22, Color.White.WithAlpha(0.75f), Ui.Top, new Vector2(0, 92), new Vector2(440, 30));
         Wide(card, "Resume", "RESUME", new Vector2(0, 150), HudColors.Green, ui.Resume);
         Wide(card, "Restart", "RESTART", new Vector2(0, 236), Steel, ui.Restart);
         Wide(card, "Menu", "MAIN MENU", new Vector2(0, 322), Steel, ui.Menu);
         Wide(card, "ModeSelection", "CHANGE MODE", new Vector2(0, 408), Steel, ui.Menu_mode_selection);
+        var settings = Menus.SettingsMenu.Build(root.Scene!);
+        Wide(card, "PauseSettings", "SETTINGS", new Vector2(0, 494), Steel, settings.Open);
         root.SetActive(false);
         return root;
     }

@@ -149,23 +149,14 @@ public static class GameActions
     /// The other actions on the same page already using the key: a conflict the screen marks
     /// (the player may still keep it).
     /// </summary>
-    public static List<GameAction> KeyConflicts(InputSystem input, GameAction action, KeyCode key)
-    {
-        var found = new List<GameAction>();
-        foreach (var other in InGroup(action.Group))
-            if (other.Slot != action.Slot && Array.IndexOf(input.BindingOf(other.Slot).Keys, key) >= 0)
-                found.Add(other);
-        return found;
-    }
+    public static List<GameAction> KeyConflicts(InputSystem input, GameAction action, KeyCode key) =>
+        Conflicts(input, action, b => Array.IndexOf(b.Keys, key) >= 0);
 
-    public static List<GameAction> PadConflicts(InputSystem input, GameAction action, GamepadButton button)
-    {
-        var found = new List<GameAction>();
-        foreach (var other in InGroup(action.Group))
-            if (other.Slot != action.Slot && Array.IndexOf(input.BindingOf(other.Slot).Pad, button) >= 0)
-                found.Add(other);
-        return found;
-    }
+    public static List<GameAction> PadConflicts(InputSystem input, GameAction action, GamepadButton button) =>
+        Conflicts(input, action, b => Array.IndexOf(b.Pad, button) >= 0);
+
+    private static List<GameAction> Conflicts(InputSystem input, GameAction action, Func<Binding, bool> uses) =>
+        [.. InGroup(action.Group).Where(other => other.Slot != action.Slot && uses(input.BindingOf(other.Slot)))];
 
     private static GameAction Listed(ActionGroup g, string label, BindingSlot slot) => new(g, label, slot, ActionKind.Engine, [], []);
 
