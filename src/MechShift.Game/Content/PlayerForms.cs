@@ -416,6 +416,9 @@ public static class PlayerForms
     {
         var back = bike.Back.GetComponent<TouchButton>()!;
         back.Keys = [KeyCode.Tab];
+        // Its own action, so a rebinding of the other forms' change key leaves the brake key alone.
+        if (back.GetComponent<Frontend.Settings.ActionKeys>() is { } keys)
+            keys.Action = Frontend.Settings.GameActions.BikeOff;
         back.Object.GetComponentInChildren<Text>(includeInactive: true)!.Content = "ROBOT [TAB]";
         RidePad.Build(bike.Canvas, "RidePad", PlayerFormTable.BikePadLeft, PlayerFormTable.BikePadRight, keys: true);
         var legend = Ui.Box(bike.Canvas, "pcInput", Color.FromHex("#10151F").WithAlpha(0.6f), Ui.Right, new Vector2(-24, -60), new Vector2(300, 150)).Object;

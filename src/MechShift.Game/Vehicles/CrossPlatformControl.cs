@@ -28,6 +28,7 @@ public sealed class CrossPlatformControl : Component
 
     protected override void Awake()
     {
+        Frontend.Settings.GameActions.Ensure(Host.Input);
         cameraControl ??= Host.FindObjectOfType<CameraControl>();
         if (vehiclesData != null)
         {

@@ -21,7 +21,11 @@ public sealed class SliderKeys : Component
 
     private Slider? _slider;
 
-    protected override void Awake() => _slider = GetComponent<Slider>();
+    protected override void Awake()
+    {
+        _slider = GetComponent<Slider>();
+        Frontend.Settings.GameActions.Ensure(Host.Input);
+    }
 
     protected override void Update()
     {

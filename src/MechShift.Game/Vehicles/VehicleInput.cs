@@ -121,6 +121,8 @@ public sealed class VehicleInput : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    protected override void Awake() => Frontend.Settings.GameActions.Ensure(Host.Input);
+
     protected override void OnDisable()
     {
         if (_poller == this)

@@ -37,7 +37,11 @@ public sealed class LightManager : Component
     /// <summary>Only the player's own car reads the key; a phone has none and keeps the scene's mode.</summary>
     public bool ReadsKey;
 
-    protected override void Awake() => Sound ??= GetComponent<AudioSource>();
+    protected override void Awake()
+    {
+        Sound ??= GetComponent<AudioSource>();
+        Frontend.Settings.GameActions.Ensure(Host.Input);
+    }
 
     protected override void Start()
     {

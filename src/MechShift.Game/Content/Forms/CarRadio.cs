@@ -47,6 +47,7 @@ public static class CarRadio
         var source = panel.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Volume = 0.55f;
+        source.Group = AudioGroup.Music;
         var radio = panel.AddComponent<radioScript>(r =>
         {
             r.source = source;

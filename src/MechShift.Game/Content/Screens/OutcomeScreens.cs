@@ -102,6 +102,7 @@ public static class OutcomeScreens
         // A soft pulse that keeps on while the reward is on screen.
         source.Clip = ClipSynth.Tone(880f, 0.9f, Waveform.Triangle, 0.01f, 0.5f, 0.3f);
         source.Loop = true;
+        source.Group = AudioGroup.Music;
         var sounds = winPanel.AddComponent<reward_sounds>();
         sounds.bg_sound = gm.win_audio_source;
         sounds.my_sound = source;

@@ -14,18 +14,25 @@ public sealed class ActionKeys : Component
     public string Action = "";
 
     private int _seen = -1;
+    private string? _shown;
 
-    protected override void Awake() => Refresh();
+    protected override void Awake()
+    {
+        GameActions.Ensure(Host.Input);
+        Refresh();
+    }
 
     protected override void Update()
     {
-        if (_seen != Host.Input.BindingsVersion)
+        // The action can be changed after the button is built (a ride that keeps one key to itself).
+        if (_seen != Host.Input.BindingsVersion || _shown != Action)
             Refresh();
     }
 
     private void Refresh()
     {
         _seen = Host.Input.BindingsVersion;
+        _shown = Action;
         var b = Host.Input.BindingOf(new Engine.Input.BindingSlot(Action));
         if (GetComponent<KeyClick>() is { } click)
         {

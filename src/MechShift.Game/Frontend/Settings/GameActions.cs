@@ -37,6 +37,7 @@ public static class GameActions
     public const string DragonClimb = "DragonClimb";
     public const string DragonDescend = "DragonDescend";
     public const string PlaneView = "PlaneView";
+    public const string BikeOff = "BikeOff";
 
     private static readonly BindingSlot Forward = new("Vertical", AxisSide.Positive);
     private static readonly BindingSlot Backward = new("Vertical", AxisSide.Negative);
@@ -84,6 +85,7 @@ public static class GameActions
         Shortcut(ActionGroup.Dragon, "Climb", DragonClimb, [KeyCode.Space], [GamepadButton.RightBumper]),
         Shortcut(ActionGroup.Dragon, "Descend", DragonDescend, [KeyCode.LeftControl], [GamepadButton.LeftBumper]),
 
+        Shortcut(ActionGroup.Bike, "Get off", BikeOff, [KeyCode.Tab], [GamepadButton.North]),
         Button(ActionGroup.Bike, "Front brake", FrontBrake, [KeyCode.F], []),
         Button(ActionGroup.Bike, "Back brake", BackBrake, [KeyCode.B], []),
         Button(ActionGroup.Bike, "Boost", Boost, [KeyCode.E], []),
@@ -108,6 +110,16 @@ public static class GameActions
         ActionGroup.Plane => "PLANE",
         _ => "MENUS",
     };
+
+    /// <summary>
+    /// Defines the game's actions unless they are there already: for a reader of them in a host the
+    /// game was not installed in (a kit's test, a bare scene).
+    /// </summary>
+    public static void Ensure(InputSystem input)
+    {
+        if (!input.HasSlot(new BindingSlot(Transform)))
+            Define(input);
+    }
 
     /// <summary>Defines the game's own actions in the table (the engine's are there already).</summary>
     public static void Define(InputSystem input)
