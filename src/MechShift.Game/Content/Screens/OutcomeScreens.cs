@@ -111,14 +111,15 @@ public static class OutcomeScreens
     private static SceneObject BuildPause(SceneObject canvas, UIManager ui)
     {
         var root = Screen(canvas, "PauseDialouge");
-        var card = Card(root, "Card", new Vector2(520, 600), "PAUSED");
-        Ui.Label(card, "Hint", "The streets wait for you.", 22, Color.White.WithAlpha(0.75f), Ui.Top, new Vector2(0, 92), new Vector2(440, 30));
-        Wide(card, "Resume", "RESUME", new Vector2(0, 150), HudColors.Green, ui.Resume);
-        Wide(card, "Restart", "RESTART", new Vector2(0, 236), Steel, ui.Restart);
-        Wide(card, "Menu", "MAIN MENU", new Vector2(0, 322), Steel, ui.Menu);
-        Wide(card, "ModeSelection", "CHANGE MODE", new Vector2(0, 408), Steel, ui.Menu_mode_selection);
+        // Five buttons in the height four had, so the card stays clear of a cut scene's bands.
+        var card = Card(root, "Card", new Vector2(520, 500), "PAUSED");
+        Ui.Label(card, "Hint", "The streets wait for you.", 22, Color.White.WithAlpha(0.75f), Ui.Top, new Vector2(0, 80), new Vector2(440, 30));
+        Wide(card, "Resume", "RESUME", new Vector2(0, 118), HudColors.Green, ui.Resume);
+        Wide(card, "Restart", "RESTART", new Vector2(0, 192), Steel, ui.Restart);
+        Wide(card, "Menu", "MAIN MENU", new Vector2(0, 266), Steel, ui.Menu);
+        Wide(card, "ModeSelection", "CHANGE MODE", new Vector2(0, 340), Steel, ui.Menu_mode_selection);
         var settings = Menus.SettingsMenu.Build(root.Scene!);
-        Wide(card, "PauseSettings", "SETTINGS", new Vector2(0, 494), Steel, settings.Open);
+        Wide(card, "PauseSettings", "SETTINGS", new Vector2(0, 414), Steel, settings.Open);
         root.SetActive(false);
         return root;
     }
