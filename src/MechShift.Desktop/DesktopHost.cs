@@ -30,7 +30,10 @@ internal sealed class DesktopHost : GameHost
         Desktop = desktop;
         _renderer = (RaylibRenderer)backends.Renderer!;
         _audio = (RaylibAudioBackend)backends.Audio!;
+        _display = (DesktopDisplay)backends.Display!;
     }
+
+    private readonly DesktopDisplay _display;
 
     public DesktopOptions Desktop { get; }
 
@@ -136,11 +139,11 @@ internal sealed class DesktopHost : GameHost
         }
     }
 
-    private static void HandleWindowKeys()
+    private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+            _display.ToggleBorderless();
     }
 
     private static HostBackends OpenWindow(HostOptions options, DesktopOptions desktop)
@@ -172,9 +175,11 @@ internal sealed class DesktopHost : GameHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 180);
             Raylib.SetTargetFPS(Math.Max(desktop.TargetFps, 0));
+            var renderer = new RaylibRenderer(options.Log);
             return new HostBackends
             {
-                Renderer = new RaylibRenderer(options.Log),
+                Renderer = renderer,
+                Display = new DesktopDisplay(renderer, desktop, options.Log),
                 Input = new RaylibInputBackend(),
                 Audio = new RaylibAudioBackend(options.Log),
             };

@@ -20,6 +20,9 @@ internal sealed class DesktopOptions
 
     public bool Vsync { get; init; } = true;
 
+    /// <summary>Vsync and the frame rate above stay for the run whatever the player's settings say (the command line asked for them).</summary>
+    public bool KeepPacing { get; init; } = true;
+
     /// <summary>Frames per second the loop is held to; 0 runs as fast as it can.</summary>
     public int TargetFps { get; init; } = 60;
 

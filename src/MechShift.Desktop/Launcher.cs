@@ -49,9 +49,11 @@ internal static class Launcher
                 FixedFrameTime = options.FrameTime,
                 MaxFrames = options.Frames,
                 ScreenshotPath = options.ScreenshotPath,
-                Antialiasing = options.Antialiasing,
+                // The command line's smoothing and pacing win for this run; otherwise the saved settings choose.
+                Antialiasing = options.AntialiasingGiven ? options.Antialiasing : Game.Frontend.Settings.GameSettings.SavedDisplay(app.DataFolder, log).Antialiasing,
                 Vsync = !options.Uncapped,
                 TargetFps = options.Uncapped ? 0 : 60,
+                KeepPacing = options.Uncapped,
                 FrameStatsPath = options.FrameStatsPath,
                 BareDrawFrom = options.BareDrawFrom,
                 StatsWarmUpFrames = options.StatsFrom > 0 ? options.StatsFrom : options.BareDrawFrom > 0 ? options.BareDrawFrom + 30 : 60,

@@ -106,9 +106,11 @@ internal static class CommandLineParser
                     break;
                 case "--no-antialias":
                     o.Antialiasing = false;
+                    o.AntialiasingGiven = true;
                     break;
                 case "--antialias":
                     o.Antialiasing = true;
+                    o.AntialiasingGiven = true;
                     break;
                 case "--uncapped":
                     o.Uncapped = true;

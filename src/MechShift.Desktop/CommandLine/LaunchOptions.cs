@@ -47,6 +47,9 @@ internal sealed class LaunchOptions
     /// <summary>Smooth edges with 4x multisampling (off unless asked for; the last of --antialias and --no-antialias wins).</summary>
     public bool Antialiasing { get; set; }
 
+    /// <summary>--antialias or --no-antialias was given: it overrides the saved setting for this run.</summary>
+    public bool AntialiasingGiven { get; set; }
+
     /// <summary>No vsync and no frame-rate cap: frames come as fast as they can be drawn (measuring).</summary>
     public bool Uncapped { get; set; }
 

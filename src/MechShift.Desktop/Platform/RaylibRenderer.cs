@@ -117,9 +117,15 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var world = host.Rendering;
         var sky = world.Settings.Sky;
         var camera = world.MainCamera;
-        Raylib.ClearBackground(ToRaylib(camera?.ClearColor ?? sky.Horizon));
+        var clear = ToRaylib(camera?.ClearColor ?? sky.Horizon);
+        Raylib.ClearBackground(clear);
         if (camera != null)
+        {
+            bool scaled = BeginScaled3D(clear);
             Draw3D(world, camera);
+            if (scaled)
+                EndScaled3D();
+        }
         // The 3D picture goes to the rasterizer while the UI is walked and sent.
         Rlgl.DrawRenderBatchActive();
         GlFlush.Flush();
@@ -186,6 +192,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         // The UI's pictures and fonts live on this window's GL context: a later window in the
         // same process must upload its own, not draw with handles of a context that is gone.
         _painter.Dispose();
+        DisposeScaled();
         Meshes.Dispose();
         Textures.Dispose();
         _shaders.Dispose();
@@ -216,7 +223,8 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
     {
         var p = _shaders.Sky;
         float tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1e-3f, 179f) * 0.5f * MathF.PI / 180f);
-        p.Set(p.Resolution, new Vector2(Width, Height));
+        var (viewWidth, viewHeight) = ViewSize;
+        p.Set(p.Resolution, new Vector2(viewWidth, viewHeight));
         p.Set(p.CamRight, Vector3.Transform(Vector3.UnitX, rotation));
         p.Set(p.CamUp, Vector3.Transform(Vector3.UnitY, rotation));
         p.Set(p.CamForward, Vector3.Transform(Vector3.UnitZ, rotation));

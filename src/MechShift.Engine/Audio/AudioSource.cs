@@ -45,6 +45,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>The volume group the source plays in (the player sets each group's loudness).</summary>
+    public AudioGroup Group { get; set; } = AudioGroup.Effects;
+
     /// <summary>Plays the clip each time the source becomes active.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
@@ -260,7 +263,7 @@ public sealed class AudioSource : Component
     {
         if (Mute)
             return 0;
-        return _volume * scale * Host.AudioWorld.DistanceFactor(this);
+        return _volume * scale * Host.AudioWorld.GroupGain(Group) * Host.AudioWorld.DistanceFactor(this);
     }
 
     /// <summary>How much of the volume is left after the fade with distance.</summary>

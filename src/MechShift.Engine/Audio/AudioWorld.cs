@@ -13,6 +13,8 @@ public sealed class AudioWorld : IHostSystem
     private readonly List<AudioSource> _sources = [];
     private readonly List<AudioListener> _listeners = [];
     private float _listenerVolume = 1f;
+    private float _masterVolume = 1f;
+    private readonly float[] _groupVolumes = [1f, 1f];
     private bool _masterSent;
 
     public AudioWorld(GameHost host) => Host = host;
@@ -33,6 +35,26 @@ public sealed class AudioWorld : IHostSystem
             _masterSent = true;
         }
     }
+
+    /// <summary>
+    /// The player's loudness of everything, 0..1. Unlike <see cref="ListenerVolume"/> (which the
+    /// game turns down and up itself), only the player's setting moves it.
+    /// </summary>
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set => _masterVolume = Clamp01(value);
+    }
+
+    /// <summary>The player's loudness of one group, 0..1.</summary>
+    public float GetGroupVolume(AudioGroup group) => _groupVolumes[(int)group];
+
+    public void SetGroupVolume(AudioGroup group, float volume) => _groupVolumes[(int)group] = Clamp01(volume);
+
+    /// <summary>What a source of the group is multiplied by: the master and the group's own volume.</summary>
+    public float GroupGain(AudioGroup group) => _masterVolume * _groupVolumes[(int)group];
+
+    private static float Clamp01(float v) => float.IsNaN(v) ? 0 : Math.Clamp(v, 0f, 1f);
 
     /// <summary>The ears spatial sources fade from; none leaves every source at full volume.</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;

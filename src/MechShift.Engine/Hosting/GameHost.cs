@@ -37,6 +37,7 @@ public class GameHost : IDisposable
         Renderer = backends.Renderer ?? new NullRenderer();
         Assets = new AssetCache(Renderer);
         Audio = backends.Audio ?? new NullAudioBackend();
+        Display = backends.Display ?? new NullDisplaySettings();
         Input = new InputSystem(backends.Input ?? new NullInputBackend()) { Log = Log };
         Application = options.Application ?? new ApplicationServices();
         Prefs = string.IsNullOrEmpty(Application.DataFolder) ? new PreferenceStore(Log) : new PreferenceStore(Application.DataFolder, Log);
@@ -80,6 +81,9 @@ public class GameHost : IDisposable
     public AssetCache Assets { get; }
 
     public IAudioBackend Audio { get; }
+
+    /// <summary>The window's mode, size, pacing and 3D resolution, as the player set them.</summary>
+    public IDisplaySettings Display { get; }
 
     public PreferenceStore Prefs { get; }
 
@@ -451,6 +455,8 @@ public sealed class HostBackends
     public IAudioBackend? Audio { get; init; }
 
     public IInputBackend? Input { get; init; }
+
+    public IDisplaySettings? Display { get; init; }
 }
 
 /// <summary>Settings of a host that do not depend on its backends.</summary>

@@ -7,10 +7,8 @@ namespace MechShift.Engine.Input;
 /// Keys, pointer and gamepad as of this frame, and the named virtual axes and buttons the game
 /// reads. Keyboard, mouse and gamepad feed the names; an on-screen control can feed them too.
 /// </summary>
-public sealed class InputSystem
+public sealed partial class InputSystem
 {
-    private readonly Dictionary<string, AxisBinding> _axes = [];
-    private readonly Dictionary<string, ButtonBinding> _buttons = [];
     private readonly Dictionary<string, float> _virtualAxes = [];
     private readonly Dictionary<string, VirtualButton> _virtualButtons = [];
     private readonly List<string> _keysScratch = [];
@@ -122,12 +120,6 @@ public sealed class InputSystem
 
     // Named axes and buttons.
 
-    public void DefineAxis(string name, KeyCode[] negative, KeyCode[] positive, GamepadAxis? stick = null, bool invertStick = false, PointerAxis pointer = PointerAxis.None)
-        => _axes[name] = new AxisBinding(negative, positive, stick, invertStick, pointer);
-
-    public void DefineButton(string name, KeyCode[] keys, GamepadButton[]? pad = null, int mouseButton = -1, GamepadAxis? trigger = null)
-        => _buttons[name] = new ButtonBinding(keys, pad ?? [], mouseButton, trigger);
-
     /// <summary>The named buttons the keyboard, mouse and gamepad feed.</summary>
     public IReadOnlyCollection<string> ButtonNames => _buttons.Keys;
 
@@ -154,24 +146,13 @@ public sealed class InputSystem
             best = v;
         if (!_axes.TryGetValue(name, out var a))
             return best;
-        float keys = 0;
-        foreach (var k in a.Negative)
-            if (_current.KeyHeld(k))
-            {
-                keys -= 1;
-                break;
-            }
-        foreach (var k in a.Positive)
-            if (_current.KeyHeld(k))
-            {
-                keys += 1;
-                break;
-            }
+        float keys = (Held(a.Positive, a.PositivePad) ? 1 : 0) - (Held(a.Negative, a.NegativePad) ? 1 : 0);
+        keys *= a.Scale;
         if (MathF.Abs(keys) > MathF.Abs(best))
             best = keys;
         if (a.Stick is { } s)
         {
-            float g = GetGamepadAxis(s) * (a.InvertStick ? -1 : 1);
+            float g = GetGamepadAxis(s) * (a.InvertStick ? -a.Scale : a.Scale);
             if (MathF.Abs(g) > MathF.Abs(best))
                 best = g;
         }
@@ -181,7 +162,7 @@ public sealed class InputSystem
             PointerAxis.Y => -MouseDelta.Y * MouseSensitivity,
             PointerAxis.Scroll => _current.Scroll,
             _ => 0,
-        };
+        } * a.Scale;
         if (MathF.Abs(p) > MathF.Abs(best))
             best = p;
         return best;
@@ -221,6 +202,8 @@ public sealed class InputSystem
 
     private static bool BoundHeld(ButtonBinding b, InputState s, bool withMouse, bool withEvents)
     {
+        if (b.Shortcut)
+            return false;
         foreach (var k in b.Keys)
             if (s.Keys[(int)k] || (withEvents && s.KeysPressed[(int)k]))
                 return true;
@@ -232,28 +215,7 @@ public sealed class InputSystem
         return b.Trigger is { } t && s.GamepadAxes[(int)t] > 0.5f;
     }
 
-    private void DefineDefaults()
-    {
-        DefineAxis("Horizontal", [KeyCode.A, KeyCode.LeftArrow], [KeyCode.D, KeyCode.RightArrow], GamepadAxis.LeftX);
-        DefineAxis("Vertical", [KeyCode.S, KeyCode.DownArrow], [KeyCode.W, KeyCode.UpArrow], GamepadAxis.LeftY, invertStick: true);
-        DefineAxis("Mouse X", [], [], GamepadAxis.RightX, pointer: PointerAxis.X);
-        DefineAxis("Mouse Y", [], [], GamepadAxis.RightY, invertStick: true, pointer: PointerAxis.Y);
-        DefineAxis("Mouse ScrollWheel", [], [], pointer: PointerAxis.Scroll);
-        DefineButton("Jump", [KeyCode.Space], [GamepadButton.South]);
-        DefineButton("Fire1", [KeyCode.LeftControl], [], 0, GamepadAxis.RightTrigger);
-        DefineButton("Fire2", [KeyCode.LeftAlt], [GamepadButton.RightBumper], 1);
-        DefineButton("Fire3", [KeyCode.LeftShift], [GamepadButton.West], 2);
-        DefineButton("FireMissile", [KeyCode.X], [GamepadButton.East]);
-        DefineButton("Submit", [KeyCode.Return, KeyCode.KeypadEnter], [GamepadButton.South]);
-        DefineButton("Cancel", [KeyCode.Escape], [GamepadButton.East]);
-        DefineButton("Pause", [KeyCode.Escape, KeyCode.P], [GamepadButton.Start]);
-    }
-
     private readonly record struct VirtualButton(bool Now, bool Before, bool PressedThisFrame);
-
-    private sealed record AxisBinding(KeyCode[] Negative, KeyCode[] Positive, GamepadAxis? Stick, bool InvertStick, PointerAxis Pointer);
-
-    private sealed record ButtonBinding(KeyCode[] Keys, GamepadButton[] Pad, int MouseButton, GamepadAxis? Trigger);
 }
 
 /// <summary>Which pointer movement feeds an axis.</summary>

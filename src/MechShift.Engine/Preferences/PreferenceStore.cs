@@ -22,15 +22,24 @@ public sealed class PreferenceStore
 
     /// <summary>A store backed by <c>prefs.json</c> in <paramref name="folder"/>; loads what is there.</summary>
     public PreferenceStore(string folder, Log? log = null)
+        : this(folder, FileName, log)
+    {
+    }
+
+    /// <summary>A store of the same kind under another file name in <paramref name="folder"/> (the settings beside the saved game).</summary>
+    public PreferenceStore(string folder, string fileName, Log? log = null)
     {
         _log = log;
         Folder = folder;
+        _fileName = fileName;
         Load();
     }
 
+    private readonly string _fileName = FileName;
+
     public string? Folder { get; }
 
-    public string? FilePath => Folder == null ? null : Path.Combine(Folder, FileName);
+    public string? FilePath => Folder == null ? null : Path.Combine(Folder, _fileName);
 
     /// <summary>True when something changed since the last flush.</summary>
     public bool IsDirty { get; private set; }

@@ -19,6 +19,8 @@ public static class GameInstaller
         host.Scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
         host.Scenes.Register(SceneNames.Color, ColorScene.Build);
         host.Scenes.Register(SceneNames.BikePark, BikeParkScene.Build);
+        // The player's settings and key bindings are in force from the first frame.
+        Frontend.Settings.GameSettings.For(host);
         // The mode-unlock wait counts from launch, whichever scene the game opens on.
         ModeTimer.Ensure(host);
         // The video panel and the reminders serve every scene of the run.

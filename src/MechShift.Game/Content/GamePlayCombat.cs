@@ -79,7 +79,9 @@ public static class GamePlayCombat
             var missile = HoldButton(robotCanvas, "FireMissile", "ONE [X]", SecondPlace, hold: false);
             missile.AddComponent<QWeaponShooter>().weapon = robotGuns;
             // V presses the button itself, so the key kicks only where a click on it would.
-            HoldButton(robotCanvas, RobotKick.Button, "KICK [V]", ThirdPlace).GetComponent<TouchButton>()!.Keys = [RobotKick.Key];
+            var kick = HoldButton(robotCanvas, RobotKick.Button, "KICK [V]", ThirdPlace);
+            kick.GetComponent<TouchButton>()!.Keys = [RobotKick.Key];
+            Frontend.Settings.ActionKeys.On(kick, Frontend.Settings.GameActions.Kick);
         }
         if (gm.vehiclePlayerCanvas is { } carForm)
         {

@@ -107,6 +107,8 @@ public static class HubScene
         if (menu.RobotGunSelection?.GetComponent<RobotGunSelection>() is { } robotGuns && menu.GunSelection?.GetComponent<CarGunSelectionManager>() is { } carGuns)
             RewardPanels.WireGunUnlocks(robotGuns, carGuns);
         HubChecklist.Build(canvas, main.Root, click);
+        var settings = SettingsMenu.Build(scene);
+        MenuKit.Button(main.Root, "Settings", "SETTINGS", Ui.BottomLeft, new Vector2(360, -28), new Vector2(180, 60), MenuKit.Slate, settings.Open, click, 22);
     }
 
     private static MainPanel BuildMainPanel(SceneObject canvas, MainMenu menu, manger manager, HubGarages.Doors garages, Engine.Audio.AudioSource click)

@@ -275,6 +275,7 @@ public static class PlayerForms
         var outKeys = rideOut.AddComponent<KeyClick>();
         outKeys.Keys = TransformKeys;
         outKeys.PadButtons = PadButtonsFor("Out");
+        Frontend.Settings.ActionKeys.On(rideOut, Frontend.Settings.GameActions.Transform);
         rideOut.SetActive(false);
         gm.LCarRideOut = rideOut;
         // In a borrowed car the robot button gives way to the ride-out button.
@@ -347,6 +348,8 @@ public static class PlayerForms
         var keys = holder.AddComponent<SliderKeys>();
         keys.Up = KeyCode.E;
         keys.Down = KeyCode.Q;
+        keys.UpAction = Frontend.Settings.GameActions.ThrottleUp;
+        keys.DownAction = Frontend.Settings.GameActions.ThrottleDown;
         Ui.Label(canvas, "ThrottleCaption", "THROTTLE\nE / Q", 20, Color.White, Ui.Right, new Vector2(-126, -100), new Vector2(130, 60), TextAnchor.MiddleRight).Outline = true;
         canvas.SetActive(false);
         gm.flyingCarCanvas = canvas;
@@ -406,6 +409,9 @@ public static class PlayerForms
     {
         var back = bike.Back.GetComponent<TouchButton>()!;
         back.Keys = [KeyCode.Tab];
+        // Its own action, so a rebinding of the other forms' change key leaves the brake key alone.
+        if (back.GetComponent<Frontend.Settings.ActionKeys>() is { } keys)
+            keys.Action = Frontend.Settings.GameActions.BikeOff;
         back.Object.GetComponentInChildren<Text>(includeInactive: true)!.Content = "ROBOT [TAB]";
         RidePad.Build(bike.Canvas, "RidePad", PlayerFormTable.BikePadLeft, PlayerFormTable.BikePadRight, keys: true);
         var legend = Ui.Box(bike.Canvas, "pcInput", Color.FromHex("#10151F").WithAlpha(0.6f), Ui.Right, new Vector2(-24, -60), new Vector2(300, 150)).Object;
@@ -593,6 +599,8 @@ public static class PlayerForms
         {
             rig.Buttons[i].Keys = buttons[i].Keys;
             rig.Buttons[i].PadButtons = PadButtonsFor(buttons[i].Button);
+            if (Frontend.Settings.GameActions.ForFormButton(buttons[i].Button) is { } action)
+                Frontend.Settings.ActionKeys.On(rig.Buttons[i].Object, action);
         }
         return canvas;
     }
@@ -617,6 +625,7 @@ public static class PlayerForms
     {
         var b = Ui.Button(canvas, name, caption, Ui.Top, new Vector2(0, 140 + slot * 70), new Vector2(240, 60), Color.FromHex("#2F6FD6"), action, 24).Object;
         b.AddComponent<KeyClick>().PadButtons = TakeRidePad;
+        Frontend.Settings.ActionKeys.On(b, Frontend.Settings.GameActions.TakeRide);
         b.SetActive(false);
         return b;
     }

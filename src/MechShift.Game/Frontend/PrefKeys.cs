@@ -37,6 +37,8 @@ public static class PrefKeys
     public const string AlreadyGot = "AlreadyGot";
     public const string TutorialEnds = "TutorialEnds";
     public const string Senstivity = "Senstivity";
+    public const string InvertLook = "InvertLook";
+    public const string GraphicsQuality = "GraphicsQuality";
     public const string TouchControls = "TouchControls";
     public const string player_coins = "player_coins";
     public const string currentPlayer = "currentPlayer";

@@ -28,6 +28,9 @@ public sealed partial class UIManager
     {
         if (PauseDialouge == null || _leaving)
             return;
+        // Escape over the settings screen closes that screen, not the pause under it.
+        if (Host.FindObjectOfType<Frontend.Settings.SettingsScreen>() is { HoldsEscape: true })
+            return;
         if (PauseDialouge.ActiveSelf)
         {
             Resume();

@@ -1,6 +1,5 @@
 using System.Collections;
 using MechShift.Engine.Core;
-using MechShift.Engine.Input;
 using MechShift.Engine.UI;
 
 namespace MechShift.Game.Vehicles;
@@ -29,6 +28,7 @@ public sealed class CrossPlatformControl : Component
 
     protected override void Awake()
     {
+        Frontend.Settings.GameActions.Ensure(Host.Input);
         cameraControl ??= Host.FindObjectOfType<CameraControl>();
         if (vehiclesData != null)
         {
@@ -64,7 +64,7 @@ public sealed class CrossPlatformControl : Component
 
     protected override void Update()
     {
-        if (Host.Input.GetKeyDown(KeyCode.C) && cameraControl != null)
+        if (Host.Input.GetButtonDown(Frontend.Settings.GameActions.Camera) && cameraControl != null)
             cameraControl.isFollow = !cameraControl.isFollow;
     }
 

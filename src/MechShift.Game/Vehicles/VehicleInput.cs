@@ -1,5 +1,4 @@
 using MechShift.Engine.Core;
-using MechShift.Engine.Input;
 using MechShift.Engine.UI;
 
 namespace MechShift.Game.Vehicles;
@@ -122,6 +121,8 @@ public sealed class VehicleInput : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    protected override void Awake() => Frontend.Settings.GameActions.Ensure(Host.Input);
+
     protected override void OnDisable()
     {
         if (_poller == this)
@@ -148,8 +149,8 @@ public sealed class VehicleInput : Component, IPointerDownHandler, IPointerUpHan
         // Each brake is told when it goes on and when it comes off, both brakes in the same frame
         // too, and also when the key came up while nothing polled (the pause screen): one key
         // event a frame, as the keys alone would give, could leave a wheel braked for good.
-        bool front = input.GetKey(KeyCode.F) || held is { inputType: VehiclesInputType.FrontBrake };
-        bool back = input.GetKey(KeyCode.B) || held is { inputType: VehiclesInputType.BackBrake };
+        bool front = input.GetButton(Frontend.Settings.GameActions.FrontBrake) || held is { inputType: VehiclesInputType.FrontBrake };
+        bool back = input.GetButton(Frontend.Settings.GameActions.BackBrake) || held is { inputType: VehiclesInputType.BackBrake };
         if (front != (frontBrake != 0))
             (front ? _startBreak : _endBreak)?.Invoke(true);
         if (back != (backBrake != 0))
@@ -158,7 +159,7 @@ public sealed class VehicleInput : Component, IPointerDownHandler, IPointerUpHan
         steering = input.GetAxis("Horizontal");
         frontBrake = front ? 1 : 0;
         backBrake = back ? 1 : 0;
-        forceAccelerate = input.GetKey(KeyCode.E) ? 1 : 0;
+        forceAccelerate = input.GetButton(Frontend.Settings.GameActions.Boost) ? 1 : 0;
         if (held != null)
             Hold(held.inputType);
     }

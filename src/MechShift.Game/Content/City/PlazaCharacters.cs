@@ -77,6 +77,7 @@ public static class PlazaCharacters
         tune.PlayOnAwake = false;
         tune.SpatialBlend = 1f;
         tune.Volume = 0.7f;
+        tune.Group = AudioGroup.Music;
         var reach = music.AddComponent<SphereCollider>();
         reach.IsTrigger = true;
         reach.Radius = MusicReach;

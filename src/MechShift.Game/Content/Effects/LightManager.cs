@@ -37,7 +37,11 @@ public sealed class LightManager : Component
     /// <summary>Only the player's own car reads the key; a phone has none and keeps the scene's mode.</summary>
     public bool ReadsKey;
 
-    protected override void Awake() => Sound ??= GetComponent<AudioSource>();
+    protected override void Awake()
+    {
+        Sound ??= GetComponent<AudioSource>();
+        Frontend.Settings.GameActions.Ensure(Host.Input);
+    }
 
     protected override void Start()
     {
@@ -93,13 +97,13 @@ public sealed class LightManager : Component
     {
         var input = Host.Input;
         float now = Time.Time;
-        if (input.GetKeyDown(LightKey) && !horn)
+        if (input.GetButtonDown(Frontend.Settings.GameActions.Siren) && !horn)
         {
             downTime = now;
             pressTime = downTime + countDown;
             mode = 1;
         }
-        if (input.GetKeyUp(LightKey))
+        if (input.GetButtonUp(Frontend.Settings.GameActions.Siren))
         {
             upTime = now;
             if (mode == 1)

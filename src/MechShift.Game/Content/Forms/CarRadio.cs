@@ -5,6 +5,7 @@ using MechShift.Engine.Input;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
 using MechShift.Game.Content.Building;
+using MechShift.Game.Frontend.Settings;
 using MechShift.Game.Gameplay;
 using MechShift.Game.Vehicles;
 
@@ -46,6 +47,7 @@ public static class CarRadio
         var source = panel.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Volume = 0.55f;
+        source.Group = AudioGroup.Music;
         var radio = panel.AddComponent<radioScript>(r =>
         {
             r.source = source;
@@ -56,9 +58,9 @@ public static class CarRadio
                 r.stationNames.Add(s.Name);
             }
         });
-        Key(Ui.Button(panel, "Previous", "< [B]", Ui.Bottom, new Vector2(-150, -8), new Vector2(130, 38), Color.FromHex("#3B4B63"), radio.previousSound, 20).Object, PreviousKey);
-        Key(Ui.Button(panel, "Next", "NEXT [N]", Ui.Bottom, new Vector2(0, -8), new Vector2(130, 38), Color.FromHex("#2F8F6B"), radio.switchSound, 20).Object, NextKey);
-        Key(Ui.Button(panel, "Off", "OFF [M]", Ui.Bottom, new Vector2(150, -8), new Vector2(130, 38), Color.FromHex("#8F3B3B"), radio.radioOff, 20).Object, OffKey);
+        Key(Ui.Button(panel, "Previous", "< [B]", Ui.Bottom, new Vector2(-150, -8), new Vector2(130, 38), Color.FromHex("#3B4B63"), radio.previousSound, 20).Object, PreviousKey, GameActions.RadioBack);
+        Key(Ui.Button(panel, "Next", "NEXT [N]", Ui.Bottom, new Vector2(0, -8), new Vector2(130, 38), Color.FromHex("#2F8F6B"), radio.switchSound, 20).Object, NextKey, GameActions.RadioNext);
+        Key(Ui.Button(panel, "Off", "OFF [M]", Ui.Bottom, new Vector2(150, -8), new Vector2(130, 38), Color.FromHex("#8F3B3B"), radio.radioOff, 20).Object, OffKey, GameActions.RadioOff);
         panel.SetActive(false);
         gm.radio = panel;
 
@@ -69,7 +71,11 @@ public static class CarRadio
         }
     }
 
-    private static void Key(SceneObject button, KeyCode key) => button.AddComponent<KeyClick>().Keys = [key];
+    private static void Key(SceneObject button, KeyCode key, string action)
+    {
+        button.AddComponent<KeyClick>().Keys = [key];
+        ActionKeys.On(button, action);
+    }
 
     /// <summary>Two bars of the station's loop: lead, bass and drums mixed into one clip that joins end to start.</summary>
     public static AudioClip Compose(RadioStation s)

@@ -106,6 +106,8 @@ public static class DragonForm
         var descend = Button(row, face, DescendButton, "DOWN [CTRL]", 3, [KeyCode.LeftControl], [GamepadButton.LeftBumper]);
         // Held buttons: a key held through the pause screen or the landing keeps them held.
         climb.TakesHeldKeys = descend.TakesHeldKeys = true;
+        Frontend.Settings.ActionKeys.On(climb.Object, Frontend.Settings.GameActions.DragonClimb);
+        Frontend.Settings.ActionKeys.On(descend.Object, Frontend.Settings.GameActions.DragonDescend);
         climb.Pressed += flight.UpHeli;
         climb.Released += flight.Upcancel;
         descend.Pressed += flight.DownHeli;
@@ -219,6 +221,7 @@ public static class DragonForm
         o.Name = name;
         var hold = o.GetComponent<TouchButton>()!;
         hold.Keys = [KeyCode.X];
+        Frontend.Settings.ActionKeys.On(o, Frontend.Settings.GameActions.DragonFire);
         // Fire held through a take-off or a landing carries on from the other fire button.
         hold.TakesHeldKeys = true;
         return o;

@@ -138,6 +138,7 @@ public static class PlaneRide
         rig.Button("Robot")!.Pressed += gm.PlaneToRobot;
         var view = rig.Button("View")!;
         view.PadButtons = [GamepadButton.DpadDown];
+        Frontend.Settings.ActionKeys.On(view.Object, Frontend.Settings.GameActions.PlaneView);
         view.Pressed += switcher.Next;
         canvas.Transform.SetParent(holder.Transform);
 

@@ -120,6 +120,7 @@ public static class RotorCraft
         var canvas = GamePlayCombat.FireCanvas(scene, form.Canvas, name);
         var fire = GamePlayCombat.HoldButton(canvas, RotorGun.Button, "FIRE [X]", GamePlayCombat.FirePlace).GetComponent<TouchButton>()!;
         fire.Keys = [KeyCode.X];
+        Frontend.Settings.ActionKeys.On(fire.Object, Frontend.Settings.GameActions.HeliFire);
         fire.TakesHeldKeys = true;
         var up = Climb(canvas, "Climb", "CLIMB [E]", GamePlayCombat.SecondPlace, [KeyCode.E, KeyCode.Space], GamepadButton.RightBumper);
         var down = Climb(canvas, "Descend", "DESCEND [Q]", GamePlayCombat.SecondPlace + new Vector2(0, 145), [KeyCode.Q, KeyCode.LeftControl], GamepadButton.LeftBumper);
@@ -140,6 +141,7 @@ public static class RotorCraft
         hold.Keys = keys;
         hold.PadButtons = [pad];
         hold.TakesHeldKeys = true;
+        Frontend.Settings.ActionKeys.On(o, button == "Climb" ? Frontend.Settings.GameActions.Climb : Frontend.Settings.GameActions.Descend);
         return hold;
     }
 

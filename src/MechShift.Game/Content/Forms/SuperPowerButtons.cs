@@ -61,6 +61,7 @@ public static class SuperPowerButtons
             k.Keys = [p.Key];
             k.PadButtons = [p.Pad];
         });
+        Frontend.Settings.ActionKeys.On(b.Object, Frontend.Settings.GameActions.ForPower(p.Kind));
         power = b.Object.AddComponent<SuperPowerButton>(s =>
         {
             s.power = p.Kind;

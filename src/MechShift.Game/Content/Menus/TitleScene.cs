@@ -30,6 +30,8 @@ public static class TitleScene
         Ui.Label(canvas, "Tagline", "One robot. Every ride.", 34, MenuKit.Accent, Ui.Center, new Vector2(0, 0), new Vector2(900, 50));
         var start = MenuKit.Button(canvas, "Start", "START", Ui.Center, new Vector2(0, 120), new Vector2(340, 100), MenuKit.Go, title.Enter, null, 48);
         MenuKit.Back(canvas, title.Enter, start); // back from the title is on into the hub
+        var settings = SettingsMenu.Build(scene);
+        MenuKit.Button(canvas, "TitleSettings", "SETTINGS", Ui.BottomRight, new Vector2(-30, -30), new Vector2(240, 64), MenuKit.Slate, settings.Open, null, 28);
         MenuKit.Button(canvas, "TitleQuit", "QUIT", Ui.Center, new Vector2(0, 240), new Vector2(220, 64), MenuKit.Danger, title.Quit, null, 28);
     }
 }

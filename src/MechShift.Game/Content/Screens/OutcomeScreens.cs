@@ -103,6 +103,7 @@ public static class OutcomeScreens
         // A soft pulse that keeps on while the reward is on screen.
         source.Clip = ClipSynth.Tone(880f, 0.9f, Waveform.Triangle, 0.01f, 0.5f, 0.3f);
         source.Loop = true;
+        source.Group = AudioGroup.Music;
         var sounds = winPanel.AddComponent<reward_sounds>();
         sounds.bg_sound = gm.win_audio_source;
         sounds.my_sound = source;
@@ -111,12 +112,15 @@ public static class OutcomeScreens
     private static SceneObject BuildPause(SceneObject canvas, UIManager ui)
     {
         var root = Screen(canvas, "PauseDialouge");
-        var card = Card(root, "Card", new Vector2(520, 520), "PAUSED");
-        Ui.Label(card, "Hint", "The streets wait for you.", 22, Color.White.WithAlpha(0.75f), Ui.Top, new Vector2(0, 92), new Vector2(440, 30));
-        Wide(card, "Resume", "RESUME", new Vector2(0, 150), HudColors.Green, ui.Resume);
-        Wide(card, "Restart", "RESTART", new Vector2(0, 236), Steel, ui.Restart);
-        Wide(card, "Menu", "MAIN MENU", new Vector2(0, 322), Steel, ui.Menu);
-        Wide(card, "ModeSelection", "CHANGE MODE", new Vector2(0, 408), Steel, ui.Menu_mode_selection);
+        // Five buttons in the height four had, so the card stays clear of a cut scene's bands.
+        var card = Card(root, "Card", new Vector2(520, 500), "PAUSED");
+        Ui.Label(card, "Hint", "The streets wait for you.", 22, Color.White.WithAlpha(0.75f), Ui.Top, new Vector2(0, 80), new Vector2(440, 30));
+        Wide(card, "Resume", "RESUME", new Vector2(0, 118), HudColors.Green, ui.Resume);
+        Wide(card, "Restart", "RESTART", new Vector2(0, 192), Steel, ui.Restart);
+        Wide(card, "Menu", "MAIN MENU", new Vector2(0, 266), Steel, ui.Menu);
+        Wide(card, "ModeSelection", "CHANGE MODE", new Vector2(0, 340), Steel, ui.Menu_mode_selection);
+        var settings = Menus.SettingsMenu.Build(root.Scene!);
+        Wide(card, "PauseSettings", "SETTINGS", new Vector2(0, 414), Steel, settings.Open);
         MenuKit.Back(root, ui.Resume); // B resumes; Escape is the pause key's own
         root.SetActive(false);
         return root;
