@@ -23,6 +23,14 @@ public sealed partial class AutoplayInput
 
     private float _sinceTakeOff;
 
+    /// <summary>Seconds the flying car is given to gather speed and leave the ground.</summary>
+    private const float PlaneRunUp = 10f;
+
+    /// <summary>The flying car's speed, metres a second, at which it is pulled up off the street.</summary>
+    private const float LiftSpeed = 14f;
+
+    private Vector3 _lastPlaneAt;
+
     private bool Rotorcraft(GameManager gm) =>
         gm.activePlayer != null && (gm.activePlayer == gm.heliPlayer || gm.activePlayer == gm.dronePlayer || gm.activePlayer == gm.dragonPlayer);
 
@@ -107,7 +115,9 @@ public sealed partial class AutoplayInput
         _sinceTakeOff += dt;
         float distance = Flat(goal - me).Length();
         var toGoal = Flat(NextWaypoint(me, goal, dt, 20f) - me);
-        TrackHeadway(Remaining(me), dt);
+        // The run-up to take off makes little headway: that is no sign of being stuck.
+        if (_sinceTakeOff > PlaneRunUp)
+            TrackHeadway(Remaining(me), dt);
         if ((distance < DriveBeyond || _unstuckFor > 0) && _sinceTransform > TransformCooldown)
         {
             _unstuckFor = 0;
@@ -121,9 +131,11 @@ public sealed partial class AutoplayInput
         float turn = heading == Vector3.Zero || toGoal == Vector3.Zero ? 0 : MathUtil.DeltaAngle(Yaw(heading), Yaw(toGoal));
         input.SetVirtualAxis("Horizontal", Math.Clamp(turn / 40f, -1f, 1f));
         // W pushes the nose down and S pulls it up: hold the cruise height by the climb it makes.
-        float climb = dt > 0 && !float.IsNaN(_lastCarAt.Y) ? (me.Y - _lastCarAt.Y) / dt : 0;
-        _lastCarAt = me;
-        float pitch = Math.Clamp((me.Y - CruiseHeight) / 15f + climb / 8f, -1f, 1f);
+        float climb = dt > 0 ? (me.Y - _lastPlaneAt.Y) / dt : 0;
+        // Level until it has the speed to lift, as a pilot on a runway.
+        float speed = dt > 0 ? Flat(me - _lastPlaneAt).Length() / dt : 0;
+        _lastPlaneAt = me;
+        float pitch = speed < LiftSpeed ? 0f : Math.Clamp((me.Y - CruiseHeight) / 15f + climb / 8f, -1f, 1f);
         input.SetVirtualAxis("Vertical", pitch);
         Activity = "flying the car to the goal";
     }

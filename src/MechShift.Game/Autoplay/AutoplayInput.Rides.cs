@@ -2,7 +2,6 @@ using System.Numerics;
 using MechShift.Engine.Core;
 using MechShift.Engine.Input;
 using MechShift.Engine.Mathematics;
-using MechShift.Game.Content;
 using MechShift.Game.Content.Forms;
 using MechShift.Game.Gameplay;
 
@@ -15,6 +14,9 @@ public sealed partial class AutoplayInput
 {
     /// <summary>Farther than this from its parked ride, the robot does not walk back for it and takes the car.</summary>
     public const float FetchRideWithin = 160f;
+
+    /// <summary>Nearer than this to a parked ride's spot, the robot stands in it.</summary>
+    private const float RideSpot = 2.5f;
 
     private SceneObject? _parkedRide;
 
@@ -30,7 +32,12 @@ public sealed partial class AutoplayInput
         if (name == null)
             return null;
         if (_parkedRide == null || _parkedRide.IsDestroyed || _parkedRide.Name != name)
-            _parkedRide = _host.Find(PlayerForms.ParkedRidesName + "/" + name);
+        {
+            _parkedRide = null;
+            foreach (var spot in _host.FindObjectsOfType<Vehicles.ScooterTrigger>())
+                if (spot.Object.Name == name)
+                    _parkedRide = spot.Object;
+        }
         return _parkedRide;
     }
 
@@ -46,7 +53,8 @@ public sealed partial class AutoplayInput
         if (Flat(at - me).Length() > FetchRideWithin)
             return false;
         // Its button (or the lock panel's BUY) shows while the robot stands in the spot: the key on it takes the ride.
-        foreach (var button in RideButtons(gm))
+        // Only in its own spot: walking past the others would take those (their buttons share the key).
+        foreach (var button in Flat(at - me).Length() < RideSpot ? RideButtons(gm) : [])
             if (button is { ActiveInHierarchy: true } && button.GetComponent<Vehicles.KeyClick>() is { Keys.Length: > 0 } keys && _sinceTransform > TransformCooldown)
             {
                 _sinceTransform = 0;
@@ -106,7 +114,12 @@ public sealed partial class AutoplayInput
     /// <summary>The part of the bike that moves: its chassis body (the ride's root stays where it was set up).</summary>
     private static Transform BikeBody(GameManager gm)
     {
+        // The heaviest body is the frame: the wheels spin, the rider leans.
         var bike = gm.activePlayer!;
-        return bike.GetComponentInChildren<Engine.Physics.Rigidbody>()?.Transform ?? bike.Transform;
+        Engine.Physics.Rigidbody? frame = null;
+        foreach (var body in bike.GetComponentsInChildren<Engine.Physics.Rigidbody>())
+            if (frame == null || body.Mass > frame.Mass)
+                frame = body;
+        return frame?.Transform ?? bike.Transform;
     }
 }

@@ -281,7 +281,7 @@ public sealed partial class AutoplayInput : IInputDriver
         }
 
         bool underFire = enemy != null && Flat(enemy.Transform.Position - me).Length() < FireRange;
-        if (robot && _unstuckFor <= 0 && !fight && !underFire && TakeFavouredForm(frame, gm, state, input, me, distance, dt))
+        if (robot && _unstuckFor <= 0 && !fight && TakeFavouredForm(frame, gm, state, input, me, distance, dt))
             return;
         if (car && !fight && Favour == AutoplayForm.FlyingCar && distance > 2 * DriveBeyond && _sinceTransform > TransformCooldown && _sinceCarGaveUp > CarRest)
         {
