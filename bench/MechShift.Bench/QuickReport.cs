@@ -67,7 +67,8 @@ public static class QuickReport
             return (() => host.Step(1), host.Dispose);
         });
         GamePlayLoadReport();
-        return 0;
+        // Last, as it is the longest: ten levels of each mode and every race, played by the autoplay.
+        return Playability.Run([]);
     }
 
     /// <summary>Building and starting "GamePlay" from the store as the menus leave it, and the memory it holds.</summary>

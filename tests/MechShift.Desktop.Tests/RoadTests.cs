@@ -145,6 +145,9 @@ public sealed class RoadTests : IDisposable
         Assert.True(coinsSeen.SequenceEqual(coinsSeen.Order()), $"the count went down: {string.Join(", ", coinsSeen)}");
     }
 
+    /// <summary>What a wrecked traffic car pays the player.</summary>
+    private const int TrafficCarPay = 100;
+
     [Fact]
     public void The_autoplay_option_plays_a_level_to_its_win_from_the_command_line()
     {
@@ -160,11 +163,13 @@ public sealed class RoadTests : IDisposable
         var prefs = json.RootElement.GetProperty("prefs");
         // Level 1 won within 160 s of game time (its checkpoint is a drive and a walk across the
         // city): its reward paid and level 2 opened. A quick run may
-        // go on to win level 2 as well; then each won level's reward is paid once.
+        // go on to win level 2 as well; then each won level's reward is paid once. A traffic car
+        // the autoplay meets on its way and wrecks pays its own 100 on top.
         int won = prefs.GetProperty("UnlockedLevels").GetInt32();
         Assert.True(won >= 1, "no level was won");
         int rewards = Enumerable.Range(0, won).Sum(i => 500 + 50 * i);
-        Assert.Equal(rewards, prefs.GetProperty("player_coins").GetInt32());
+        int traffic = prefs.GetProperty("player_coins").GetInt32() - rewards;
+        Assert.True(traffic >= 0 && traffic % TrafficCarPay == 0, $"{traffic} coins beyond the levels' rewards of {rewards}");
         Assert.InRange(prefs.GetProperty("CurrentLevel").GetInt32(), Math.Max(1, won - 1), won);
     }
 

@@ -93,7 +93,26 @@ public sealed partial class AutoplayInput : IInputDriver
     /// <summary>The car's speed on a straight, metres a second.</summary>
     private const float CarTopSpeed = 24f;
 
-    public AutoplayInput(GameHost host) => _host = host;
+    public AutoplayInput(GameHost host)
+    {
+        _host = host;
+        Favour = ParseForm(host.Prefs.GetString(Frontend.PrefKeys.AutoplayForm)) ?? AutoplayForm.Car;
+    }
+
+    /// <summary>The form it takes for the long way to a goal (the saved <c>AutoplayForm</c>: car, heli, drone, dragon, flying, bike).</summary>
+    public AutoplayForm Favour { get; set; }
+
+    /// <summary>A form by the name a player would type (<c>heli</c>, <c>flying</c>, <c>FlyingCar</c>), or null for a name it does not know.</summary>
+    public static AutoplayForm? ParseForm(string? name) => name?.Trim().ToLowerInvariant() switch
+    {
+        "car" => AutoplayForm.Car,
+        "heli" or "helicopter" => AutoplayForm.Heli,
+        "drone" => AutoplayForm.Drone,
+        "dragon" => AutoplayForm.Dragon,
+        "flying" or "flyingcar" or "flying car" => AutoplayForm.FlyingCar,
+        "bike" => AutoplayForm.Bike,
+        _ => null,
+    };
 
     /// <summary>Press Next on the result dialog after a win (the road from one level to the next).</summary>
     public bool PressNext { get; set; } = true;
@@ -232,6 +251,21 @@ public sealed partial class AutoplayInput : IInputDriver
         float distance = Flat(goal - me).Length();
         bool robot = gm.robotPlayerActive;
         bool car = gm.vehiclePlayerActive && !gm.flyingCarActive;
+        if (Rotorcraft(gm))
+        {
+            FlyRotorcraft(frame, gm, state, input, goal, fight, enemy, dt);
+            return;
+        }
+        if (gm.flyingCarActive)
+        {
+            FlyPlane(frame, gm, state, input, goal, dt);
+            return;
+        }
+        if (OnBike(gm))
+        {
+            RideBike(frame, gm, state, input, goal, fight, dt);
+            return;
+        }
         var toGoal = AwayFromHazards(me, Flat(NextWaypoint(me, goal, dt, 3f) - me));
         TrackHeadway(Remaining(me), dt);
         if (!robot && !car)
@@ -247,6 +281,16 @@ public sealed partial class AutoplayInput : IInputDriver
         }
 
         bool underFire = enemy != null && Flat(enemy.Transform.Position - me).Length() < FireRange;
+        if (robot && _unstuckFor <= 0 && !fight && TakeFavouredForm(frame, gm, state, input, me, distance, dt))
+            return;
+        if (car && !fight && Favour == AutoplayForm.FlyingCar && distance > 2 * DriveBeyond && _sinceTransform > TransformCooldown && _sinceCarGaveUp > CarRest)
+        {
+            _sinceTransform = 0;
+            _sinceTakeOff = 0;
+            Press(frame, state, KeyCode.G);
+            Activity = "taking off in the car";
+            return;
+        }
         if (_sinceTransform > TransformCooldown && (TutorialFormChange(gm, robot) ?? ChangeForm(robot, distance, fight, underFire)))
         {
             _sinceTransform = 0;
@@ -265,7 +309,7 @@ public sealed partial class AutoplayInput : IInputDriver
         // In a fight it faces what it fights: the target itself when the objective names one.
         var faced = fight && goalObject != null && goalObject.GetComponent<ObjectiveTarget>() != null ? goalObject : enemy;
         if (robot)
-            Walk(gm, state, input, toGoal, distance, fight ? faced : null, me);
+            Walk(frame, gm, state, input, toGoal, distance, fight ? faced : null, me);
         else
             Drive(gm, input, toGoal, distance, dt);
         // The guns lock on to the nearest enemy by themselves: keep the trigger down while one is in reach.
@@ -304,6 +348,27 @@ public sealed partial class AutoplayInput : IInputDriver
         for (int i = _corner; i < _path.CornerCount - 1; i++)
             left += Flat(_path.Corners[i + 1] - _path.Corners[i]).Length();
         return left;
+    }
+
+    /// <summary>
+    /// With a long way to go, the favoured flyer's key, or the walk to the favoured parked ride;
+    /// false where the car (or a walk) is the way.
+    /// </summary>
+    private bool TakeFavouredForm(int frame, GameManager gm, InputState state, InputSystem input, Vector3 me, float distance, float dt)
+    {
+        if (distance <= DriveBeyond || _breakOutFor > 0)
+            return false;
+        if (FlyKey is { } key)
+        {
+            if (_sinceTransform <= TransformCooldown)
+                return false;
+            _sinceTransform = 0;
+            _sinceTakeOff = 0;
+            Press(frame, state, key);
+            Activity = "taking to the air";
+            return true;
+        }
+        return FetchRide(frame, gm, state, input, me, distance, dt);
     }
 
     private bool ChangeForm(bool robot, float distance, bool fight, bool underFire)
@@ -370,7 +435,7 @@ public sealed partial class AutoplayInput : IInputDriver
         return (me + ahead * 40f, null, false);
     }
 
-    private void Walk(GameManager gm, InputState state, InputSystem input, Vector3 toGoal, float distance, SceneObject? enemy, Vector3 me)
+    private void Walk(int frame, GameManager gm, InputState state, InputSystem input, Vector3 toGoal, float distance, SceneObject? enemy, Vector3 me)
     {
         var (forward, right) = CameraBasis(gm);
 
@@ -403,6 +468,8 @@ public sealed partial class AutoplayInput : IInputDriver
                 state.MouseButtons[1] = true;
                 input.SetVirtualAxis("Mouse X", Math.Clamp(turn / 2.5f, -1f, 1f));
             }
+            if (closeFight && UsePower(frame, state, me, enemy, turn))
+                return;
             if (enemy != null && MathF.Abs(turn) < 12f && look.Length() < FireRange)
             {
                 input.SetVirtualButton("Fire1", true);
@@ -557,6 +624,7 @@ public sealed partial class AutoplayInput : IInputDriver
     private void Scan(GameManager gm)
     {
         ScanForDelivery();
+        ScanForPowers();
         _hazards.Clear();
         foreach (var h in _host.FindObjectsOfType<DestroyPlayer>())
             if (h.Transform.Position.Y > -5f)

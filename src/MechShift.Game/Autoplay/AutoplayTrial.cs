@@ -13,11 +13,18 @@ public enum TrialMode
     Spider,
     Truck,
     Point,
+    Multiplayer,
 }
 
 /// <summary>How one autoplayed level went.</summary>
 public sealed record TrialResult(TrialMode Mode, int Level, bool Won, float GameSeconds, float LevelTime, int Frames, int Unstucks, string LastActivity, string Progress, int Revives = 0)
 {
+    /// <summary>A race's place at the line (1 first), 0 for a level that is no race or a race not finished.</summary>
+    public int Rank { get; init; }
+
+    /// <summary>The powers the autoplay set off in the level.</summary>
+    public int PowersUsed { get; init; }
+
     /// <summary>Won before the level's clock would have run out.</summary>
     public bool WonInTime => Won && GameSeconds <= LevelTime;
 
@@ -38,8 +45,15 @@ public static class AutoplayTrial
         TrialMode.Spider => [(PrefKeys.mode_is, ModeIs.Missions), (PrefKeys.SelectedMode, SelectedModeIs.Spider), (PrefKeys.CurrentLevelSpider, level)],
         TrialMode.Truck => [(PrefKeys.mode_is, ModeIs.Truck), (PrefKeys.selected_truck_level_is, level)],
         TrialMode.Point => [(PrefKeys.mode_is, ModeIs.Point), (PrefKeys.selected_point_level_is, level)],
+        TrialMode.Multiplayer => [(PrefKeys.mode_is, ModeIs.Multiplayer), (PrefKeys.selected_multi_level_is, level)],
         _ => throw new ArgumentOutOfRangeException(nameof(mode)),
     };
+
+    /// <summary>How many levels (races) a mode has.</summary>
+    public static int LevelCount(TrialMode mode) => mode == TrialMode.Multiplayer ? Content.Levels.LevelCatalog.Races : Content.Levels.LevelCatalog.LevelsPerMode;
+
+    /// <summary>A race has no clock of its own: one not over after this much game time is given up.</summary>
+    public const float RaceGiveUpSeconds = 600f;
 
     /// <summary>
     /// Plays the level until it is won or <paramref name="giveUpSeconds"/> of game time have gone by
@@ -47,14 +61,19 @@ public static class AutoplayTrial
     /// </summary>
     /// <param name="watch">Called once a second of game time with the host, the driver and the game time so far (a trace for a level that is not won).</param>
     /// <param name="revives">How many times the driver may take the revive offer after a death; a death beyond them ends the level.</param>
-    public static TrialResult Run(TrialMode mode, int level, float? giveUpSeconds = null, float frameTime = 1f / 30f, int seed = 1, Action<GameHost, AutoplayInput, float>? watch = null, int revives = 0)
+    /// <param name="form">The form the autoplay favours for the long way (a flight, the bike).</param>
+    /// <param name="coins">Coins in the purse at the start, for a ride that has to be bought.</param>
+    public static TrialResult Run(TrialMode mode, int level, float? giveUpSeconds = null, float frameTime = 1f / 30f, int seed = 1, Action<GameHost, AutoplayInput, float>? watch = null, int revives = 0,
+        AutoplayForm form = AutoplayForm.Car, int coins = 0)
     {
         using var host = new HeadlessHost(new HostOptions { Seed = seed }, frameTime);
         foreach (var (key, value) in Prefs(mode, level))
             host.Prefs.SetInt(key, value);
+        if (coins > 0)
+            SavedStateManager.SetPlayerCoins(host.Prefs, coins);
 
         GameInstaller.Install(host);
-        var driver = new AutoplayInput(host) { PressNext = false, RetryOnLoss = false, AcceptRevive = revives > 0 };
+        var driver = new AutoplayInput(host) { PressNext = false, RetryOnLoss = false, AcceptRevive = revives > 0, Favour = form };
         host.Input.Script.Driver = driver;
         host.Scenes.Load(SceneNames.GamePlay);
 
@@ -68,7 +87,14 @@ public static class AutoplayTrial
             var gm = GameManager.instance;
             if (gm == null)
                 continue;
-            if (levelTime == 0 && gm.levelStats != null)
+            if (mode == TrialMode.Multiplayer && limit == 0)
+                limit = giveUpSeconds ?? RaceGiveUpSeconds;
+            if (mode == TrialMode.Multiplayer && gm.raceRank > 0)
+            {
+                won = true;
+                break;
+            }
+            if (levelTime == 0 && gm.levelStats != null && mode != TrialMode.Multiplayer)
             {
                 levelTime = gm.levelStats.time_;
                 limit = giveUpSeconds ?? 2 * levelTime;
@@ -109,11 +135,19 @@ public static class AutoplayTrial
                 break;
         }
         var stats = GameManager.instance;
-        string progress = stats == null ? "" : mode == TrialMode.Point
+        string progress = stats == null ? "" : mode == TrialMode.Multiplayer
+            ? $"rank {stats.raceRank} of {stats.raceManager?.Racers.Count ?? 0}"
+            : mode == TrialMode.Point
             ? $"points {stats.total_gained_points}/{stats.total_points_in_level}"
             : $"objectives {Math.Min(stats.objectiveCount, stats.levelObj.Count)}/{stats.levelObj.Count}, cells {stats.levelStats?.newEnemyCount ?? 0}/{stats.levelStats?.newEnemyTarget ?? 0}";
         if (stats != null && stats.gameOver && !won)
             progress += ", killed";
-        return new TrialResult(mode, level, won, played, levelTime, frames, driver.Unstucks, driver.Activity, progress, revived);
+        if (mode == TrialMode.Multiplayer)
+            levelTime = limit;
+        return new TrialResult(mode, level, won, played, levelTime, frames, driver.Unstucks, driver.Activity, progress, revived)
+        {
+            Rank = stats?.raceRank ?? 0,
+            PowersUsed = driver.PowersUsed,
+        };
     }
 }

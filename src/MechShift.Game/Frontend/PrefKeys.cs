@@ -17,6 +17,7 @@ public static class PrefKeys
     public const string CurrentLevel = "CurrentLevel";
     public const string CurrentLevelSpider = "CurrentLevelSpider";
     public const string selected_multi_level_is = "selected_multi_level_is";
+    public const string AutoplayForm = "AutoplayForm";
     public const string selected_truck_level_is = "selected_truck_level_is";
     public const string selected_point_level_is = "selected_point_level_is";
     public const string UnlockedLevels = "UnlockedLevels";
