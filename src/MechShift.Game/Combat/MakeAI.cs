@@ -99,7 +99,7 @@ public sealed class MakeAI : Component
     /// <summary>The caps and gates of the level, from the mission index in Career and Spider Mode, then by mode.</summary>
     public void SetMaxEnemies()
     {
-        int mode = Prefs.GetInt(PrefKeys.mode_is);
+        int mode = Prefs.RangedInt(PrefKeys.mode_is);
         if (mode == ModeIs.Missions)
         {
             int mission = GameManager.instance?.CurrentSelectedMission ?? 0;
@@ -161,8 +161,8 @@ public sealed class MakeAI : Component
         var registry = AIControll.manager;
         if (!createEnemies || registry == null || registry.enemyTemplates.Count == 0)
             return;
-        int selected = Prefs.GetInt(PrefKeys.SelectedMode);
-        bool free = Prefs.GetInt(PrefKeys.FreeMode) != 0;
+        int selected = Prefs.RangedInt(PrefKeys.SelectedMode);
+        bool free = Prefs.RangedInt(PrefKeys.FreeMode) != 0;
         if (selected == SelectedModeIs.Career && !free)
         {
             TrySpawnRobot(registry, registry.enemyTemplates[Host.Random.Range(0, registry.enemyTemplates.Count)]);
@@ -177,7 +177,7 @@ public sealed class MakeAI : Component
         }
         else if (selected == SelectedModeIs.Spider)
         {
-            int spider = Prefs.GetInt(PrefKeys.CurrentLevelSpider) % 2 == 0 ? 0 : 1;
+            int spider = Prefs.RangedInt(PrefKeys.CurrentLevelSpider) % 2 == 0 ? 0 : 1;
             var t = spider < registry.spiderEnemyTemplates.Count ? registry.spiderEnemyTemplates[spider] : null;
             TrySpawnRobot(registry, t);
             TrySpawnCar(registry, registry.enemyCar);

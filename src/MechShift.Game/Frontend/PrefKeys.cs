@@ -71,6 +71,15 @@ public static class PrefKeys
     /// <summary>How many civilians walk the city's pavements (a setting; 40 unless set).</summary>
     public const string Civilians = "Civilians";
 
+    /// <summary>The touch layout: 0 follows the device in use (unless set), 1 always the touch layout, 2 never.</summary>
+    public const string TouchControls = "TouchControls";
+
+    /// <summary>1 turns the look's vertical axis upside down.</summary>
+    public const string InvertLook = "InvertLook";
+
+    /// <summary>0 low (no shadow map), 1 medium, 2 high.</summary>
+    public const string GraphicsQuality = "GraphicsQuality";
+
     /// <summary>Career level n had its briefing closed once.</summary>
     public static string Skip1(int level) => level.ToString(CultureInfo.InvariantCulture) + "Skip1";
 

@@ -129,7 +129,7 @@ public sealed partial class GameManager
         if (objectiveCount < levelObj.Count)
         {
             // The tutorial clears its hint text whenever the next step comes up.
-            if (mode_is == ModeIs.Missions && Prefs.GetInt(PrefKeys.CurrentLevel) == 0 && missionText != null)
+            if (mode_is == ModeIs.Missions && Prefs.RangedInt(PrefKeys.CurrentLevel) == 0 && missionText != null)
                 missionText.Content = "";
             ActivateNextObjective();
             return;
