@@ -122,7 +122,18 @@ public sealed class PreferenceStore
             return;
         }
         IsDirty = true;
-        string? aside = AsideFile.Write(FilePath!, "set-aside", Serialise(kept), out string error);
+        string? aside = null;
+        string error;
+        try
+        {
+            // The values may have come from this run only, before the folder was ever made.
+            Directory.CreateDirectory(Folder);
+            aside = AsideFile.Write(FilePath!, "set-aside", Serialise(kept), out error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+        }
         if (aside != null)
         {
             _log?.Warning($"Saved values left out of play and kept in '{Path.GetFileName(aside)}': {list}.");

@@ -20,7 +20,8 @@ public static class PrefRanges
 
     public static readonly IReadOnlyList<PrefRange> Table =
     [
-        PrefRange.Int(PrefKeys.mode_is, ModeIs.Missions, ModeIs.Point),
+        // A mode button without a mode of its own stores its number.
+        PrefRange.Int(PrefKeys.mode_is, ModeIs.Missions, 6),
         PrefRange.Int(PrefKeys.SelectedMode, SelectedModeIs.Career, SelectedModeIs.Spider),
         PrefRange.Flag(PrefKeys.FreeMode),
         PrefRange.Flag(PrefKeys.TransportMode),
@@ -67,9 +68,10 @@ public static class PrefRanges
         PrefRange.Int(PrefKeys.SelectedLimoSkin, 0, GarageItems.Count - 1),
         PrefRange.Int(PrefKeys.MyRobotTex, 0, GarageItems.Count - 1),
         PrefRange.Int(PrefKeys.MyCarTex, 0, GarageItems.Count - 1),
+        // Every family's texture list has three skins, though the garage sells fewer for two of them.
         PrefRange.Int(PrefKeys.player_1_selected_skin_is, 0, 2),
-        PrefRange.Int(PrefKeys.player_2_selected_skin_is, 0, 1),
-        PrefRange.Int(PrefKeys.player_3_selected_skin_is, 0, 1),
+        PrefRange.Int(PrefKeys.player_2_selected_skin_is, 0, 2),
+        PrefRange.Int(PrefKeys.player_3_selected_skin_is, 0, 2),
         PrefRange.Int(PrefKeys.currentRobotGun, 0, 3),
         After(PrefRange.Flag(PrefKeys.robotGun(0)), 4),
         PrefRange.Int(PrefKeys.CarCurrentGun, 0, 2),
