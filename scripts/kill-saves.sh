@@ -22,10 +22,12 @@ trap 'rm -rf "$profile" "$log"' EXIT
 store="$profile/prefs.json"
 
 keys() { [ -f "$store" ] && grep -c '"type":' "$store" || echo 0; }
+names() { [ -f "$store" ] && grep -oE '^    "[^"]+": \{' "$store" | tr -d ' :{' | sort; }
 
-# Every run plays Career levels itself (wins save the reward, the unlocks and the next level,
-# and reload the scene, which saves again).
-run() { dotnet "$game" --headless --frames 2000000 --autoplay --scene GamePlay --seed "$1" --profile "$profile" >/dev/null 2>"$log"; }
+# Every run plays the open world itself: from about five seconds in it saves every second or so
+# (the welcome coins, then 200 coins a kill, each written at once). exec: the pid killed is the game's own, so no run
+# outlives its kill and two never write one profile at once.
+run() { exec dotnet "$game" --headless --frames 2000000 --autoplay --scene GamePlay --pref FreeMode=1 --seed "$1" --profile "$profile" >/dev/null 2>"$log"; }
 
 check() {
   local what=$1
@@ -37,17 +39,18 @@ check() {
   fi
 }
 
-before=0 lost=0 midsave=0 start=$(date +%s)
+before="" lost=0 midsave=0 start=$(date +%s)
 for ((i = 1; i <= n; i++)); do
   run "$i" & pid=$!
-  # 0.4 to 4 s: from the middle of start-up to deep into play.
-  sleep "$(awk -v s="$RANDOM" 'BEGIN { srand(s); printf "%.3f", 0.4 + rand() * 3.6 }')"
+  # 2.5 to 9 s: from late in start-up to well into the saving.
+  sleep "$(awk -v s="$RANDOM" 'BEGIN { srand(s); printf "%.3f", 2.5 + rand() * 6.5 }')"
   kill -9 "$pid" 2>/dev/null; wait "$pid" 2>/dev/null
   [ -f "$store.tmp" ] && midsave=$((midsave + 1))
   check "kill $i"
-  now=$(keys)
-  if [ "$now" -lt "$before" ]; then
-    echo "kill-saves: after kill $i the store holds $now keys, it held $before" >&2; lost=$((lost + 1)); exit 1
+  now=$(names)
+  gone=$(comm -23 <(echo "$before") <(echo "$now") | grep -v '^$')
+  if [ -n "$gone" ]; then
+    echo "kill-saves: after kill $i the store lost" $gone >&2; lost=$((lost + 1)); exit 1
   fi
   before=$now
 done
