@@ -12,6 +12,15 @@ internal static class Launcher
 {
     public static int Run(LaunchOptions options)
     {
+        try
+        {
+            PathCheck.Check(options);
+        }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine($"MechShift: {e.Message}");
+            return 2;
+        }
         string profile = options.ProfileFolder ?? DefaultProfileFolder();
         try
         {

@@ -236,6 +236,17 @@ internal static class CommandLineParser
         return (text[..at], ParseInt(option, text[(at + 1)..], min: 0));
     }
 
+    private static int ParseFrame(string text, string frame)
+    {
+        if (!int.TryParse(frame, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
+            throw new CommandLineException(frame.Length == 0
+                ? $"--key {text}: a frame number is missing (KEY@FROM-TO, e.g. W@10-400)"
+                : $"--key {text}: '{frame}' is not a frame number (KEY@FROM-TO, e.g. W@10-400)");
+        if (v < 0)
+            throw new CommandLineException($"--key {text}: the frame {v.ToString(CultureInfo.InvariantCulture)} is negative; frames count from 0");
+        return v;
+    }
+
     private static (KeyCode, int, int) ParseKey(string text)
     {
         int at = text.LastIndexOf('@');
@@ -245,17 +256,10 @@ internal static class CommandLineParser
         if (!Enum.TryParse(name, ignoreCase: true, out KeyCode key) || key is KeyCode.None or KeyCode.Count || int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
             throw new CommandLineException($"--key: unknown key '{name}'");
         string range = text[(at + 1)..];
-        int dash = range.IndexOf('-', StringComparison.Ordinal);
-        int from, to;
-        if (dash < 0)
-        {
-            from = to = ParseInt("--key", range, min: 0);
-        }
-        else
-        {
-            from = ParseInt("--key", range[..dash], min: 0);
-            to = ParseInt("--key", range[(dash + 1)..], min: 0);
-        }
+        // The dash between the frames is the first one after a digit, so "-1" is read as a frame of its own.
+        int dash = range.Length > 1 ? range.IndexOf('-', 1) : -1;
+        int from = ParseFrame(text, dash < 0 ? range : range[..dash]);
+        int to = dash < 0 ? from : ParseFrame(text, range[(dash + 1)..]);
         if (to < from)
             throw new CommandLineException($"--key {name}: the range {from}-{to} ends before it starts");
         return (key, from, to);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using MechShift.Engine.Diagnostics;
 
@@ -8,28 +7,58 @@ namespace MechShift.Engine.Preferences;
 /// <summary>
 /// Integers, floats and texts under text keys, kept in one file of the player's data folder.
 /// A flush serialises in memory, writes a temporary file beside the old one, forces it to disk
-/// and moves it over, so a crash leaves either the old file or the new one. A damaged file is
-/// set aside and the game starts from the absent values; a bad entry is skipped.
+/// and moves it over, so a crash leaves either the old file or the new one. Nothing the player
+/// saved is ever overwritten without a copy: a damaged file is moved aside under a name of its
+/// own, a file with entries that could not be taken is copied aside before the next save drops
+/// them, and a file that cannot be read (its permissions) is left alone while the run goes on
+/// without saving.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>
+    /// The largest store read or written. A real store is a few kilobytes; beyond this something
+    /// went wrong, and rewriting it at every save would cost the player far more than it keeps.
+    /// </summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
+    private readonly Func<string, byte[]> _readFile;
+    private bool _tooLargeSaid;
 
     /// <summary>A store kept only in memory (tests, or a run without a data folder).</summary>
-    public PreferenceStore(Log? log = null) => _log = log;
+    public PreferenceStore(Log? log = null)
+    {
+        _log = log;
+        _readFile = File.ReadAllBytes;
+    }
 
     /// <summary>A store backed by <c>prefs.json</c> in <paramref name="folder"/>; loads what is there.</summary>
     public PreferenceStore(string folder, Log? log = null)
-        : this(folder, FileName, log)
+        : this(folder, FileName, log, File.ReadAllBytes)
     {
     }
 
     /// <summary>A store of the same kind under another file name in <paramref name="folder"/> (the settings beside the saved game).</summary>
     public PreferenceStore(string folder, string fileName, Log? log = null)
+        : this(folder, fileName, log, File.ReadAllBytes)
+    {
+    }
+
+    /// <summary>As above, reading the file through <paramref name="readFile"/> (tests stand in for a file they cannot make unreadable).</summary>
+    internal PreferenceStore(string folder, Log? log, Func<string, byte[]> readFile)
+        : this(folder, FileName, log, readFile)
+    {
+    }
+
+    private PreferenceStore(string folder, string fileName, Log? log, Func<string, byte[]> readFile)
     {
         _log = log;
+        _readFile = readFile;
         Folder = folder;
         _fileName = fileName;
         Load();
@@ -43,6 +72,9 @@ public sealed class PreferenceStore
 
     /// <summary>True when something changed since the last flush.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>Why this run does not save (the file on disk could not be read, or a copy of what was dropped could not be kept); null while saving works.</summary>
+    public string? SavingOff { get; private set; }
 
     public int Count => _values.Count;
 
@@ -75,15 +107,77 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the store to disk if it changed. Returns false (and logs) when the write failed.</summary>
+    /// <summary>
+    /// Takes out every entry the rules refuse, keeps them in a file of their own beside the store
+    /// (same format, so they can be put back) and logs each. When that copy cannot be written the
+    /// entries are still left out of play, but the run stops saving so the file keeps them.
+    /// </summary>
+    public void Screen(IPreferenceRules rules)
+    {
+        ArgumentNullException.ThrowIfNull(rules);
+        List<(string Key, object Value, string Why)>? refused = null;
+        foreach (var (key, value) in _values)
+        {
+            if (rules.Refuse(key, value) is { } why)
+                (refused ??= []).Add((key, value, why));
+        }
+        if (refused == null)
+            return;
+        var kept = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, value, _) in refused)
+        {
+            kept[key] = value;
+            _values.Remove(key);
+        }
+        string list = string.Join("; ", refused.Select(r => $"'{r.Key}' {Describe(r.Value)}: {r.Why}"));
+        if (Folder == null)
+        {
+            _log?.Warning($"Saved values left out of play: {list}.");
+            return;
+        }
+        IsDirty = true;
+        string? aside = null;
+        string error;
+        try
+        {
+            // The values may have come from this run only, before the folder was ever made.
+            Directory.CreateDirectory(Folder);
+            aside = AsideFile.Write(FilePath!, "set-aside", Serialise(kept), out error);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+        }
+        if (aside != null)
+        {
+            _log?.Warning($"Saved values left out of play and kept in '{Path.GetFileName(aside)}': {list}.");
+        }
+        else
+        {
+            StopSaving($"the values left out of play ({list}) could not be kept aside ({error})");
+        }
+    }
+
+    /// <summary>Writes the store to disk if it changed. Returns false (and logs) when the write failed or saving is off.</summary>
     public bool Flush()
     {
         if (!IsDirty || Folder == null)
             return true;
+        if (SavingOff != null)
+            return false;
+        byte[] bytes = Serialise(_values);
+        if (bytes.Length > MaxFileBytes)
+        {
+            // Said once: a store this size would otherwise fill the log at every save.
+            if (!_tooLargeSaid)
+                _log?.Error($"Preferences are not saved: they have grown to {bytes.Length} bytes, over the limit of {MaxFileBytes}; the file on disk keeps its last good state.");
+            _tooLargeSaid = true;
+            return false;
+        }
+        _tooLargeSaid = false;
         try
         {
             Directory.CreateDirectory(Folder);
-            byte[] bytes = Serialise();
             string target = FilePath!;
             string temp = target + ".tmp";
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -102,7 +196,9 @@ public sealed class PreferenceStore
         }
     }
 
-    public byte[] Serialise()
+    public byte[] Serialise() => Serialise(_values);
+
+    private static byte[] Serialise(Dictionary<string, object> values)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
@@ -110,7 +206,7 @@ public sealed class PreferenceStore
             w.WriteStartObject();
             w.WriteNumber("version", 1);
             w.WriteStartObject("values");
-            foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
             {
                 w.WriteStartObject(key);
                 switch (value)
@@ -142,41 +238,98 @@ public sealed class PreferenceStore
         string path = FilePath!;
         if (!File.Exists(path))
             return;
+        byte[] bytes;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (!doc.RootElement.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+            long length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+            {
+                SetAside(path, $"it is {length} bytes, over the limit of {MaxFileBytes}");
+                return;
+            }
+            bytes = _readFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not damage: the file may be perfectly good and only out of this run's reach.
+            StopSaving($"'{path}' cannot be read ({e.Message}); it is left as it is");
+            return;
+        }
+
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith(ByteOrderMark))
+            json = json[ByteOrderMark.Length..];
+        List<string>? skipped = null;
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
                 throw new JsonException("no 'values' object");
+            int index = 0;
             foreach (var entry in values.EnumerateObject())
             {
-                if (!TryRead(entry.Value, out object? v))
+                index++;
+                // One bad entry (a lone surrogate, a broken UTF-8 byte, a value of no known type)
+                // costs that entry only.
+                string? name = null;
+                try
                 {
-                    _log?.Warning($"Preference '{entry.Name}' has an unreadable value and is skipped.");
-                    continue;
+                    name = entry.Name;
+                    if (TryRead(entry.Value, out object? v))
+                    {
+                        _values[name] = v!;
+                        continue;
+                    }
                 }
-                _values[entry.Name] = v!;
+                catch (InvalidOperationException)
+                {
+                }
+                (skipped ??= []).Add(name != null ? $"'{name}'" : $"entry {index.ToString(CultureInfo.InvariantCulture)} (its name is not readable text)");
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or DecoderFallbackException)
+        catch (JsonException e)
         {
             SetAside(path, e.Message);
+            return;
         }
+
+        if (skipped != null)
+            KeepCopy(path, bytes, string.Join(", ", skipped));
+    }
+
+    /// <summary>The file loaded but some entries did not: a copy keeps them before the next save leaves them out.</summary>
+    private void KeepCopy(string path, byte[] bytes, string what)
+    {
+        string? aside = AsideFile.Write(path, "set-aside", bytes, out string error);
+        if (aside != null)
+            _log?.Warning($"Preferences: {what} could not be read and were skipped; the file as it was is kept as '{Path.GetFileName(aside)}'.");
+        else
+            StopSaving($"{what} in '{path}' could not be read and the file could not be copied aside ({error})");
     }
 
     private void SetAside(string path, string reason)
     {
         _values.Clear();
-        string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        try
-        {
-            File.Move(path, aside, overwrite: false);
+        string? aside = AsideFile.Move(path, "damaged", out string error);
+        if (aside != null)
             _log?.Error($"Preferences file was damaged ({reason}); kept it as '{Path.GetFileName(aside)}' and started from defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Error($"Preferences file was damaged ({reason}) and could not be set aside: {e.Message}. Starting from defaults.");
-        }
+        else
+            StopSaving($"the preferences file was damaged ({reason}) and could not be set aside ({error}); it is left as it is, and the game starts from defaults");
     }
+
+    private void StopSaving(string why)
+    {
+        SavingOff = why;
+        _log?.Error($"Preferences: {why}. This run will not save progress.");
+    }
+
+    private static string Describe(object value) => value switch
+    {
+        int i => "(int " + i.ToString(CultureInfo.InvariantCulture) + ")",
+        float f => "(float " + f.ToString("R", CultureInfo.InvariantCulture) + ")",
+        string s => "(string of " + s.Length.ToString(CultureInfo.InvariantCulture) + " characters)",
+        _ => "",
+    };
 
     private static bool TryRead(JsonElement e, out object? value)
     {

@@ -96,7 +96,7 @@ public sealed partial class AutoplayInput : IInputDriver
     public AutoplayInput(GameHost host)
     {
         _host = host;
-        Favour = ParseForm(host.Prefs.GetString(Frontend.PrefKeys.AutoplayForm)) ?? AutoplayForm.Car;
+        Favour = ParseForm(Frontend.PrefRanges.RangedString(host.Prefs, Frontend.PrefKeys.AutoplayForm)) ?? AutoplayForm.Car;
     }
 
     /// <summary>The form it takes for the long way to a goal (the saved <c>AutoplayForm</c>: car, heli, drone, dragon, flying, bike).</summary>

@@ -36,7 +36,7 @@ public sealed class CarShoot : Component
 
     private void ReadGun()
     {
-        int gun = Host.Prefs.GetInt(PrefKeys.CarCurrentGun);
+        int gun = Host.Prefs.RangedInt(PrefKeys.CarCurrentGun);
         (CurrentWeapon, SecondaryWeapon) = gun switch
         {
             TwinGunsChosen => (TwinGuns, Cannon),
@@ -55,7 +55,7 @@ public sealed class CarShoot : Component
             AICharacterControl.Alarm(Host, Transform.Position);
             if (CurrentWeapon == Cannon)
                 weapon.LaunchWeapon(CannonRockets);
-            if (Host.Prefs.GetInt(PrefKeys.CurrentLevel) == 0 && GetComponent<Rigidbody>() is { } body)
+            if (Host.Prefs.RangedInt(PrefKeys.CurrentLevel) == 0 && GetComponent<Rigidbody>() is { } body)
                 body.IsKinematic = false;
         }
         else if (FireControls.Held(Host, "Fire2"))

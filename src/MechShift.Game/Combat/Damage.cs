@@ -77,7 +77,7 @@ public sealed class Damage : DamageBase, IProjectileHit
         _ended = true;
         if (Effect != null)
         {
-            int family = Host.Prefs.GetInt(PrefKeys.currentPlayer);
+            int family = Host.Prefs.RangedInt(PrefKeys.currentPlayer);
             var at = Transform.Position;
             if (family is 0 or 1)
                 at.Y -= EffectDrop;
@@ -132,7 +132,7 @@ public sealed class Damage : DamageBase, IProjectileHit
     /// <summary>What this round costs the player, by mode and level.</summary>
     public int PlayerAmount()
     {
-        int mode = Host.Prefs.GetInt(PrefKeys.mode_is);
+        int mode = Host.Prefs.RangedInt(PrefKeys.mode_is);
         if (PlayerDamage.Level(GameManager.instance, mode) is not { } level)
             return Damage;
         if (is_bullet)

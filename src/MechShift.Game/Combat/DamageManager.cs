@@ -50,7 +50,7 @@ public sealed class DamageManager : Component
 
     protected override void Start()
     {
-        mode_is = myMode = Host.Prefs.GetInt(PrefKeys.mode_is);
+        mode_is = myMode = Host.Prefs.RangedInt(PrefKeys.mode_is);
         is_dead = false;
         if (CompareTag("Player"))
         {
@@ -124,7 +124,7 @@ public sealed class DamageManager : Component
         {
             case ModeIs.Missions:
                 // A kill is one step, however many paths report it.
-                if (CompareTag("Enemy") && Host.Prefs.GetInt(PrefKeys.CurrentLevel) >= 1 && !is_traffic && !killedOnce)
+                if (CompareTag("Enemy") && Host.Prefs.RangedInt(PrefKeys.CurrentLevel) >= 1 && !is_traffic && !killedOnce)
                 {
                     gm?.UpdateObjective();
                     killedOnce = true;

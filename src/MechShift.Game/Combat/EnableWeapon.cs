@@ -18,7 +18,7 @@ public sealed class EnableWeapon : Component
 
     protected override void Start()
     {
-        currentWeapon = Host.Prefs.GetInt(PrefKeys.CarCurrentGun);
+        currentWeapon = Host.Prefs.RangedInt(PrefKeys.CarCurrentGun);
         EnableWeapons();
     }
 

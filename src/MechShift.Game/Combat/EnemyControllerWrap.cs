@@ -62,7 +62,7 @@ public sealed class EnemyControllerWrap : Component
         var gm = GameManager.instance;
         gm?.Object.SendMessage("play_voice_over_sound");
         is_dead = true;
-        switch (Host.Prefs.GetInt(PrefKeys.mode_is))
+        switch (Host.Prefs.RangedInt(PrefKeys.mode_is))
         {
             case ModeIs.Missions:
             case ModeIs.Truck:
@@ -87,7 +87,7 @@ public sealed class EnemyControllerWrap : Component
         Invoke(nameof(destroy), 3f);
     }
 
-    private bool RoosterDay => Host.Prefs.GetInt(PrefKeys.mode_is) == ModeIs.Missions && Host.Prefs.GetInt(PrefKeys.CurrentLevel) == RoosterLevel;
+    private bool RoosterDay => Host.Prefs.RangedInt(PrefKeys.mode_is) == ModeIs.Missions && Host.Prefs.RangedInt(PrefKeys.CurrentLevel) == RoosterLevel;
 
     private void Drop()
     {

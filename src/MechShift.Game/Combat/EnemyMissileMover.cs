@@ -27,7 +27,7 @@ public sealed class EnemyMissileMover : StrikingRound
     /// <summary>A spray of enemy fire touched <paramref name="other"/>: the cost depends on the mode and level, then the spray is gone.</summary>
     public void OnParticleCollision(SceneObject other)
     {
-        int mode = Host.Prefs.GetInt(PrefKeys.mode_is);
+        int mode = Host.Prefs.RangedInt(PrefKeys.mode_is);
         if (PlayerDamage.Level(GameManager.instance, mode) is { } level && mode != ModeIs.Multiplayer)
             damage = PlayerDamage.Scaled(level, PlayerDamage.Particle);
         if (other.CompareTag("Player"))

@@ -13,5 +13,5 @@ public static class EnemyPopulation
 
     /// <summary>The asked-for count, or 0 when the level's own caps hold.</summary>
     public static int AtOnce(PreferenceStore prefs) =>
-        prefs.HasKey(PrefKeys.Enemies) ? Math.Clamp(prefs.GetInt(PrefKeys.Enemies), 0, Max) : 0;
+        prefs.RangedInt(PrefKeys.Enemies);
 }

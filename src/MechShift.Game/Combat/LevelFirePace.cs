@@ -35,7 +35,7 @@ public sealed class LevelFirePace : Component
         if (_paced)
             return;
         _paced = true;
-        float f = Factor(PlayerDamage.Level(GameManager.instance, Host.Prefs.GetInt(PrefKeys.mode_is)));
+        float f = Factor(PlayerDamage.Level(GameManager.instance, Host.Prefs.RangedInt(PrefKeys.mode_is)));
         if (f == 1f)
             return;
         // An enemy carries one gun of each kind at most.

@@ -109,7 +109,7 @@ public sealed class MakeAI : Component
     /// <summary>The caps and gates of the level, from the mission index in Career and Spider Mode, then by mode.</summary>
     public void SetMaxEnemies()
     {
-        int mode = Prefs.GetInt(PrefKeys.mode_is);
+        int mode = Prefs.RangedInt(PrefKeys.mode_is);
         if (mode == ModeIs.Missions)
         {
             int mission = GameManager.instance?.CurrentSelectedMission ?? 0;
@@ -177,8 +177,8 @@ public sealed class MakeAI : Component
             maxEnemies = int.MaxValue;
             robo = true;
         }
-        int selected = Prefs.GetInt(PrefKeys.SelectedMode);
-        bool free = Prefs.GetInt(PrefKeys.FreeMode) != 0;
+        int selected = Prefs.RangedInt(PrefKeys.SelectedMode);
+        bool free = Prefs.RangedInt(PrefKeys.FreeMode) != 0;
         if (selected == SelectedModeIs.Career && !free)
         {
             TrySpawnRobots(registry);
@@ -193,7 +193,7 @@ public sealed class MakeAI : Component
         }
         else if (selected == SelectedModeIs.Spider)
         {
-            int spider = Prefs.GetInt(PrefKeys.CurrentLevelSpider) % 2 == 0 ? 0 : 1;
+            int spider = Prefs.RangedInt(PrefKeys.CurrentLevelSpider) % 2 == 0 ? 0 : 1;
             var t = spider < registry.spiderEnemyTemplates.Count ? registry.spiderEnemyTemplates[spider] : null;
             TrySpawnRobot(registry, t);
             TrySpawnCar(registry, registry.enemyCar);

@@ -12,7 +12,7 @@ public sealed class RoosterEnabler : Component
 
     public void EnableRoosters()
     {
-        if (Host.Prefs.GetInt(PrefKeys.mode_is) == ModeIs.Missions && Host.Prefs.GetInt(PrefKeys.CurrentLevel) == EnemyControllerWrap.RoosterLevel)
+        if (Host.Prefs.RangedInt(PrefKeys.mode_is) == ModeIs.Missions && Host.Prefs.RangedInt(PrefKeys.CurrentLevel) == EnemyControllerWrap.RoosterLevel)
             roostersParent?.SetActive(true);
     }
 }

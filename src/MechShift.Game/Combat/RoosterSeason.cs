@@ -13,13 +13,13 @@ public sealed class RoosterSeason : Component
 
     protected override void Start()
     {
-        if (Host.Prefs.GetInt(PrefKeys.mode_is) == ModeIs.Missions)
+        if (Host.Prefs.RangedInt(PrefKeys.mode_is) == ModeIs.Missions)
             InvokeRepeating(nameof(ShowRoosterImg), 20f, 60f);
     }
 
     public void ShowRoosterImg()
     {
-        int level = Host.Prefs.GetInt(PrefKeys.CurrentLevel);
+        int level = Host.Prefs.RangedInt(PrefKeys.CurrentLevel);
         if (count > 1 || level is not (1 or 5 or 9))
             return;
         roosterSprite?.SetActive(true);

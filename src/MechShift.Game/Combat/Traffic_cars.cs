@@ -35,11 +35,11 @@ public sealed class Traffic_cars : Component
     /// </summary>
     public static bool TrafficAllowed(Engine.Preferences.PreferenceStore prefs)
     {
-        int mode = prefs.GetInt(PrefKeys.mode_is);
+        int mode = prefs.RangedInt(PrefKeys.mode_is);
         if (mode == ModeIs.Multiplayer)
             return false;
-        bool career = mode == ModeIs.Missions && prefs.GetInt(PrefKeys.FreeMode) == 0 && prefs.GetInt(PrefKeys.SelectedMode) == 0;
-        return !(career && prefs.GetInt(PrefKeys.CurrentLevel) == 0);
+        bool career = mode == ModeIs.Missions && prefs.RangedInt(PrefKeys.FreeMode) == 0 && prefs.RangedInt(PrefKeys.SelectedMode) == 0;
+        return !(career && prefs.RangedInt(PrefKeys.CurrentLevel) == 0);
     }
 
     protected override void Start()

@@ -46,7 +46,7 @@ public static class BikeParkScene
         Daylight.Apply(scene, 120, 420);
 
         BuildGround(scene);
-        int saved = scene.Host.Prefs.GetInt(PrefKeys.currentPlayer);
+        int saved = scene.Host.Prefs.RangedInt(PrefKeys.currentPlayer);
         int family = saved is >= 0 and <= 2 ? saved : 0;
         var rides = scene.Create("Rides");
         var bike = RideTemplates.MotocrossBike(scene, BikeStart, rides, family);

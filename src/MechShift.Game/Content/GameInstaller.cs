@@ -12,6 +12,8 @@ public static class GameInstaller
 {
     public static void Install(GameHost host)
     {
+        // Before anything reads them: saved values of the wrong type or out of range are kept aside, not played.
+        host.Prefs.Screen(Frontend.PrefRanges.Rules);
         host.Scenes.Register(SceneNames.Splash, SplashScene.Build);
         host.Scenes.Register(SceneNames.CarRobotSelection, HubScene.Build);
         host.Scenes.Register(SceneNames.MainMenu, TitleScene.Build);

@@ -39,7 +39,7 @@ public static class GamePlayMissions
     private static void KillZones(Scene scene, GameManager gm, GamePlayWorld world)
     {
         var prefs = scene.Host.Prefs;
-        bool transport = prefs.GetInt(PrefKeys.FreeMode) != 0 && prefs.GetInt(PrefKeys.TransportMode) == 1;
+        bool transport = prefs.RangedInt(PrefKeys.FreeMode) != 0 && prefs.RangedInt(PrefKeys.TransportMode) == 1;
         var net = scene.Create(transport ? "SafetyNet" : "KillFloor");
         net.Transform.Position = world.Plaza + new Vector3(0, -30, 0);
         var floor = net.AddComponent<BoxCollider>();

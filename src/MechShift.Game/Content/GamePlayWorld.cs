@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechShift.Engine.Core;
 using MechShift.Engine.Scenes;
+using MechShift.Game.Frontend;
 
 namespace MechShift.Game.Content;
 
@@ -75,7 +76,7 @@ public sealed class GamePlayWorld
 
     public static GamePlayWorld Build(Scene scene)
     {
-        int bake = scene.Host.Prefs.GetInt(Frontend.PrefKeys.CombineCityMeshes, 1);
+        int bake = scene.Host.Prefs.RangedInt(Frontend.PrefKeys.CombineCityMeshes);
         var plan = new City.CityPlan { CombineStaticMeshes = bake >= 1, CombineBuildings = bake >= 2 };
         global::MechShift.Game.Content.City.CityLook.ApplyDaylight(scene, plan);
         var city = global::MechShift.Game.Content.City.CityBuilder.Build(scene, plan);

@@ -213,7 +213,7 @@ public static class HubScene
         layer.SetActive(false);
         var win = MenuKit.Window(layer, "Window", Ui.Center, new Vector2(0, 30), new Vector2(1000, 520), "SELECT ENVIRONMENT");
         var marks = new SceneObject[Environments.Length];
-        int chosen = Math.Clamp(menu.Host.Prefs.GetInt(PrefKeys.map_is), 0, Environments.Length - 1);
+        int chosen = Math.Clamp(menu.Host.Prefs.RangedInt(PrefKeys.map_is), 0, Environments.Length - 1);
         for (int k = 0; k < Environments.Length; k++)
         {
             var (map, caption, swatch) = Environments[k];

@@ -18,6 +18,7 @@ using MechShift.Kits.CarPhysics;
 using MechShift.Kits.Shooter;
 using MechShift.Kits.TouchRig;
 using PlaneController = MechShift.Kits.Aircraft.PlaneController;
+using MechShift.Game.Frontend;
 
 namespace MechShift.Game.Content;
 
@@ -35,7 +36,7 @@ public static class PlayerForms
 
     public static void Build(Scene scene, GameManager gm, GamePlayWorld world)
     {
-        int saved = scene.Host.Prefs.GetInt(Frontend.PrefKeys.currentPlayer);
+        int saved = scene.Host.Prefs.RangedInt(Frontend.PrefKeys.currentPlayer);
         int family = saved is >= 0 and <= 2 ? saved : 0;
 
         BuildRobot(scene, gm, world, family);

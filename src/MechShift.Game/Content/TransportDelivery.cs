@@ -30,7 +30,7 @@ public static class TransportDelivery
     public static void Build(Scene scene, GameManager gm, GamePlayWorld world)
     {
         var prefs = scene.Host.Prefs;
-        if (prefs.GetInt(PrefKeys.FreeMode) == 0 || prefs.GetInt(PrefKeys.TransportMode) != 1)
+        if (prefs.RangedInt(PrefKeys.FreeMode) == 0 || prefs.RangedInt(PrefKeys.TransportMode) != 1)
             return;
 
         var point = scene.Create(DeliveryName);

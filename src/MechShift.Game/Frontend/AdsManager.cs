@@ -76,7 +76,7 @@ public sealed class AdsManager : Component
         AppId = Setting(RewardPrefKeys.AdAppId, AppId);
         RewardedVideoId = Setting(RewardPrefKeys.AdRewardedVideoId, RewardedVideoId);
         RewardedInterstitialId = Setting(RewardPrefKeys.AdRewardedInterstitialId, RewardedInterstitialId);
-        TestMode |= s.GetInt(RewardPrefKeys.AdTestMode) == 1;
+        TestMode |= s.RangedInt(RewardPrefKeys.AdTestMode) == 1;
         canCAllAds = Host.Application.SystemMemoryMegabytes > MinimumMemoryMegabytes;
         StartRoutine(Initialise());
     }
@@ -212,7 +212,7 @@ public sealed class AdsManager : Component
 
     private string Setting(string key, string fallback)
     {
-        string v = Host.Prefs.GetString(key);
+        string v = Host.Prefs.RangedString(key);
         return string.IsNullOrWhiteSpace(v) ? fallback : v.Trim();
     }
 }

@@ -36,7 +36,7 @@ public sealed class BonusReward : Component
             timeToClaim = ModeMinutes;
             if (!s.HasKey(PrefKeys.is_mode_unlock_claimed))
                 s.SetInt(PrefKeys.is_mode_unlock_claimed, 0);
-            if (s.GetInt(PrefKeys.is_mode_unlock_claimed) == 1)
+            if (s.RangedInt(PrefKeys.is_mode_unlock_claimed) == 1)
             {
                 LockedButton.Open(mode_btn);
                 lock_panel_to_off?.SetActive(false);
@@ -50,7 +50,7 @@ public sealed class BonusReward : Component
             SetOwnButton(false);
             if (!s.HasKey(PrefKeys.is_skin_claimed))
                 s.SetInt(PrefKeys.is_skin_claimed, 0);
-            if (s.GetInt(PrefKeys.is_skin_claimed) == 1)
+            if (s.RangedInt(PrefKeys.is_skin_claimed) == 1)
             {
                 Object.SetActive(false);
                 return;
@@ -70,7 +70,7 @@ public sealed class BonusReward : Component
     {
         var s = Host.Prefs;
         // A missing or unreadable start, or one in the future (the clock was set back), starts the wait now.
-        if (!RewardDates.TryTime(s.GetString(Key), out var since) || since > now)
+        if (!RewardDates.TryTime(s.RangedString(Key), out var since) || since > now)
         {
             since = now;
             s.SetString(Key, RewardDates.Time(now));

@@ -92,7 +92,7 @@ public sealed class CarSelection : CoinShop
     {
         var s = Host.Prefs;
         // Bought once, item 1 stays owned (see CheckRobotStatus).
-        if (item == GarageItems.FirstForSale && s.GetInt(PrefKeys.robotStatus(GarageItems.FirstForSale)) != 1)
+        if (item == GarageItems.FirstForSale && s.RangedInt(PrefKeys.robotStatus(GarageItems.FirstForSale)) != 1)
         {
             s.SetInt(PrefKeys.Firsttime, 1);
             CheckRobotStatus(GarageItems.FirstForSale);
@@ -143,7 +143,7 @@ public sealed class CarSelection : CoinShop
         PlayClickSound();
         var s = Host.Prefs;
         // Item 1 stays for sale until it has been bought once, although item 0 owns it.
-        if (s.GetInt(PrefKeys.Firsttime) != 1 && index == GarageItems.FirstForSale)
+        if (s.RangedInt(PrefKeys.Firsttime) != 1 && index == GarageItems.FirstForSale)
             s.SetInt(PrefKeys.robotStatus(GarageItems.FirstForSale), 0);
         check_select_btn_new(index);
         ShowBuyOrSelect(index, SavedStateManager.GetRobotStatus(s, index));

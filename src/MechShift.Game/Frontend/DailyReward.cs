@@ -74,7 +74,7 @@ public sealed class DailyReward : Component
     {
         var s = Host.Prefs;
         var now = Host.Time.Now;
-        string last = s.GetString(RewardPrefKeys.DailyRewardLast);
+        string last = s.RangedString(RewardPrefKeys.DailyRewardLast);
         // A clock set back behind the last claim: today counts as claimed, and tomorrow goes on with the run.
         if (RewardDates.TryDay(last, out var lastDay) && lastDay.Date > now.Date)
         {
@@ -82,7 +82,7 @@ public sealed class DailyReward : Component
             s.Flush();
             last = RewardDates.Day(now);
         }
-        (claimable, offeredDay) = Offer(last, s.GetInt(RewardPrefKeys.DailyRewardDay), now);
+        (claimable, offeredDay) = Offer(last, s.RangedInt(RewardPrefKeys.DailyRewardDay), now);
         Show(now);
     }
 

@@ -29,14 +29,14 @@ public sealed class IntroPanelEnabler : Component
     protected override void OnEnable()
     {
         var s = Host.Prefs;
-        if (s.GetInt(PrefKeys.mode_is) != ModeIs.Missions)
+        if (s.RangedInt(PrefKeys.mode_is) != ModeIs.Missions)
             return;
-        if (s.GetInt(PrefKeys.FreeMode) != 0)
+        if (s.RangedInt(PrefKeys.FreeMode) != 0)
         {
             Hide(introPanels);
             return;
         }
-        bool spider = s.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider;
+        bool spider = s.RangedInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider;
         var panels = spider ? introPanelsSpider : introPanels;
         int level = spider ? SavedStateManager.GetCurrentLevelSpider(s) : SavedStateManager.GetCurrentLevel(s);
         int intro = Array.IndexOf(IntroLevels, level);

@@ -60,20 +60,20 @@ public sealed class LevelSelection : LoadingScreen
             if (LevelButtons[k] is { } b && b.Transform.ChildCount > LabelChild && b.Transform.GetChild(LabelChild).Object.GetComponent<Text>() is { } label)
                 label.Content = "Level " + (k + 1).ToString(CultureInfo.InvariantCulture);
 
-        mode_is = s.GetInt(PrefKeys.mode_is);
+        mode_is = s.RangedInt(PrefKeys.mode_is);
         bool paged = mode_is is ModeIs.Missions or ModeIs.Truck or ModeIs.Point;
         if (paged)
             HideAllPages();
         unlocklevels = mode_is switch
         {
-            ModeIs.Missions => s.GetInt(s.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider ? PrefKeys.UnlockedLevelsSpider : PrefKeys.UnlockedLevels),
-            ModeIs.Multiplayer => s.GetInt(PrefKeys.UnlockedLevels_multi_levels),
-            ModeIs.Truck => s.GetInt(PrefKeys.UnlockedLevels_truck),
-            ModeIs.Point => s.GetInt(PrefKeys.UnlockedLevels_point),
+            ModeIs.Missions => s.RangedInt(s.RangedInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider ? PrefKeys.UnlockedLevelsSpider : PrefKeys.UnlockedLevels),
+            ModeIs.Multiplayer => s.RangedInt(PrefKeys.UnlockedLevels_multi_levels),
+            ModeIs.Truck => s.RangedInt(PrefKeys.UnlockedLevels_truck),
+            ModeIs.Point => s.RangedInt(PrefKeys.UnlockedLevels_point),
             _ => 0,
         };
         if (modeTitle != null)
-            modeTitle.Content = ModeTitle(mode_is, s.GetInt(PrefKeys.SelectedMode));
+            modeTitle.Content = ModeTitle(mode_is, s.RangedInt(PrefKeys.SelectedMode));
 
         for (int i = 0; i <= unlocklevels && i < LevelButtons.Count; i++)
         {
@@ -119,7 +119,7 @@ public sealed class LevelSelection : LoadingScreen
         PlayClickSound();
         switch (mode_is)
         {
-            case ModeIs.Missions when s.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider:
+            case ModeIs.Missions when s.RangedInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider:
                 SavedStateManager.SetCurrentLevelSpider(s, index);
                 break;
             case ModeIs.Missions:

@@ -82,7 +82,7 @@ public sealed class MyNotificationScript : Component
     private void Schedule()
     {
         var s = Host.Prefs;
-        if (!triggerCustomNotification || s.GetInt(PrefKeys.isFirstTime1) != 0)
+        if (!triggerCustomNotification || s.RangedInt(PrefKeys.isFirstTime1) != 0)
             return;
         s.SetInt(PrefKeys.isFirstTime1, 1);
         foreach (var n in notification)

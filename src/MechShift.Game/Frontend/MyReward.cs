@@ -42,13 +42,13 @@ public sealed class MyReward : Component
         if (!Object.ActiveInHierarchy)
             return;
         var s = Host.Prefs;
-        if (s.GetInt(_counter) == NotStarted)
+        if (s.RangedInt(_counter) == NotStarted)
             s.SetInt(_counter, Counting);
-        if (s.GetInt(_playerpref) == 0 && s.GetInt(_counter) == Counting)
+        if (s.RangedInt(_playerpref) == 0 && s.RangedInt(_counter) == Counting)
             s.SetInt(_playerpref, Counter);
-        if (s.GetInt(_counter) == Done)
+        if (s.RangedInt(_counter) == Done)
             Object.SetActive(false);
-        ShowCount(s.GetInt(_playerpref));
+        ShowCount(s.RangedInt(_playerpref));
     }
 
     /// <summary>The button: one more video towards the unlock.</summary>
@@ -58,7 +58,7 @@ public sealed class MyReward : Component
     public void GiveReward()
     {
         var s = Host.Prefs;
-        int c = s.GetInt(_playerpref);
+        int c = s.RangedInt(_playerpref);
         s.SetInt(_playerpref, c - 1);
         ShowCount(c - 1);
         if (c >= 2)

@@ -82,7 +82,7 @@ public sealed class PlayerSkins : Component
             (RobotThreeSkin3, TransformationRobotSkinnedMesh3, TransformationRobotSkinnedMeshHead3),
             (RobotThreeSkin2, TransformationRobotSkinnedMesh3, TransformationRobotSkinnedMeshHead3),
         ];
-        int robot = s.GetInt(PrefKeys.MyRobotTex);
+        int robot = s.RangedInt(PrefKeys.MyRobotTex);
         if (robot >= 0 && robot < robotByItem.Length)
         {
             var (set, fold, foldHead) = robotByItem[robot];
@@ -99,7 +99,7 @@ public sealed class PlayerSkins : Component
             (CarTwoMeshRender, TransformationCarMesh2, CarTwoSkin2, CarTwoWingsSkin2, CarTwoAirlinerSkin2, CarTwoGunSkin2),
             (CarThreeMeshRender, TransformationCarMesh3, CarThreeSkin2, CarThreeWingsSkin2, CarThreeAirlinerSkin2, CarThreeGunSkin2),
         ];
-        int car = s.GetInt(PrefKeys.MyCarTex);
+        int car = s.RangedInt(PrefKeys.MyCarTex);
         if (car >= 0 && car < carByItem.Length)
         {
             var c = carByItem[car];
@@ -113,10 +113,10 @@ public sealed class PlayerSkins : Component
     public void set_skins_of_players()
     {
         var s = Host.Prefs;
-        int p = s.GetInt(PrefKeys.currentPlayer);
+        int p = s.RangedInt(PrefKeys.currentPlayer);
         if (p is < 0 or > 2)
             return;
-        int skin = s.GetInt(GarageItems.SkinKey(p));
+        int skin = s.RangedInt(GarageItems.SkinKey(p));
         if (skin is < 0 or > 2)
             return;
         List<Material?>[][] robots =

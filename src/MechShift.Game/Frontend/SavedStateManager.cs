@@ -15,30 +15,30 @@ public static class SavedStateManager
         store.Flush();
     }
 
-    public static float GetPlayerCoins(PreferenceStore store) => store.GetFloat(PrefKeys.player_coins);
+    public static float GetPlayerCoins(PreferenceStore store) => store.RangedFloat(PrefKeys.player_coins);
 
     /// <summary>The balance as every coin counter shows it: the default number formatting.</summary>
     public static string CoinsText(PreferenceStore store) => GetPlayerCoins(store).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static void SetCurrentLevel(PreferenceStore store, int value) => store.SetInt(PrefKeys.CurrentLevel, value);
 
-    public static int GetCurrentLevel(PreferenceStore store) => store.GetInt(PrefKeys.CurrentLevel);
+    public static int GetCurrentLevel(PreferenceStore store) => store.RangedInt(PrefKeys.CurrentLevel);
 
     public static void SetCurrentLevelSpider(PreferenceStore store, int value) => store.SetInt(PrefKeys.CurrentLevelSpider, value);
 
-    public static int GetCurrentLevelSpider(PreferenceStore store) => store.GetInt(PrefKeys.CurrentLevelSpider);
+    public static int GetCurrentLevelSpider(PreferenceStore store) => store.RangedInt(PrefKeys.CurrentLevelSpider);
 
     public static void SetCurrentPlayer(PreferenceStore store, int value) => store.SetInt(PrefKeys.currentPlayer, value);
 
-    public static int GetCurrentPlayer(PreferenceStore store) => store.GetInt(PrefKeys.currentPlayer);
+    public static int GetCurrentPlayer(PreferenceStore store) => store.RangedInt(PrefKeys.currentPlayer);
 
     public static void SetRobotGun(PreferenceStore store, int value) => store.SetInt(PrefKeys.currentRobotGun, value);
 
-    public static int GetRobotGun(PreferenceStore store) => store.GetInt(PrefKeys.currentRobotGun);
+    public static int GetRobotGun(PreferenceStore store) => store.RangedInt(PrefKeys.currentRobotGun);
 
     public static void SetCarCurrentGun(PreferenceStore store, int value) => store.SetInt(PrefKeys.CarCurrentGun, value);
 
-    public static int GetCarCurrentGun(PreferenceStore store) => store.GetInt(PrefKeys.CarCurrentGun);
+    public static int GetCarCurrentGun(PreferenceStore store) => store.RangedInt(PrefKeys.CarCurrentGun);
 
     /// <summary>Marks a garage item owned; a zero value writes nothing.</summary>
     public static void SetRobotStatus(PreferenceStore store, int robotNumber, int value)
@@ -50,7 +50,7 @@ public static class SavedStateManager
         }
     }
 
-    public static bool GetRobotStatus(PreferenceStore store, int robotnumber) => store.GetInt(PrefKeys.robotStatus(robotnumber)) == 1;
+    public static bool GetRobotStatus(PreferenceStore store, int robotnumber) => store.RangedInt(PrefKeys.robotStatus(robotnumber)) == 1;
 
     public static void SetRobotGunStatus(PreferenceStore store, int roboGunNumber, int value)
     {
@@ -61,7 +61,7 @@ public static class SavedStateManager
         }
     }
 
-    public static bool GetRobotGunStatus(PreferenceStore store, int roboGunNumber) => store.GetInt(PrefKeys.robotGun(roboGunNumber)) == 1;
+    public static bool GetRobotGunStatus(PreferenceStore store, int roboGunNumber) => store.RangedInt(PrefKeys.robotGun(roboGunNumber)) == 1;
 
     public static void SetCarGunStatus(PreferenceStore store, int gunNumber, int value)
     {
@@ -72,5 +72,5 @@ public static class SavedStateManager
         }
     }
 
-    public static bool GetCarGunStatus(PreferenceStore store, int gunNumber) => store.GetInt(PrefKeys.CarGun(gunNumber)) == 1;
+    public static bool GetCarGunStatus(PreferenceStore store, int gunNumber) => store.RangedInt(PrefKeys.CarGun(gunNumber)) == 1;
 }

@@ -21,7 +21,7 @@ public sealed class create_profile : Component
             s.SetString(PrefKeys.PlayerName, "Player");
             return;
         }
-        ShowPreview(s.GetInt(PrefKeys.profile_pic));
+        ShowPreview(s.RangedInt(PrefKeys.profile_pic));
     }
 
     public void pictures_clicked(int i)

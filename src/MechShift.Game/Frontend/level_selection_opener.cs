@@ -12,7 +12,7 @@ public sealed class level_selection_opener : Component
 
     protected override void Start()
     {
-        int entry = Host.Prefs.GetInt(PrefKeys.mode_is) switch
+        int entry = Host.Prefs.RangedInt(PrefKeys.mode_is) switch
         {
             ModeIs.Missions or ModeIs.Truck => MissionsList,
             ModeIs.Multiplayer => RaceList,

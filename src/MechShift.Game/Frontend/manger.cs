@@ -48,7 +48,7 @@ public sealed class manger : Component
     protected override void Start()
     {
         var s = Host.Prefs;
-        if (s.GetInt(PrefKeys.first_time) == 0)
+        if (s.RangedInt(PrefKeys.first_time) == 0)
         {
             s.SetInt(PrefKeys.first_time, 1);
             daily_reward_panel?.SetActive(true);
@@ -61,14 +61,14 @@ public sealed class manger : Component
             old_obj?.SetActive(true);
         }
         UpdatePlayerCoinsText();
-        if (s.GetInt(PrefKeys.profile_pic) < 0)
+        if (s.RangedInt(PrefKeys.profile_pic) < 0)
             s.SetInt(PrefKeys.profile_pic, 0);
         show_name_pic();
-        if (s.GetInt(PrefKeys.UnlockedLevels) > 9)
+        if (s.RangedInt(PrefKeys.UnlockedLevels) > 9)
             UnlockMode(ModeButtons.Multiplayer);
-        if (s.GetInt(PrefKeys.ModeUnlockedTruckAttack) == 1)
+        if (s.RangedInt(PrefKeys.ModeUnlockedTruckAttack) == 1)
             UnlockMode(ModeButtons.Point);
-        if (s.GetInt(PrefKeys.BackFromLS) == 1)
+        if (s.RangedInt(PrefKeys.BackFromLS) == 1)
             modeSelectionScreen?.SetActive(true);
         s.SetInt(PrefKeys.BackFromLS, 0);
     }
@@ -141,11 +141,11 @@ public sealed class manger : Component
 
     public void show_name_pic()
     {
-        var avatar = Avatar(images, Host.Prefs.GetInt(PrefKeys.profile_pic));
+        var avatar = Avatar(images, Host.Prefs.RangedInt(PrefKeys.profile_pic));
         foreach (var img in profile_pic)
             if (img != null)
                 img.Sprite = avatar;
-        string name = ProfileName.Clean(Host.Prefs.GetString(PrefKeys.PlayerName));
+        string name = ProfileName.Clean(Host.Prefs.RangedString(PrefKeys.PlayerName));
         if (name.Length == 0)
             name = "Player";
         foreach (var t in name_text)

@@ -19,8 +19,8 @@ public sealed class setRobotSkin : Component
         {
             var s = Host.Prefs;
             var tex = robot
-                ? Pick(holder.robotTextures, s.GetInt(PrefKeys.SelectedRobotSkin))
-                : Pick(holder.limoTextures, s.GetInt(PrefKeys.SelectedLimoSkin));
+                ? Pick(holder.robotTextures, s.RangedInt(PrefKeys.SelectedRobotSkin))
+                : Pick(holder.limoTextures, s.RangedInt(PrefKeys.SelectedLimoSkin));
             if (tex != null)
                 Dress(Object, tex);
         }

@@ -214,7 +214,7 @@ public sealed partial class GameManager
             warning_buzzer?.SetActive(false);
         }
         Track(car);
-        mode_is = Prefs.GetInt(PrefKeys.mode_is);
+        mode_is = Prefs.RangedInt(PrefKeys.mode_is);
         if (mode_is == ModeIs.Point)
             activeLevel?.SendMessage("spawn_new_enemy1");
         UnHoking();

@@ -118,7 +118,7 @@ public sealed partial class GameManager
         objectCount?.Object.Transform.Parent?.Object.SetActive(false);
         foreach (var env in multiplayer_env)
             env.SetActive(false);
-        mulitpler_selected_level_is = Prefs.GetInt(PrefKeys.selected_multi_level_is);
+        mulitpler_selected_level_is = Prefs.RangedInt(PrefKeys.selected_multi_level_is);
         SetLevelNumber(mulitpler_selected_level_is);
         var chosen = At(multiplayer_env, mulitpler_selected_level_is);
         if (chosen != null && chosen.Transform.ChildCount > RaceSlots.StartGrid)
@@ -170,10 +170,10 @@ public sealed partial class GameManager
         switch (mode_is)
         {
             case ModeIs.Truck:
-                SetLevelNumber(Prefs.GetInt(PrefKeys.selected_truck_level_is));
+                SetLevelNumber(Prefs.RangedInt(PrefKeys.selected_truck_level_is));
                 break;
             case ModeIs.Multiplayer:
-                SetLevelNumber(Prefs.GetInt(PrefKeys.selected_multi_level_is));
+                SetLevelNumber(Prefs.RangedInt(PrefKeys.selected_multi_level_is));
                 break;
             case ModeIs.Missions:
                 SetLevelNumber(SelectedMode == SelectedModeIs.Spider ? SavedStateManager.GetCurrentLevelSpider(Prefs) : SavedStateManager.GetCurrentLevel(Prefs));

@@ -129,7 +129,7 @@ public sealed partial class GameManager
         if (objectiveCount < levelObj.Count)
         {
             // The tutorial clears its hint text whenever the next step comes up.
-            if (mode_is == ModeIs.Missions && Prefs.GetInt(PrefKeys.CurrentLevel) == 0 && missionText != null)
+            if (mode_is == ModeIs.Missions && Prefs.RangedInt(PrefKeys.CurrentLevel) == 0 && missionText != null)
                 missionText.Content = "";
             ActivateNextObjective();
             return;
@@ -175,7 +175,7 @@ public sealed partial class GameManager
 
     public void ReducePlayerHealth(float damage)
     {
-        _unharmed ??= Prefs.GetInt(PrefKeys.NoDamage) != 0;
+        _unharmed ??= Prefs.RangedInt(PrefKeys.NoDamage) != 0;
         if (_unharmed == true)
             return;
         playerHealth -= damage;

@@ -66,7 +66,7 @@ public sealed partial class GameManager
     {
         if (rank != 1)
             return;
-        int open = Prefs.GetInt(PrefKeys.UnlockedLevels_multi_levels);
+        int open = Prefs.RangedInt(PrefKeys.UnlockedLevels_multi_levels);
         if (mulitpler_selected_level_is == open && open + 1 < multiplayer_env.Count)
         {
             Prefs.SetInt(PrefKeys.UnlockedLevels_multi_levels, open + 1);

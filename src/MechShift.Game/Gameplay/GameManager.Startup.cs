@@ -58,7 +58,7 @@ public sealed partial class GameManager
     /// <summary>The start of a run, in the order the level set-up depends on.</summary>
     private void StartSequence()
     {
-        int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevels);
+        int unlocked = Prefs.RangedInt(PrefKeys.UnlockedLevels);
         if (unlocked > 0)
             Prefs.SetInt(PrefKeys.RocketUnlocked, 1);
         if (unlocked > 1)
@@ -67,14 +67,14 @@ public sealed partial class GameManager
             Prefs.SetInt(PrefKeys.HiluxUnlocked, 1);
         Prefs.Flush();
 
-        mode_is = Prefs.GetInt(PrefKeys.mode_is);
+        mode_is = Prefs.RangedInt(PrefKeys.mode_is);
         switch (mode_is)
         {
             case ModeIs.Point:
                 HideRocket();
                 CommonWeaponStep();
                 currentWeapon = SavedStateManager.GetRobotGun(Prefs);
-                levelNo_point = Prefs.GetInt(PrefKeys.selected_point_level_is);
+                levelNo_point = Prefs.RangedInt(PrefKeys.selected_point_level_is);
                 SetLevelNumber(levelNo_point);
                 CommonPlayerStep();
                 SetLevelData_point();
@@ -83,7 +83,7 @@ public sealed partial class GameManager
             case ModeIs.Truck:
                 HideRocket();
                 CommonWeaponStep();
-                levelNo_truck = Prefs.GetInt(PrefKeys.selected_truck_level_is);
+                levelNo_truck = Prefs.RangedInt(PrefKeys.selected_truck_level_is);
                 SetLevelNumber(levelNo_truck);
                 CommonPlayerStep();
                 SetLevelData_Truck();
@@ -175,7 +175,7 @@ public sealed partial class GameManager
 
     private void SensitivityStep()
     {
-        float sensitivity = Prefs.GetFloat(PrefKeys.Senstivity, 1f);
+        float sensitivity = Prefs.RangedFloat(PrefKeys.Senstivity);
         if (touchTrackPad != null)
             touchTrackPad.TouchSmoothing = sensitivity;
         if (senstivitySlider != null)
@@ -241,7 +241,7 @@ public sealed partial class GameManager
     /// <summary>The level intro: pause button, joystick hint on the first level, then the briefing typed out.</summary>
     public IEnumerator LevelAnims()
     {
-        bool firstCareer = mode_is == ModeIs.Missions && Prefs.GetInt(PrefKeys.CurrentLevel) == 0;
+        bool firstCareer = mode_is == ModeIs.Missions && Prefs.RangedInt(PrefKeys.CurrentLevel) == 0;
         if (firstCareer && !FreeMode)
             joystickRegion?.SetActive(false);
         pauseButton?.SetActive(true);
@@ -253,7 +253,7 @@ public sealed partial class GameManager
                 joystickRegion.Transform.GetChild(JoystickHint).Object.SetActive(true);
         }
         string briefing = FreeMode
-            ? (Prefs.GetInt(PrefKeys.AlreadyGot) != 0 ? OpenWorldBriefing : OpenWorldWelcome)
+            ? (Prefs.RangedInt(PrefKeys.AlreadyGot) != 0 ? OpenWorldBriefing : OpenWorldWelcome)
             : levelStats?.missionText ?? "";
         yield return Typer(briefing);
     }
@@ -262,7 +262,7 @@ public sealed partial class GameManager
     public IEnumerator Typer(string instruction)
     {
         missionInstructionBox?.SetActive(true);
-        var target = Prefs.GetInt(PrefKeys.FreeMode) == 1 ? openWorldTxt : missionText;
+        var target = Prefs.RangedInt(PrefKeys.FreeMode) == 1 ? openWorldTxt : missionText;
         var click = target?.GetComponent<Engine.Audio.AudioSource>();
         var wait = new WaitRealSeconds(0.04f);
         yield return wait;
@@ -287,9 +287,9 @@ public sealed partial class GameManager
         spawnEnemies = true;
         // The level's own enemies wake with the spawner's: nothing moves or fires during the briefing.
         levelStats?.placedEnemies?.SetActive(true);
-        if (Prefs.GetInt(PrefKeys.FreeMode) == 1)
+        if (Prefs.RangedInt(PrefKeys.FreeMode) == 1)
         {
-            if (Prefs.GetInt(PrefKeys.AlreadyGot) == 0)
+            if (Prefs.RangedInt(PrefKeys.AlreadyGot) == 0)
             {
                 SavedStateManager.SetPlayerCoins(Prefs, SavedStateManager.GetPlayerCoins(Prefs) + 5000);
                 RefreshCash();

@@ -33,11 +33,11 @@ public sealed partial class GameManager : Component
     // The saved mode of the run, read where each step needs it.
     private Engine.Preferences.PreferenceStore Prefs => Host.Prefs;
 
-    private bool FreeMode => Prefs.GetInt(PrefKeys.FreeMode) != 0;
+    private bool FreeMode => Prefs.RangedInt(PrefKeys.FreeMode) != 0;
 
-    private bool TransportMode => Prefs.GetInt(PrefKeys.TransportMode) == 1;
+    private bool TransportMode => Prefs.RangedInt(PrefKeys.TransportMode) == 1;
 
-    private int SelectedMode => Prefs.GetInt(PrefKeys.SelectedMode);
+    private int SelectedMode => Prefs.RangedInt(PrefKeys.SelectedMode);
 
     // The spawn switches the spawners read; start-up, the forms and the controls set them.
     public bool spawnEnemies;

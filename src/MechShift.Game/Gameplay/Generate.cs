@@ -44,7 +44,7 @@ public sealed class Generate : Component
     protected override void Awake()
     {
         LevelSelection.cutSceneState = true;
-        mode_is = Host.Prefs.GetInt(PrefKeys.mode_is);
+        mode_is = Host.Prefs.RangedInt(PrefKeys.mode_is);
         switch (mode_is)
         {
             case ModeIs.Missions:
@@ -92,7 +92,7 @@ public sealed class Generate : Component
     /// <summary>The saved map's sky, when the list has one for it; otherwise the scene keeps its own.</summary>
     public static void SetSky(GameHost host, List<Sky?> skies)
     {
-        int map = host.Prefs.GetInt(PrefKeys.map_is);
+        int map = host.Prefs.RangedInt(PrefKeys.map_is);
         if (map >= 0 && map < skies.Count && skies[map] is { } sky)
             host.Rendering.Settings.Sky = sky;
     }

@@ -32,7 +32,7 @@ public sealed class GenerateNew : Component
     {
         // Coming back from a level, the level pages skip their own intro.
         LevelSelection.cutSceneState = true;
-        mode_is = Host.Prefs.GetInt(PrefKeys.mode_is);
+        mode_is = Host.Prefs.RangedInt(PrefKeys.mode_is);
         switch (mode_is)
         {
             case ModeIs.Missions:

@@ -32,7 +32,7 @@ public sealed class LevelStats : Component
     protected override void Awake()
     {
         // Point levels ask for 500 points, and 200 more for each level after the first.
-        if (Host.Prefs.GetInt(PrefKeys.mode_is) == ModeIs.Point)
+        if (Host.Prefs.RangedInt(PrefKeys.mode_is) == ModeIs.Point)
         {
             points_to_clear = new List<int>(PointLevels);
             for (int k = 0; k < PointLevels; k++)

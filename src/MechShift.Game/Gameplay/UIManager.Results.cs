@@ -103,7 +103,7 @@ public sealed partial class UIManager
 
         if (!result)
         {
-            if (Prefs.GetInt(PrefKeys.FreeMode) != 0)
+            if (Prefs.RangedInt(PrefKeys.FreeMode) != 0)
             {
                 HidePlayHud(gm);
                 DeactivateAllTagged("Enemy");
@@ -156,18 +156,18 @@ public sealed partial class UIManager
         StartRoutine(AddTotalCoins(reward));
         SavedStateManager.SetPlayerCoins(Prefs, SavedStateManager.GetPlayerCoins(Prefs) + reward);
         var analytics = AnalyticsService.For(Host);
-        switch (gm?.mode_is ?? Prefs.GetInt(PrefKeys.mode_is))
+        switch (gm?.mode_is ?? Prefs.RangedInt(PrefKeys.mode_is))
         {
             case ModeIs.Point:
                 analytics.ProgressionEvent(ProgressionStatus.Start, "Point Mode Level " + N((gm?.levelNo_point ?? 0) + 1) + " Win");
-                if (Prefs.GetInt(PrefKeys.selected_point_level_is) >= LastLevel)
+                if (Prefs.RangedInt(PrefKeys.selected_point_level_is) >= LastLevel)
                     Next?.SetActive(false);
                 else
                     UnlockLevelPoint();
                 break;
             case ModeIs.Truck:
                 analytics.ProgressionEvent(ProgressionStatus.Start, "Truck Mode Level " + N((gm?.levelNo_truck ?? 0) + 1) + " Win");
-                if (Prefs.GetInt(PrefKeys.selected_truck_level_is) >= LastLevel)
+                if (Prefs.RangedInt(PrefKeys.selected_truck_level_is) >= LastLevel)
                     Next?.SetActive(false);
                 else
                     UnlockLevel_truck();
@@ -175,8 +175,8 @@ public sealed partial class UIManager
             case ModeIs.Missions:
                 analytics.ProgressionEvent(ProgressionStatus.Start, "Career Mode Level " + N((gm?.levelNo ?? 0) + 1) + " Win");
                 // Spider levels have their own index; each mode's last level is its own.
-                string levelKey = Prefs.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider ? PrefKeys.CurrentLevelSpider : PrefKeys.CurrentLevel;
-                if (Prefs.GetInt(levelKey) >= LastLevel)
+                string levelKey = Prefs.RangedInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider ? PrefKeys.CurrentLevelSpider : PrefKeys.CurrentLevel;
+                if (Prefs.RangedInt(levelKey) >= LastLevel)
                 {
                     Next?.SetActive(false);
                 }
@@ -276,7 +276,7 @@ public sealed partial class UIManager
     /// <summary>The next Career or Spider level opens when the newest one was won.</summary>
     public void UnlockLevel()
     {
-        if (Prefs.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider)
+        if (Prefs.RangedInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider)
             RaiseIfNewest(PrefKeys.CurrentLevelSpider, PrefKeys.UnlockedLevelsSpider);
         else
             RaiseIfNewest(PrefKeys.CurrentLevel, PrefKeys.UnlockedLevels);
@@ -308,7 +308,7 @@ public sealed partial class UIManager
         var gm = Gm;
         Equip(gm);
         LoseDialouge?.SetActive(true);
-        string? prefix = (gm?.mode_is ?? Prefs.GetInt(PrefKeys.mode_is)) switch
+        string? prefix = (gm?.mode_is ?? Prefs.RangedInt(PrefKeys.mode_is)) switch
         {
             ModeIs.Missions => "Career Mode Level " + N((gm?.levelNo ?? 0) + 1),
             ModeIs.Truck => "Truck Mode Level " + N((gm?.levelNo_truck ?? 0) + 1),
@@ -321,8 +321,8 @@ public sealed partial class UIManager
 
     private void RaiseIfNewest(string levelKey, string unlockedKey)
     {
-        int unlocked = Prefs.GetInt(unlockedKey);
-        if (Prefs.GetInt(levelKey) == unlocked)
+        int unlocked = Prefs.RangedInt(unlockedKey);
+        if (Prefs.RangedInt(levelKey) == unlocked)
             Prefs.SetInt(unlockedKey, unlocked + 1);
         Prefs.Flush();
     }
@@ -330,7 +330,7 @@ public sealed partial class UIManager
     /// <summary>The first three Career wins each bring a ride, with a notice the one time it happens.</summary>
     private void UnlockRides()
     {
-        int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevels);
+        int unlocked = Prefs.RangedInt(PrefKeys.UnlockedLevels);
         (string Key, SceneObject? Panel) ride = unlocked switch
         {
             1 => (PrefKeys.RocketUnlocked, RocketUnlockedPanel),
@@ -338,7 +338,7 @@ public sealed partial class UIManager
             3 => (PrefKeys.HiluxUnlocked, HiluxUnlockedPanel),
             _ => ("", null),
         };
-        if (ride.Key.Length == 0 || Prefs.GetInt(ride.Key) != 0)
+        if (ride.Key.Length == 0 || Prefs.RangedInt(ride.Key) != 0)
             return;
         Prefs.SetInt(ride.Key, 1);
         Prefs.Flush();

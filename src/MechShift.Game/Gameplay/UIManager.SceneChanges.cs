@@ -64,7 +64,7 @@ public sealed partial class UIManager
         VehicleSounds(false);
         Time.TimeScale = 1;
         var gm = Gm;
-        switch (gm?.mode_is ?? Prefs.GetInt(PrefKeys.mode_is))
+        switch (gm?.mode_is ?? Prefs.RangedInt(PrefKeys.mode_is))
         {
             case ModeIs.Point:
                 Advance(PrefKeys.selected_point_level_is);
@@ -73,7 +73,7 @@ public sealed partial class UIManager
                 Advance(PrefKeys.selected_truck_level_is);
                 break;
             case ModeIs.Missions:
-                Advance(Prefs.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider ? PrefKeys.CurrentLevelSpider : PrefKeys.CurrentLevel);
+                Advance(Prefs.RangedInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider ? PrefKeys.CurrentLevelSpider : PrefKeys.CurrentLevel);
                 break;
         }
         Prefs.Flush();
@@ -121,7 +121,7 @@ public sealed partial class UIManager
     /// <summary>The last playable level is 99: the index goes no further.</summary>
     private void Advance(string key)
     {
-        int index = Prefs.GetInt(key);
+        int index = Prefs.RangedInt(key);
         if (index < LastLevel)
             Prefs.SetInt(key, index + 1);
     }

@@ -28,8 +28,8 @@ public sealed class offCutSceneObjects : Component
     {
         Invoke(nameof(onBuildings), ReturnAfter);
         var prefs = Host.Prefs;
-        if (prefs.GetInt(PrefKeys.mode_is) == ModeIs.Missions && prefs.GetInt(PrefKeys.FreeMode) == 0
-            && prefs.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider)
+        if (prefs.RangedInt(PrefKeys.mode_is) == ModeIs.Missions && prefs.RangedInt(PrefKeys.FreeMode) == 0
+            && prefs.RangedInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider)
             Show(false);
     }
 

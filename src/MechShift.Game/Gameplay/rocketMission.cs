@@ -25,7 +25,7 @@ public sealed class rocketMission : Component
         if (!other.CompareTag("Player") || other.Object.Name != RobotName)
             return;
         var gm = GameManager.instance;
-        if (Host.Prefs.GetInt(PrefKeys.UnlockedLevels) <= 0)
+        if (Host.Prefs.RangedInt(PrefKeys.UnlockedLevels) <= 0)
             UIManager.instance?.RocketlockedPanel?.SetActive(on);
         else
             (moon ? gm?.rideOutRocketButton : gm?.rideInRocketButton)?.SetActive(on);

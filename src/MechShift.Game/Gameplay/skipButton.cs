@@ -25,8 +25,8 @@ public sealed class skipButton : Component
         int spider = SavedStateManager.GetCurrentLevelSpider(prefs);
         if (career > LastSkippable || spider > LastSkippable)
             return false;
-        return prefs.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider
-            ? prefs.GetInt(PrefKeys.Skip(spider)) != 0
-            : prefs.GetInt(PrefKeys.Skip1(career)) != 0;
+        return prefs.RangedInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider
+            ? prefs.RangedInt(PrefKeys.Skip(spider)) != 0
+            : prefs.RangedInt(PrefKeys.Skip1(career)) != 0;
     }
 }

@@ -30,7 +30,7 @@ public sealed class ScooterTrigger : Component
 
     protected override void Start()
     {
-        if (GarageCar && Prefs.GetInt(PrefKeys.FreeMode) == 0)
+        if (GarageCar && Prefs.RangedInt(PrefKeys.FreeMode) == 0)
             Object.SetActive(false);
         // The first six car rides come free.
         for (int n = 0; n <= 5; n++)
@@ -50,7 +50,7 @@ public sealed class ScooterTrigger : Component
             return;
         }
         gm.TempCar = Object;
-        if (ImLocked() && !(IsThisGiant && Prefs.GetInt(PrefKeys.GaintUnlocked) == 1))
+        if (ImLocked() && !(IsThisGiant && Prefs.RangedInt(PrefKeys.GaintUnlocked) == 1))
         {
             gm.RidePriceText?.Content = "unlock this vehicle with " + Price_.ToString(System.Globalization.CultureInfo.InvariantCulture) + " gems.";
             gm.LockPanelRide?.SetActive(true);
@@ -81,19 +81,19 @@ public sealed class ScooterTrigger : Component
 
     /// <summary>The two special cars wait for the player's progress, not for coins.</summary>
     private bool SpecialRideStillLocked() =>
-        (IsThisHilux && Prefs.GetInt(PrefKeys.HiluxUnlocked) != 1) || (IsThisBurger && Prefs.GetInt(PrefKeys.BurgerUnlocked) != 1);
+        (IsThisHilux && Prefs.RangedInt(PrefKeys.HiluxUnlocked) != 1) || (IsThisBurger && Prefs.RangedInt(PrefKeys.BurgerUnlocked) != 1);
 
     /// <summary>Whether the ride still has to be bought; the bike never does.</summary>
     public bool ImLocked()
     {
         if (IsThisCar)
-            return Prefs.GetInt(PrefKeys.CarRide(RideNo)) == 0;
+            return Prefs.RangedInt(PrefKeys.CarRide(RideNo)) == 0;
         if (IsThisDrone)
-            return Prefs.GetInt(PrefKeys.DroneRide) == 0;
+            return Prefs.RangedInt(PrefKeys.DroneRide) == 0;
         if (IsThisGiant)
-            return Prefs.GetInt(PrefKeys.GiantRide) == 0;
+            return Prefs.RangedInt(PrefKeys.GiantRide) == 0;
         if (IsThisPlane)
-            return Prefs.GetInt(PrefKeys.PlaneRide) == 0;
+            return Prefs.RangedInt(PrefKeys.PlaneRide) == 0;
         return false;
     }
 

@@ -33,7 +33,7 @@ public sealed class radioScript : Component
 
     protected override void OnEnable()
     {
-        int station = Host.Prefs.GetInt(PrefKeys.RideNumber);
+        int station = Host.Prefs.RangedInt(PrefKeys.RideNumber);
         Tune(station);
         // The next press moves on from the ride's own station rather than jumping back to the first.
         musicClip = Wrap(station + 1);

@@ -20,10 +20,10 @@ public class HubTests
     [InlineData(2, 2, 0)]
     [InlineData(3, 3, 0)]
     [InlineData(6, 0, 1)]
-    [InlineData(4, 4, -7)] // no mode of its own: only the number is stored
+    [InlineData(4, 4, SelectedModeIs.Spider)] // no mode of its own: only the number is stored
     public void Each_mode_button_stores_its_row_of_the_mode_table_and_leaves_the_open_world_keys(int button, int modeIs, int selected)
     {
-        using var host = Hub((PrefKeys.SelectedMode, -7), (PrefKeys.FreeMode, 1), (PrefKeys.TransportMode, 1));
+        using var host = Hub((PrefKeys.SelectedMode, SelectedModeIs.Spider), (PrefKeys.FreeMode, 1), (PrefKeys.TransportMode, 1));
         host.Get<manger>("HubManager").mode_selection(button);
         Assert.Equal(modeIs, host.Prefs.GetInt(PrefKeys.mode_is));
         Assert.Equal(selected, host.Prefs.GetInt(PrefKeys.SelectedMode));

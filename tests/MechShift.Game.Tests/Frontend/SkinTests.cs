@@ -58,12 +58,14 @@ public class SkinTests
     [Theory]
     [InlineData(5, 3, 7)]
     [InlineData(13, 0, -1)]
-    public void Values_outside_the_tables_change_no_materials(int item, int family, int skin)
+    public void Values_outside_the_tables_look_as_a_fresh_start_does(int item, int family, int skin)
     {
+        var (fresh, freshGm, _) = Play();
+        using var _f = fresh;
         var (host, gm, _) = Play((PrefKeys.MyRobotTex, item), (PrefKeys.MyCarTex, item), (PrefKeys.currentPlayer, family), (PrefKeys.player_1_selected_skin_is, skin));
         using var _h = host;
-        Assert.Null(Body(gm)!.Texture);
-        Assert.All(gm.vehiclePlayer, c => Assert.Null(c.GetComponent<MeshRenderer>()!.Material!.Texture));
+        Assert.Same(Body(freshGm)!.Texture, Body(gm)!.Texture);
+        Assert.Equal(freshGm.vehiclePlayer.Select(c => c.GetComponent<MeshRenderer>()!.Material!.Texture), gm.vehiclePlayer.Select(c => c.GetComponent<MeshRenderer>()!.Material!.Texture));
     }
 
     [Fact]

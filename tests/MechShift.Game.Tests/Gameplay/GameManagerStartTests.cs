@@ -136,16 +136,17 @@ public class GameManagerStartTests
     [InlineData("CurrentLevel", 150)]
     [InlineData("CurrentLevel", -1)]
     [InlineData("map_is", 9)]
-    public void A_saved_index_outside_the_lists_selects_nothing_and_breaks_nothing(string key, int value)
+    public void A_saved_index_out_of_range_plays_the_first_level_and_breaks_nothing(string key, int value)
     {
         var (host, gm) = GamePlayFixture.Start((key, value));
         using var _ = host;
         host.Step(60);
         Assert.Empty(host.Faults);
+        // A level index past the last would start a level with no content and no objective: it reads as absent.
         if (key == "CurrentLevel")
         {
-            Assert.Null(gm.activeLevel);
-            Assert.All(gm.Levels, l => Assert.False(l.ActiveSelf));
+            Assert.Same(gm.Levels[0], gm.activeLevel);
+            Assert.All(gm.Levels.Skip(1), l => Assert.False(l.ActiveSelf));
         }
         Assert.True(gm.robotPlayer!.ActiveInHierarchy);
     }
@@ -153,14 +154,15 @@ public class GameManagerStartTests
     [Theory]
     [InlineData(40, 0)]
     [InlineData(2, 7)]
-    public void A_multiplayer_race_or_car_that_does_not_exist_selects_nothing(int race, int family)
+    public void A_multiplayer_race_that_does_not_exist_selects_nothing_and_a_family_out_of_range_drives_the_first_car(int race, int family)
     {
         var (host, gm) = GamePlayFixture.Start(("mode_is", 1), ("selected_multi_level_is", race), ("currentPlayer", family));
         using var _ = host;
         host.Step(30);
         Assert.Empty(host.Faults);
         Assert.Equal(race < gm.multiplayer_env.Count, gm.multiplayer_env.Any(e => e.ActiveSelf));
-        Assert.Equal(family < gm.vehiclePlayer.Count, gm.vehiclePlayer.Any(c => c.ActiveSelf));
+        int car = family is >= 0 and <= 2 ? family : 0;
+        Assert.Equal(car < gm.vehiclePlayer.Count, gm.vehiclePlayer.Any(c => c.ActiveSelf));
     }
 
     [Fact]

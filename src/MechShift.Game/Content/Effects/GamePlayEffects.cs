@@ -3,6 +3,7 @@ using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
 using MechShift.Engine.UI;
 using MechShift.Game.Gameplay;
+using MechShift.Game.Frontend;
 
 namespace MechShift.Game.Content.Effects;
 
@@ -24,7 +25,7 @@ public static class GamePlayEffects
             new SkyLook(SkyButton.NightSky, 0.06f, new Color(0.10f, 0.11f, 0.17f), Color.FromHex("#141B30")),
         ];
         // The button starts on the sky the map put up, so its first click moves on to the next.
-        int map = Math.Clamp(scene.Host.Prefs.GetInt(Frontend.PrefKeys.map_is), 0, skies.Count - 1);
+        int map = Math.Clamp(scene.Host.Prefs.RangedInt(Frontend.PrefKeys.map_is), 0, skies.Count - 1);
         skies = [.. skies.Skip(map), .. skies.Take(map)];
         SkyButton.Build(gm.generalUI ?? throw new InvalidOperationException("The HUD must be built before the effects: the sky button goes on it."), skies);
         if (world.City != null)

@@ -15,7 +15,7 @@ public sealed class rain_snow_effect : Component
             return;
         var weather = rain_snow_effects[0];
         weather.SetActive(false);
-        if (Host.Prefs.GetInt(PrefKeys.map_is) == MapIs.Storm)
+        if (Host.Prefs.RangedInt(PrefKeys.map_is) == MapIs.Storm)
             weather.SetActive(true);
     }
 }

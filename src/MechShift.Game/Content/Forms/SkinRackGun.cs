@@ -23,10 +23,10 @@ public sealed class SkinRackGun : Component
     protected override void OnEnable()
     {
         var s = Host.Prefs;
-        int family = s.GetInt(PrefKeys.currentPlayer);
+        int family = s.RangedInt(PrefKeys.currentPlayer);
         if (family is < 0 or > 2)
             return;
-        int skin = s.GetInt(GarageItems.SkinKey(family));
+        int skin = s.RangedInt(GarageItems.SkinKey(family));
         if (skin is < 0 or > 2)
             return;
         var look = skin == 0 ? null : SkinLooks.Look(SkinPart.Gun, family, skin);

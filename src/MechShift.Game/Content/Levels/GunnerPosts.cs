@@ -65,9 +65,9 @@ public static class GunnerPosts
     public static void Build(Scene scene, GameManager gm, SceneObject gunner)
     {
         var prefs = scene.Host.Prefs;
-        if (prefs.GetInt(PrefKeys.mode_is) != ModeIs.Missions || prefs.GetInt(PrefKeys.FreeMode) != 0 || gm.Levels.Count == 0)
+        if (prefs.RangedInt(PrefKeys.mode_is) != ModeIs.Missions || prefs.RangedInt(PrefKeys.FreeMode) != 0 || gm.Levels.Count == 0)
             return;
-        int index = prefs.GetInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider
+        int index = prefs.RangedInt(PrefKeys.SelectedMode) == SelectedModeIs.Spider
             ? SavedStateManager.GetCurrentLevelSpider(prefs)
             : SavedStateManager.GetCurrentLevel(prefs);
         if (index < 0 || index >= gm.Levels.Count || CountFor(index) == 0)

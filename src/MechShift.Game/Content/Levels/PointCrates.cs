@@ -36,9 +36,9 @@ public static class PointCrates
     public static void Build(Scene scene, GameManager gm, CombatEffects fx)
     {
         var prefs = scene.Host.Prefs;
-        if (prefs.GetInt(PrefKeys.mode_is) != 3 || gm.Levels_Point.Count == 0)
+        if (prefs.RangedInt(PrefKeys.mode_is) != 3 || gm.Levels_Point.Count == 0)
             return;
-        int index = Math.Clamp(prefs.GetInt(PrefKeys.selected_point_level_is), 0, gm.Levels_Point.Count - 1);
+        int index = Math.Clamp(prefs.RangedInt(PrefKeys.selected_point_level_is), 0, gm.Levels_Point.Count - 1);
         var level = gm.Levels_Point[index];
         var stats = level.GetComponent<LevelStats>();
         if (stats == null || stats.spawnPoints.Count == 0 || CountFor(index) == 0)

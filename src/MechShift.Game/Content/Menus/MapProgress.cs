@@ -12,12 +12,12 @@ namespace MechShift.Game.Content.Menus;
 public static class MapProgress
 {
     /// <summary>The key of the opened levels of the saved mode (Career unless another is chosen).</summary>
-    public static string UnlockKey(PreferenceStore prefs) => prefs.GetInt(PrefKeys.mode_is) switch
+    public static string UnlockKey(PreferenceStore prefs) => prefs.RangedInt(PrefKeys.mode_is) switch
     {
         ModeIs.Truck => PrefKeys.UnlockedLevels_truck,
         ModeIs.Point => PrefKeys.UnlockedLevels_point,
         ModeIs.Multiplayer => PrefKeys.UnlockedLevels_multi_levels,
-        _ => prefs.GetInt(PrefKeys.SelectedMode) == 1 ? PrefKeys.UnlockedLevelsSpider : PrefKeys.UnlockedLevels,
+        _ => prefs.RangedInt(PrefKeys.SelectedMode) == 1 ? PrefKeys.UnlockedLevelsSpider : PrefKeys.UnlockedLevels,
     };
 
     /// <summary>A bar on <paramref name="list"/> under the header, reading <paramref name="key"/> each time the list opens.</summary>

@@ -9,6 +9,7 @@ using MechShift.Game.Content.Building;
 using MechShift.Game.Content.Menus;
 using MechShift.Game.Gameplay;
 using MechShift.Kits.Ads;
+using MechShift.Game.Frontend;
 
 namespace MechShift.Game.Content.Screens;
 
@@ -307,7 +308,7 @@ public static class OutcomeScreens
             b.Transform.EulerAngles = new Vector3(0, 0, i * 9);
         }
 
-        int saved = scene.Host.Prefs.GetInt(Frontend.PrefKeys.currentPlayer);
+        int saved = scene.Host.Prefs.RangedInt(Frontend.PrefKeys.currentPlayer);
         var robot = Forms.RobotModel.Build(scene, saved is >= 0 and <= 2 ? saved : 0, Vector3.Zero, stage, "Dancer");
         robot.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
         var animator = robot.GetComponent<Animator>()!;

@@ -334,7 +334,7 @@ public sealed class buttonManager : Component
             string product = Host.Application.ProductName;
             string stamp = DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
             string name = string.Format(CultureInfo.InvariantCulture, "{0}_Capture{1}_{2}.png", product, GallerySaver.NumberPlaceholder, stamp);
-            string root = PicturesFolder.Find(Host.Prefs.GetString(PicturesFolderKey, ""), Host.Application.PicturesFolder, Host.Application.DataFolder);
+            string root = PicturesFolder.Find(Host.Prefs.RangedString(PicturesFolderKey), Host.Application.PicturesFolder, Host.Application.DataFolder);
             result = new GallerySaver(root).Save(png, product + " Captures", name);
             Host.Log.Info("Permission result: " + result.Permission);
             WriteCacheCopy(png);

@@ -55,7 +55,7 @@ public sealed class ModeTimer : Component, IDeclaresLookups
     protected override void Start()
     {
         var prefs = Host.Prefs;
-        if (prefs.GetInt(PrefKeys.ModeUnlocked) != 0)
+        if (prefs.RangedInt(PrefKeys.ModeUnlocked) != 0)
             return;
         prefs.SetInt(PrefKeys.StartTimerValue, timetoUnlock);
         startTime = Host.Time.Now;
@@ -77,7 +77,7 @@ public sealed class ModeTimer : Component, IDeclaresLookups
         }
         if (!remainingTimeTxt.Object.ActiveInHierarchy)
             return;
-        timeInterval = Host.Prefs.GetInt(PrefKeys.StartTimerValue);
+        timeInterval = Host.Prefs.RangedInt(PrefKeys.StartTimerValue);
         CurentTime = Host.Time.Now;
         int elapsed = (int)(CurentTime - startTime).TotalSeconds;
         if (timeInterval >= elapsed)
@@ -105,7 +105,7 @@ public sealed class ModeTimer : Component, IDeclaresLookups
     /// <summary>While the gate is shut the hub shows the countdown on its tagged text.</summary>
     public void DeclareLookups(Engine.Scenes.WiringCheck check)
     {
-        if (check.Scene.Name == Content.SceneNames.CarRobotSelection && Host.Prefs.GetInt(PrefKeys.ModeUnlocked) == 0)
+        if (check.Scene.Name == Content.SceneNames.CarRobotSelection && Host.Prefs.RangedInt(PrefKeys.ModeUnlocked) == 0)
             check.Tag(TextTag, nameof(remainingTimeTxt));
     }
 
