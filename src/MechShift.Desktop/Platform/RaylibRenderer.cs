@@ -117,6 +117,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var world = host.Rendering;
         var sky = world.Settings.Sky;
         var camera = world.MainCamera;
+        // First, on the window's own framebuffer state, so whatever the picture is drawn into afterwards keeps its own.
+        if (camera != null)
+            DrawShadowMap(world, camera);
         Raylib.ClearBackground(ToRaylib(camera?.ClearColor ?? sky.Horizon));
         if (camera != null)
             Draw3D(world, camera);
@@ -188,6 +191,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         _painter.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
+        DisposeShadows();
         _shaders.Dispose();
         // The materials' textures belong to the caches and their shaders are gone: free only the map lists.
         Raylib.MemFree(_litMaterial.Maps);
@@ -202,6 +206,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             if (key.Mesh == mesh)
                 _staleBatches.Add(key);
         DropStaleBatches();
+        ReleaseCasters(mesh);
     }
 
     /// <summary>Unloads the GPU copies of a texture whose owner is done with it, in the world and on the canvases.</summary>
@@ -390,7 +395,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var settings = world.Settings;
         var sun = world.Sun;
         _shaders.SetFrame(sun != null ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY,
-            sun != null ? sun.Color * sun.Intensity : Color.Black, settings.AmbientColor, settings, eye);
+            sun != null ? sun.Color * sun.Intensity : Color.Black, settings.AmbientColor, settings, eye, _shadows);
     }
 
     private void DrawTransparent()
@@ -480,6 +485,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         program.SetMaterial(material);
         gpuMaterial.Shader = program.Shader;
         gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? Textures.Get(material.Texture, Frame) : _white;
+        BindShadowMap(ref gpuMaterial);
     }
 
     private static void SetCulling(bool doubleSided, bool mirrored)
