@@ -232,20 +232,9 @@ internal sealed unsafe partial class RaylibRenderer
         DropStaleCasters();
     }
 
-    private void SweepCasters()
-    {
-        foreach (var (key, batch) in _casterBatches)
-            if (Frame - batch.Frame > UnusedFrames)
-                _staleCasters.Add(key);
-        DropStaleCasters();
-    }
+    private void SweepCasters() => RaylibBatchSweep.Sweep(_casterBatches, _staleCasters, Frame, UnusedFrames);
 
-    private void DropStaleCasters()
-    {
-        foreach (var key in _staleCasters)
-            _casterBatches.Remove(key);
-        _staleCasters.Clear();
-    }
+    private void DropStaleCasters() => RaylibBatchSweep.Drop(_casterBatches, _staleCasters);
 
     private readonly record struct CasterKey(Mesh Mesh, int SubMesh);
 }

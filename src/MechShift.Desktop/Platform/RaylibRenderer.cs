@@ -499,20 +499,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetCullFace(mirrored ? CullBack : CullFront);
     }
 
-    private void SweepBatches()
-    {
-        foreach (var (key, batch) in _batches)
-            if (Frame - batch.Frame > UnusedFrames)
-                _staleBatches.Add(key);
-        DropStaleBatches();
-    }
+    private void SweepBatches() => RaylibBatchSweep.Sweep(_batches, _staleBatches, Frame, UnusedFrames);
 
-    private void DropStaleBatches()
-    {
-        foreach (var key in _staleBatches)
-            _batches.Remove(key);
-        _staleBatches.Clear();
-    }
+    private void DropStaleBatches() => RaylibBatchSweep.Drop(_batches, _staleBatches);
 
     /// <summary>GL's perspective (looking down -Z, depth -1..1), laid out as raylib keeps matrices.</summary>
     private static Matrix4x4 Perspective(float verticalFovDegrees, float aspect, float near, float far)

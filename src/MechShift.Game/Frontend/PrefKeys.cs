@@ -71,6 +71,9 @@ public static class PrefKeys
     /// <summary>How many civilians walk the city's pavements (a setting; 40 unless set).</summary>
     public const string Civilians = "Civilians";
 
+    /// <summary>How much the picture may cost: 0 low (no shadow map), 1 medium, 2 high.</summary>
+    public const string GraphicsQuality = "GraphicsQuality";
+
     /// <summary>Career level n had its briefing closed once.</summary>
     public static string Skip1(int level) => level.ToString(CultureInfo.InvariantCulture) + "Skip1";
 
