@@ -85,7 +85,7 @@ internal sealed unsafe partial class RaylibRenderer
             settings.Quality == GraphicsQuality.High ? 2 : 1,
             toMap,
             new Vector4(settings.ShadowSoftness / _shadowMap.Width, settings.ShadowStrength, fadeStart, 1f / MathF.Max(settings.ShadowDistance - fadeStart, 0.01f)),
-            new Vector2(frame.TexelSize * 1.5f, (frame.TexelSize + 0.04f) / frame.Depth));
+            new Vector2(frame.TexelSize * 2.5f, (frame.TexelSize * 2f + 0.05f) / frame.Depth));
         ShadowMapSize = _shadowMap.Width;
 
         if (Frame % SweepEvery == 0)

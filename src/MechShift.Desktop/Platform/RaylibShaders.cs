@@ -200,7 +200,8 @@ internal sealed class RaylibShaders : IDisposable
         #else
             vec4 c = t * (fragShade + vec4(fragSun, 0.0));
         #endif
-            c.rgb *= 1.0 - fragWall * contactShade.x * (1.0 - smoothstep(0.0, contactShade.y, fragPosition.y));
+            // The band runs up from the street (height 0); what stands lower (a pit, a test stage) keeps its light.
+            c.rgb *= 1.0 - fragWall * contactShade.x * step(-0.25, fragPosition.y) * (1.0 - smoothstep(0.0, contactShade.y, fragPosition.y));
             vec3 glow = emission * mix(1.0, 1.0 - t.a, emissionMask);
             // A glowing facade's see-through windows still cover what is behind them.
             float a = mix(c.a, fragShade.a, emissionMask);
