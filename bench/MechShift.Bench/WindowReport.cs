@@ -68,10 +68,26 @@ public static class WindowReport
 
     private const int CombineLevels = 3;
 
+    // Each graphics quality (low draws no shadow map), then the bare loop, from the street and from
+    // above, all in the same round: the ratios the default quality is chosen by.
+    private static readonly (string Name, string Args)[] ShadowCases =
+    [
+        ("Career level 1, robot's camera, quality low (no shadow map)", $"{Level1} --frames 500 --pref GraphicsQuality=0"),
+        ("Career level 1, robot's camera, quality medium (1024 map, one soft read)", $"{Level1} --frames 500 --pref GraphicsQuality=1"),
+        ("Career level 1, robot's camera, quality high (2048 map, four soft reads)", $"{Level1} --frames 500 --pref GraphicsQuality=2"),
+        ("  the same view by the bare loop", $"{Level1} --frames 500 --bare-draw 100"),
+        ("Career level 1 from 90 m above, quality low (no shadow map)", $"{Level1} --frames 500 {Air} --pref GraphicsQuality=0"),
+        ("Career level 1 from 90 m above, quality medium", $"{Level1} --frames 500 {Air} --pref GraphicsQuality=1"),
+        ("Career level 1 from 90 m above, quality high", $"{Level1} --frames 500 {Air} --pref GraphicsQuality=2"),
+        ("  the same view by the bare loop", $"{Level1} --frames 500 {Air} --bare-draw 100"),
+    ];
+
+    private const int ShadowGroup = 4;
+
     public static int Run(string[] args)
     {
-        var cases = args.Contains("city") ? CityCases : args.Contains("combine") ? CombineCases : Cases;
-        args = [.. args.Where(a => a != "city" && a != "combine")];
+        var cases = args.Contains("city") ? CityCases : args.Contains("combine") ? CombineCases : args.Contains("shadows") ? ShadowCases : Cases;
+        args = [.. args.Where(a => a != "city" && a != "combine" && a != "shadows")];
         int rounds = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out int r) ? Math.Max(r, 1) : 3;
         int at = Array.IndexOf(args, "--threads");
         var threads = ParseThreads(at >= 0 && at + 1 < args.Length ? args[at + 1] : "8,all");
@@ -130,6 +146,13 @@ public static class WindowReport
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  over one object each: {medians[c] / medians[apart]:F2}x (round by round: {RoundRatios(results[t, c], results[t, apart])})"));
                 if (cases == CityCases && c > 0 && medians[c] > 0 && medians[0] > 0)
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  over the empty streets: {medians[c] / medians[0]:F2}x"));
+                if (cases == ShadowCases && c % ShadowGroup == ShadowGroup - 1 && medians[c] > 0)
+                {
+                    for (int q = c - ShadowGroup + 1; q < c; q++)
+                        if (medians[q] > 0)
+                            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  quality {q % ShadowGroup} over the bare loop's: {medians[q] / medians[c]:F2}x (round by round: {RoundRatios(results[t, q], runs)})"));
+                    continue;
+                }
                 if (cases[c].Args.Contains("--bare-draw", StringComparison.Ordinal) && medians[c] > 0 && medians[c - 1] > 0)
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  our frame over the bare loop's: {medians[c - 1] / medians[c]:F2}x (round by round: {RoundRatios(results[t, c - 1], runs)})"));
             }

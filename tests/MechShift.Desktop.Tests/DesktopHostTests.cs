@@ -144,6 +144,9 @@ public sealed class DesktopHostTests : IDisposable
         {
             using var host = new DesktopHost(new HostOptions(), Unattended(path, frames: 4));
             var cam = BuildScene(host);
+            // The row of copies stands under the red and blue cubes: without the shadow map they
+            // are all lit alike, which is what this test compares (shadows have their own below).
+            host.Rendering.Settings.Quality = GraphicsQuality.Low;
             var cube = Primitives.Box();
             var green = new Material("Green", new Color(0.1f, 0.8f, 0.2f));
             // Eight copies of one mesh and material: drawn instanced.
@@ -198,6 +201,49 @@ public sealed class DesktopHostTests : IDisposable
         var orange = shot.At(puffCentre.X, puffCentre.Y);
         Assert.True(orange.R > 180 && orange.R > orange.B + 80, $"particle puff at {puffCentre} is {orange}");
         Assert.Equal(5, particles);
+    }
+
+    [Theory]
+    [InlineData(GraphicsQuality.Low)]
+    [InlineData(GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.High)]
+    public async Task The_sun_throws_a_cube_s_shadow_onto_the_floor_at_medium_and_high_quality(GraphicsQuality quality)
+    {
+        Screenshot.RequireDisplay();
+        string path = Path.Combine(_folder, $"shadow{(int)quality}.png");
+        Vector2 shaded = default, open = default;
+        int casters = -1;
+        await WindowThread.Run(() =>
+        {
+            using var host = new DesktopHost(new HostOptions(), Unattended(path, frames: 4));
+            var cam = BuildScene(host);
+            host.Rendering.Settings.Quality = quality;
+            host.Rendering.Settings.ShadowStrength = 0.8f;
+            // A wide grey floor under the two cubes; the sun travels +X, -Y, +Z, so the blue cube's
+            // shadow falls beyond it and to its right.
+            Cube(host, Primitives.Box(), new Vector3(0, -0.05f, 2), new Material("Floor", new Color(0.8f, 0.8f, 0.8f)), new Vector3(12, 0.1f, 12));
+            var sunDir = host.Rendering.Sun!.Direction;
+            // Down the sunlight from a point inside the blue cube to the floor, on the side the camera sees.
+            var inside = new Vector3(-1.2f, 0.9f, 0);
+            var underBlue = inside + sunDir * (inside.Y / -sunDir.Y);
+            Assert.True(host.Run());
+            shaded = Pixel(cam, underBlue);
+            open = Pixel(cam, new Vector3(0, 0, 3.5f));
+            casters = host.RaylibRenderer.ShadowCasters;
+        });
+
+        var shot = Screenshot.Load(path);
+        var inShadow = shot.At(shaded.X, shaded.Y);
+        var inSun = shot.At(open.X, open.Y);
+        Assert.True(inSun.R > 60, $"the floor in the sun is lit ({inSun}): the picture is not black");
+        if (quality == GraphicsQuality.Low)
+        {
+            Assert.Equal(0, casters);
+            Assert.True(Math.Abs(inShadow.R - inSun.R) < 25, $"without a shadow map the floor is lit alike ({inShadow} vs {inSun})");
+            return;
+        }
+        Assert.True(casters >= 2, $"the cubes were drawn into the shadow map ({casters})");
+        Assert.True(inShadow.R < inSun.R * 0.75f, $"the floor behind the blue cube is in its shadow ({inShadow} vs {inSun})");
     }
 
     [Fact]

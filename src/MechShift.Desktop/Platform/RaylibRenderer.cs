@@ -117,6 +117,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var world = host.Rendering;
         var sky = world.Settings.Sky;
         var camera = world.MainCamera;
+        // First, on the window's own framebuffer state, so whatever the picture is drawn into afterwards keeps its own.
+        if (camera != null)
+            DrawShadowMap(world, camera);
         var clear = ToRaylib(camera?.ClearColor ?? sky.Horizon);
         Raylib.ClearBackground(clear);
         if (camera != null)
@@ -195,6 +198,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         DisposeScaled();
         Meshes.Dispose();
         Textures.Dispose();
+        DisposeShadows();
         _shaders.Dispose();
         // The materials' textures belong to the caches and their shaders are gone: free only the map lists.
         Raylib.MemFree(_litMaterial.Maps);
@@ -209,6 +213,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
             if (key.Mesh == mesh)
                 _staleBatches.Add(key);
         DropStaleBatches();
+        ReleaseCasters(mesh);
     }
 
     /// <summary>Unloads the GPU copies of a texture whose owner is done with it, in the world and on the canvases.</summary>
@@ -398,7 +403,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         var settings = world.Settings;
         var sun = world.Sun;
         _shaders.SetFrame(sun != null ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY,
-            sun != null ? sun.Color * sun.Intensity : Color.Black, settings.AmbientColor, settings, eye);
+            sun != null ? sun.Color * sun.Intensity : Color.Black, settings.AmbientColor, settings, eye, _shadows);
     }
 
     private void DrawTransparent()
@@ -488,6 +493,7 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         program.SetMaterial(material);
         gpuMaterial.Shader = program.Shader;
         gpuMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture != null ? Textures.Get(material.Texture, Frame) : _white;
+        BindShadowMap(ref gpuMaterial);
     }
 
     private static void SetCulling(bool doubleSided, bool mirrored)
@@ -501,20 +507,9 @@ internal sealed unsafe partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetCullFace(mirrored ? CullBack : CullFront);
     }
 
-    private void SweepBatches()
-    {
-        foreach (var (key, batch) in _batches)
-            if (Frame - batch.Frame > UnusedFrames)
-                _staleBatches.Add(key);
-        DropStaleBatches();
-    }
+    private void SweepBatches() => RaylibBatchSweep.Sweep(_batches, _staleBatches, Frame, UnusedFrames);
 
-    private void DropStaleBatches()
-    {
-        foreach (var key in _staleBatches)
-            _batches.Remove(key);
-        _staleBatches.Clear();
-    }
+    private void DropStaleBatches() => RaylibBatchSweep.Drop(_batches, _staleBatches);
 
     /// <summary>GL's perspective (looking down -Z, depth -1..1), laid out as raylib keeps matrices.</summary>
     private static Matrix4x4 Perspective(float verticalFovDegrees, float aspect, float near, float far)

@@ -30,7 +30,16 @@ internal sealed class RaylibShaderProgram
         SkyTop = Raylib.GetShaderLocation(shader, "skyTop");
         SkyHorizon = Raylib.GetShaderLocation(shader, "skyHorizon");
         SkyGround = Raylib.GetShaderLocation(shader, "skyGround");
+        EmissionMask = Raylib.GetShaderLocation(shader, "emissionMask");
+        ContactShade = Raylib.GetShaderLocation(shader, "contactShade");
+        ShadowMatrix = Raylib.GetShaderLocation(shader, "shadowMatrix");
+        ShadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
+        ShadowOffsets = Raylib.GetShaderLocation(shader, "shadowOffsets");
+        ShadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
     }
+
+    /// <summary>The material slot the sun's shadow map is bound in for a draw (its texture unit too).</summary>
+    public const MaterialMapIndex ShadowMapSlot = MaterialMapIndex.Metalness;
 
     public Shader Shader { get; }
 
@@ -72,6 +81,36 @@ internal sealed class RaylibShaderProgram
 
     public int SkyGround { get; }
 
+    public int EmissionMask { get; }
+
+    public int ContactShade { get; }
+
+    public int ShadowMatrix { get; }
+
+    public int ShadowParams { get; }
+
+    public int ShadowOffsets { get; }
+
+    public int ShadowMap { get; }
+
+    /// <summary>Points the draw's shadow-map slot at this program's shadow sampler, so a mesh draw binds the map there.</summary>
+    public unsafe void BindShadowMap()
+    {
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = ShadowMap;
+    }
+
+    public void Set(int location, Matrix4x4 m)
+    {
+        if (location >= 0)
+            Raylib.SetShaderValueMatrix(Shader, location, m);
+    }
+
+    public void Set(int location, float v)
+    {
+        if (location >= 0)
+            Raylib.SetShaderValue(Shader, location, v, ShaderUniformDataType.Float);
+    }
+
     public void Set(int location, Vector4 v)
     {
         if (location >= 0)
@@ -98,6 +137,7 @@ internal sealed class RaylibShaderProgram
         Set(BaseColor, m.Color.ToVector4());
         var e = m.EmissionEnabled ? m.EmissionColor : Color.Black;
         Set(Emission, new Vector3(e.R, e.G, e.B));
+        Set(EmissionMask, m.EmissionMaskedByAlpha ? 1f : 0f);
         Set(UvTransform, new Vector4(m.TextureOffset.X, m.TextureOffset.Y, m.TextureScale.X, m.TextureScale.Y));
         Set(Surface, new Vector2(m.Unlit ? 1 : 0, m.DoubleSided ? 1 : 0));
     }

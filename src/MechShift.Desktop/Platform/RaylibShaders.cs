@@ -14,8 +14,10 @@ internal sealed class RaylibShaders : IDisposable
 {
     // Sun and shade worked out per vertex: the city's surfaces are flat, so each face gets the
     // same light as it would per pixel, and a software renderer is spared it on every pixel. The
-    // vertex colour and the material's colour are folded in there too, so a pixel takes one
-    // colour to interpolate instead of three to multiply.
+    // vertex colour and the material's colour are folded in there too. The sun's part is kept apart
+    // from the ambient part, so a pixel in shadow can take the sun away and keep the rest.
+    // Where shadows are drawn (SHADOWS), each vertex also says where it falls on the shadow map,
+    // lifted off its face a little along the normal so a lit face does not shade itself.
     private const string LightFunction = """
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -23,16 +25,39 @@ internal sealed class RaylibShaders : IDisposable
         uniform vec2 surface;
         uniform vec3 cameraPosition;
         uniform vec4 baseColor;
-        vec4 shadeAt(vec3 position, vec3 n, vec4 vertexColor)
+        uniform mat4 shadowMatrix;
+        uniform vec2 shadowOffsets;
+        out vec4 fragShade;
+        out vec3 fragSun;
+        out float fragWall;
+        #if defined(SHADOWS)
+        out vec3 fragShadowPos;
+        #endif
+        void shade(vec3 position, vec3 n, vec4 vertexColor)
         {
-            if (surface.x > 0.5) return vertexColor * baseColor;
-            if (surface.y > 0.5 && dot(n, cameraPosition - position) < 0.0) n = -n;
-            return vec4(ambientColor + sunColor * max(dot(n, -sunDirection), 0.0), 1.0) * vertexColor * baseColor;
+            vec4 tint = vertexColor * baseColor;
+            if (surface.x > 0.5)
+            {
+                fragShade = tint;
+                fragSun = vec3(0.0);
+                fragWall = 0.0;
+            }
+            else
+            {
+                if (surface.y > 0.5 && dot(n, cameraPosition - position) < 0.0) n = -n;
+                fragShade = vec4(ambientColor, 1.0) * tint;
+                fragSun = sunColor * max(dot(n, -sunDirection), 0.0) * tint.rgb;
+                // Upright faces darken near the street: the light a wall's foot does not get.
+                fragWall = 1.0 - abs(n.y);
+            }
+        #if defined(SHADOWS)
+            vec4 s = shadowMatrix * vec4(position + n * shadowOffsets.x, 1.0);
+            fragShadowPos = vec3(s.xy, s.z - shadowOffsets.y) * 0.5 + 0.5;
+        #endif
         }
         """;
 
     private const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -42,13 +67,12 @@ internal sealed class RaylibShaders : IDisposable
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
-        out vec4 fragShade;
         out vec2 fragTexCoord;
         """ + LightFunction + """
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragShade = shadeAt(fragPosition, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), vertexColor);
+            shade(fragPosition, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), vertexColor);
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -56,16 +80,14 @@ internal sealed class RaylibShaders : IDisposable
 
     // Here mvp is view times projection; each copy brings its own model matrix.
     private const string InstancedVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
-        out vec4 fragShade;
         out vec2 fragTexCoord;
         """ + LightFunction + """
         void main()
@@ -76,10 +98,34 @@ internal sealed class RaylibShaders : IDisposable
             // cheaper than an inverse per vertex, and the squared scales are the column lengths.
             mat3 m = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            fragShade = shadeAt(fragPosition, normalize(m * (vertexNormal / scale2)), vertexColor);
+            shade(fragPosition, normalize(m * (vertexNormal / scale2)), vertexColor);
             fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             gl_Position = mvp * world;
         }
+        """;
+
+    // The sun's shadow map is only depth: nothing is shaded while it is drawn. Both instanced
+    // programs take the copies' matrices at the same attribute slots (8 to 11, past the mesh's
+    // own): an instanced draw leaves those slots switched on in the mesh's vertex array, and
+    // slots that differed would land on the next program's normals and colours.
+    private const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string DepthInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0)); }
+        """;
+
+    private const string DepthFragment = """
+        #version 330
+        void main() { }
         """;
 
     // The fog as clamp(a + b*d) * 2^(c*d + e*d*d), with (a, b, c, e) from FogParameters: one
@@ -109,22 +155,60 @@ internal sealed class RaylibShaders : IDisposable
         }
         """;
 
-    // The emission comes already switched on or off (black when off).
+    // The emission comes already switched on or off (black when off); a facade's windows glow
+    // where its picture is see-through (emissionMask). The shadow map compares depths as it is
+    // read (a shadow sampler with linear filtering): one read is a 2x2 soft edge, SHADOW_WIDE
+    // takes four reads a texel step apart for a wider one. Shadows fade out towards the far edge
+    // of the map, so its end is never seen as a line.
     private const string LitFragment = """
         in vec3 fragPosition;
         in vec4 fragShade;
+        in vec3 fragSun;
+        in float fragWall;
         in vec2 fragTexCoord;
+        #if defined(SHADOWS)
+        in vec3 fragShadowPos;
+        uniform sampler2DShadow shadowMap;
+        uniform vec4 shadowParams;
+        #endif
         uniform sampler2D texture0;
         uniform vec3 emission;
+        uniform float emissionMask;
+        uniform vec2 contactShade;
         out vec4 finalColor;
-        """ + FogFunction + """
+        """ + FogFunction + "\n" + """
+        #if defined(SHADOWS)
+        float sunLight()
+        {
+            vec3 p = vec3(fragShadowPos.xy, min(fragShadowPos.z, 1.0));
+        #if defined(SHADOW_WIDE)
+            float o = shadowParams.x;
+            float s = 0.25 * (texture(shadowMap, p + vec3(-o, -o, 0.0)) + texture(shadowMap, p + vec3(o, -o, 0.0))
+                + texture(shadowMap, p + vec3(-o, o, 0.0)) + texture(shadowMap, p + vec3(o, o, 0.0)));
+        #else
+            float s = texture(shadowMap, p);
+        #endif
+            float fade = clamp((length(fragPosition - cameraPosition) - shadowParams.z) * shadowParams.w, 0.0, 1.0);
+            return 1.0 - shadowParams.y * (1.0 - max(s, fade));
+        }
+        #endif
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragShade;
-        #if defined(FOG_NONE)
-            finalColor = vec4(c.rgb + emission, c.a);
+            vec4 t = texture(texture0, fragTexCoord);
+        #if defined(SHADOWS)
+            vec4 c = t * (fragShade + vec4(fragSun * sunLight(), 0.0));
         #else
-            finalColor = vec4(mix(fogColor, c.rgb + emission, fogFactor(fragPosition)), c.a);
+            vec4 c = t * (fragShade + vec4(fragSun, 0.0));
+        #endif
+            // The band runs up from the street (height 0); what stands lower (a pit, a test stage) keeps its light.
+            c.rgb *= 1.0 - fragWall * contactShade.x * step(-0.25, fragPosition.y) * (1.0 - smoothstep(0.0, contactShade.y, fragPosition.y));
+            vec3 glow = emission * mix(1.0, 1.0 - t.a, emissionMask);
+            // A glowing facade's see-through windows still cover what is behind them.
+            float a = mix(c.a, fragShade.a, emissionMask);
+        #if defined(FOG_NONE)
+            finalColor = vec4(c.rgb + glow, a);
+        #else
+            finalColor = vec4(mix(fogColor, c.rgb + glow, fogFactor(fragPosition)), a);
         #endif
         }
         """;
@@ -195,20 +279,27 @@ internal sealed class RaylibShaders : IDisposable
         }
         """;
 
-    // The surface programs per fog shape, built when a scene first asks for one.
-    private readonly RaylibShaderProgram?[] _lit = new RaylibShaderProgram?[FogShapes];
-    private readonly RaylibShaderProgram?[] _instanced = new RaylibShaderProgram?[FogShapes];
+    // The surface programs per fog shape and shadow kind, built when a scene first asks for one.
+    private readonly RaylibShaderProgram?[] _lit = new RaylibShaderProgram?[FogShapes * ShadowKinds];
+    private readonly RaylibShaderProgram?[] _instanced = new RaylibShaderProgram?[FogShapes * ShadowKinds];
     private static readonly string[] FogDefines = ["FOG_NONE", "FOG_LINEAR", "FOG_EXPONENTIAL", "FOG_EXPONENTIAL_SQUARED"];
+    private static readonly string[] ShadowDefines = ["", "#define SHADOWS\n", "#define SHADOWS\n#define SHADOW_WIDE\n"];
     private const int FogShapes = 4;
+
+    /// <summary>No shadow map, one soft read of it, four.</summary>
+    public const int ShadowKinds = 3;
 
     public RaylibShaders()
     {
-        UseFog(FogShapeOf(new RenderSettings()));
+        Use(FogShapeOf(new RenderSettings()), 0);
         Sky = new RaylibShaderProgram(Load("sky", BatchVertex, SkyFragment));
         Particles = new RaylibShaderProgram(Load("particles", BatchVertex, ParticleFragment));
+        Depth = new RaylibShaderProgram(Load("shadow depth", DepthVertex, DepthFragment));
+        DepthInstanced = new RaylibShaderProgram(Load("instanced shadow depth", DepthInstancedVertex, DepthFragment));
+        PointInstanceMatrix(DepthInstanced);
     }
 
-    /// <summary>The program for surfaces drawn one by one, for the fog of the frame being drawn.</summary>
+    /// <summary>The program for surfaces drawn one by one, for the fog and shadows of the frame being drawn.</summary>
     public RaylibShaderProgram Lit { get; private set; } = null!;
 
     /// <summary>The instanced twin of <see cref="Lit"/>.</summary>
@@ -218,16 +309,27 @@ internal sealed class RaylibShaders : IDisposable
 
     public RaylibShaderProgram Particles { get; }
 
+    /// <summary>Writes only depth, for the sun's shadow map; and its instanced twin.</summary>
+    public RaylibShaderProgram Depth { get; }
+
+    public RaylibShaderProgram DepthInstanced { get; }
+
     /// <summary>The sun, ambient light, fog and eye of this frame, for every program that shades.</summary>
-    public void SetFrame(Vector3 sunDirection, Color sun, Color ambient, RenderSettings s, Vector3 cameraPosition)
+    public void SetFrame(Vector3 sunDirection, Color sun, Color ambient, RenderSettings s, Vector3 cameraPosition, in ShadowUniforms shadows)
     {
-        UseFog(FogShapeOf(s));
+        Use(FogShapeOf(s), shadows.Kind);
         var fog = FogParameters(s);
         foreach (var p in (ReadOnlySpan<RaylibShaderProgram>)[Lit, Instanced])
         {
             p.Set(p.SunDirection, sunDirection);
             p.Set(p.SunColor, new Vector3(sun.R, sun.G, sun.B));
             p.Set(p.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
+            p.Set(p.ContactShade, ContactShade);
+            if (shadows.Kind == 0)
+                continue;
+            p.Set(p.ShadowMatrix, shadows.Matrix);
+            p.Set(p.ShadowParams, shadows.Parameters);
+            p.Set(p.ShadowOffsets, shadows.Offsets);
         }
         foreach (var p in (ReadOnlySpan<RaylibShaderProgram>)[Lit, Instanced, Particles])
         {
@@ -236,6 +338,9 @@ internal sealed class RaylibShaders : IDisposable
             p.Set(p.CameraPosition, cameraPosition);
         }
     }
+
+    /// <summary>How dark the foot of a wall gets, and up to what height the darkening reaches (metres).</summary>
+    internal static readonly Vector2 ContactShade = new(0.38f, 1.8f);
 
     /// <summary>Which of the surface programs draws a scene with these settings: 0 no fog, then linear, exponential, squared exponential.</summary>
     internal static int FogShapeOf(RenderSettings s) => !s.FogEnabled ? 0 : s.FogMode switch
@@ -272,27 +377,34 @@ internal sealed class RaylibShaders : IDisposable
                 Raylib.UnloadShader(p.Shader);
         Raylib.UnloadShader(Sky.Shader);
         Raylib.UnloadShader(Particles.Shader);
+        Raylib.UnloadShader(Depth.Shader);
+        Raylib.UnloadShader(DepthInstanced.Shader);
     }
 
-    private void UseFog(int shape)
+    private void Use(int fogShape, int shadowKind)
     {
-        if (_lit[shape] is { } lit && _instanced[shape] is { } instanced)
+        int slot = fogShape * ShadowKinds + shadowKind;
+        if (_lit[slot] is { } lit && _instanced[slot] is { } instanced)
         {
             Lit = lit;
             Instanced = instanced;
             return;
         }
-        string fragment = "#version 330\n#define " + FogDefines[shape] + "\n" + LitFragment;
-        Lit = _lit[shape] = new RaylibShaderProgram(Load("lit", LitVertex, fragment));
-        Instanced = _instanced[shape] = new RaylibShaderProgram(Load("instanced", InstancedVertex, fragment));
-        // The instanced draw feeds each copy's matrix to the attribute at the model-matrix slot.
-        int attr = Raylib.GetShaderLocationAttrib(Instanced.Shader, "instanceTransform");
+        string defines = "#version 330\n#define " + FogDefines[fogShape] + "\n" + ShadowDefines[shadowKind];
+        Lit = _lit[slot] = new RaylibShaderProgram(Load("lit", defines + LitVertex, defines + LitFragment));
+        Instanced = _instanced[slot] = new RaylibShaderProgram(Load("instanced", defines + InstancedVertex, defines + LitFragment));
+        PointInstanceMatrix(Instanced);
+        foreach (var p in (ReadOnlySpan<RaylibShaderProgram>)[Lit, Instanced])
+            p.BindShadowMap();
+    }
+
+    // The instanced draw feeds each copy's matrix to the attribute at the model-matrix slot.
+    private static unsafe void PointInstanceMatrix(RaylibShaderProgram program)
+    {
+        int attr = Raylib.GetShaderLocationAttrib(program.Shader, "instanceTransform");
         if (attr < 0)
-            throw new InvalidOperationException("The instanced shader has no instanceTransform attribute.");
-        unsafe
-        {
-            Instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = attr;
-        }
+            throw new InvalidOperationException("An instanced shader has no instanceTransform attribute.");
+        program.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = attr;
     }
 
     private static Shader Load(string name, string vertex, string fragment)

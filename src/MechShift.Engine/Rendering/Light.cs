@@ -10,6 +10,9 @@ public sealed class Light : Component
 
     public float Intensity { get; set; } = 1f;
 
+    /// <summary>Whether this light throws shadows (when it is the sun and the quality allows).</summary>
+    public bool CastsShadows { get; set; } = true;
+
     /// <summary>The way the light travels (its object's forward).</summary>
     public Vector3 Direction => Transform.Forward;
 

@@ -28,6 +28,7 @@ public sealed class Material
         Unlit = source.Unlit;
         Additive = source.Additive;
         DoubleSided = source.DoubleSided;
+        EmissionMaskedByAlpha = source.EmissionMaskedByAlpha;
     }
 
     public string Name { get; set; }
@@ -47,6 +48,12 @@ public sealed class Material
 
     /// <summary>Light the surface gives off when <see cref="EmissionEnabled"/>, added after shading.</summary>
     public Color EmissionColor { get; set; } = Color.Black;
+
+    /// <summary>
+    /// The emission shows only where the texture is see-through (by how see-through), and the
+    /// surface stays solid there: lit windows in an opaque wall.
+    /// </summary>
+    public bool EmissionMaskedByAlpha { get; set; }
 
     /// <summary>Shows the colour as it is, without sun or shade.</summary>
     public bool Unlit { get; set; }

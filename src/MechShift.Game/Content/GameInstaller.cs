@@ -28,5 +28,7 @@ public static class GameInstaller
         // The video panel and the reminders serve every scene of the run.
         RewardPanels.InstallAds(host);
         RewardPanels.InstallReminders(host);
+        // The picture's quality is the player's, whichever scene is up.
+        Effects.GraphicsQualitySetting.Ensure(host);
     }
 }

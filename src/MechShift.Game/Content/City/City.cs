@@ -1,5 +1,6 @@
 using MechShift.Engine.Core;
 using MechShift.Engine.Navigation;
+using MechShift.Engine.Rendering;
 
 namespace MechShift.Game.Content.City;
 
@@ -50,4 +51,10 @@ public sealed class City
     public int TreeCount { get; init; }
 
     public int StreetLightCount { get; init; }
+
+    /// <summary>The buildings' walls; their windows glow while its emission is on.</summary>
+    public Material? Facade { get; init; }
+
+    /// <summary>The street lamps' light (lenses and pools on the pavement), off by day; none without street lights.</summary>
+    public SceneObject? LampGlow { get; init; }
 }

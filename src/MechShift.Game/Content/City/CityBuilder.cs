@@ -36,10 +36,16 @@ public static class CityBuilder
         BuildGround(scene, plan, root, made);
         var streets = BuildStreets(scene, plan, layout, root, made);
         BuildBlocks(scene, plan, layout, root, made);
-        var buildings = BuildBuildings(scene, plan, layout, root, made);
+        // The windows' glass is see-through in the picture: there the facade glows when the lights are on.
+        var facade = made.Add(new Material("CityFacade") { Texture = CityTextures.Facade(), EmissionMaskedByAlpha = true });
+        var buildings = BuildBuildings(scene, plan, layout, root, made, facade);
         BuildTrees(scene, layout, root, made);
+        SceneObject? lampGlow = null;
         if (plan.StreetLights)
+        {
             BuildLights(scene, plan, layout, root, made);
+            lampGlow = StreetLampGlow.Build(scene, layout.Lights, SidewalkHeight, root);
+        }
         var (spawnRoot, spawns, free, transport) = BuildSpawnPoints(scene, layout, made);
 
         var surface = root.AddComponent<NavMapSurface>();
@@ -73,6 +79,8 @@ public static class CityBuilder
             ObjectCount = made.Objects,
             TreeCount = layout.Trees.Count,
             StreetLightCount = layout.Lights.Count,
+            Facade = facade,
+            LampGlow = lampGlow,
         };
     }
 
@@ -159,10 +167,9 @@ public static class CityBuilder
             Combine(plan, parks);
     }
 
-    private static List<CityBuilding> BuildBuildings(Scene scene, CityPlan plan, CityLayout layout, SceneObject root, CityCounter made)
+    private static List<CityBuilding> BuildBuildings(Scene scene, CityPlan plan, CityLayout layout, SceneObject root, CityCounter made, Material facade)
     {
         var group = made.Add(scene.Create("Buildings", root));
-        var facade = made.Add(new Material("CityFacade") { Texture = CityTextures.Facade() });
         var meshes = new Mesh?[layout.Kinds.Count];
         var result = new List<CityBuilding>(layout.Buildings.Count);
         // Baked, the walls go to their tile's group and the building keeps only what is solid.

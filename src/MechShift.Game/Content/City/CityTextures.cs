@@ -33,6 +33,8 @@ internal static class CityTextures
                 {
                     float k = (y - 18f) / (S - 26f);
                     c = Color.Lerp(glassTop, glassLow, k);
+                    // See-through in the picture: where the lit windows glow (the wall is drawn solid all the same).
+                    c = c with { A = 0.3f - 0.15f * k };
                     if (x == S / 2)
                         c = Color.FromHex("#C9C6BE"); // mullion
                 }
@@ -42,7 +44,7 @@ internal static class CityTextures
                     if (y == S - 8)
                         c = Color.FromHex("#C8C4BA"); // sill
                 }
-                t.SetPixel(x, y, c with { A = 1 });
+                t.SetPixel(x, y, window ? c : c with { A = 1 });
             }
         t.Apply();
         return t;

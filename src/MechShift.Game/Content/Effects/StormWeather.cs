@@ -25,8 +25,8 @@ public static class StormWeather
     private static readonly Material FlashMaterial = new("LightningFlash", new Color(0.7f, 0.78f, 1f, 0.8f)) { Unlit = true, Additive = true, Texture = EffectTextures.Glow, DoubleSided = true };
     private static readonly Material ScorchMaterial = new("LightningScorch", new Color(0.05f, 0.05f, 0.05f, 0.7f)) { Texture = EffectTextures.Glow };
 
-    /// <summary>The weather switcher and its rain (switched on by the map's weather).</summary>
-    public static SceneObject Build(Scene scene)
+    /// <summary>The weather switcher and its rain (switched on by the map's weather); the lightning lights the scene through <paramref name="lighting"/>.</summary>
+    public static SceneObject Build(Scene scene, SkyLighting lighting)
     {
         var weather = scene.Create("Weather");
         var rain = scene.Create(RainName, weather);
@@ -50,7 +50,9 @@ public static class StormWeather
         drift.rnd = clouds.GetComponent<MeshRenderer>();
         drift.speed1 = 0.002f;
 
-        rain.AddComponent<StormLightning>().strike = Strike(scene.Host);
+        var lightning = rain.AddComponent<StormLightning>();
+        lightning.strike = Strike(scene.Host);
+        lightning.lighting = lighting;
         var look = rain.AddComponent<OnEnableDisable>();
         var fog = new FogHold();
         look.onEnableEvent.AddListener(() => fog.CloseIn(scene.Host.Rendering.Settings));
