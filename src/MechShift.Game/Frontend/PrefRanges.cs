@@ -1,6 +1,7 @@
 using System.Collections.Frozen;
 using MechShift.Engine.Preferences;
 using MechShift.Game.Combat;
+using MechShift.Game.Content.Effects;
 using MechShift.Kits.Notifications;
 
 namespace MechShift.Game.Frontend;
@@ -97,7 +98,7 @@ public static class PrefRanges
         PrefRange.Int(PrefKeys.CombineCityMeshes, 0, 2, absent: 1),
         PrefRange.Int(PrefKeys.TouchControls, 0, 2),
         PrefRange.Flag(PrefKeys.InvertLook),
-        PrefRange.Int(PrefKeys.GraphicsQuality, 0, 2, absent: 1),
+        PrefRange.Int(PrefKeys.GraphicsQuality, 0, 2, absent: (int)GraphicsQualitySetting.Default),
         PrefRange.Int(PrefKeys.Enemies, 0, EnemyPopulation.Max),
         PrefRange.Flag(PrefKeys.NoDamage),
         PrefRange.Text(PrefKeys.AutoplayForm, ShortText),

@@ -90,8 +90,9 @@ public class SkyLightingTests
     [InlineData(0, GraphicsQuality.Low)]
     [InlineData(1, GraphicsQuality.Medium)]
     [InlineData(2, GraphicsQuality.High)]
-    [InlineData(-3, GraphicsQuality.Low)]
-    [InlineData(9, GraphicsQuality.High)]
+    // Out of range, as every saved value, it is set aside when the store loads and the default holds.
+    [InlineData(-3, GraphicsQuality.Medium)]
+    [InlineData(9, GraphicsQuality.Medium)]
     public void The_saved_graphics_quality_reaches_the_renderer_in_every_scene_and_when_changed(int? saved, GraphicsQuality expected)
     {
         var (host, _) = saved is int value ? GamePlayFixture.Start((PrefKeys.GraphicsQuality, value)) : GamePlayFixture.Start();

@@ -18,13 +18,8 @@ public sealed class GraphicsQualitySetting : Component
     /// </summary>
     public const GraphicsQuality Default = GraphicsQuality.Medium;
 
-    /// <summary>The saved quality, the default when none is saved, the nearest one when out of range.</summary>
-    public static GraphicsQuality Read(PreferenceStore prefs)
-    {
-        if (!prefs.HasKey(PrefKeys.GraphicsQuality))
-            return Default;
-        return (GraphicsQuality)Math.Clamp(prefs.GetInt(PrefKeys.GraphicsQuality, (int)Default), (int)GraphicsQuality.Low, (int)GraphicsQuality.High);
-    }
+    /// <summary>The saved quality; the default when none is saved or what is saved is out of range.</summary>
+    public static GraphicsQuality Read(PreferenceStore prefs) => (GraphicsQuality)prefs.RangedInt(PrefKeys.GraphicsQuality);
 
     /// <summary>The one reader of the run, among the objects that survive scene loads.</summary>
     public static GraphicsQualitySetting Ensure(GameHost host)
