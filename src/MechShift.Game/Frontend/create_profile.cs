@@ -24,6 +24,15 @@ public sealed class create_profile : Component
         ShowPreview(s.RangedInt(PrefKeys.profile_pic));
     }
 
+    // Opened again, the panel shows the name the player already chose, ready to be edited.
+    protected override void OnEnable()
+    {
+        var s = Host.Prefs;
+        string saved = s.HasKey(PrefKeys.PlayerName) ? s.GetString(PrefKeys.PlayerName) : "";
+        if (inputField != null && saved.Length > 0 && saved != ProfileName.Fallback)
+            inputField.SetTextWithoutNotify(saved);
+    }
+
     public void pictures_clicked(int i)
     {
         if (i < 0 || i >= images.Count)

@@ -160,6 +160,19 @@ public class HubTests
     }
 
     [Theory]
+    [InlineData("山田 太郎", "山田 太郎")]
+    [InlineData("علي سارة", "علي سارة")]
+    [InlineData(ProfileName.Fallback, "")]
+    public void The_panel_opens_on_the_name_already_chosen(string saved, string shown)
+    {
+        using var host = Hub((PrefKeys.PlayerName, saved));
+        var profile = host.Get<create_profile>("HubCanvas/profile_panel");
+        profile.Object.SetActive(true);
+        host.Step(1);
+        Assert.Equal(shown, profile.inputField!.Text);
+    }
+
+    [Theory]
     [InlineData(-1, 0)]
     [InlineData(3, 3)]
     [InlineData(99, 0)]
