@@ -58,10 +58,10 @@ public class FormsTemplateTests
         Assert.All(meshes, r => Assert.True(r.Mesh!.VertexCount > 0, r.Object.Path));
         foreach (var p in t.Parts)
         {
-            var o = form.Transform.Find(p.Name)!.Object;
+            var o = form.Transform.Find(p.Path)!.Object;
             Assert.Equal(p.At, o.Transform.LocalPosition);
             // The parked look and the form draw the same mesh the host built once.
-            Assert.Same(o.GetComponent<MeshRenderer>()!.Mesh, parked.Transform.Find(p.Name)!.Object.GetComponent<MeshRenderer>()!.Mesh);
+            Assert.Same(o.GetComponent<MeshRenderer>()!.Mesh, parked.Transform.Find(p.Path)!.Object.GetComponent<MeshRenderer>()!.Mesh);
             Assert.Equal(p.SpinAxis != null, o.GetComponent<Spinner>() is { } spin && spin.Axis == p.SpinAxis && spin.DegreesPerSecond == p.SpinRate);
         }
     }

@@ -17,28 +17,7 @@ internal static class EnemyModels
 
     internal static Mesh B(float x, float y, float z) => Primitives.Box(new Vector3(x, y, z));
 
-    public static readonly AssetKey<Mesh> SoldierBody = new("SoldierBody", static () => Primitives.Combine("SoldierBody",
-        P(B(0.9f, 0.9f, 0.55f), 0, 1.45f, 0, "#4A5A3A"),
-        P(B(0.7f, 0.25f, 0.45f), 0, 0.95f, 0, "#2E3626"),
-        P(B(0.55f, 0.5f, 0.55f), 0, 2.15f, 0, "#6B7B55"),
-        P(B(0.5f, 0.12f, 0.1f), 0, 2.2f, 0.28f, "#FF3B2F"),
-        P(B(0.3f, 0.85f, 0.32f), -0.22f, 0.42f, 0, "#2E3626"),
-        P(B(0.3f, 0.85f, 0.32f), 0.22f, 0.42f, 0, "#2E3626"),
-        P(B(0.25f, 0.75f, 0.25f), -0.6f, 1.5f, 0.1f, "#4A5A3A"),
-        P(B(0.25f, 0.25f, 0.9f), 0.6f, 1.35f, 0.45f, "#4A5A3A"),
-        P(B(0.14f, 0.14f, 0.8f), 0.6f, 1.4f, 1.0f, "#22252A")));
-
-    public static readonly AssetKey<Mesh> ZombieBody = new("ZombieBody", static () => Primitives.Combine("ZombieBody",
-        P(B(0.8f, 0.85f, 0.45f), 0, 1.35f, 0, "#5D6B4A"),
-        P(B(0.5f, 0.5f, 0.5f), 0, 2.0f, 0.08f, "#8FA27A"),
-        P(B(0.12f, 0.08f, 0.05f), -0.12f, 2.05f, 0.34f, "#C81E1E"),
-        P(B(0.12f, 0.08f, 0.05f), 0.12f, 2.05f, 0.34f, "#C81E1E"),
-        P(B(0.3f, 0.9f, 0.3f), -0.2f, 0.45f, 0, "#3B3F52"),
-        P(B(0.3f, 0.9f, 0.3f), 0.2f, 0.45f, 0, "#3B3F52")));
-
-    public static readonly AssetKey<Mesh> ZombieArm = new("ZombieArm", static () => Primitives.Combine("ZombieArm", P(B(0.22f, 0.22f, 0.85f), 0, 0, 0.4f, "#8FA27A")));
-
-    /// <summary>The crocodile without its lower jaw: a long flat body with a ridge of scutes, splayed legs, the tail and the upper snout with its teeth.</summary>
+    /// <summary>The crocodile without its lower jaw and legs: a long flat body with a ridge of scutes, the tail and the upper snout with its teeth.</summary>
     public static readonly AssetKey<Mesh> CrocBody = new("CrocBody", static () =>
     {
         var parts = new List<MeshPart>
@@ -59,14 +38,6 @@ internal static class EnemyModels
         {
             for (int t = 0; t < 6; t++)
                 parts.Add(MeshPart.At(Primitives.Cone(0.035f, 0.12f, 4), new Vector3(side * 0.36f, 0.44f, 1.75f + t * 0.24f), new Vector3(180, 0, 0), Vector3.One, Color.FromHex("#F4F1DE")));
-            for (int k = 0; k < 2; k++)
-            {
-                float z = k == 0 ? 1.0f : -1.0f;
-                // Legs splayed out to the side, bent at the elbow, a foot flat on the ground.
-                parts.Add(P(B(0.5f, 0.22f, 0.3f), side * 0.85f, 0.38f, z, 0, 0, side * -20, "#365E24"));
-                parts.Add(P(B(0.22f, 0.35f, 0.26f), side * 1.08f, 0.17f, z, "#365E24"));
-                parts.Add(P(B(0.3f, 0.06f, 0.4f), side * 1.1f, 0.03f, z + 0.08f, "#2F5220"));
-            }
         }
         for (int t = 0; t < 9; t++)
         {
@@ -77,6 +48,26 @@ internal static class EnemyModels
         }
         return Primitives.Combine("CrocBody", [.. parts]);
     });
+
+    /// <summary>Where the crocodile's legs join its body, left then right, front pair first.</summary>
+    public static readonly Vector3[] CrocHips = [new(-0.62f, 0.45f, 1.0f), new(0.62f, 0.45f, 1.0f), new(-0.62f, 0.45f, -1.0f), new(0.62f, 0.45f, -1.0f)];
+
+    // A leg splayed out from its hip to one side (-1 left, +1 right), bent at the elbow, the foot flat on the ground with its claws forward.
+    private static Mesh CrocLeg(int side)
+    {
+        var parts = new List<MeshPart>
+        {
+            P(B(0.5f, 0.22f, 0.3f), side * 0.23f, -0.07f, 0, 0, 0, side * -20, "#365E24"),
+            P(B(0.22f, 0.35f, 0.26f), side * 0.46f, -0.28f, 0, "#365E24"),
+            P(B(0.3f, 0.06f, 0.4f), side * 0.48f, -0.42f, 0.08f, "#2F5220"),
+        };
+        for (int c = -1; c <= 1; c++)
+            parts.Add(Building.LowPoly.Spike(new Vector3(side * 0.48f + c * 0.09f, -0.42f, 0.26f), new Vector3(side * 0.48f + c * 0.11f, -0.43f, 0.38f), 0.03f, Color.FromHex("#F4F1DE"), 4));
+        return Primitives.Combine(side < 0 ? "CrocLegL" : "CrocLegR", [.. parts]);
+    }
+
+    public static readonly AssetKey<Mesh> CrocLegL = new("CrocLegL", static () => CrocLeg(-1));
+    public static readonly AssetKey<Mesh> CrocLegR = new("CrocLegR", static () => CrocLeg(1));
 
     /// <summary>Where the crocodile's lower jaw is hinged, in its body's space.</summary>
     public static readonly Vector3 CrocJawHinge = new(0, 0.46f, 1.5f);
@@ -95,34 +86,15 @@ internal static class EnemyModels
         return Primitives.Combine("CrocJaw", [.. parts]);
     });
 
-    public static readonly AssetKey<Mesh> TankHull = new("TankHull", static () => Primitives.Combine("TankHull",
-        P(B(3.0f, 1.0f, 5.2f), 0, 0.95f, 0, "#6B6A3F"),
-        P(B(2.6f, 0.3f, 1.0f), 0, 0.8f, 2.9f, "#5A593A")));
+    public static readonly AssetKey<Mesh> TankHull = TankModels.Hull;
 
-    public static readonly AssetKey<Mesh> TankTracks = new("TankTracks", static () => Primitives.Combine("TankTracks",
-        P(B(0.8f, 0.9f, 5.6f), -1.6f, 0.45f, 0, "#FFFFFF"),
-        P(B(0.8f, 0.9f, 5.6f), 1.6f, 0.45f, 0, "#FFFFFF")));
+    public static readonly AssetKey<Mesh> TankTracks = TankModels.Tracks;
 
-    public static readonly AssetKey<Mesh> TankTurret = new("TankTurret", static () => Primitives.Combine("TankTurret",
-        P(B(2.0f, 0.8f, 2.4f), 0, 0.4f, -0.2f, "#7A7948"),
-        P(Primitives.Cylinder(0.16f, 3.2f, 10), 0, 0.45f, 2.4f, 90, 0, 0, "#3C3B25"),
-        P(B(0.5f, 0.3f, 0.5f), 0.5f, 0.95f, -0.6f, "#55542F")));
+    public static readonly AssetKey<Mesh> TankTurret = TankModels.Turret;
 
-    public static readonly AssetKey<Mesh> HeliBody = new("HeliBody", static () => Primitives.Combine("HeliBody",
-        P(B(1.8f, 1.6f, 3.6f), 0, 0, 0, "#2D3B2E"),
-        P(B(1.5f, 1.0f, 1.2f), 0, 0.15f, 2.1f, "#7FB6D9"),
-        P(B(0.45f, 0.45f, 4.2f), 0, 0.35f, -3.6f, "#2D3B2E"),
-        P(B(0.12f, 1.3f, 0.7f), 0, 0.9f, -5.5f, "#2D3B2E"),
-        P(B(0.15f, 0.15f, 2.8f), -1.0f, -1.05f, 0, "#1C1F22"),
-        P(B(0.15f, 0.15f, 2.8f), 1.0f, -1.05f, 0, "#1C1F22"),
-        P(B(2.6f, 0.25f, 0.4f), 0, -0.35f, 0.4f, "#3B4A3C"),
-        P(Primitives.Cylinder(0.2f, 0.8f, 8), -1.35f, -0.45f, 0.5f, 90, 0, 0, "#22262A"),
-        P(Primitives.Cylinder(0.2f, 0.8f, 8), 1.35f, -0.45f, 0.5f, 90, 0, 0, "#22262A")));
+    public static readonly AssetKey<Mesh> HeliBody = HeliModels.Body;
 
-    public static readonly AssetKey<Mesh> Rotor = new("Rotor", static () => Primitives.Combine("Rotor",
-        P(B(9f, 0.06f, 0.35f), 0, 0, 0, "#15171A"),
-        P(B(0.35f, 0.06f, 9f), 0, 0, 0, "#15171A"),
-        P(Primitives.Cylinder(0.25f, 0.4f, 8), 0, -0.2f, 0, "#15171A")));
+    public static readonly AssetKey<Mesh> Rotor = HeliModels.Rotor;
 
     public static readonly AssetKey<Mesh> EnemyCarBody = new("EnemyCarBody", static () => Primitives.Combine("EnemyCarBody",
         P(B(2.0f, 0.65f, 4.4f), 0, 0.65f, 0, "#1E1E22"),
@@ -204,23 +176,11 @@ internal static class EnemyModels
     public static readonly AssetKey<Mesh> RoosterMesh = new("RoosterMesh", static () => Bird("#B5521C", "#E3141C", true));
     public static readonly AssetKey<Mesh> TrackMesh = TankTracks;
 
-    /// <summary>The helicopter's tail rotor blade.</summary>
-    public static readonly AssetKey<Mesh> TailRotor = new("TailRotor", static () => Primitives.Box(new Vector3(0.05f, 1.6f, 0.2f)));
+    /// <summary>The helicopter's tail rotor.</summary>
+    public static readonly AssetKey<Mesh> TailRotor = HeliModels.TailRotor;
 
     /// <summary>The splash a zombie shows when it is hit.</summary>
     public static readonly AssetKey<Mesh> Blood = new("Blood", static () => Primitives.Sphere(0.3f, 8));
-
-    /// <summary>A heavier trooper with a missile tube on the shoulder: the gunner that holds a street.</summary>
-    public static readonly AssetKey<Mesh> GunnerBody = new("GunnerBody", static () => Primitives.Combine("GunnerBody",
-        P(B(1.0f, 0.95f, 0.6f), 0, 1.45f, 0, "#6B3A2E"),
-        P(B(0.75f, 0.25f, 0.5f), 0, 0.95f, 0, "#3A2620"),
-        P(B(0.55f, 0.5f, 0.55f), 0, 2.15f, 0, "#8A5A44"),
-        P(B(0.5f, 0.12f, 0.1f), 0, 2.2f, 0.28f, "#FFD21B"),
-        P(B(0.32f, 0.85f, 0.34f), -0.24f, 0.42f, 0, "#3A2620"),
-        P(B(0.32f, 0.85f, 0.34f), 0.24f, 0.42f, 0, "#3A2620"),
-        P(B(0.25f, 0.75f, 0.25f), -0.62f, 1.5f, 0.1f, "#6B3A2E"),
-        P(Primitives.Cylinder(0.2f, 1.6f, 10), 0.45f, 2.05f, 0.3f, 90, 0, 0, "#2B2E33"),
-        P(Primitives.Cylinder(0.22f, 0.15f, 10), 0.45f, 2.05f, 1.1f, 90, 0, 0, "#D9482B")));
 
     /// <summary>A warning board that stands over a gunner's post.</summary>
     public static readonly AssetKey<Mesh> WarningSign = new("WarningSign", static () => Primitives.Combine("WarningSign",

@@ -1,5 +1,6 @@
 using System.Numerics;
 using static MechShift.Game.Content.Enemies.EnemyModels;
+using static MechShift.Game.Content.Enemies.WalkerModels;
 
 namespace MechShift.Game.Content.Enemies;
 

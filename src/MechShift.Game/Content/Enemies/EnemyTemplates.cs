@@ -15,6 +15,7 @@ using MechShift.Kits.Shooter;
 using MechShift.Kits.Weapons;
 using static MechShift.Game.Content.Enemies.EnemyModels;
 using static MechShift.Game.Content.Enemies.TemplateParts;
+using static MechShift.Game.Content.Enemies.WalkerModels;
 
 namespace MechShift.Game.Content.Enemies;
 
@@ -185,9 +186,29 @@ public sealed class EnemyTemplates
 
     private static Transform? ActivePlayer() => GameManager.instance?.activePlayer?.Transform;
 
+    /// <summary>
+    /// Legs at the hips (left, right) and, given one, the free arm at its shoulder, walked by the
+    /// ground the body covers; the legs come back together when it stops.
+    /// </summary>
+    private static void Walker(SceneObject o, AssetKey<Mesh> leg, Vector3[] hips, AssetKey<Mesh>? arm, Vector3 shoulder, float stride)
+    {
+        for (int i = 0; i < hips.Length; i++)
+            Part(o, LegGait.LegPrefix + (i == 0 ? "L" : "R"), leg, hips[i]);
+        if (arm is { } a)
+            Part(o, LegGait.ArmPrefix + "L", a, shoulder);
+        o.AddComponent<LegGait>(g =>
+        {
+            g.SwingDegrees = 28f;
+            g.ArmDegrees = 24f;
+            g.Stride = stride;
+            g.Settle = true;
+        });
+    }
+
     private void BuildSoldier(SceneObject o, EnemyRecord r)
     {
         Part(o, "Model", r.Model, Vector3.Zero);
+        Walker(o, SoldierLeg, TrooperHips, SoldierArm, TrooperShoulder, 1.7f);
         Capsule(o, r);
         o.AddComponent<CharacterHealth>().MaxHealth = r.Health;
         o.AddComponent<HealthDamageReceiver>();
@@ -219,8 +240,10 @@ public sealed class EnemyTemplates
     private static void BuildZombie(SceneObject o, EnemyRecord r)
     {
         Part(o, "Model", r.Model, Vector3.Zero);
-        var right = Part(o, "RightArm", ZombieArm, new Vector3(0.52f, 1.65f, 0));
-        var left = Part(o, "LeftArm", ZombieArm, new Vector3(-0.52f, 1.65f, 0));
+        // Its arms reach out in front (the attack's rhythm holds them): only its legs walk.
+        Walker(o, ZombieLeg, ZombieHips, null, default, 1.3f);
+        var right = Part(o, "RightArm", ZombieArm, new Vector3(0.5f, 1.72f, 0.12f));
+        var left = Part(o, "LeftArm", ZombieArm, new Vector3(-0.5f, 1.72f, 0.12f));
         right.Transform.LocalEulerAngles = left.Transform.LocalEulerAngles = new Vector3(-80, 0, 0);
         Capsule(o, r);
         var fist = Empty(o, "Punch", new Vector3(0, 1.5f, 0.9f));
@@ -294,8 +317,17 @@ public sealed class EnemyTemplates
     {
         Part(o, "Model", r.Model, Vector3.Zero);
         Part(o, LegGait.JawName, CrocJaw, CrocJawHinge);
-        // Its legs are part of its body; the gait only works the jaw.
-        o.AddComponent<LegGait>(g => g.JawRate = 2.6f);
+        for (int i = 0; i < CrocHips.Length; i++)
+            Part(o, LegGait.LegPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), CrocHips[i].X < 0 ? CrocLegL : CrocLegR, CrocHips[i]);
+        // Splayed legs sweep forward and back about the hip, corner to corner, as it waddles on.
+        o.AddComponent<LegGait>(g =>
+        {
+            g.JawRate = 2.6f;
+            g.SwingAxis = Vector3.UnitY;
+            g.SwingDegrees = 26f;
+            g.Stride = 1.1f;
+            g.MirrorRight = true;
+        });
         Box(o, r);
         var agent = Agent(o, r);
         var bar = Bar(o, r.BarHeight, r.BarWidth);
@@ -468,6 +500,7 @@ public sealed class EnemyTemplates
     private void BuildGunner(SceneObject o, EnemyRecord r)
     {
         Part(o, "Model", r.Model, Vector3.Zero);
+        Walker(o, GunnerLeg, TrooperHips, GunnerArm, GunnerShoulder, 1.5f);
         Capsule(o, r);
         var gun = GunOf(r);
         var muzzle = Empty(o, "Muzzle", gun.Muzzle);

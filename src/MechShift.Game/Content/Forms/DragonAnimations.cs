@@ -24,6 +24,9 @@ public static class DragonAnimations
     public const float BeatCycle = 0.8f;
 
     private const float HipY = 1.3f;
+
+    /// <summary>How far the lower jaw drops (degrees, past its resting gape) while the flame pours out.</summary>
+    public const float JawOpen = 32f;
     private static readonly Lazy<AnimatorController> Shared = new(Build);
 
     public static AnimatorController Controller => Shared.Value;
@@ -161,26 +164,30 @@ public static class DragonAnimations
         return clip;
     }
 
-    /// <summary>The fire in flight: wings spread and held, head thrust forward and down.</summary>
+    /// <summary>The fire in flight: wings spread and held, head thrust forward and down, the jaw wide.</summary>
     private static AnimationClip FlyFireClip()
     {
         var clip = new AnimationClip(FlyFireState);
-        (float T, float Head, float Wings)[] keys = [(0, 0, 45), (0.25f, -15, 10), (0.45f, 18, 0), (1.2f, 18, 0), (1.5f, 0, 30)];
-        foreach (var (t, head, wings) in keys)
+        (float T, float Head, float Wings, float Jaw)[] keys = [(0, 0, 45, 0), (0.25f, -15, 10, 6), (0.45f, 18, 0, JawOpen), (1.2f, 18, 0, JawOpen), (1.5f, 0, 30, 0)];
+        foreach (var (t, head, wings, jaw) in keys)
         {
             clip.AddEulerKey(P.Head, t, new Vector3(head, 0, 0));
+            clip.AddEulerKey(P.JawPath, t, new Vector3(jaw, 0, 0));
             KeyWings(clip, t, wings);
         }
         return clip;
     }
 
-    /// <summary>The fire on the ground: the head rears back, then strikes low and holds while the flame pours out.</summary>
+    /// <summary>The fire on the ground: the head rears back, then strikes low, the jaw wide, and holds while the flame pours out.</summary>
     private static AnimationClip FireClip()
     {
         var clip = new AnimationClip(FireState);
-        (float T, float Head)[] keys = [(0, 0), (0.3f, -28), (0.5f, 24), (1.2f, 24), (1.5f, 0)];
-        foreach (var (t, head) in keys)
+        (float T, float Head, float Jaw)[] keys = [(0, 0, 0), (0.3f, -28, 8), (0.5f, 24, JawOpen), (1.2f, 24, JawOpen), (1.5f, 0, 0)];
+        foreach (var (t, head, jaw) in keys)
+        {
             clip.AddEulerKey(P.Head, t, new Vector3(head, 0, 0));
+            clip.AddEulerKey(P.JawPath, t, new Vector3(jaw, 0, 0));
+        }
         return clip;
     }
 }

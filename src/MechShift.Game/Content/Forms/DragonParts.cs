@@ -13,4 +13,8 @@ public static class DragonParts
     public const string BackFan = "BackFan";
     public const string TailFan = "TailFan";
     public const string Mouth = "Mouth";
+    public const string Jaw = "Jaw";
+
+    /// <summary>The lower jaw hangs from the head, so its animations reach it through the head.</summary>
+    public const string JawPath = Head + "/" + Jaw;
 }

@@ -210,7 +210,7 @@ internal static class FormMeshes
     /// <summary>The mouth, in the head's space: where the fire comes out.</summary>
     public static readonly Vector3 DragonMouth = new(0, 1.05f, 2.45f);
 
-    /// <summary>The neck up from its joint, the skull with its horns, the snout over an open lower jaw with teeth.</summary>
+    /// <summary>The neck up from its joint, the skull with its horns, the snout with its upper teeth (the lower jaw is a part of its own).</summary>
     public static readonly AssetKey<Mesh> DragonHead = new("DragonHead", static () =>
     {
         var parts = new List<MeshPart>
@@ -225,9 +225,8 @@ internal static class FormMeshes
             LowPoly.Block(new Vector3(0, 1.55f, 1.75f), new Vector3(0.72f, 0.1f, 0.3f), Scale * 0.8f, new Vector3(-10, 0, 0)),
             LowPoly.Block(new Vector3(-0.12f, 1.32f, 2.44f), new Vector3(0.07f, 0.06f, 0.05f), Dark),
             LowPoly.Block(new Vector3(0.12f, 1.32f, 2.44f), new Vector3(0.07f, 0.06f, 0.05f), Dark),
-            // Lower jaw hanging open under the snout, its throat pale.
-            LowPoly.Block(new Vector3(0, 0.92f, 1.95f), new Vector3(0.42f, 0.12f, 0.85f), Scale, new Vector3(14, 0, 0)),
-            LowPoly.Block(new Vector3(0, 0.99f, 1.9f), new Vector3(0.34f, 0.04f, 0.7f), Skin, new Vector3(14, 0, 0)),
+            // The roof of the mouth, pale, seen when the jaw drops.
+            LowPoly.Block(new Vector3(0, 1.06f, 2.0f), new Vector3(0.36f, 0.03f, 0.75f), Skin),
             // Eyes.
             LowPoly.Block(new Vector3(-0.31f, 1.42f, 1.78f), new Vector3(0.06f, 0.12f, 0.18f), Orange),
             LowPoly.Block(new Vector3(0.31f, 1.42f, 1.78f), new Vector3(0.06f, 0.12f, 0.18f), Orange),
@@ -246,6 +245,29 @@ internal static class FormMeshes
         for (int t = 0; t < 3; t++)
             parts.Add(LowPoly.Spike(new Vector3(0, 0.35f + t * 0.35f, 0.15f + t * 0.38f), new Vector3(0, 0.55f + t * 0.35f, 0.05f + t * 0.38f), 0.07f, Orange));
         return Primitives.Combine("DragonHead", [.. parts]);
+    });
+
+    /// <summary>Where the lower jaw is hinged, in the head's space: under the back of the skull.</summary>
+    public static readonly Vector3 DragonJawHinge = new(0, 1.03f, 1.5f);
+
+    /// <summary>The lower jaw forward from its hinge, a little open at rest, pale inside, its teeth up along both edges.</summary>
+    public static readonly AssetKey<Mesh> DragonJaw = new("DragonJaw", static () =>
+    {
+        var open = new Vector3(10, 0, 0);
+        var parts = new List<MeshPart>
+        {
+            LowPoly.Block(new Vector3(0, -0.08f, 0.45f), new Vector3(0.44f, 0.13f, 0.92f), Scale, open),
+            LowPoly.Block(new Vector3(0, -0.01f, 0.42f), new Vector3(0.34f, 0.04f, 0.78f), Skin, open),
+            LowPoly.Block(new Vector3(0, -0.17f, 0.2f), new Vector3(0.36f, 0.1f, 0.4f), Belly, open),
+        };
+        var turn = Matrix4x4.CreateRotationX(10f * MathF.PI / 180f);
+        for (int side = -1; side <= 1; side += 2)
+            for (int t = 0; t < 3; t++)
+            {
+                var root = Vector3.Transform(new Vector3(side * 0.17f, 0f, 0.45f + t * 0.16f), turn);
+                parts.Add(LowPoly.Spike(root, root + Vector3.Transform(new Vector3(0, 0.12f, 0), turn), 0.03f, Ivory, 4));
+            }
+        return Primitives.Combine("DragonJaw", [.. parts]);
     });
 
     /// <summary>A leg hanging from its hip joint at the origin: thigh, shin, a foot on the ground 1.3 m below with three claws.</summary>

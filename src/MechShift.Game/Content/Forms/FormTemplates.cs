@@ -45,6 +45,7 @@ public static class FormTemplates
     public static readonly FormTemplate Dragon = new("Dragon", FormMeshes.DragonBody,
         [
             new(DragonParts.Head, FormMeshes.DragonHead, FormMeshes.DragonNeck),
+            new(DragonParts.Jaw, FormMeshes.DragonJaw, FormMeshes.DragonJawHinge, Under: DragonParts.Head),
             new(DragonParts.LegFL, FormMeshes.DragonFrontLeg, new Vector3(-0.7f, 1.3f, 0.9f)),
             new(DragonParts.LegFR, FormMeshes.DragonFrontLeg, new Vector3(0.7f, 1.3f, 0.9f)),
             new(DragonParts.LegBL, FormMeshes.DragonBackLeg, new Vector3(-0.75f, 1.3f, -0.9f)),

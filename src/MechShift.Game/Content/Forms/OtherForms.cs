@@ -27,12 +27,20 @@ public static class OtherForms
         if (template.Body is { } body)
             form = Shapes.Model(scene, name, body, Paint, Vector3.Zero, parent);
         else
+        {
             form = RobotModel.Build(scene, family, Vector3.Zero, parent, name);
+            // A robot form of its own size is the giant: plated so it reads as more than the robot grown.
+            if (template.Scale > 1f)
+                GiantArmour.Fit(scene, form);
+        }
         if (template.Scale != 1f)
             form.Transform.LocalScale = new Vector3(template.Scale);
         foreach (var part in template.Parts)
         {
-            var o = Shapes.Model(scene, part.Name, part.Mesh, Paint, part.At, form);
+            var holder = part.Under is { } under
+                ? form.Transform.Find(under)?.Object ?? throw new InvalidOperationException($"{name}'s {part.Name} hangs from {under}, which is not built before it")
+                : form;
+            var o = Shapes.Model(scene, part.Name, part.Mesh, Paint, part.At, holder);
             if (part.SpinAxis is { } axis)
             {
                 var spin = o.AddComponent<Spinner>();

@@ -96,11 +96,23 @@ internal static class RideMeshes
         Block(new Vector3(0, 0.92f, -0.72f), new Vector3(0.2f, 0.06f, 0.36f), paint, new Vector3(-12, 0, 0)),
         Block(new Vector3(0.15f, 0.86f, -0.3f), new Vector3(0.03f, 0.2f, 0.5f), paint),
         Block(new Vector3(-0.15f, 0.86f, -0.3f), new Vector3(0.03f, 0.2f, 0.5f), paint),
-        // Engine and radiator shrouds.
-        Block(new Vector3(0, 0.56f, 0.05f), new Vector3(0.28f, 0.3f, 0.36f), Pipe),
-        Block(new Vector3(0, 0.66f, 0.05f), new Vector3(0.12f, 0.12f, 0.12f), Chrome, new Vector3(45, 0, 0)),
+        // Engine: the crankcase, the cylinder leaning forward with its cooling fins, the clutch and
+        // ignition covers either side, the sprocket behind; the radiators behind their shrouds.
+        Block(new Vector3(0, 0.5f, 0.02f), new Vector3(0.26f, 0.22f, 0.36f), Pipe),
+        Block(new Vector3(0, 0.68f, 0.1f), new Vector3(0.18f, 0.2f, 0.18f), Pipe, new Vector3(15, 0, 0)),
+        Block(new Vector3(0, 0.645f, 0.09f), new Vector3(0.27f, 0.02f, 0.25f), Chrome, new Vector3(15, 0, 0)),
+        Block(new Vector3(0, 0.695f, 0.105f), new Vector3(0.27f, 0.02f, 0.25f), Chrome, new Vector3(15, 0, 0)),
+        Block(new Vector3(0, 0.745f, 0.12f), new Vector3(0.25f, 0.02f, 0.23f), Chrome, new Vector3(15, 0, 0)),
+        Block(new Vector3(0, 0.79f, 0.135f), new Vector3(0.2f, 0.04f, 0.19f), Black, new Vector3(15, 0, 0)),
+        MeshPart.At(Primitives.Cylinder(0.11f, 0.04f, 10), new Vector3(0.14f, 0.5f, 0.04f), new Vector3(0, 0, 90), Vector3.One, Chrome),
+        MeshPart.At(Primitives.Cylinder(0.08f, 0.04f, 10), new Vector3(-0.14f, 0.52f, 0.1f), new Vector3(0, 0, 90), Vector3.One, Black),
+        MeshPart.At(Primitives.Cylinder(0.06f, 0.03f, 8), new Vector3(-0.1f, 0.46f, -0.14f), new Vector3(0, 0, 90), Vector3.One, Black),
+        Block(new Vector3(0.13f, 0.82f, 0.3f), new Vector3(0.04f, 0.2f, 0.22f), Black, new Vector3(-10, 0, 0)),
+        Block(new Vector3(-0.13f, 0.82f, 0.3f), new Vector3(0.04f, 0.2f, 0.22f), Black, new Vector3(-10, 0, 0)),
         Block(new Vector3(0.19f, 0.88f, 0.32f), new Vector3(0.04f, 0.24f, 0.3f), paint, new Vector3(-10, 0, 0)),
         Block(new Vector3(-0.19f, 0.88f, 0.32f), new Vector3(0.04f, 0.24f, 0.3f), paint, new Vector3(-10, 0, 0)),
+        Block(new Vector3(0.212f, 0.85f, 0.33f), new Vector3(0.01f, 0.03f, 0.2f), Black, new Vector3(-10, 0, 0)),
+        Block(new Vector3(-0.212f, 0.85f, 0.33f), new Vector3(0.01f, 0.03f, 0.2f), Black, new Vector3(-10, 0, 0)),
         // Exhaust: the header from the cylinder, the silencer up under the tail.
         Rod(new Vector3(0.05f, 0.62f, 0.25f), new Vector3(0.17f, 0.55f, -0.2f), 0.06f, Pipe),
         Rod(new Vector3(0.17f, 0.55f, -0.2f), new Vector3(0.19f, 0.8f, -0.72f), 0.11f, Chrome),
@@ -137,7 +149,7 @@ internal static class RideMeshes
         Rod(new Vector3(-halfWidth, 0, 0), axle + new Vector3(-halfWidth, 0, 0), 0.06f, Black),
         Block(Vector3.Zero, new Vector3(halfWidth * 2f + 0.06f, 0.06f, 0.06f), Black));
 
-    /// <summary>The quad's chassis: frame, seat, tank, bumpers, fenders over the four wheels and the foot boards.</summary>
+    /// <summary>The quad's chassis: frame, seat, tank, bumpers, fenders over the four wheels, the foot boards, its engine, lamps and rack.</summary>
     public static Mesh QuadBody(Color paint, float track, float front, float rear, float wheelTop) => Primitives.Combine("RideQuadBody",
         Block(new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.22f, 1.5f), Black),
         Block(new Vector3(0, 0.72f, 0.15f), new Vector3(0.46f, 0.26f, 0.5f), paint),
@@ -153,7 +165,18 @@ internal static class RideMeshes
         Block(new Vector3(0, 0.5f, 1.0f), new Vector3(0.6f, 0.08f, 0.08f), Chrome),
         Block(new Vector3(0, 0.5f, -1.05f), new Vector3(0.6f, 0.08f, 0.08f), Chrome),
         Block(new Vector3(0, 0.75f, 0.72f), new Vector3(0.2f, 0.1f, 0.04f), Plate),
-        Rod(new Vector3(0.15f, 0.45f, -0.5f), new Vector3(0.2f, 0.55f, -1.0f), 0.1f, Pipe));
+        Rod(new Vector3(0.15f, 0.45f, -0.5f), new Vector3(0.2f, 0.55f, -1.0f), 0.1f, Pipe),
+        // The engine under the seat, finned, and the twin headlights and the rack up front.
+        Block(new Vector3(0, 0.4f, -0.1f), new Vector3(0.56f, 0.24f, 0.42f), Pipe),
+        Block(new Vector3(0, 0.55f, 0.02f), new Vector3(0.6f, 0.02f, 0.3f), Chrome),
+        Block(new Vector3(0, 0.6f, 0.02f), new Vector3(0.6f, 0.02f, 0.3f), Chrome),
+        MeshPart.At(Primitives.Cylinder(0.1f, 0.04f, 10), new Vector3(0.3f, 0.4f, -0.12f), new Vector3(0, 0, 90), Vector3.One, Chrome),
+        Block(new Vector3(-0.14f, 0.72f, 0.76f), new Vector3(0.1f, 0.08f, 0.03f), Color.FromHex("#F2E7A6")),
+        Block(new Vector3(0.14f, 0.72f, 0.76f), new Vector3(0.1f, 0.08f, 0.03f), Color.FromHex("#F2E7A6")),
+        Rod(new Vector3(-0.3f, 0.76f, 0.55f), new Vector3(0.3f, 0.76f, 0.55f), 0.03f, Black),
+        Rod(new Vector3(-0.3f, 0.76f, 0.75f), new Vector3(0.3f, 0.76f, 0.75f), 0.03f, Black),
+        Rod(new Vector3(-0.3f, 0.76f, 0.55f), new Vector3(-0.3f, 0.76f, 0.75f), 0.03f, Black),
+        Rod(new Vector3(0.3f, 0.76f, 0.55f), new Vector3(0.3f, 0.76f, 0.75f), 0.03f, Black));
 
     /// <summary>The quad's bars on their column (down along +Z).</summary>
     public static Mesh QuadBars(float column) => Primitives.Combine("RideQuadBars",
