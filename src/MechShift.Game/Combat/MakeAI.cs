@@ -72,6 +72,9 @@ public sealed class MakeAI : Component
 
     private bool Filling => _asked > 0;
 
+    /// <summary>Room kept round a new tank or crocodile.</summary>
+    public const float HeavyClearance = 15f;
+
     // Room kept round a new robot; a crowded field asked for packs them closer.
     private float RobotClearance => Filling ? 10f : 20f;
 
@@ -305,7 +308,10 @@ public sealed class MakeAI : Component
         if (!SpawningOn)
             return;
         float reach = kind switch { Kind.Croc => 60, Kind.Tank => 50, _ => 20 };
-        if (!TryFindPoint(reach, reach, out var point))
+        // A point as clear as the search is wide is all but never found between the city's
+        // blocks, and the level's tanks and crocodiles would never come: they need the room of
+        // a street, as a robot does.
+        if (!TryFindPoint(reach, MathF.Min(reach, HeavyClearance), out var point))
             return;
         int cap = kind switch { Kind.Croc => maxCrocs, Kind.Tank => maxTank, _ => maxheli };
         bool flag = kind switch { Kind.Croc => spawnNewCroc, Kind.Tank => spawnNewTank, _ => spawnNewHeli };

@@ -51,6 +51,28 @@ public class SpawnerTests
     }
 
     [Fact]
+    public void Tanks_and_crocodiles_still_come_where_blocks_stand_a_street_apart()
+    {
+        // Mission index 13 sends crocodiles and tanks only. Blocks 20 m wide every 60 m leave no
+        // point 50 m from every wall, as in the city, but streets wide enough for a tank.
+        using var arena = new Arena(0, 13);
+        var host = arena.Host;
+        for (int x = -90; x <= 90; x += 60)
+            for (int z = -90; z <= 90; z += 60)
+            {
+                var block = host.CreateObject("Block");
+                block.Tag = "Buildings";
+                block.Transform.Position = new Vector3(x, 5, z);
+                block.AddComponent<BoxCollider>().Size = new Vector3(20, 10, 20);
+            }
+        arena.StartSpawning();
+        host.StepSeconds(60);
+        var kinds = arena.Spawned.Select(o => o.Name).ToHashSet();
+        Assert.Contains("Tank", kinds);
+        Assert.Contains("Croc", kinds);
+    }
+
+    [Fact]
     public void Enemies_appear_only_on_walkable_ground_clear_of_buildings_enemies_and_the_player()
     {
         using var arena = new Arena(0, 7);
@@ -66,7 +88,7 @@ public class SpawnerTests
         arena.Spawner.Spawned += o =>
         {
             var at = o.Transform.Position;
-            float clearance = o.Name is "Croc" ? 60 : o.Name is "Tank" ? 50 : 20;
+            float clearance = o.Name is "Croc" or "Tank" ? MakeAI.HeavyClearance : 20;
             var feet = o.Name is "Croc" or "Tank" ? at - new Vector3(0, 5, 0) : at;
             if (!map.IsWalkable(feet))
                 faults.Add($"{o.Name} off the map at {at}");
