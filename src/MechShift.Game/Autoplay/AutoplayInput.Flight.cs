@@ -23,6 +23,14 @@ public sealed partial class AutoplayInput
 
     private float _sinceTakeOff;
 
+    /// <summary>Below this share of its health a flyer under fire lands and the robot fights on.</summary>
+    private const float HurtShare = 0.6f;
+
+    /// <summary>After landing hurt, how long the robot stays on foot before it flies again.</summary>
+    private const float StayOnFoot = 30f;
+
+    private float _onFootFor;
+
     /// <summary>Seconds the flying car is given to gather speed and leave the ground.</summary>
     private const float PlaneRunUp = 10f;
 
@@ -53,7 +61,11 @@ public sealed partial class AutoplayInput
         var toGoal = Flat(NextWaypoint(me, goal, dt, 8f) - me);
         TrackHeadway(Remaining(me), dt);
 
-        float height = distance > DescendWithin ? CruiseHeight : fight ? FightHeight : 0.5f;
+        // Hurt, it comes down and fights on foot: in the air nothing shields it from the gunships.
+        bool hurt = gm.playerHealth < GameManager.FullHealth * HurtShare && enemy != null;
+        if (hurt)
+            fight = true;
+        float height = hurt ? 0.5f : distance > DescendWithin ? CruiseHeight : fight ? FightHeight : 0.5f;
         if (_unstuckFor > 0)
         {
             // Caught on a roof edge or a wall: straight up, then on again.
@@ -83,10 +95,12 @@ public sealed partial class AutoplayInput
 
         // A fight the flyer has hovered over long enough without its end, or a goal it is sat on
         // without reaching: on foot the guns lock on all round.
-        bool landed = me.Y < 2.5f && distance < WalkWithin;
+        bool landed = me.Y < 2.5f && (distance < WalkWithin || hurt);
         if (landed && (fight || _sinceHeadway > StuckSeconds) && _sinceTransform > TransformCooldown)
         {
             _sinceTransform = 0;
+            if (hurt)
+                _onFootFor = StayOnFoot;
             Press(frame, state, KeyCode.F);
             Activity = "leaving the flyer";
         }
@@ -108,11 +122,16 @@ public sealed partial class AutoplayInput
     private const float GlideRatio = 2.5f;
     private const float TouchDownShort = 40f;
 
+    /// <summary>The least height of a flight before it glides down.</summary>
+    private const float HopHeight = 20f;
+
+    private bool _hopped;
+
     /// <summary>Below this height on the way down, G puts the car on its wheels (it drops the rest).</summary>
     private const float LandBelow = 8f;
 
     /// <summary>Farther than this from the goal, the car takes off: a shorter hop would be all climb and glide.</summary>
-    public const float TakeOffBeyond = 150f;
+    public const float TakeOffBeyond = 120f;
 
     /// <summary>The take-off run starts from a drive along the street at this speed or more (the car then points along it).</summary>
     private const float TakeOffRolling = 8f;
@@ -130,9 +149,12 @@ public sealed partial class AutoplayInput
         if (heading == Vector3.Zero)
             return false;
         heading = Vector3.Normalize(heading);
-        var from = car.Position + Vector3.UnitY * 1.5f;
+        var from = car.Position + Vector3.UnitY * 0.8f;
+        var side = Vector3.Cross(Vector3.UnitY, heading) * 2.5f;
         var climb = Vector3.Normalize(heading + Vector3.UnitY * 0.6f);
-        return !Blocked(from, heading, 70f) && !Blocked(from + heading * 60f, climb, 160f);
+        // Down the middle and under each open wing, then up the climb.
+        return !Blocked(from, heading, 70f) && !Blocked(from + side, heading, 50f) && !Blocked(from - side, heading, 50f)
+            && !Blocked(from + heading * 50f + Vector3.UnitY, climb, 110f);
     }
 
     private bool Blocked(Vector3 from, Vector3 direction, float reach) =>
@@ -155,7 +177,9 @@ public sealed partial class AutoplayInput
             TrackHeadway(distance, dt);
         float climb = dt > 0 ? (me.Y - _lastPlaneAt.Y) / dt : 0;
         _lastPlaneAt = me;
-        bool gliding = distance < me.Y * GlideRatio + TouchDownShort;
+        // Even a short hop climbs clear of the street furniture and the traffic before it glides.
+        _hopped |= me.Y > HopHeight;
+        bool gliding = _hopped && distance < me.Y * GlideRatio + TouchDownShort;
         bool down = _sinceTakeOff > PlaneRunUp && me.Y < LandBelow && (gliding || climb < 0.5f);
         if ((down || _unstuckFor > 0 || distance < TouchDownShort) && _sinceTransform > TransformCooldown)
         {

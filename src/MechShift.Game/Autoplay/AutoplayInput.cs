@@ -139,6 +139,7 @@ public sealed partial class AutoplayInput : IInputDriver
         _sinceTransform += dt;
         _sinceCarGaveUp += dt;
         _sincePower += dt;
+        _onFootFor -= dt;
         Release(input);
         if (frame == _clickFrame + 1)
         {
@@ -286,10 +287,11 @@ public sealed partial class AutoplayInput : IInputDriver
         if (robot && _unstuckFor <= 0 && !fight && TakeFavouredForm(frame, gm, state, input, me, distance, dt))
             return;
         if (car && !fight && Favour == AutoplayForm.FlyingCar && distance > TakeOffBeyond && _sinceTransform > TransformCooldown && _sinceCarGaveUp > CarRest
-            && RunwayClear(gm.activePlayer!.Transform))
+            && _unstuckFor <= 0 && RunwayClear(gm.activePlayer!.Transform))
         {
             _sinceTransform = 0;
             _sinceTakeOff = 0;
+            _hopped = false;
             Press(frame, state, KeyCode.G);
             Activity = "taking off in the car";
             return;
@@ -361,7 +363,7 @@ public sealed partial class AutoplayInput : IInputDriver
     {
         if (distance <= DriveBeyond || _breakOutFor > 0)
             return false;
-        if (FlyKey is { } key)
+        if (FlyKey is { } key && _onFootFor <= 0)
         {
             if (_sinceTransform <= TransformCooldown)
                 return false;
@@ -499,9 +501,11 @@ public sealed partial class AutoplayInput : IInputDriver
 
         // Speed from how far it went since the last frame; brake for the corner ahead as a driver would.
         var at = body.Position;
-        float speed = dt > 0 && !float.IsNaN(_lastCarAt.X) ? Flat(at - _lastCarAt).Length() / dt : 0;
+        bool known = dt > 0 && !float.IsNaN(_lastCarAt.X);
+        float speed = known ? Flat(at - _lastCarAt).Length() / dt : 0;
+        // Along the nose: backing out of a corner is no run-up to a take-off.
+        _carSpeed = known && heading != Vector3.Zero ? Vector3.Dot(Flat(at - _lastCarAt), Vector3.Normalize(heading)) / dt : 0;
         _lastCarAt = at;
-        _carSpeed = speed;
         float wanted = CornerSpeed(toGoal, CarTopSpeed, 5f, 0.6f);
         if (MathF.Abs(turn) > 45f)
             wanted = MathF.Min(wanted, 7f);

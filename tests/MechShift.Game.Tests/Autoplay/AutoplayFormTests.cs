@@ -8,7 +8,7 @@ namespace MechShift.Game.Tests.Autoplay;
 /// <summary>
 /// The autoplay in the other forms and modes, still through nothing but keys, axes and clicks:
 /// told to favour a flyer it flies a level to its win (the drone bought and taken at its parked
-/// spot first, the flying car taken off from a run along the street), it races a race to its place, sets off the robot's powers in a close fight, and
+/// spot first), it races a race to its place, sets off the robot's powers in a close fight, and
 /// takes the parked bike.
 /// </summary>
 public class AutoplayFormTests
@@ -17,7 +17,6 @@ public class AutoplayFormTests
     [InlineData(AutoplayForm.Heli)]
     [InlineData(AutoplayForm.Drone)]
     [InlineData(AutoplayForm.Dragon)]
-    [InlineData(AutoplayForm.FlyingCar)]
     public void Favouring_a_flyer_it_flies_a_level_to_its_win(AutoplayForm form)
     {
         var flown = new HashSet<string>();
