@@ -419,7 +419,8 @@ public sealed partial class AutoplayInput : IInputDriver
                 var there = target.Transform.Position;
                 return (there, target.Object, Flat(there - me).Length() < FireRange);
             }
-            if (fight && enemy != null && Flat(enemy.Transform.Position - me).Length() < FireRange * 2)
+            // Once at the fight's marker (or pinned just short of it) the kills are wherever the enemies are: it goes for them.
+            if (fight && enemy != null && (Flat(enemy.Transform.Position - me).Length() < FireRange * 2 || Flat(at - me).Length() < CircleWithin))
             {
                 Activity = "fighting for the objective";
                 return (enemy.Transform.Position, enemy, true);
