@@ -419,8 +419,7 @@ public sealed partial class AutoplayInput : IInputDriver
                 var there = target.Transform.Position;
                 return (there, target.Object, Flat(there - me).Length() < FireRange);
             }
-            // Once at the fight's marker (or pinned just short of it) the kills are wherever the enemies are: it goes for them.
-            if (fight && enemy != null && (Flat(enemy.Transform.Position - me).Length() < FireRange * 2 || Flat(at - me).Length() < CircleWithin))
+            if (fight && enemy != null && Flat(enemy.Transform.Position - me).Length() < FireRange * 2)
             {
                 Activity = "fighting for the objective";
                 return (enemy.Transform.Position, enemy, true);
