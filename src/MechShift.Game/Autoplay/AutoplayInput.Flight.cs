@@ -23,11 +23,16 @@ public sealed partial class AutoplayInput
 
     private float _sinceTakeOff;
 
+    /// <summary>Below this share of its health a flyer under fire lands and the robot fights on.</summary>
+    private const float HurtShare = 0.6f;
+
+    /// <summary>After landing hurt, how long the robot stays on foot before it flies again.</summary>
+    private const float StayOnFoot = 30f;
+
+    private float _onFootFor;
+
     /// <summary>Seconds the flying car is given to gather speed and leave the ground.</summary>
     private const float PlaneRunUp = 10f;
-
-    /// <summary>The flying car's speed, metres a second, at which it is pulled up off the street.</summary>
-    private const float LiftSpeed = 14f;
 
     private Vector3 _lastPlaneAt;
 
@@ -56,7 +61,11 @@ public sealed partial class AutoplayInput
         var toGoal = Flat(NextWaypoint(me, goal, dt, 8f) - me);
         TrackHeadway(Remaining(me), dt);
 
-        float height = distance > DescendWithin ? CruiseHeight : fight ? FightHeight : 0.5f;
+        // Hurt, it comes down and fights on foot: in the air nothing shields it from the gunships.
+        bool hurt = gm.playerHealth < GameManager.FullHealth * HurtShare && enemy != null;
+        if (hurt)
+            fight = true;
+        float height = hurt ? 0.5f : distance > DescendWithin ? CruiseHeight : fight ? FightHeight : 0.5f;
         if (_unstuckFor > 0)
         {
             // Caught on a roof edge or a wall: straight up, then on again.
@@ -86,10 +95,12 @@ public sealed partial class AutoplayInput
 
         // A fight the flyer has hovered over long enough without its end, or a goal it is sat on
         // without reaching: on foot the guns lock on all round.
-        bool landed = me.Y < 2.5f && distance < WalkWithin;
+        bool landed = me.Y < 2.5f && (distance < WalkWithin || hurt);
         if (landed && (fight || _sinceHeadway > StuckSeconds) && _sinceTransform > TransformCooldown)
         {
             _sinceTransform = 0;
+            if (hurt)
+                _onFootFor = StayOnFoot;
             Press(frame, state, KeyCode.F);
             Activity = "leaving the flyer";
         }
@@ -104,9 +115,56 @@ public sealed partial class AutoplayInput
             state.Keys[(int)KeyCode.LeftControl] = true;
     }
 
+    /// <summary>The flying car's height over the city: above its tallest roofs (26 floors), so the straight line to the goal is clear.</summary>
+    public const float PlaneCruiseHeight = 100f;
+
+    /// <summary>The glide down to the goal: metres flown for each metre lost, and how far short of the goal it touches down.</summary>
+    private const float GlideRatio = 2.5f;
+    private const float TouchDownShort = 40f;
+
+    /// <summary>The least height of a flight before it glides down.</summary>
+    private const float HopHeight = 20f;
+
+    private bool _hopped;
+
+    /// <summary>Below this height on the way down, G puts the car on its wheels (it drops the rest).</summary>
+    private const float LandBelow = 8f;
+
+    /// <summary>Farther than this from the goal, the car takes off: a shorter hop would be all climb and glide.</summary>
+    public const float TakeOffBeyond = 120f;
+
+    /// <summary>The take-off run starts from a drive along the street at this speed or more (the car then points along it).</summary>
+    private const float TakeOffRolling = 8f;
+
     /// <summary>
-    /// The flying car as a plane: full throttle, the nose held to the height wanted, banked toward
-    /// the next street corner; near the goal G brings it down to drive the last stretch.
+    /// The take-off run: the car lifts off at about 30 m/s, some 60 m after G on full throttle,
+    /// and climbs at 35 degrees; the street ahead and the climb must both be clear of buildings,
+    /// or the first wall it touches puts it back on its wheels.
+    /// </summary>
+    private bool RunwayClear(Transform car)
+    {
+        if (_carSpeed < TakeOffRolling)
+            return false;
+        var heading = Flat(car.Forward);
+        if (heading == Vector3.Zero)
+            return false;
+        heading = Vector3.Normalize(heading);
+        var from = car.Position + Vector3.UnitY * 0.8f;
+        var side = Vector3.Cross(Vector3.UnitY, heading) * 2.5f;
+        var climb = Vector3.Normalize(heading + Vector3.UnitY * 0.6f);
+        // Down the middle and under each open wing, then up the climb.
+        return !Blocked(from, heading, 70f) && !Blocked(from + side, heading, 50f) && !Blocked(from - side, heading, 50f)
+            && !Blocked(from + heading * 50f + Vector3.UnitY, climb, 110f);
+    }
+
+    private bool Blocked(Vector3 from, Vector3 direction, float reach) =>
+        _host.Physics.Raycast(from, direction, reach, Engine.Physics.PhysicsWorld.DefaultRaycastLayers, out _);
+
+    /// <summary>
+    /// The flying car as a plane: full throttle on E, wings level on the take-off run and the climb
+    /// (S pulls the nose up once the wheels leave the road), then a straight line to the goal over
+    /// the roofs, banked toward it; a glide down short of it, and G at the bottom of the glide
+    /// drives the last stretch.
     /// </summary>
     private void FlyPlane(int frame, GameManager gm, InputState state, InputSystem input, Vector3 goal, float dt)
     {
@@ -114,29 +172,36 @@ public sealed partial class AutoplayInput
         var me = body.Position;
         _sinceTakeOff += dt;
         float distance = Flat(goal - me).Length();
-        var toGoal = Flat(NextWaypoint(me, goal, dt, 20f) - me);
-        // The run-up to take off makes little headway: that is no sign of being stuck.
+        // The run-up and the climb make little headway: that is no sign of being stuck.
         if (_sinceTakeOff > PlaneRunUp)
-            TrackHeadway(Remaining(me), dt);
-        if ((distance < DriveBeyond || _unstuckFor > 0) && _sinceTransform > TransformCooldown)
+            TrackHeadway(distance, dt);
+        float climb = dt > 0 ? (me.Y - _lastPlaneAt.Y) / dt : 0;
+        _lastPlaneAt = me;
+        // Even a short hop climbs clear of the street furniture and the traffic before it glides.
+        _hopped |= me.Y > HopHeight;
+        bool gliding = _hopped && distance < me.Y * GlideRatio + TouchDownShort;
+        bool down = _sinceTakeOff > PlaneRunUp && me.Y < LandBelow && (gliding || climb < 0.5f);
+        if ((down || _unstuckFor > 0 || distance < TouchDownShort) && _sinceTransform > TransformCooldown)
         {
             _unstuckFor = 0;
             _sinceTransform = 0;
+            _sinceCarGaveUp = 0;
             Press(frame, state, KeyCode.G);
             Activity = "landing the flying car";
             return;
         }
         state.Keys[(int)KeyCode.E] = true;
+
+        float wanted = gliding ? MathF.Max(0f, (distance - TouchDownShort) / GlideRatio) : PlaneCruiseHeight;
+        bool climbingOut = !gliding && me.Y < PlaneCruiseHeight * 0.5f;
+        var toGoal = Flat(goal - me);
         var heading = Flat(body.Forward);
         float turn = heading == Vector3.Zero || toGoal == Vector3.Zero ? 0 : MathUtil.DeltaAngle(Yaw(heading), Yaw(toGoal));
-        input.SetVirtualAxis("Horizontal", Math.Clamp(turn / 40f, -1f, 1f));
-        // W pushes the nose down and S pulls it up: hold the cruise height by the climb it makes.
-        float climb = dt > 0 ? (me.Y - _lastPlaneAt.Y) / dt : 0;
-        // Level until it has the speed to lift, as a pilot on a runway.
-        float speed = dt > 0 ? Flat(me - _lastPlaneAt).Length() / dt : 0;
-        _lastPlaneAt = me;
-        float pitch = speed < LiftSpeed ? 0f : Math.Clamp((me.Y - CruiseHeight) / 15f + climb / 8f, -1f, 1f);
+        // Low over the streets a bank swings the car into the walls: it turns once it is above them.
+        input.SetVirtualAxis("Horizontal", climbingOut && me.Y < 30f ? 0f : Math.Clamp(turn / 40f, -1f, 1f));
+        // W pushes the nose down and S pulls it up: hold the height wanted by the climb it makes.
+        float pitch = climbingOut ? -1f : Math.Clamp((me.Y - wanted) / 15f + climb / 8f, -1f, 1f);
         input.SetVirtualAxis("Vertical", pitch);
-        Activity = "flying the car to the goal";
+        Activity = me.Y < 3f && !gliding ? "taking off in the car" : gliding ? "gliding down to the goal" : "flying the car to the goal";
     }
 }

@@ -8,11 +8,19 @@ namespace MechShift.Game.Autoplay;
 
 // The robot's four powers in a close fight, each pressed by the key on its button while the
 // button is ready, when what it does would land: the kick on a foe a few steps ahead, the
-// spikes with foes round about, the wave and the ball at the foe it faces.
+// spikes with foes round about, the wave and the ball at the foe it faces. A power fells a robot
+// soldier outright, so on those it uses each as soon as it is ready; on the others (spiders, beasts)
+// a blow only wounds, and since every power puts the gun away for a moment they are spaced out,
+// the gun doing most of the work between them.
 public sealed partial class AutoplayInput
 {
     private readonly List<(SuperPowerButton Power, KeyClick Keys)> _powers = [];
     private int _nextPower;
+
+    /// <summary>Seconds between two powers on a foe they only wound. Each hides the gun for about 2 s; four of them, ready every 4 s, in turn would keep it hidden for good.</summary>
+    public const float PowerGap = 8f;
+
+    private float _sincePower = PowerGap;
 
     /// <summary>Powers it has set off, for traces and tests.</summary>
     public int PowersUsed { get; private set; }
@@ -40,6 +48,8 @@ public sealed partial class AutoplayInput
     {
         if (enemy == null || _powers.Count == 0 || MathF.Abs(facingError) > 20f)
             return false;
+        if (_sincePower < PowerGap && enemy.GetComponent<EnemyControllerWrap>() == null)
+            return false;
         float distance = Flat(enemy.Transform.Position - me).Length();
         for (int k = 0; k < _powers.Count; k++)
         {
@@ -49,6 +59,7 @@ public sealed partial class AutoplayInput
             _nextPower = (_nextPower + k + 1) % _powers.Count;
             Press(frame, state, keys.Keys[0]);
             PowersUsed++;
+            _sincePower = 0;
             Activity = "using a power";
             return true;
         }

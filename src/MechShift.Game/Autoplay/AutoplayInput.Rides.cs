@@ -20,6 +20,9 @@ public sealed partial class AutoplayInput
 
     private SceneObject? _parkedRide;
 
+    /// <summary>The bike's speed on a straight, metres a second.</summary>
+    private const float BikeTopSpeed = 18f;
+
     /// <summary>The parked spot of the favoured ride, when that ride is one to take rather than a form to turn into.</summary>
     private SceneObject? FavouredRide()
     {
@@ -107,8 +110,9 @@ public sealed partial class AutoplayInput
         input.SetVirtualAxis("Horizontal", Math.Clamp(turn / 30f, -1f, 1f));
         float speed = dt > 0 && !float.IsNaN(_lastCarAt.X) ? Flat(me - _lastCarAt).Length() / dt : 0;
         _lastCarAt = me;
-        float wanted = MathF.Abs(turn) > 40f ? 6f : distance < WalkWithin * 2 ? 8f : 18f;
-        input.SetVirtualAxis("Vertical", speed > wanted ? 0f : 1f);
+        // The bike turns wide at speed (its bars give only what the tyres hold): it brakes well before a corner.
+        float wanted = MathF.Abs(turn) > 40f ? 6f : distance < WalkWithin * 2 ? 8f : CornerSpeed(toGoal, BikeTopSpeed, 4f, 0.35f);
+        input.SetVirtualAxis("Vertical", speed > wanted + 2f ? -0.6f : speed > wanted ? 0f : 1f);
     }
 
     /// <summary>The part of the bike that moves: its chassis body (the ride's root stays where it was set up).</summary>

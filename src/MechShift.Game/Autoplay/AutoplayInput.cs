@@ -64,6 +64,7 @@ public sealed partial class AutoplayInput : IInputDriver
     private Vector3 _pathGoal = new(float.NaN);
     private float _sinceRepath;
     private Vector3 _lastCarAt = new(float.NaN);
+    private float _carSpeed;
     private int _stuckInARow;
     private float _sinceCarGaveUp = CarRest;
 
@@ -137,6 +138,8 @@ public sealed partial class AutoplayInput : IInputDriver
         float dt = _host.Time.UnscaledDeltaTime;
         _sinceTransform += dt;
         _sinceCarGaveUp += dt;
+        _sincePower += dt;
+        _onFootFor -= dt;
         Release(input);
         if (frame == _clickFrame + 1)
         {
@@ -283,10 +286,12 @@ public sealed partial class AutoplayInput : IInputDriver
         bool underFire = enemy != null && Flat(enemy.Transform.Position - me).Length() < FireRange;
         if (robot && _unstuckFor <= 0 && !fight && TakeFavouredForm(frame, gm, state, input, me, distance, dt))
             return;
-        if (car && !fight && Favour == AutoplayForm.FlyingCar && distance > 2 * DriveBeyond && _sinceTransform > TransformCooldown && _sinceCarGaveUp > CarRest)
+        if (car && !fight && Favour == AutoplayForm.FlyingCar && distance > TakeOffBeyond && _sinceTransform > TransformCooldown && _sinceCarGaveUp > CarRest
+            && _unstuckFor <= 0 && RunwayClear(gm.activePlayer!.Transform))
         {
             _sinceTransform = 0;
             _sinceTakeOff = 0;
+            _hopped = false;
             Press(frame, state, KeyCode.G);
             Activity = "taking off in the car";
             return;
@@ -358,7 +363,7 @@ public sealed partial class AutoplayInput : IInputDriver
     {
         if (distance <= DriveBeyond || _breakOutFor > 0)
             return false;
-        if (FlyKey is { } key)
+        if (FlyKey is { } key && _onFootFor <= 0)
         {
             if (_sinceTransform <= TransformCooldown)
                 return false;
@@ -496,23 +501,32 @@ public sealed partial class AutoplayInput : IInputDriver
 
         // Speed from how far it went since the last frame; brake for the corner ahead as a driver would.
         var at = body.Position;
-        float speed = dt > 0 && !float.IsNaN(_lastCarAt.X) ? Flat(at - _lastCarAt).Length() / dt : 0;
+        bool known = dt > 0 && !float.IsNaN(_lastCarAt.X);
+        float speed = known ? Flat(at - _lastCarAt).Length() / dt : 0;
+        // Along the nose: backing out of a corner is no run-up to a take-off.
+        _carSpeed = known && heading != Vector3.Zero ? Vector3.Dot(Flat(at - _lastCarAt), Vector3.Normalize(heading)) / dt : 0;
         _lastCarAt = at;
-        float wanted = CarTopSpeed;
-        float toCorner = toGoal.Length();
-        if (_path.CornerCount > _corner + 1 && _corner >= 1)
-        {
-            var after = Flat(_path.Corners[_corner + 1] - _path.Corners[_corner]);
-            float bend = after == Vector3.Zero || toGoal == Vector3.Zero ? 0 : MathF.Abs(MathUtil.DeltaAngle(Yaw(toGoal), Yaw(after)));
-            if (bend > 25f)
-                wanted = Math.Clamp(5f + toCorner * 0.6f, 6f, CarTopSpeed);
-        }
+        float wanted = CornerSpeed(toGoal, CarTopSpeed, 5f, 0.6f);
         if (MathF.Abs(turn) > 45f)
             wanted = MathF.Min(wanted, 7f);
         if (distance < WalkWithin * 2)
             wanted = MathF.Min(wanted, 10f);
         float gas = speed > wanted + 2f ? -0.6f : speed > wanted ? 0f : 1f;
         input.SetVirtualAxis("Vertical", gas);
+    }
+
+    /// <summary>
+    /// The speed to take the corner ahead at, as a driver brakes for it: <paramref name="top"/> on
+    /// a straight, and before a bend of the street path no more than <paramref name="atCorner"/>
+    /// plus <paramref name="perMetre"/> for each metre still to go to it.
+    /// </summary>
+    private float CornerSpeed(Vector3 toCorner, float top, float atCorner, float perMetre)
+    {
+        if (_path.CornerCount <= _corner + 1 || _corner < 1)
+            return top;
+        var after = Flat(_path.Corners[_corner + 1] - _path.Corners[_corner]);
+        float bend = after == Vector3.Zero || toCorner == Vector3.Zero ? 0 : MathF.Abs(MathUtil.DeltaAngle(Yaw(toCorner), Yaw(after)));
+        return bend > 25f ? Math.Clamp(atCorner + toCorner.Length() * perMetre, atCorner + 1f, top) : top;
     }
 
     private void Unstick(int frame, GameManager gm, InputState state, InputSystem input, bool robot, Vector3 toGoal)

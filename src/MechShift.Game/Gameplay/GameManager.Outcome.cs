@@ -202,11 +202,13 @@ public sealed partial class GameManager
 
     /// <summary>
     /// A player revived after falling off the world would come back in mid-fall under the city and
-    /// fall for ever, past the kill floor that already struck: bring them back to the level's start.
+    /// fall for ever, past the kill floor that already struck; one revived where a power field
+    /// struck would step into it again and lose the new life at once: bring either back to the
+    /// level's start.
     /// </summary>
     private void BringBackFromTheDrop()
     {
-        if (activePlayer == null || activePlayer.Transform.Position.Y > BelowTheWorld)
+        if (activePlayer == null || (activePlayer.Transform.Position.Y > BelowTheWorld && !InDeadlyField(activePlayer.Transform.Position)))
             return;
         var start = At(spawnPoints, 0)?.Position ?? FallbackSpawn();
         activePlayer.Transform.Position = start + new Vector3(0, 1f, 0);
@@ -217,6 +219,23 @@ public sealed partial class GameManager
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
         }
+    }
+
+    /// <summary>Within a couple of metres of a live power field on the streets (the kill floor far below is not one).</summary>
+    private bool InDeadlyField(Vector3 at)
+    {
+        foreach (var field in Host.FindObjectsOfType<DestroyPlayer>())
+        {
+            if (field.GetComponent<Engine.Physics.BoxCollider>() is not { } box)
+                continue;
+            var centre = field.Transform.Position;
+            if (centre.Y < BelowTheWorld)
+                continue;
+            var off = at - centre - box.Center;
+            if (MathF.Abs(off.X) < box.Size.X * 0.5f + 2f && MathF.Abs(off.Z) < box.Size.Z * 0.5f + 2f && MathF.Abs(off.Y) < box.Size.Y * 0.5f + 3f)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The health percent, unclamped: an overkill shows below zero.</summary>
@@ -249,6 +268,8 @@ public sealed partial class GameManager
         // whoever calls the revive, they come back full too, or a dead count would stop its hits.
         robotPlayer?.GetComponent<Kits.Shooter.CharacterHealth>()?.Revive();
         activePlayer?.SetActive(true);
+        // A power field takes the form's controls off the screen as it strikes: the new life gets them back.
+        activeCanvas?.SetActive(true);
         BringBackFromTheDrop();
         if (HealthSlider != null)
             HealthSlider.Value = health;

@@ -145,6 +145,39 @@ public class ObjectiveAndHealthTests
         Assert.False(gm.robotPlayerCanvas!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_revive_after_a_kill_zone_puts_the_car_back_at_the_start_and_the_new_life_lasts()
+    {
+        var (host, gm) = OutcomeFixture.Start(null, ("CurrentLevel", 5));
+        using var _ = host;
+        OutcomeFixture.Play(host);
+        gm.TransformToCar();
+        host.StepSeconds(2f);
+        var car = gm.activePlayer!;
+        var zone = host.FindObjectOfType<DestroyPlayer>()!;
+        var into = zone.Transform.Position + new Vector3(0, 0.6f, 0);
+        car.Transform.Position = into;
+        if (car.GetComponent<Engine.Physics.Rigidbody>() is { } body)
+            body.Position = into;
+        host.Step(5);
+        Assert.True(gm.gameOver);
+
+        // Revived where it fell, it would step into the field again and lose the new life at once.
+        UIManager.instance!.ReviveThePlayer();
+        host.StepSeconds(1f);
+        Assert.False(gm.gameOver);
+        Assert.Equal(GameManager.FullHealth, gm.playerHealth);
+        var at = gm.activePlayer!.Transform.Position;
+        Assert.True(Vector3.Distance(at, zone.Transform.Position) > 10f, $"revived at {at}, by the field at {zone.Transform.Position}");
+
+        // The field took the car's controls off the screen as it struck; the new life has them, and the form key works.
+        Assert.True(gm.activeCanvas!.ActiveSelf);
+        int f = host.Time.FrameCount + 1;
+        host.Input.Script.HoldKey(Engine.Input.KeyCode.F, f, f);
+        host.StepSeconds(2f);
+        Assert.True(gm.robotPlayerActive);
+    }
+
     [Theory]
     [InlineData(true)]  // the watched revive video
     [InlineData(false)] // a revive straight through the game manager, as the traffic crash's does
