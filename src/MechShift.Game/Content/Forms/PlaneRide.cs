@@ -152,7 +152,11 @@ public static class PlaneRide
         slider.MaxValue = 1;
         slider.OnValueChanged.AddListener(plane.PlaneForward);
         // E/Q and the bumpers, as the flying car's throttle.
-        throttle.AddComponent<SliderKeys>();
+        throttle.AddComponent<SliderKeys>(k =>
+        {
+            k.UpAction = Frontend.Settings.GameActions.PlaneThrottleUp;
+            k.DownAction = Frontend.Settings.GameActions.PlaneThrottleDown;
+        });
         plane.planeSlider = slider;
         Ui.Label(canvas, "ThrottleCaption", "THROTTLE\nE / Q", 20, Color.White, Ui.Right, new Vector2(-126, -100), new Vector2(130, 60), TextAnchor.MiddleRight).Outline = true;
 

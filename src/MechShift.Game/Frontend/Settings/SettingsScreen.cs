@@ -269,7 +269,9 @@ public sealed class SettingsScreen : Component
         ShowBindings();
         SetStatus(conflicts.Count == 0
             ? action.Label.ToUpperInvariant() + ": " + what
-            : what + " IS ALSO " + string.Join(", ", conflicts.Select(c => c.Label.ToUpperInvariant())));
+            : what + " IS ALSO " + string.Join(", ", conflicts.Select(c => c.Group == action.Group
+                ? c.Label.ToUpperInvariant()
+                : c.Label.ToUpperInvariant() + " (" + GameActions.GroupTitle(c.Group) + ")")));
     }
 
     private void ShowBindings()
