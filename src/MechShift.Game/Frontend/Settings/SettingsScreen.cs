@@ -236,7 +236,8 @@ public sealed class SettingsScreen : Component
     {
         // The press that started the capture (a click, Enter, the pad's A) is not the new binding.
         var input = Host.Input;
-        if (_capturing == null && IsOpen && input.GetKeyDown(KeyCode.Escape))
+        // Escape that closed an open list stays with the list.
+        if (_capturing == null && IsOpen && input.GetKeyDown(KeyCode.Escape) && !Host.UI.BackClosedList)
         {
             Close();
             return;
