@@ -47,7 +47,7 @@ public static class SettingsMenu
         BuildControls(screen.Pages[1], screen, click);
         BuildDisplay(scene.Host, screen.Pages[2], screen);
 
-        screen.Status = Ui.Label(win, "Status", "", 20, MenuKit.Accent, Ui.Bottom, new Vector2(110, -30), new Vector2(860, 40));
+        screen.Status = Ui.Label(win, "Status", "", 20, MenuKit.Accent, Ui.Bottom, new Vector2(30, -30), new Vector2(700, 40));
         MenuKit.Button(win, "SettingsBack", "BACK", Ui.BottomLeft, new Vector2(30, -20), new Vector2(180, 56), MenuKit.PanelEdge, screen.Close, click, 24);
         var ring = Ui.Box(root, "FocusRing", Color.Clear, Ui.Center, Vector2.Zero, Vector2.One).Object;
         ring.GetComponent<RectTransform>()!.SetStretch(-5, -5, -5, -5);
@@ -85,7 +85,7 @@ public static class SettingsMenu
         var groups = Enum.GetValues<ActionGroup>().Where(g => GameActions.InGroup(g).Any()).Select(GameActions.GroupTitle).ToArray();
         screen.Group = Choice(page, "BindingPage", new Vector2(780, 52), 250, groups, screen.OnGroup);
         MenuKit.Button(page, "ResetPage", "RESET PAGE", Ui.TopLeft, new Vector2(1040, 52), new Vector2(150, 40), MenuKit.Slate, screen.ResetPage, click, 18);
-        MenuKit.Button(page, "ResetAll", "RESET ALL KEYS", Ui.TopLeft, new Vector2(1040, 420), new Vector2(150, 40), MenuKit.Danger, screen.ResetAll, click, 16);
+        MenuKit.Button(page, "ResetAll", "RESET ALL KEYS", Ui.TopLeft, new Vector2(1040, 476), new Vector2(150, 40), MenuKit.Danger, screen.ResetAll, click, 16);
 
         int most = Enum.GetValues<ActionGroup>().Max(g => GameActions.InGroup(g).Count());
         for (int i = 0; i < most; i++)
