@@ -105,6 +105,7 @@ public static class DragonForm
         flight.HeightText = readout;
         var hint = Ui.Label(readout.Object, "Keys", "E / Q", 18, Color.White, Ui.Right, new Vector2(-110, 26), new Vector2(220, 24), TextAnchor.MiddleRight);
         hint.Outline = true;
+        Frontend.Settings.ActionCaption.On(hint, "{0} / {1}", Frontend.Settings.GameActions.DragonFaster, Frontend.Settings.GameActions.DragonSlower);
 
         var controller = body.AddComponent<DragonFlyController>(d =>
         {

@@ -100,8 +100,8 @@ public static class GameActions
         Shortcut(ActionGroup.Helicopter, "Descend", Descend, [KeyCode.Q, KeyCode.LeftControl], [GamepadButton.LeftBumper]),
 
         Shortcut(ActionGroup.Helicopter, "Fire", HeliFire, [KeyCode.X], []),
-        Button(ActionGroup.Helicopter, "Turn left", HeliTurnLeft, [KeyCode.J, KeyCode.Keypad4], []),
-        Button(ActionGroup.Helicopter, "Turn right", HeliTurnRight, [KeyCode.L, KeyCode.Keypad6], []),
+        Button(ActionGroup.Helicopter, "Bank left", HeliTurnLeft, [KeyCode.J, KeyCode.Keypad4], []),
+        Button(ActionGroup.Helicopter, "Bank right", HeliTurnRight, [KeyCode.L, KeyCode.Keypad6], []),
 
         Shortcut(ActionGroup.Dragon, "Breathe fire", DragonFire, [KeyCode.X], []),
         Shortcut(ActionGroup.Dragon, "Climb", DragonClimb, [KeyCode.Space], [GamepadButton.RightBumper]),
