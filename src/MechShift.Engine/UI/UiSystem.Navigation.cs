@@ -59,9 +59,6 @@ public sealed partial class UiSystem
     /// </summary>
     public void TakeBack() => _backTaken = true;
 
-    /// <summary>Whether this frame's Escape or B closed an open list, and so is spent.</summary>
-    public bool BackClosedList { get; private set; }
-
     internal void RegisterScreen(ScreenBack s)
     {
         if (!_screens.Contains(s))
@@ -100,7 +97,6 @@ public sealed partial class UiSystem
             {
                 list.Hide();
                 TakeBack();
-                BackClosedList = true;
                 return;
             }
         }
@@ -158,7 +154,6 @@ public sealed partial class UiSystem
     {
         bool run = _backPressed && !_backTaken;
         _backPressed = _backTaken = false;
-        BackClosedList = false;
         if (run)
             TopScreen?.Back();
     }

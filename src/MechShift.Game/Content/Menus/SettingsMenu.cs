@@ -34,12 +34,14 @@ public static class SettingsMenu
         string[] titles = ["AUDIO", "CONTROLS", "DISPLAY"];
         screen.Pages = new SceneObject[titles.Length];
         screen.Tabs = new Image[titles.Length];
+        Selectable? firstTab = null;
         for (int i = 0; i < titles.Length; i++)
         {
             int page = i;
             var tab = MenuKit.Labelled(win, "Tab" + titles[i], titles[i], Ui.TopLeft, new Vector2(40 + i * 236, 80), new Vector2(220, 50), SettingsScreen.TabOff,
                 () => screen.ShowPage(page), click, 24);
             screen.Tabs[i] = tab.Face;
+            firstTab ??= tab.Button;
             var p = Ui.Box(win, "Page" + titles[i], Color.Clear, Ui.TopLeft, new Vector2(0, 146), new Vector2(1220, 470)).Object;
             screen.Pages[i] = p;
         }
@@ -62,6 +64,8 @@ public static class SettingsMenu
         }
         ring.SetActive(false);
         root.AddComponent<FocusRing>().Ring = ring;
+        // The keys and the pad act on the screen while it is up, starting on its first tab; Escape or B close it.
+        screen.Back = MenuKit.Back(root, screen.Close, firstTab);
         root.SetActive(false);
         return screen;
     }
