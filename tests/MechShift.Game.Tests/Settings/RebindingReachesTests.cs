@@ -157,6 +157,29 @@ public class RebindingReachesTests
         Assert.Equal(1, input.CurrentWeapon);
     }
 
+    [Fact]
+    public void The_scenes_buttons_and_captions_carry_the_rebound_keys()
+    {
+        using var host = Frontend.FrontendFixture.Start(Game.Content.SceneNames.GamePlay, (Game.Frontend.PrefKeys.FreeMode, (object)1));
+        host.Input.BindKey(new BindingSlot(GameActions.TakeRide), KeyCode.K);
+        host.Input.BindKey(new BindingSlot(GameActions.Stomp), KeyCode.O);
+        host.Input.BindKey(new BindingSlot(GameActions.ThrottleUp), KeyCode.Alpha8);
+        // Captions under a hidden canvas catch up when it shows.
+        foreach (var c in host.FindObjectsOfType<ActionCaption>(includeInactive: true))
+            for (var t = c.Transform; t != null; t = t.Parent)
+                t.Object.SetActive(true);
+        host.Step(2);
+
+        var ok = host.FindObjectsOfType<KeyClick>(includeInactive: true).First(k => k.Object.Path.EndsWith("RocketlockedPanel/Ok", StringComparison.Ordinal));
+        Assert.Equal([KeyCode.K], ok.Keys);
+        Assert.Equal("OK [K]", ok.GetComponentInChildren<Text>(includeInactive: true)!.Content);
+        var stomp = host.FindObjectsOfType<Kits.TouchRig.TouchButton>(includeInactive: true).First(b => b.Object.Name == Game.Combat.GiantStomp.Button);
+        Assert.Equal([KeyCode.O], stomp.Keys);
+        Assert.Equal("STOMP\n[O]", stomp.GetComponentInChildren<Text>(includeInactive: true)!.Content);
+        var throttle = host.FindObjectsOfType<Text>(includeInactive: true).Where(t => t.Object.Name == "ThrottleCaption").Select(t => t.Content);
+        Assert.Contains("THROTTLE\n8 / Q", throttle);
+    }
+
     // Held through a few frames and physics steps; read while still held.
     private static void Hold(HeadlessHost host, KeyCode key)
     {
