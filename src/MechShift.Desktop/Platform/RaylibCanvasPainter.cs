@@ -534,7 +534,7 @@ internal sealed unsafe partial class RaylibCanvasPainter : IDisposable
         for (int i = 0; i < dropdown.Options.Count; i++)
         {
             var item = dropdown.ItemScreenRect(i);
-            bool lit = item.Contains(mouse) || i == dropdown.Value;
+            bool lit = item.Contains(mouse) || i == dropdown.Highlighted;
             Raylib.DrawRectangleRec(ToRaylib(item), ToRaylib(lit ? dropdown.ItemHighlightColor : dropdown.ListColor, 1f));
             Raylib.DrawRectangleLinesEx(ToRaylib(item), 1f, border);
             var inner = new UiRect(item.X + 8f * k, item.Y, MathF.Max(0, item.Width - 16f * k), item.Height);

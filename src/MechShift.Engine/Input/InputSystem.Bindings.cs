@@ -55,6 +55,19 @@ public sealed partial class InputSystem
         return slot.Side == AxisSide.Negative ? new Binding(a.Negative, a.NegativePad) : new Binding(a.Positive, a.PositivePad);
     }
 
+    /// <summary>
+    /// Whether a key or pad button on the slot is held: a side of an axis read as a button of its
+    /// own, for controls that take each direction apart (no stick, pointer or on-screen control).
+    /// </summary>
+    public bool GetSlot(BindingSlot slot)
+    {
+        if (slot.Side == AxisSide.Button)
+            return _buttons.TryGetValue(slot.Name, out var b) && Held(b.Keys, b.Pad);
+        if (!_axes.TryGetValue(slot.Name, out var a))
+            return false;
+        return slot.Side == AxisSide.Negative ? Held(a.Negative, a.NegativePad) : Held(a.Positive, a.PositivePad);
+    }
+
     /// <summary>What the slot's definition gives it, without the player's override.</summary>
     public Binding DefaultOf(BindingSlot slot)
     {

@@ -33,6 +33,9 @@ public sealed class Dropdown : ClickableSelectable
 
     public bool IsExpanded { get; private set; }
 
+    /// <summary>The entry the arrows or the d-pad point at while the list is open; Enter or A picks it.</summary>
+    public int Highlighted { get; private set; }
+
     /// <summary>Height of one entry of the open list in canvas units; 0 takes the widget's own height.</summary>
     public float ItemHeight { get; set; }
 
@@ -83,6 +86,7 @@ public sealed class Dropdown : ClickableSelectable
             return;
         Host.UI.OpenDropdown?.Hide();
         IsExpanded = true;
+        Highlighted = Value;
         Host.UI.OpenDropdown = this;
     }
 
@@ -138,10 +142,23 @@ public sealed class Dropdown : ClickableSelectable
 
     internal override void Submit()
     {
-        if (IsExpanded)
-            Hide();
-        else
+        if (!IsExpanded)
+        {
             Show();
+            return;
+        }
+        Hide();
+        Value = Highlighted;
+    }
+
+    /// <summary>Up and down step through the open list; an open list keeps the focus whichever way is pressed.</summary>
+    internal override bool Move(Vector2 direction)
+    {
+        if (!IsExpanded)
+            return false;
+        if (direction.Y != 0 && Options.Count > 0)
+            Highlighted = Math.Clamp(Highlighted + (direction.Y > 0 ? 1 : -1), 0, Options.Count - 1);
+        return true;
     }
 
     protected internal override void OnDisable()

@@ -90,7 +90,32 @@ public sealed partial class UiSystem
                 Select(FirstOf(screen));
         }
         if (input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
+        {
             _backPressed = true;
+            // Backing out of an open list closes it, unchanged, and goes no further.
+            if (OpenDropdown is { IsExpanded: true } list)
+            {
+                list.Hide();
+                TakeBack();
+                return;
+            }
+        }
+        if (OpenDropdown is { IsExpanded: true } open && OpenDropdown.IsActiveAndEnabled)
+        {
+            // An open list has the keys to itself, opened by a click too: the arrows step it, Enter
+            // picks, and Tab closes it and moves on.
+            if (input.GetKeyDown(KeyCode.Tab))
+                open.Hide();
+            else if (DirectionPressed(input) is { } step)
+            {
+                _steering = true;
+                Select(open);
+                open.Move(step);
+                return;
+            }
+            else if (Selected != open && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.KeypadEnter) || input.GetGamepadButtonDown(GamepadButton.South)))
+                Select(open);
+        }
 
         bool shift = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
         bool steers = screen is not { LeavesKeysToPlay: true };

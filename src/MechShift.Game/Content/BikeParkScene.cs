@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechShift.Engine.Core;
-using MechShift.Engine.Input;
 using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
@@ -106,9 +105,9 @@ public static class BikeParkScene
         // The next ride in the list without opening it: a key and a pad button for the picker.
         var next = MenuKit.Button(canvas, "NextRide", "NEXT [TAB]", Ui.Top, new Vector2(-250, 74), new Vector2(130, 56), MenuKit.Slate,
             () => picker.Value = picker.Options.Count == 0 ? 0 : (picker.Value + 1) % picker.Options.Count, null, 22);
-        var keys = next.Object.AddComponent<KeyClick>();
-        keys.Keys = [KeyCode.Tab];
-        keys.PadButtons = [GamepadButton.North];
+        next.Object.AddComponent<KeyClick>();
+        Frontend.Settings.ActionKeys.On(next.Object, Frontend.Settings.GameActions.BikeParkNext);
+        Frontend.Settings.ActionCaption.On(next.Object.GetComponentInChildren<Text>(includeInactive: true)!, "NEXT [{0}]", Frontend.Settings.GameActions.BikeParkNext);
         MenuKit.Back(canvas, home.Home).LeavesKeysToPlay = true; // the arrows ride; Escape or B go home
         return new Park(bike, quad, control, platform, picker, pc, touch);
     }

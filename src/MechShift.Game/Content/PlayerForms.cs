@@ -347,11 +347,11 @@ public static class PlayerForms
         // The throttle belongs to the flying car alone; the take-off shows it again.
         holder.AddComponent<control_off>();
         var keys = holder.AddComponent<SliderKeys>();
-        keys.Up = KeyCode.E;
-        keys.Down = KeyCode.Q;
         keys.UpAction = Frontend.Settings.GameActions.ThrottleUp;
         keys.DownAction = Frontend.Settings.GameActions.ThrottleDown;
-        Ui.Label(canvas, "ThrottleCaption", "THROTTLE\nE / Q", 20, Color.White, Ui.Right, new Vector2(-126, -100), new Vector2(130, 60), TextAnchor.MiddleRight).Outline = true;
+        var caption = Ui.Label(canvas, "ThrottleCaption", "THROTTLE\nE / Q", 20, Color.White, Ui.Right, new Vector2(-126, -100), new Vector2(130, 60), TextAnchor.MiddleRight);
+        caption.Outline = true;
+        Frontend.Settings.ActionCaption.On(caption, "THROTTLE\n{0} / {1}", Frontend.Settings.GameActions.ThrottleUp, Frontend.Settings.GameActions.ThrottleDown);
         canvas.SetActive(false);
         gm.flyingCarCanvas = canvas;
     }

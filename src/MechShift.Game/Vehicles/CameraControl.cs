@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechShift.Engine.Core;
-using MechShift.Engine.Input;
 using MechShift.Engine.Mathematics;
 using MechShift.Engine.Rendering;
 
@@ -35,6 +34,7 @@ public sealed class CameraControl : Component
 
     protected override void Start()
     {
+        Frontend.Settings.GameActions.Ensure(Host.Input);
         isFollow = InputOutput.isMobilePlatform;
         InputOutput.usedCamera = GetComponent<Camera>();
     }
@@ -67,7 +67,7 @@ public sealed class CameraControl : Component
     private void Orbit(Transform t, float dt)
     {
         var input = Host.Input;
-        control = !input.GetKey(KeyCode.Space);
+        control = !input.GetButton(Frontend.Settings.GameActions.CameraHold);
         if (!control)
             return;
         if (InputOutput.inUsedCameraScreen)

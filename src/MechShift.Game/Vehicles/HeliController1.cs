@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechShift.Engine.Core;
-using MechShift.Engine.Input;
 using MechShift.Engine.Mathematics;
 using MechShift.Engine.Physics;
 
@@ -80,6 +79,7 @@ public sealed class HeliController1 : Component
         _curAcceleration = Acceleration;
         _rigidbody = GetComponent<Rigidbody>();
         _lastPos = Transform.Position;
+        Frontend.Settings.GameActions.Ensure(Host.Input);
     }
 
     /// <summary>Climb control: 1 climbs, -1 descends, anything else holds the height.</summary>
@@ -116,8 +116,8 @@ public sealed class HeliController1 : Component
         var input = Host.Input;
         if (!MouseControl)
         {
-            _input[0] = input.GetKey(KeyCode.Keypad6) || input.GetKey(KeyCode.L) ? 1 : 0;
-            _input[1] = input.GetKey(KeyCode.Keypad4) || input.GetKey(KeyCode.J) ? 1 : 0;
+            _input[0] = input.GetButton(Frontend.Settings.GameActions.HeliTurnRight) ? 1 : 0;
+            _input[1] = input.GetButton(Frontend.Settings.GameActions.HeliTurnLeft) ? 1 : 0;
             _input[2] = input.GetAxis("Vertical");
         }
         else

@@ -1,6 +1,6 @@
 namespace MechShift.Game.Vehicles;
 
-/// <summary>A key the flight's key panel reports held: its place in <see cref="ControlPanel.keyCodes"/>.</summary>
+/// <summary>A key the flight's key panel reports held: its place in <see cref="ControlPanel.Slots"/>.</summary>
 public enum PressedKeyCode
 {
     SpeedUpPressed = 0,

@@ -1,5 +1,4 @@
 using MechShift.Engine.Core;
-using MechShift.Engine.Input;
 using MechShift.Engine.UI;
 
 namespace MechShift.Game.Vehicles;
@@ -7,14 +6,9 @@ namespace MechShift.Game.Vehicles;
 /// <summary>Moves the slider beside it while a key is held, as a thumb on it would.</summary>
 public sealed class SliderKeys : Component
 {
-    public KeyCode Up = KeyCode.E;
-    public KeyCode Down = KeyCode.Q;
-    public GamepadButton PadUp = GamepadButton.RightBumper;
-    public GamepadButton PadDown = GamepadButton.LeftBumper;
-
-    /// <summary>Named buttons read instead of the keys above when set (the player can rebind them).</summary>
-    public string? UpAction;
-    public string? DownAction;
+    /// <summary>The named buttons that move it, from the binding table (the player can rebind them).</summary>
+    public string UpAction = Frontend.Settings.GameActions.ThrottleUp;
+    public string DownAction = Frontend.Settings.GameActions.ThrottleDown;
 
     /// <summary>Share of the slider's range per second.</summary>
     public float Rate = 0.6f;
@@ -32,8 +26,8 @@ public sealed class SliderKeys : Component
         if (_slider == null)
             return;
         var input = Host.Input;
-        bool up = UpAction != null ? input.GetButton(UpAction) : input.GetKey(Up) || input.GetGamepadButton(PadUp);
-        bool down = DownAction != null ? input.GetButton(DownAction) : input.GetKey(Down) || input.GetGamepadButton(PadDown);
+        bool up = input.GetButton(UpAction);
+        bool down = input.GetButton(DownAction);
         float direction = (up ? 1 : 0) - (down ? 1 : 0);
         if (direction != 0)
             _slider.Value += direction * Rate * (_slider.MaxValue - _slider.MinValue) * Time.DeltaTime;

@@ -6,10 +6,12 @@ namespace MechShift.Kits.Shooter;
 
 /// <summary>
 /// The player's hands on the <see cref="ShooterMotor"/> beside it: "Horizontal"/"Vertical" move,
-/// "Jump" jumps, the "Sprint" button or <see cref="SprintKey"/> runs, and so does a stick or an
-/// on-screen joystick pushed fully (keys always give a full push, so keys walk unless the sprint
-/// key is held). Also picks the weapon in hand among <see cref="WeaponModels"/>: keys 1 to 4 pick
-/// one, the mouse wheel steps to the next or previous filled slot.
+/// "Jump" jumps, the <see cref="SprintButton"/> runs, and so does a stick or an on-screen joystick
+/// pushed fully (keys always give a full push, so keys walk unless the sprint button is held).
+/// Also picks the weapon in hand among <see cref="WeaponModels"/>: the <see cref="WeaponButtons"/>
+/// (keys 1 to 4 unless the game binds them otherwise) pick one, the mouse wheel steps to the next
+/// or previous filled slot. Buttons the game has not defined are defined with those keys, so the
+/// player can rebind them like any other.
 /// </summary>
 public sealed class ShooterInput : Component
 {
@@ -18,7 +20,10 @@ public sealed class ShooterInput : Component
     /// <summary>One model per weapon slot (empty slots allowed); only the current one shows, and only while equipped.</summary>
     public SceneObject?[] WeaponModels = new SceneObject?[WeaponSlots];
 
-    public KeyCode SprintKey = KeyCode.LeftShift;
+    public string SprintButton = "Sprint";
+
+    /// <summary>The named buttons that pick weapon slots 1 to 4.</summary>
+    public string[] WeaponButtons = ["Weapon1", "Weapon2", "Weapon3", "Weapon4"];
 
     /// <summary>Stick push (0..1) from which the motor runs.</summary>
     public float FullPush = 0.95f;
@@ -40,6 +45,12 @@ public sealed class ShooterInput : Component
     protected override void Awake()
     {
         _motor = GetComponent<ShooterMotor>();
+        var input = Host.Input;
+        if (!input.HasSlot(new BindingSlot(SprintButton)))
+            input.DefineButton(SprintButton, [KeyCode.LeftShift]);
+        for (int i = 0; i < WeaponButtons.Length; i++)
+            if (!input.HasSlot(new BindingSlot(WeaponButtons[i])))
+                input.DefineButton(WeaponButtons[i], [KeyCode.Alpha1 + i]);
         if (_motor == null)
             Host.Log.Warning($"ShooterInput on '{Object.Path}' has no ShooterMotor to drive.");
     }
@@ -70,7 +81,7 @@ public sealed class ShooterInput : Component
             move = Vector2.Normalize(move);
         _motor.MoveInput = move;
         bool fullPush = move.Length() >= FullPush && !AnyMoveKey();
-        _motor.Sprint = input.GetButton("Sprint") || input.GetKey(SprintKey) || fullPush;
+        _motor.Sprint = input.GetButton(SprintButton) || fullPush;
         if (JumpButton != null && input.GetButtonDown(JumpButton))
             _motor.Jump();
         if (WeaponKeys)
@@ -95,8 +106,8 @@ public sealed class ShooterInput : Component
     private void ReadWeaponKeys()
     {
         var input = Host.Input;
-        for (int i = 0; i < WeaponSlots; i++)
-            if (input.GetKeyDown(KeyCode.Alpha1 + i))
+        for (int i = 0; i < Math.Min(WeaponSlots, WeaponButtons.Length); i++)
+            if (input.GetButtonDown(WeaponButtons[i]))
             {
                 SwitchWeapon(i);
                 return;

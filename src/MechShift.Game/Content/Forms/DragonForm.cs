@@ -39,10 +39,6 @@ public static class DragonForm
     public const string GroundFireButton = "GroundFire";
     public const string FlyFireButton = "Flyfire";
 
-    /// <summary>The shortcut keys of the key panel's two turn keys (A and D already turn through the stick axis).</summary>
-    public static readonly KeyCode TurnLeftKey = KeyCode.Z;
-    public static readonly KeyCode TurnRightKey = KeyCode.C;
-
     private static readonly Material FlameMat = new("DragonFlame", Color.White) { Unlit = true, Additive = true };
     private static readonly Material PrintMat = new("DragonFootprint");
 
@@ -66,17 +62,8 @@ public static class DragonForm
         engine.PlayOnAwake = true;
         engine.Volume = 0.25f;
 
-        var panel = body.AddComponent<ControlPanel>(p =>
-        {
-            p.SpeedUp = KeyCode.E;
-            p.SpeedDown = KeyCode.Q;
-            p.Forward = KeyCode.W;
-            p.Back = KeyCode.S;
-            p.Left = KeyCode.A;
-            p.Right = KeyCode.D;
-            p.TurnLeft = TurnLeftKey;
-            p.TurnRight = TurnRightKey;
-        });
+        // The panel's controls are the dragon's actions and the movement keys, from the binding table.
+        var panel = body.AddComponent<ControlPanel>();
         var flight = body.AddComponent<HelicopterController>(h =>
         {
             h.HelicopterSound = engine;
@@ -118,6 +105,7 @@ public static class DragonForm
         flight.HeightText = readout;
         var hint = Ui.Label(readout.Object, "Keys", "E / Q", 18, Color.White, Ui.Right, new Vector2(-110, 26), new Vector2(220, 24), TextAnchor.MiddleRight);
         hint.Outline = true;
+        Frontend.Settings.ActionCaption.On(hint, "{0} / {1}", Frontend.Settings.GameActions.DragonFaster, Frontend.Settings.GameActions.DragonSlower);
 
         var controller = body.AddComponent<DragonFlyController>(d =>
         {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using MechShift.Engine.Animation;
 using MechShift.Engine.Audio;
-using MechShift.Engine.Input;
 using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
@@ -67,8 +66,8 @@ public static class GiantForm
         stomp.shake = form.Camera.GetComponent<ShakeObject>();
         var button = GamePlayCombat.HoldButton(form.Canvas, GiantStomp.Button, "STOMP\n[SPACE]", GamePlayCombat.FirePlace);
         var press = button.GetComponent<TouchButton>()!;
-        press.Keys = [KeyCode.Space];
-        press.PadButtons = [GamepadButton.South];
+        Frontend.Settings.ActionKeys.On(button, Frontend.Settings.GameActions.Stomp);
+        Frontend.Settings.ActionCaption.On(button.GetComponentInChildren<Engine.UI.Text>(includeInactive: true)!, "STOMP\n[{0}]", Frontend.Settings.GameActions.Stomp);
         // On its press, not by reading the held button: that would depend on which of the two runs first in a frame.
         press.Pressed += stomp.Stomp;
         stomp.button = button;

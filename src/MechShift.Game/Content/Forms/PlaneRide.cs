@@ -152,9 +152,15 @@ public static class PlaneRide
         slider.MaxValue = 1;
         slider.OnValueChanged.AddListener(plane.PlaneForward);
         // E/Q and the bumpers, as the flying car's throttle.
-        throttle.AddComponent<SliderKeys>();
+        throttle.AddComponent<SliderKeys>(k =>
+        {
+            k.UpAction = Frontend.Settings.GameActions.PlaneThrottleUp;
+            k.DownAction = Frontend.Settings.GameActions.PlaneThrottleDown;
+        });
         plane.planeSlider = slider;
-        Ui.Label(canvas, "ThrottleCaption", "THROTTLE\nE / Q", 20, Color.White, Ui.Right, new Vector2(-126, -100), new Vector2(130, 60), TextAnchor.MiddleRight).Outline = true;
+        var throttleCaption = Ui.Label(canvas, "ThrottleCaption", "THROTTLE\nE / Q", 20, Color.White, Ui.Right, new Vector2(-126, -100), new Vector2(130, 60), TextAnchor.MiddleRight);
+        throttleCaption.Outline = true;
+        Frontend.Settings.ActionCaption.On(throttleCaption, "THROTTLE\n{0} / {1}", Frontend.Settings.GameActions.PlaneThrottleUp, Frontend.Settings.GameActions.PlaneThrottleDown);
 
         var marker = scene.Create("LockMarker", canvas);
         var rect = marker.AddComponent<RectTransform>();

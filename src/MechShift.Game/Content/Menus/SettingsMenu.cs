@@ -34,12 +34,14 @@ public static class SettingsMenu
         string[] titles = ["AUDIO", "CONTROLS", "DISPLAY"];
         screen.Pages = new SceneObject[titles.Length];
         screen.Tabs = new Image[titles.Length];
+        Selectable? firstTab = null;
         for (int i = 0; i < titles.Length; i++)
         {
             int page = i;
             var tab = MenuKit.Labelled(win, "Tab" + titles[i], titles[i], Ui.TopLeft, new Vector2(40 + i * 236, 80), new Vector2(220, 50), SettingsScreen.TabOff,
                 () => screen.ShowPage(page), click, 24);
             screen.Tabs[i] = tab.Face;
+            firstTab ??= tab.Button;
             var p = Ui.Box(win, "Page" + titles[i], Color.Clear, Ui.TopLeft, new Vector2(0, 146), new Vector2(1220, 470)).Object;
             screen.Pages[i] = p;
         }
@@ -47,7 +49,7 @@ public static class SettingsMenu
         BuildControls(screen.Pages[1], screen, click);
         BuildDisplay(scene.Host, screen.Pages[2], screen);
 
-        screen.Status = Ui.Label(win, "Status", "", 20, MenuKit.Accent, Ui.Bottom, new Vector2(110, -30), new Vector2(860, 40));
+        screen.Status = Ui.Label(win, "Status", "", 20, MenuKit.Accent, Ui.Bottom, new Vector2(30, -30), new Vector2(700, 40));
         MenuKit.Button(win, "SettingsBack", "BACK", Ui.BottomLeft, new Vector2(30, -20), new Vector2(180, 56), MenuKit.PanelEdge, screen.Close, click, 24);
         var ring = Ui.Box(root, "FocusRing", Color.Clear, Ui.Center, Vector2.Zero, Vector2.One).Object;
         ring.GetComponent<RectTransform>()!.SetStretch(-5, -5, -5, -5);
@@ -62,6 +64,8 @@ public static class SettingsMenu
         }
         ring.SetActive(false);
         root.AddComponent<FocusRing>().Ring = ring;
+        // The keys and the pad act on the screen while it is up, starting on its first tab; Escape or B close it.
+        screen.Back = MenuKit.Back(root, screen.Close, firstTab);
         root.SetActive(false);
         return screen;
     }
@@ -85,7 +89,7 @@ public static class SettingsMenu
         var groups = Enum.GetValues<ActionGroup>().Where(g => GameActions.InGroup(g).Any()).Select(GameActions.GroupTitle).ToArray();
         screen.Group = Choice(page, "BindingPage", new Vector2(780, 52), 250, groups, screen.OnGroup);
         MenuKit.Button(page, "ResetPage", "RESET PAGE", Ui.TopLeft, new Vector2(1040, 52), new Vector2(150, 40), MenuKit.Slate, screen.ResetPage, click, 18);
-        MenuKit.Button(page, "ResetAll", "RESET ALL KEYS", Ui.TopLeft, new Vector2(1040, 420), new Vector2(150, 40), MenuKit.Danger, screen.ResetAll, click, 16);
+        MenuKit.Button(page, "ResetAll", "RESET ALL KEYS", Ui.TopLeft, new Vector2(1040, 476), new Vector2(150, 40), MenuKit.Danger, screen.ResetAll, click, 16);
 
         int most = Enum.GetValues<ActionGroup>().Max(g => GameActions.InGroup(g).Count());
         for (int i = 0; i < most; i++)

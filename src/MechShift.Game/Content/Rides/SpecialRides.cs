@@ -168,7 +168,10 @@ public static class SpecialRides
         caption.Bold = true;
         Ui.Label(card, "Hint", hint, 22, Color.White, Ui.Top, new Vector2(0, 60), new Vector2(420, 40));
         var ok = Ui.Button(card, "Ok", "OK [R]", Ui.Bottom, new Vector2(0, -16), new Vector2(150, 54), Color.FromHex("#5A6270"), () => card.SetActive(false), 24);
+        // The key that asked for the ride puts its notice away.
         ok.Object.AddComponent<KeyClick>();
+        Frontend.Settings.ActionKeys.On(ok.Object, Frontend.Settings.GameActions.TakeRide);
+        Frontend.Settings.ActionCaption.On(ok.Object.GetComponentInChildren<Text>(includeInactive: true)!, "OK [{0}]", Frontend.Settings.GameActions.TakeRide);
         card.SetActive(false);
         return card;
     }

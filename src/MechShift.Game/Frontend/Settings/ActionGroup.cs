@@ -9,6 +9,8 @@ public enum ActionGroup
     Helicopter,
     Dragon,
     Bike,
+    BikePark,
     Plane,
+    Giant,
     Menus,
 }

@@ -38,11 +38,30 @@ public static class GameActions
     public const string DragonDescend = "DragonDescend";
     public const string PlaneView = "PlaneView";
     public const string BikeOff = "BikeOff";
+    public const string Sprint = "Sprint";
+    public const string HeliTurnLeft = "HeliTurnLeft";
+    public const string HeliTurnRight = "HeliTurnRight";
+    public const string DragonFaster = "DragonFaster";
+    public const string DragonSlower = "DragonSlower";
+    public const string DragonTurnLeft = "DragonTurnLeft";
+    public const string DragonTurnRight = "DragonTurnRight";
+    public const string CameraHold = "CameraHold";
+    public const string BikeParkNext = "BikeParkNext";
+    public const string PlaneThrottleUp = "PlaneThrottleUp";
+    public const string PlaneThrottleDown = "PlaneThrottleDown";
+    public const string Stomp = "Stomp";
 
-    private static readonly BindingSlot Forward = new("Vertical", AxisSide.Positive);
-    private static readonly BindingSlot Backward = new("Vertical", AxisSide.Negative);
-    private static readonly BindingSlot Left = new("Horizontal", AxisSide.Negative);
-    private static readonly BindingSlot Right = new("Horizontal", AxisSide.Positive);
+    // Every form but the bike, which keeps Tab to itself.
+    private static readonly ActionGroup[] FormsThatChange =
+        [ActionGroup.Car, ActionGroup.Flying, ActionGroup.Helicopter, ActionGroup.Dragon, ActionGroup.Plane, ActionGroup.Giant];
+
+    private static readonly ActionGroup[] EveryForm =
+        [ActionGroup.OnFoot, ActionGroup.Car, ActionGroup.Flying, ActionGroup.Helicopter, ActionGroup.Dragon, ActionGroup.Bike, ActionGroup.Plane, ActionGroup.Giant];
+
+    public static readonly BindingSlot Forward = new("Vertical", AxisSide.Positive);
+    public static readonly BindingSlot Backward = new("Vertical", AxisSide.Negative);
+    public static readonly BindingSlot Left = new("Horizontal", AxisSide.Negative);
+    public static readonly BindingSlot Right = new("Horizontal", AxisSide.Positive);
 
     public static readonly IReadOnlyList<GameAction> All =
     [
@@ -51,9 +70,10 @@ public static class GameActions
         Listed(ActionGroup.OnFoot, "Move left", Left),
         Listed(ActionGroup.OnFoot, "Move right", Right),
         Listed(ActionGroup.OnFoot, "Jump", new("Jump")),
+        Button(ActionGroup.OnFoot, "Run", Sprint, [KeyCode.LeftShift], []),
         Listed(ActionGroup.OnFoot, "Fire", new("Fire1")),
         Listed(ActionGroup.OnFoot, "Single shot", new("FireMissile")),
-        Shortcut(ActionGroup.OnFoot, "Change form / get out", Transform, [KeyCode.F, KeyCode.Tab], [GamepadButton.North]),
+        Shortcut(ActionGroup.OnFoot, "Change form / get out", Transform, [KeyCode.F, KeyCode.Tab], [GamepadButton.North]) with { AlsoIn = FormsThatChange },
         Shortcut(ActionGroup.OnFoot, "Switch gun", Gun, [KeyCode.Q, KeyCode.E], [GamepadButton.LeftBumper]),
         Shortcut(ActionGroup.OnFoot, "Helicopter", Heli, [KeyCode.H], [GamepadButton.DpadLeft]),
         Shortcut(ActionGroup.OnFoot, "Dragon", Dragon, [KeyCode.G], [GamepadButton.DpadRight]),
@@ -80,22 +100,35 @@ public static class GameActions
         Shortcut(ActionGroup.Helicopter, "Descend", Descend, [KeyCode.Q, KeyCode.LeftControl], [GamepadButton.LeftBumper]),
 
         Shortcut(ActionGroup.Helicopter, "Fire", HeliFire, [KeyCode.X], []),
+        Button(ActionGroup.Helicopter, "Bank left", HeliTurnLeft, [KeyCode.J, KeyCode.Keypad4], []),
+        Button(ActionGroup.Helicopter, "Bank right", HeliTurnRight, [KeyCode.L, KeyCode.Keypad6], []),
 
         Shortcut(ActionGroup.Dragon, "Breathe fire", DragonFire, [KeyCode.X], []),
         Shortcut(ActionGroup.Dragon, "Climb", DragonClimb, [KeyCode.Space], [GamepadButton.RightBumper]),
         Shortcut(ActionGroup.Dragon, "Descend", DragonDescend, [KeyCode.LeftControl], [GamepadButton.LeftBumper]),
+        Button(ActionGroup.Dragon, "Speed up", DragonFaster, [KeyCode.E], []),
+        Button(ActionGroup.Dragon, "Slow down", DragonSlower, [KeyCode.Q], []),
+        Button(ActionGroup.Dragon, "Turn left", DragonTurnLeft, [KeyCode.Z], []),
+        Button(ActionGroup.Dragon, "Turn right", DragonTurnRight, [KeyCode.C], []),
 
         Shortcut(ActionGroup.Bike, "Get off", BikeOff, [KeyCode.Tab], [GamepadButton.North]),
         Button(ActionGroup.Bike, "Front brake", FrontBrake, [KeyCode.F], []),
         Button(ActionGroup.Bike, "Back brake", BackBrake, [KeyCode.B], []),
         Button(ActionGroup.Bike, "Boost", Boost, [KeyCode.E], []),
         Button(ActionGroup.Bike, "Camera", Camera, [KeyCode.C], [GamepadButton.DpadDown]),
+        Button(ActionGroup.Bike, "Hold the camera still", CameraHold, [KeyCode.Space], []),
+
+        Shortcut(ActionGroup.BikePark, "Next ride", BikeParkNext, [KeyCode.Tab], [GamepadButton.North]),
 
         Shortcut(ActionGroup.Plane, "Cockpit view", PlaneView, [KeyCode.C], [GamepadButton.DpadDown]),
+        Button(ActionGroup.Plane, "Throttle up", PlaneThrottleUp, [KeyCode.E], [GamepadButton.RightBumper]),
+        Button(ActionGroup.Plane, "Throttle down", PlaneThrottleDown, [KeyCode.Q], [GamepadButton.LeftBumper]),
+
+        Shortcut(ActionGroup.Giant, "Stomp", Stomp, [KeyCode.Space], [GamepadButton.South]),
 
         Listed(ActionGroup.Menus, "Confirm", new("Submit")),
         Listed(ActionGroup.Menus, "Back", new("Cancel")),
-        Listed(ActionGroup.Menus, "Pause", new("Pause")),
+        Listed(ActionGroup.Menus, "Pause", new("Pause")) with { AlsoIn = EveryForm },
     ];
 
     /// <summary>The page titles, in the order of <see cref="ActionGroup"/>.</summary>
@@ -107,7 +140,9 @@ public static class GameActions
         ActionGroup.Helicopter => "HELICOPTER / DRONE",
         ActionGroup.Dragon => "DRAGON",
         ActionGroup.Bike => "BIKE",
+        ActionGroup.BikePark => "BIKE PARK",
         ActionGroup.Plane => "PLANE",
+        ActionGroup.Giant => "GIANT",
         _ => "MENUS",
     };
 
@@ -158,8 +193,9 @@ public static class GameActions
     public static IEnumerable<GameAction> InGroup(ActionGroup g) => All.Where(a => a.Group == g);
 
     /// <summary>
-    /// The other actions on the same page already using the key: a conflict the screen marks
-    /// (the player may still keep it).
+    /// The other actions read while the same form is in use (on the same page, or on another page
+    /// whose form reads them too) already using the key: a conflict the screen marks (the player
+    /// may still keep it).
     /// </summary>
     public static List<GameAction> KeyConflicts(InputSystem input, GameAction action, KeyCode key) =>
         Conflicts(input, action, b => Array.IndexOf(b.Keys, key) >= 0);
@@ -168,7 +204,7 @@ public static class GameActions
         Conflicts(input, action, b => Array.IndexOf(b.Pad, button) >= 0);
 
     private static List<GameAction> Conflicts(InputSystem input, GameAction action, Func<Binding, bool> uses) =>
-        [.. InGroup(action.Group).Where(other => other.Slot != action.Slot && uses(input.BindingOf(other.Slot)))];
+        [.. All.Where(other => other.Slot != action.Slot && action.InUseWith(other) && uses(input.BindingOf(other.Slot)))];
 
     private static GameAction Listed(ActionGroup g, string label, BindingSlot slot) => new(g, label, slot, ActionKind.Engine, [], []);
 

@@ -24,6 +24,9 @@ public sealed class SettingsScreen : Component
     public Toggle? Invert, Vsync, Antialias;
     public Dropdown? Touch, Group, Mode, Size, Scale, FrameCap, Quality;
     public Text? Status;
+
+    /// <summary>What Escape or B does on the screen (close it); it keeps the keys to itself while a key is captured.</summary>
+    public ScreenBack? Back;
     public List<BindingRow> Rows = [];
 
     private GameSettings? _settings;
@@ -236,15 +239,14 @@ public sealed class SettingsScreen : Component
     {
         // The press that started the capture (a click, Enter, the pad's A) is not the new binding.
         var input = Host.Input;
-        if (_capturing == null && IsOpen && input.GetKeyDown(KeyCode.Escape))
-        {
-            Close();
-            return;
-        }
+        if (Back != null)
+            Back.LeavesKeysToPlay = _capturing != null; // Tab or an arrow being bound moves no focus
         if (_capturing is not { Action: { } action } || Time.FrameCount == _armedFrame)
             return;
         if (input.GetKeyDown(KeyCode.Escape))
         {
+            // Escape cancels the capture; it does not close the screen as well.
+            Host.UI.TakeBack();
             _capturing = null;
             ShowBindings();
             SetStatus("");
@@ -269,7 +271,9 @@ public sealed class SettingsScreen : Component
         ShowBindings();
         SetStatus(conflicts.Count == 0
             ? action.Label.ToUpperInvariant() + ": " + what
-            : what + " IS ALSO " + string.Join(", ", conflicts.Select(c => c.Label.ToUpperInvariant())));
+            : what + " IS ALSO " + string.Join(", ", conflicts.Select(c => c.Group == action.Group
+                ? c.Label.ToUpperInvariant()
+                : c.Label.ToUpperInvariant() + " (" + GameActions.GroupTitle(c.Group) + ")")));
     }
 
     private void ShowBindings()
