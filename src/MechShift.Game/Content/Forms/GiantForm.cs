@@ -65,7 +65,7 @@ public static class GiantForm
         stomp.recover = StompEnds;
         stomp.rest = StompEnds + 0.3f;
         stomp.shake = form.Camera.GetComponent<ShakeObject>();
-        var button = GamePlayCombat.HoldButton(form.Canvas, GiantStomp.Button, "STOMP\n[SPACE]", GamePlayCombat.FirePlace);
+        var button = GamePlayCombat.HoldButton(form.Canvas, GiantStomp.Button, "STOMP\n[SPACE]", GamePlayCombat.FirePlace, slot: 0);
         var press = button.GetComponent<TouchButton>()!;
         press.Keys = [KeyCode.Space];
         press.PadButtons = [GamepadButton.South];
