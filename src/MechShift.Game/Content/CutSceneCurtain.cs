@@ -12,9 +12,6 @@ public sealed class CutSceneCurtain : Component
     /// <summary>Canvases drawn over the cut scene itself (its own captions, the fade), left alone.</summary>
     public List<SceneObject> keep = [];
 
-    /// <summary>Canvases sorting above this (the fade, the ad screens) are left alone too.</summary>
-    public int keepAbove = int.MaxValue;
-
     private readonly List<SceneObject> _hidden = [];
 
     protected override void OnEnable()
@@ -23,7 +20,7 @@ public sealed class CutSceneCurtain : Component
         foreach (var canvas in Host.FindObjectsOfType<Canvas>())
         {
             var o = canvas.Object;
-            if (!o.ActiveInHierarchy || keep.Contains(o) || canvas.SortOrder > keepAbove || IsWithin(o))
+            if (!o.ActiveInHierarchy || keep.Contains(o) || IsWithin(o))
                 continue;
             _hidden.Add(o);
             o.SetActive(false);

@@ -26,9 +26,6 @@ public static class CutScenes
     /// <summary>The cut-scene cameras draw over every form's camera.</summary>
     public const float CameraDepth = 10f;
 
-    /// <summary>Over the HUD, the forms' controls and the cards; under the fade.</summary>
-    public const int SortOrder = 20;
-
     private static readonly Color Bar = Color.FromHex("#000000").WithAlpha(0.92f);
 
     public static void Build(Scene scene, GameManager gm, GamePlayWorld world, SceneObject? gameplayContent)
@@ -38,19 +35,10 @@ public static class CutScenes
 
         var root = scene.Create("CutScenes");
         var canvas = scene.Create("CutSceneCanvas", root);
-        canvas.AddComponent<Canvas>().SortOrder = SortOrder;
+        canvas.AddComponent<Canvas>().SortOrder = 20;
 
         var deck = scene.Create("CutSceneDeck", canvas);
         deck.AddComponent<RectTransform>().SetStretch();
-        // The shots are seen whole: the HUD, the controls and the briefing wait under the curtain
-        // until the cut scene ends (the briefing is read after it). The pause screen stays, as
-        // Escape pauses here too, and so do the fade and the ad screens over everything.
-        deck.AddComponent<CutSceneCurtain>(c =>
-        {
-            c.keepAbove = SortOrder;
-            if (gm.GetComponent<UIManager>()?.PauseDialouge?.GetComponentInParent<Canvas>() is { } screens)
-                c.keep.Add(screens.Object);
-        });
         Ui.Box(deck, "TopBar", Bar, Ui.Top, new Vector2(0, 0), new Vector2(4000, 84));
         Ui.Box(deck, "BottomBar", Bar, Ui.Bottom, new Vector2(0, 0), new Vector2(4000, 110));
         var skip = Ui.Button(deck, "SkipCutScene", "SKIP  >>", Ui.BottomRight, new Vector2(-30, -24), new Vector2(180, 60), HudColors.Amber, null, 24);
