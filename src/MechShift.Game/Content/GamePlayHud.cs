@@ -38,6 +38,8 @@ public static class GamePlayHud
     {
         var canvas = Ui.Canvas(scene, "HUD", sortOrder: 2).Object;
         FollowDevice(scene);
+        // In play Tab changes form and A jumps: the keys and the pad steer the game, not a focus on the HUD's buttons.
+        canvas.AddComponent<ScreenBack>().LeavesKeysToPlay = true;
 
         // The right half turns the camera. The pad has a canvas of its own under every other one,
         // so the forms' buttons over it (the ride buttons, GET OUT, the button cluster) keep their
@@ -147,7 +149,9 @@ public static class GamePlayHud
         title.Bold = true;
         gm.missionText = TypedText(box, "missionText");
         gm.openWorldTxt = TypedText(box, "openWorldTxt");
-        Ui.Button(box, "CloseMission", "PLAY", Ui.BottomRight, new Vector2(-24, -20), new Vector2(160, 56), HudColors.Red, gm.DeactiveMissionDialog, 26);
+        var close = Ui.Button(box, "CloseMission", "PLAY", Ui.BottomRight, new Vector2(-24, -20), new Vector2(160, 56), HudColors.Red, gm.DeactiveMissionDialog, 26);
+        // A dialog for the keys and the pad: Enter or A choose PLAY, then press it.
+        Menus.MenuKit.Back(box, null, close);
         box.SetActive(false);
         gm.missionInstructionBox = box;
 
