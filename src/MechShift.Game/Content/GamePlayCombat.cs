@@ -370,9 +370,9 @@ public static class GamePlayCombat
 
     /// <summary>
     /// With keys or a pad the fire buttons close up into pills in a column of their own beside the
-    /// form buttons' column, slot 0 lowest, just above the HUD's TRANSFORM.
+    /// form buttons' column, slot 0 lowest, clear above the HUD's TRANSFORM and LEAVE ME ALONE.
     /// </summary>
-    internal static Vector2 CompactPlace(int slot) => new(-(TouchRigLayout.CompactMargin + TouchRigLayout.CompactSize.X + 8), 200 - slot * (CompactSize.Y + 6));
+    internal static Vector2 CompactPlace(int slot) => new(-(TouchRigLayout.CompactMargin + TouchRigLayout.CompactSize.X + 8), 145 - slot * (CompactSize.Y + 6));
 
     internal static readonly Vector2 CompactSize = new(190, 38);
     private static readonly Color CompactFace = new(0.45f, 0.1f, 0.08f, 0.8f);

@@ -73,6 +73,9 @@ public class DeviceButtonsTests
         foreach (var rig in host.FindObjectsOfType<DeviceButtonLook>())
             if (rig.Object.ActiveInHierarchy && !all.Contains(rig.Object))
                 all.Add(rig.Object);
+        foreach (var hud in new[] { gm.transform_button, gm.LeaveMeAloneBtn, gm.siren_btn })
+            if (hud is { ActiveInHierarchy: true })
+                all.Add(hud);
         for (int i = 0; i < all.Count; i++)
             for (int j = i + 1; j < all.Count; j++)
             {
