@@ -18,8 +18,14 @@ public static class GamePlayHud
     /// <summary>The camera pad's canvas sorts under the forms' canvases and the HUD.</summary>
     public const int PadSortOrder = -1;
 
-    /// <summary>Above every control canvas of the forms (the fire buttons' is 5).</summary>
-    public const int CardSortOrder = 6;
+    /// <summary>
+    /// Above every control canvas of the forms (the fire buttons' is 5) and above the level's cut
+    /// scene, whose letterbox and captions must not cover a briefing that comes up while it plays.
+    /// </summary>
+    public const int CardSortOrder = CutScenes.SortOrder + 1;
+
+    /// <summary>The pause and result screens, over the briefing card.</summary>
+    public const int ScreensSortOrder = CardSortOrder + 1;
 
     /// <summary>
     /// The scene follows the device in use: the touch layout while the screen is touched, the
