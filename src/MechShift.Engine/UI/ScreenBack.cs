@@ -21,8 +21,9 @@ public sealed class ScreenBack : Component
     public Selectable? First { get; set; }
 
     /// <summary>
-    /// A screen the player drives in (a practice ground): the arrows, the d-pad and Tab stay with
-    /// the game; Escape or B still back out and Enter still presses a chosen widget.
+    /// A screen the player drives in (a practice ground, the play HUD): the arrows, the d-pad and
+    /// Tab stay with the game, and Enter or A choose nothing there, nor does the focus land on it
+    /// when a dialog over it closes; Escape or B still back out.
     /// </summary>
     public bool LeavesKeysToPlay { get; set; }
 

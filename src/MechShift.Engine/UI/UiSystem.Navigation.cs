@@ -86,7 +86,7 @@ public sealed partial class UiSystem
             // A new screen or dialog: a player steering by keys lands on its first widget at once.
             if (Selected != null && !Inside(Selected, screen))
                 Select(null);
-            if (_steering && screen != null)
+            if (_steering && screen is { LeavesKeysToPlay: false })
                 Select(FirstOf(screen));
         }
         if (input.GetKeyDown(KeyCode.Escape) || input.GetGamepadButtonDown(GamepadButton.East))
@@ -139,10 +139,11 @@ public sealed partial class UiSystem
         if (!confirm)
             return;
         // Confirm only acts on a widget the player chose this way, so Enter or the pad's A in play
-        // never press a button by accident; on a screen the first press shows where the focus is.
+        // never press a button by accident; on a screen the first press shows where the focus is,
+        // but not on one that leaves the keys to play, where A jumps and nothing is chosen for it.
         if (Selected != null)
             Selected.Submit();
-        else if (screen != null)
+        else if (screen != null && steers)
         {
             _steering = true;
             Select(FirstOf(screen));

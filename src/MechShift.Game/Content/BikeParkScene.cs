@@ -94,7 +94,10 @@ public static class BikeParkScene
         picker.FontSize = 24;
         picker.ItemHeight = 48;
 
+        // The controls follow the device in use, as in play: the keyed pad with keys or a gamepad, the touch pad for touch.
+        var device = GamePlayHud.FollowDevice(scene);
         var platform = scene.Create("CrossPlatformControl").AddComponent<CrossPlatformControl>();
+        platform.device = device;
         platform.pcInput = pc;
         platform.mobileInput = touch;
         platform.vehicles = [bike, quad];

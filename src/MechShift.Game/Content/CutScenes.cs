@@ -26,6 +26,9 @@ public static class CutScenes
     /// <summary>The cut-scene cameras draw over every form's camera.</summary>
     public const float CameraDepth = 10f;
 
+    /// <summary>Over the HUD and the forms' controls; under the briefing card and the dialogs.</summary>
+    public const int SortOrder = 20;
+
     private static readonly Color Bar = Color.FromHex("#000000").WithAlpha(0.92f);
 
     public static void Build(Scene scene, GameManager gm, GamePlayWorld world, SceneObject? gameplayContent)
@@ -35,7 +38,7 @@ public static class CutScenes
 
         var root = scene.Create("CutScenes");
         var canvas = scene.Create("CutSceneCanvas", root);
-        canvas.AddComponent<Canvas>().SortOrder = 20;
+        canvas.AddComponent<Canvas>().SortOrder = SortOrder;
 
         var deck = scene.Create("CutSceneDeck", canvas);
         deck.AddComponent<RectTransform>().SetStretch();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using MechShift.Engine.Assets;
 using MechShift.Engine.Core;
+using MechShift.Engine.Input;
 using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
@@ -74,20 +75,21 @@ public static class GamePlayCombat
         if (gm.robotPlayerCanvas is { } robotForm)
         {
             var robotCanvas = FireCanvas(scene, robotForm, "robotFireButtons");
-            HoldButton(robotCanvas, "Fire1", "FIRE", FirePlace);
-            // One shot per tap: its own handler fires, it holds no input button down.
-            var missile = HoldButton(robotCanvas, "FireMissile", "ONE [X]", SecondPlace, hold: false);
+            Shown(HoldButton(robotCanvas, "Fire1", "FIRE", FirePlace, slot: 0), [KeyCode.LeftControl], [], "LMB", "RT");
+            // One shot per tap: its own handler fires, it holds no input button down. X fires it through its binding.
+            var missile = HoldButton(robotCanvas, "FireMissile", "ONE [X]", SecondPlace, hold: false, slot: 1);
             missile.AddComponent<QWeaponShooter>().weapon = robotGuns;
+            Shown(missile, [KeyCode.X], [GamepadButton.East]);
             // V presses the button itself, so the key kicks only where a click on it would.
-            var kick = HoldButton(robotCanvas, RobotKick.Button, "KICK [V]", ThirdPlace);
+            var kick = HoldButton(robotCanvas, RobotKick.Button, "KICK [V]", ThirdPlace, slot: 2);
             kick.GetComponent<TouchButton>()!.Keys = [RobotKick.Key];
             Frontend.Settings.ActionKeys.On(kick, Frontend.Settings.GameActions.Kick);
         }
         if (gm.vehiclePlayerCanvas is { } carForm)
         {
             var carCanvas = FireCanvas(scene, carForm, "vehicleFireButtons");
-            HoldButton(carCanvas, "Fire3", "FIRE", FirePlace);
-            HoldButton(carCanvas, "Fire2", "ALT", SecondPlace);
+            Shown(HoldButton(carCanvas, "Fire3", "FIRE", FirePlace, slot: 0), [KeyCode.LeftShift], [GamepadButton.West], "LMB");
+            Shown(HoldButton(carCanvas, "Fire2", "ALT", SecondPlace, slot: 1), [KeyCode.LeftAlt], [GamepadButton.RightBumper], "RMB");
         }
         RotorCraft.Arm(scene, gm, fx);
         DragonForm.Arm(scene, gm, fx);
@@ -368,7 +370,32 @@ public static class GamePlayCombat
         return t;
     }
 
-    internal static SceneObject HoldButton(SceneObject canvas, string button, string caption, Vector2 offset, bool hold = true)
+    /// <summary>
+    /// With keys or a pad the fire buttons close up into pills in a column of their own beside the
+    /// form buttons' column, slot 0 lowest, clear above the HUD's TRANSFORM and LEAVE ME ALONE.
+    /// </summary>
+    internal static Vector2 CompactPlace(int slot) => new(-(TouchRigLayout.CompactMargin + TouchRigLayout.CompactSize.X + 8), 145 - slot * (CompactSize.Y + 6));
+
+    internal static readonly Vector2 CompactSize = new(190, 38);
+    private static readonly Color CompactFace = new(0.45f, 0.1f, 0.08f, 0.8f);
+
+    /// <summary>
+    /// The keys and pad buttons a fire button is worked by through its binding, put on the button
+    /// for its caption (and its press tint): a button without a press of its own takes a bare one.
+    /// </summary>
+    private static void Shown(SceneObject o, KeyCode[] keys, GamepadButton[] pad, string pointer = "", string padGlyph = "")
+    {
+        var press = o.GetComponent<TouchButton>() ?? o.AddComponent<TouchButton>(b => b.ButtonName = "");
+        press.Keys = keys;
+        press.PadButtons = pad;
+        var look = o.GetComponent<DeviceButtonLook>()!;
+        look.PointerGlyph = pointer;
+        look.PadGlyph = padGlyph;
+        // The button is named after its input button: a rebinding of that reaches the caption.
+        Frontend.Settings.ActionKeys.On(o, o.Name);
+    }
+
+    internal static SceneObject HoldButton(SceneObject canvas, string button, string caption, Vector2 offset, bool hold = true, int slot = 0)
     {
         var host = canvas.Host;
         var o = host.CreateObject(button, canvas);
@@ -381,6 +408,7 @@ public static class GamePlayCombat
         if (hold)
             o.AddComponent<TouchButton>(b => b.ButtonName = button);
         Ui.Label(o, "Caption", caption, 26, Color.White, Ui.Center, Vector2.Zero, new Vector2(130, 130));
+        DeviceButtonLook.Fit(o, CompactPlace(slot), CompactSize, CompactFace, 16f);
         return o;
     }
 }

@@ -18,8 +18,14 @@ public static class GamePlayHud
     /// <summary>The camera pad's canvas sorts under the forms' canvases and the HUD.</summary>
     public const int PadSortOrder = -1;
 
-    /// <summary>Above every control canvas of the forms (the fire buttons' is 5).</summary>
-    public const int CardSortOrder = 6;
+    /// <summary>
+    /// Above every control canvas of the forms (the fire buttons' is 5) and above the level's cut
+    /// scene, whose letterbox and captions must not cover a briefing that comes up while it plays.
+    /// </summary>
+    public const int CardSortOrder = CutScenes.SortOrder + 1;
+
+    /// <summary>The pause and result screens, over the briefing card.</summary>
+    public const int ScreensSortOrder = CardSortOrder + 1;
 
     /// <summary>
     /// The scene follows the device in use: the touch layout while the screen is touched, the
@@ -38,6 +44,8 @@ public static class GamePlayHud
     {
         var canvas = Ui.Canvas(scene, "HUD", sortOrder: 2).Object;
         FollowDevice(scene);
+        // In play Tab changes form and A jumps: the keys and the pad steer the game, not a focus on the HUD's buttons.
+        canvas.AddComponent<ScreenBack>().LeavesKeysToPlay = true;
 
         // The right half turns the camera. The pad has a canvas of its own under every other one,
         // so the forms' buttons over it (the ride buttons, GET OUT, the button cluster) keep their
@@ -147,7 +155,9 @@ public static class GamePlayHud
         title.Bold = true;
         gm.missionText = TypedText(box, "missionText");
         gm.openWorldTxt = TypedText(box, "openWorldTxt");
-        Ui.Button(box, "CloseMission", "PLAY", Ui.BottomRight, new Vector2(-24, -20), new Vector2(160, 56), HudColors.Red, gm.DeactiveMissionDialog, 26);
+        var close = Ui.Button(box, "CloseMission", "PLAY", Ui.BottomRight, new Vector2(-24, -20), new Vector2(160, 56), HudColors.Red, gm.DeactiveMissionDialog, 26);
+        // A dialog for the keys and the pad: Enter or A choose PLAY, then press it.
+        Menus.MenuKit.Back(box, null, close);
         box.SetActive(false);
         gm.missionInstructionBox = box;
 

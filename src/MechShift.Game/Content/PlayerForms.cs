@@ -265,7 +265,7 @@ public static class PlayerForms
         gm.vehiclePlayerCamera = carCam;
 
         var carCanvas = FormCanvas(scene, "vehiclePlayerCanvas", out var rig,
-            ("Jump", "BRAKE", []),
+            ("Jump", "BRAKE", [KeyCode.Space]),
             ("Robot", "ROBOT [F]", TransformKeys),
             ("Fly", "FLY [G]", [KeyCode.G]));
         On(rig, "Robot", gm.TransformToRobot);
@@ -606,7 +606,7 @@ public static class PlayerForms
         return canvas;
     }
 
-    /// <summary>A gamepad's buttons for the form buttons: Y changes form, the d-pad picks the flying forms, the left bumper the gun.</summary>
+    /// <summary>A gamepad's buttons for the form buttons: Y changes form, the d-pad picks the flying forms, the left bumper the gun, A jumps (or brakes).</summary>
     internal static GamepadButton[] PadButtonsFor(string button) => button switch
     {
         "Car" or "Robot" or "Out" => [GamepadButton.North],
@@ -614,6 +614,7 @@ public static class PlayerForms
         "Heli" => [GamepadButton.DpadLeft],
         "Dragon" => [GamepadButton.DpadRight],
         "Gun" => [GamepadButton.LeftBumper],
+        "Jump" => [GamepadButton.South],
         _ => [],
     };
 

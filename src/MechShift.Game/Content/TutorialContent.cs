@@ -56,6 +56,8 @@ public static class TutorialContent
         var canvas = scene.Create("TutorialCanvas", level);
         // Under the HUD (2), so the briefing and the dialogs are drawn over the tutorial's hints.
         canvas.AddComponent<Canvas>().SortOrder = 1;
+        // The hints are play's: the pause and the result (the VICTORY! stage) put them away with the forms' controls.
+        gm.GetComponent<UIManager>()?.formCanvases.Add(canvas);
         var follow = Ui.Label(canvas, "FollowTheArrow", "FOLLOW THE ARROW TO EACH CHECKPOINT", 26, HudColors.Amber, Ui.Top, new Vector2(0, 150), new Vector2(800, 36));
         follow.Bold = true;
         follow.Outline = true;

@@ -21,6 +21,9 @@ public sealed class manger : Component
     public SceneObject? old_obj;
     public List<Text?> playerCoinsText = [];
     public SceneObject? profile_panel;
+
+    /// <summary>The first launch's daily reward, held back until the profile panel is done with.</summary>
+    public bool dailyRewardAfterProfile;
     public List<Texture2D?> images = [];
     public List<Image?> profile_pic = [];
     public List<Text?> name_text = [];
@@ -51,8 +54,12 @@ public sealed class manger : Component
         if (s.RangedInt(PrefKeys.first_time) == 0)
         {
             s.SetInt(PrefKeys.first_time, 1);
-            daily_reward_panel?.SetActive(true);
+            // One dialog at a time: the profile is made first, the day's reward offered after it.
+            daily_reward_panel?.SetActive(false);
+            dailyRewardAfterProfile = profile_panel != null;
             profile_panel?.SetActive(true);
+            if (!dailyRewardAfterProfile)
+                daily_reward_panel?.SetActive(true);
             old_obj?.SetActive(false);
         }
         else
@@ -71,6 +78,15 @@ public sealed class manger : Component
         if (s.RangedInt(PrefKeys.BackFromLS) == 1)
             modeSelectionScreen?.SetActive(true);
         s.SetInt(PrefKeys.BackFromLS, 0);
+    }
+
+    // However the profile panel goes (CREATE, its close, Escape), the held-back reward follows it.
+    protected override void Update()
+    {
+        if (!dailyRewardAfterProfile || profile_panel == null || profile_panel.ActiveInHierarchy)
+            return;
+        dailyRewardAfterProfile = false;
+        open_daily_reward(null);
     }
 
     /// <summary>Stores what a mode button stands for; the Play button that follows picks the next scene.</summary>

@@ -19,6 +19,11 @@ public sealed class CrossPlatformControl : Component
     public SceneObject? pcInput;
     public SceneObject? mobileInput;
 
+    /// <summary>What the player's hands are on; with none the platform alone decides the controls.</summary>
+    public Kits.TouchRig.DeviceInUse? device;
+
+    private bool? _touchShown;
+
     /// <summary>The quad and bike rides of the scene, in picker order.</summary>
     public List<SceneObject> vehicles = [];
 
@@ -36,9 +41,27 @@ public sealed class CrossPlatformControl : Component
             vehiclesData.RefreshShownValue();
         }
         isMobile = Host.Application.IsMobilePlatform;
-        pcInput?.SetActive(!isMobile);
-        mobileInput?.SetActive(isMobile);
+        ShowControls(isMobile);
     }
+
+    /// <summary>The touch layout a phone starts on, or the one the device in use (or the saved choice) calls for.</summary>
+    private bool WantsTouch()
+    {
+        if (device == null || !device.IsActiveAndEnabled)
+            return isMobile;
+        return device.ShowsTouch || (isMobile && device.Choice != Kits.TouchRig.TouchLayoutChoice.Never);
+    }
+
+    private void ShowControls(bool touch)
+    {
+        if (_touchShown == touch)
+            return;
+        _touchShown = touch;
+        pcInput?.SetActive(!touch);
+        mobileInput?.SetActive(touch);
+    }
+
+    protected override void LateUpdate() => ShowControls(WantsTouch());
 
     protected override void Start() => StartRoutine(SetUpPicker());
 

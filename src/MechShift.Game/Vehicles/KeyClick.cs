@@ -4,7 +4,7 @@ using MechShift.Engine.UI;
 
 namespace MechShift.Game.Vehicles;
 
-/// <summary>Clicks the button beside it when one of its keys or pad buttons goes down, while a click on it would reach it.</summary>
+/// <summary>Clicks the button beside it when one of its keys or pad buttons goes down, while a click on it would reach it; its caption shows them (<see cref="KeyCaption"/>).</summary>
 public sealed class KeyClick : Component
 {
     public KeyCode[] Keys = [KeyCode.R];
@@ -12,7 +12,13 @@ public sealed class KeyClick : Component
 
     private Button? _button;
 
-    protected override void Awake() => _button = GetComponent<Button>();
+    protected override void Awake()
+    {
+        _button = GetComponent<Button>();
+        // A button worked by keys says which, for the device in use.
+        if (GetComponent<KeyCaption>() == null)
+            Object.AddComponent<KeyCaption>();
+    }
 
     protected override void Update()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using MechShift.Engine.Core;
-using MechShift.Engine.Input;
 using MechShift.Engine.UI;
 
 namespace MechShift.Kits.TouchRig;
@@ -26,6 +25,17 @@ public sealed class DeviceButtonLook : Component
     public float CompactFontSize = 18f;
 
     public Text? Caption;
+
+    /// <summary>A second caption shown in turn with the first by the game (the dragon's FLY and LAND), laid out alike.</summary>
+    public Text? OtherCaption;
+    public string OtherLabel = "";
+    public string OtherTouchCaption = "";
+
+    /// <summary>A mouse button that works the button too, printed before its keys ("LMB").</summary>
+    public string PointerGlyph = "";
+
+    /// <summary>What the pad presses it with where no pad button is set (a trigger: "RT").</summary>
+    public string PadGlyph = "";
     public Image? Face;
     public Engine.Rendering.Texture2D? TouchSprite;
     public Engine.Rendering.Color TouchColor = Engine.Rendering.Color.White;
@@ -33,26 +43,22 @@ public sealed class DeviceButtonLook : Component
 
     private TouchButton? _button;
     private DeviceInUse? _device;
-    private InputDevice? _shown;
-    private KeyCode _firstKey, _secondKey;
-    private GamepadButton? _pad;
+    private ShownKeys? _shown;
 
-    protected override void Awake() => _button = GetComponent<TouchButton>();
-
-    protected override void Start() => _device = DeviceInUse.Of(Host);
+    protected override void Start()
+    {
+        // Looked up here, not on waking: a builder may give the button its press after the look.
+        _button = GetComponent<TouchButton>();
+        _device = DeviceInUse.Of(Host);
+    }
 
     protected override void LateUpdate()
     {
         var device = _device != null && _device.IsActiveAndEnabled ? _device.Current : InputDevice.Touch;
-        var keys = _button?.Keys ?? [];
-        var pads = _button?.PadButtons ?? [];
-        var first = keys.Length > 0 ? keys[0] : KeyCode.None;
-        var second = keys.Length > 1 ? keys[1] : KeyCode.None;
-        GamepadButton? pad = pads.Length > 0 ? pads[0] : null;
-        if (device == _shown && first == _firstKey && second == _secondKey && pad == _pad)
+        var shown = ShownKeys.Of(device, _button?.Keys ?? [], _button?.PadButtons ?? []);
+        if (shown == _shown)
             return; // the caption is built only when something it shows changed
-        _shown = device;
-        (_firstKey, _secondKey, _pad) = (first, second, pad);
+        _shown = shown;
 
         var rect = GetComponent<RectTransform>();
         bool touch = device == InputDevice.Touch;
@@ -67,15 +73,50 @@ public sealed class DeviceButtonLook : Component
             Face.Sprite = touch ? TouchSprite : null;
             Face.Color = touch ? TouchColor : CompactColor;
         }
-        if (Caption == null)
+        Lay(Caption, Label, TouchCaption, shown);
+        Lay(OtherCaption, OtherLabel, OtherTouchCaption, shown);
+    }
+
+    private void Lay(Text? caption, string label, string touchCaption, ShownKeys shown)
+    {
+        if (caption == null)
             return;
-        Caption.FontSize = touch ? TouchFontSize : CompactFontSize;
-        Caption.Content = device switch
+        bool touch = shown.Device == InputDevice.Touch;
+        caption.FontSize = touch ? TouchFontSize : CompactFontSize;
+        caption.Content = touch ? touchCaption : shown.Caption(label, PointerGlyph, PadGlyph);
+    }
+
+    /// <summary>
+    /// Gives a built round button the look: its present place, size, face and caption are its touch
+    /// layout, and with keys or a pad it becomes a pill of <paramref name="compactSize"/> at
+    /// <paramref name="compactPosition"/> (in its own anchors) on <paramref name="compactColor"/>.
+    /// </summary>
+    public static DeviceButtonLook Fit(SceneObject button, Vector2 compactPosition, Vector2 compactSize, Engine.Rendering.Color compactColor, float compactFontSize = 18f)
+    {
+        var rect = button.GetComponent<RectTransform>();
+        var face = button.GetComponent<Image>();
+        Text? caption = null;
+        foreach (var child in button.Transform.Children)
+            if (child.Object.GetComponent<Text>() is { } text)
+            {
+                caption = text;
+                break;
+            }
+        return button.AddComponent<DeviceButtonLook>(look =>
         {
-            InputDevice.Touch => TouchCaption,
-            InputDevice.Gamepad when pad is { } p => $"{Label} ({KeyGlyphs.Of(p)})",
-            _ when first != KeyCode.None => $"{Label} [{KeyGlyphs.Of(first)}{(second != KeyCode.None ? "/" + KeyGlyphs.Of(second) : "")}]",
-            _ => Label,
-        };
+            look.TouchCaption = caption?.Content ?? "";
+            look.Label = TouchRigLayout.WithoutKeys(look.TouchCaption).Replace('\n', ' ');
+            look.TouchPosition = rect?.AnchoredPosition ?? Vector2.Zero;
+            look.TouchSize = rect?.SizeDelta ?? compactSize;
+            look.TouchFontSize = caption?.FontSize ?? look.TouchFontSize;
+            look.CompactPosition = compactPosition;
+            look.CompactSize = compactSize;
+            look.CompactFontSize = compactFontSize;
+            look.Caption = caption;
+            look.Face = face;
+            look.TouchSprite = face?.Sprite;
+            look.TouchColor = face?.Color ?? Engine.Rendering.Color.White;
+            look.CompactColor = compactColor;
+        });
     }
 }

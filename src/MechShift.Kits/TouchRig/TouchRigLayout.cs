@@ -25,12 +25,12 @@ public static class TouchRigLayout
     private const float CaptionSize = 22f;
 
     public static readonly Vector2 CompactSize = new(190, 38);
-    private const float CompactMargin = 12f;
+    public const float CompactMargin = 12f;
 
     /// <summary>Room under the column for a screen's own bottom-right buttons (the HUD's TRANSFORM and LEAVE ME ALONE).</summary>
     private const float CompactBottom = 76f;
     private const float CompactGap = 6f;
-    private static readonly Color CompactColor = new(0.06f, 0.08f, 0.12f, 0.72f);
+    public static readonly Color CompactColor = new(0.06f, 0.08f, 0.12f, 0.72f);
 
     private static readonly Color BaseColor = new(1, 1, 1, 0.35f);
     private static readonly Color ButtonColor = new(1, 1, 1, 0.45f);
@@ -83,7 +83,7 @@ public static class TouchRigLayout
                 look.TouchPosition = at;
                 look.TouchSize = new Vector2(ButtonSize);
                 look.TouchFontSize = CaptionSize;
-                look.CompactPosition = new Vector2(-CompactMargin, -(CompactBottom + i * (CompactSize.Y + CompactGap)));
+                look.CompactPosition = CompactPlace(i);
                 look.CompactSize = CompactSize;
                 look.Caption = text;
                 look.Face = face;
@@ -94,6 +94,9 @@ public static class TouchRigLayout
         }
         return new TouchRigControls(stick, made);
     }
+
+    /// <summary>Where the <paramref name="slot"/>th button of the column sits (bottom-right anchored), slot 0 lowest.</summary>
+    public static Vector2 CompactPlace(int slot) => new(-CompactMargin, -(CompactBottom + slot * (CompactSize.Y + CompactGap)));
 
     /// <summary>The caption without a key written into it: "HELI [H]" gives "HELI".</summary>
     public static string WithoutKeys(string caption)

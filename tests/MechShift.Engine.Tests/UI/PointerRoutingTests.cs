@@ -233,26 +233,33 @@ public class PointerRoutingTests
         Assert.False(host.UI.IsPointerOverUi); // a text does not catch presses
     }
 
-    [Fact]
-    public void Tab_chooses_the_buttons_in_turn_and_Enter_clicks_the_chosen_one()
+    [Theory]
+    [InlineData(null, "Second")]    // a bare canvas: Tab walks its buttons
+    [InlineData(false, "First")]    // a screen: the first Enter shows the focus on its first button, two Tabs come round to it
+    [InlineData(true, null)]        // a screen played on (the HUD): Tab and Enter are the game's
+    public void Tab_chooses_the_buttons_in_turn_and_Enter_clicks_the_chosen_one_except_where_the_keys_are_left_to_play(bool? leavesKeysToPlay, string? clicked)
     {
         var host = new HeadlessHost();
         var clicks = new List<string>();
         var canvas = UiFixture.Canvas(host);
+        if (leavesKeysToPlay is { } play)
+            canvas.Object.AddComponent<ScreenBack>().LeavesKeysToPlay = play;
         UiFixture.Button(canvas.Object, "First", Vector2.Zero, Size, clicks);
         var off = UiFixture.Button(canvas.Object, "Off", new Vector2(0, 100), Size, clicks);
         off.Interactable = false;
-        var second = UiFixture.Button(canvas.Object, "Second", new Vector2(0, 200), Size, clicks);
+        UiFixture.Button(canvas.Object, "Second", new Vector2(0, 200), Size, clicks);
         int f = host.Time.FrameCount + 1;
         host.Input.Script.HoldKey(KeyCode.Return, f, f); // nothing chosen yet: Enter does nothing
         host.Input.Script.HoldKey(KeyCode.Tab, f + 2, f + 2);
         host.Input.Script.HoldKey(KeyCode.Tab, f + 4, f + 4);
         host.Input.Script.HoldKey(KeyCode.Return, f + 6, f + 6);
 
-        host.Step(8);
+        host.Input.Script.HoldKey(KeyCode.Return, f + 8, f + 8); // on a played screen, Enter alone chooses nothing either
 
-        Assert.Same(second, host.UI.Selected);
-        Assert.Equal(["Second"], clicks);
+        host.Step(10);
+
+        Assert.Equal(clicked, host.UI.Selected?.Object.Name);
+        Assert.Equal(clicked == null ? [] : [clicked, clicked], clicks);
     }
 }
 

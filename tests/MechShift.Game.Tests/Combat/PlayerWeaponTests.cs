@@ -155,6 +155,10 @@ public class PlayerWeaponTests
         using var _ = host;
         var guns = gm.robotPlayer!.GetComponentInChildren<WeaponController>()!;
         host.Step(2);
+        // In play, with the letterbox and the briefing card gone: the card covers the fire buttons' compact column.
+        GamePlayFixture.SkipCutScene(host);
+        gm.DeactiveMissionDialog();
+        host.Step(2);
         foreach (var (name, fires) in new[] { ("pauseButton", false), ("Fire1", true) })
         {
             int before = guns.WeaponLists[0].ShotsFired;
@@ -164,6 +168,13 @@ public class PlayerWeaponTests
             host.Input.Script.PointerUp(at, f + 30);
             host.Step(34);
             Assert.Equal(fires, guns.WeaponLists[0].ShotsFired > before);
+            if (name == "pauseButton")
+            {
+                // It paused, as it should; back to play for the next press.
+                Assert.Equal(0f, host.Time.TimeScale);
+                gm.GetComponent<MechShift.Game.Gameplay.UIManager>()!.Resume();
+                host.Step(2);
+            }
         }
     }
 }

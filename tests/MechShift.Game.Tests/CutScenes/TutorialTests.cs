@@ -60,6 +60,10 @@ public class TutorialTests
         CutSceneFixture.Enter(host, gm, objectives[3].Transform.Position + new Vector3(0, 0.5f, 0));
         Assert.Equal(4, gm.objectiveCount);
         Assert.True(host.StepUntil(() => gm.gameOver, 600));
+        // The VICTORY! stage comes up alone: the last hint goes with the play HUD.
+        var ui = gm.GetComponent<MechShift.Game.Gameplay.UIManager>()!;
+        Assert.True(host.StepUntil(() => ui.celeberation!.ActiveInHierarchy, 900));
+        Assert.False(host.Get("Carrer_Mode/Levels/Level0/TutorialCanvas").ActiveInHierarchy);
         Assert.Empty(host.Faults);
     }
 

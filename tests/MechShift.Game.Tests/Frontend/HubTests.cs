@@ -77,16 +77,31 @@ public class HubTests
         Assert.Equal(0, host.Prefs.GetInt(PrefKeys.FreeMode)); // the open-world tap changed nothing
     }
 
-    [Fact]
-    public void The_first_launch_opens_the_daily_reward_and_profile_panels_and_names_the_player()
+    [Theory]
+    [InlineData("HubCanvas/profile_panel/Window/ProfileSave")]
+    [InlineData("HubCanvas/profile_panel/Window/ProfileClose")]
+    [InlineData("escape")]
+    public void The_first_launch_opens_the_profile_panel_then_the_daily_reward_one_at_a_time_and_names_the_player(string profileDone)
     {
         using var host = FrontendFixture.Start(SceneNames.CarRobotSelection);
-        Assert.True(host.Get("HubCanvas/daily_reward_panel").ActiveSelf);
+        Assert.False(host.Get("HubCanvas/daily_reward_panel").ActiveSelf); // never over CREATE PROFILE
         Assert.True(host.Get("HubCanvas/profile_panel").ActiveSelf);
         Assert.False(host.Get("HubCanvas/MainPanel").ActiveSelf);
         Assert.Equal(1, host.Prefs.GetInt(PrefKeys.first_time));
         Assert.Equal("Player", host.Prefs.GetString(PrefKeys.PlayerName));
         Assert.All(new[] { PrefKeys.robotStatus(0), PrefKeys.robotGun(0), PrefKeys.CarGun(0) }, k => Assert.Equal(1, host.Prefs.GetInt(k)));
+
+        if (profileDone == "escape")
+        {
+            host.Input.Script.HoldKey(Engine.Input.KeyCode.Escape, host.Time.FrameCount + 1, host.Time.FrameCount + 1);
+            host.Step(2);
+        }
+        else
+            host.Click(profileDone);
+        host.Step(2);
+        Assert.False(host.Get("HubCanvas/profile_panel").ActiveSelf);
+        Assert.True(host.Get("HubCanvas/daily_reward_panel").ActiveSelf);
+        Assert.False(host.Get("HubCanvas/MainPanel").ActiveSelf);
 
         host.Click("HubCanvas/daily_reward_panel/Window/DailyClose");
         Assert.True(host.Get("HubCanvas/MainPanel").ActiveSelf);

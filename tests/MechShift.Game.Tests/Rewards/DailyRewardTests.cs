@@ -32,7 +32,9 @@ public sealed class DailyRewardTests
         using var f = new RewardsFixture();
         using (var host = f.Start(RewardsFixture.Saturday, prefs: [(PrefKeys.first_time, 0)]))
         {
-            // The first launch opens the panel.
+            // The first launch opens the panel, once the profile panel before it is closed.
+            host.Click("HubCanvas/profile_panel/Window/ProfileClose");
+            host.Step(2);
             Assert.True(host.Get("HubCanvas/daily_reward_panel").ActiveSelf);
             host.Click("HubCanvas/daily_reward_panel/Window/Claim");
             host.Click("HubCanvas/daily_reward_panel/Window/Claim");

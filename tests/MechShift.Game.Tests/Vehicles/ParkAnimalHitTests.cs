@@ -36,6 +36,9 @@ public class ParkAnimalHitTests
         var (host, gm) = GamePlayFixture.Start(("FreeMode", 1));
         using var _ = host;
         host.StepSeconds(1f);
+        // The briefing card is put away (without starting the spawner, whose count is watched): over
+        // the kick button it would keep the kick's key, as it would a click.
+        gm.missionInstructionBox!.SetActive(false);
         var animal = host.Find(path)!;
         var wander = animal.GetComponent<MyAnimalController>()!;
         var agent = animal.GetComponent<Engine.Navigation.NavAgent>()!;

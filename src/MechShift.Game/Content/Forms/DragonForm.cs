@@ -89,6 +89,10 @@ public static class DragonForm
         var landCaption = Ui.Label(fly.Object, "LandCaption", "LAND [G]", 22, Color.White, Ui.Center, Vector2.Zero, new Vector2(TouchRigLayout.ButtonSize));
         landCaption.Bold = true;
         landCaption.Outline = true;
+        var flyLook = fly.GetComponent<DeviceButtonLook>()!;
+        flyLook.OtherCaption = landCaption;
+        flyLook.OtherLabel = "LAND";
+        flyLook.OtherTouchCaption = landCaption.Content;
         var climb = Button(row, face, ClimbButton, "UP [SPACE]", 2, [KeyCode.Space], [GamepadButton.RightBumper]);
         var descend = Button(row, face, DescendButton, "DOWN [CTRL]", 3, [KeyCode.LeftControl], [GamepadButton.LeftBumper]);
         // Held buttons: a key held through the pause screen or the landing keeps them held.
@@ -205,7 +209,7 @@ public static class DragonForm
 
     private static SceneObject FireButton(SceneObject canvas, string name)
     {
-        var o = GamePlayCombat.HoldButton(canvas, DragonBreath.Button, "FIRE [X]", GamePlayCombat.FirePlace);
+        var o = GamePlayCombat.HoldButton(canvas, DragonBreath.Button, "FIRE [X]", GamePlayCombat.FirePlace, slot: 0);
         o.Name = name;
         var hold = o.GetComponent<TouchButton>()!;
         hold.Keys = [KeyCode.X];
@@ -267,6 +271,7 @@ public static class DragonForm
         var label = Ui.Label(o, "Caption", caption, 22, Color.White, Ui.Center, Vector2.Zero, new Vector2(TouchRigLayout.ButtonSize));
         label.Bold = true;
         label.Outline = true;
+        DeviceButtonLook.Fit(o, TouchRigLayout.CompactPlace(slot), TouchRigLayout.CompactSize, TouchRigLayout.CompactColor);
         return button;
     }
 

@@ -64,7 +64,7 @@ public static class GiantForm
         stomp.recover = StompEnds;
         stomp.rest = StompEnds + 0.3f;
         stomp.shake = form.Camera.GetComponent<ShakeObject>();
-        var button = GamePlayCombat.HoldButton(form.Canvas, GiantStomp.Button, "STOMP\n[SPACE]", GamePlayCombat.FirePlace);
+        var button = GamePlayCombat.HoldButton(form.Canvas, GiantStomp.Button, "STOMP\n[SPACE]", GamePlayCombat.FirePlace, slot: 0);
         var press = button.GetComponent<TouchButton>()!;
         Frontend.Settings.ActionKeys.On(button, Frontend.Settings.GameActions.Stomp);
         Frontend.Settings.ActionCaption.On(button.GetComponentInChildren<Engine.UI.Text>(includeInactive: true)!, "STOMP\n[{0}]", Frontend.Settings.GameActions.Stomp);

@@ -2,6 +2,7 @@ using System.Numerics;
 using MechShift.Engine.Audio;
 using MechShift.Engine.Core;
 using MechShift.Engine.Input;
+using MechShift.Kits.TouchRig;
 using MechShift.Engine.Physics;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.Scenes;
@@ -186,6 +187,9 @@ public static class PlaneRide
         plane.missile = fx.CarMissile;
         var buttons = GamePlayCombat.FireCanvas(scene, canvas.Object, "planeFireButtons");
         // Pressed this frame is what the plane reads; X and the pad's right face button are bound to it already.
-        GamePlayCombat.HoldButton(buttons, PlaneController.MissileButton, "MISSILE [X]", MissilePlace);
+        var missile = GamePlayCombat.HoldButton(buttons, PlaneController.MissileButton, "MISSILE [X]", MissilePlace, slot: 0).GetComponent<TouchButton>()!;
+        // For its caption; a key press of the button holds the same input button the binding does.
+        missile.Keys = [KeyCode.X];
+        missile.PadButtons = [GamepadButton.East];
     }
 }

@@ -118,12 +118,17 @@ public static class RotorCraft
     private static void Controls(Scene scene, PlayerFormHandle form, HeliController1 craft, string name)
     {
         var canvas = GamePlayCombat.FireCanvas(scene, form.Canvas, name);
-        var fire = GamePlayCombat.HoldButton(canvas, RotorGun.Button, "FIRE [X]", GamePlayCombat.FirePlace).GetComponent<TouchButton>()!;
+        var fireButton = GamePlayCombat.HoldButton(canvas, RotorGun.Button, "FIRE [X]", GamePlayCombat.FirePlace, slot: 0);
+        var fire = fireButton.GetComponent<TouchButton>()!;
         fire.Keys = [KeyCode.X];
         Frontend.Settings.ActionKeys.On(fire.Object, Frontend.Settings.GameActions.HeliFire);
+        // The primary fire's mouse button and trigger work it through its binding.
+        var look = fireButton.GetComponent<DeviceButtonLook>()!;
+        look.PointerGlyph = "LMB";
+        look.PadGlyph = "RT";
         fire.TakesHeldKeys = true;
-        var up = Climb(canvas, "Climb", "CLIMB [E]", GamePlayCombat.SecondPlace, [KeyCode.E, KeyCode.Space], GamepadButton.RightBumper);
-        var down = Climb(canvas, "Descend", "DESCEND [Q]", GamePlayCombat.SecondPlace + new Vector2(0, 145), [KeyCode.Q, KeyCode.LeftControl], GamepadButton.LeftBumper);
+        var up = Climb(canvas, "Climb", "CLIMB [E]", GamePlayCombat.SecondPlace, 1, [KeyCode.E, KeyCode.Space], GamepadButton.RightBumper);
+        var down = Climb(canvas, "Descend", "DESCEND [Q]", GamePlayCombat.SecondPlace + new Vector2(0, 145), 2, [KeyCode.Q, KeyCode.LeftControl], GamepadButton.LeftBumper);
         // The latest press wins; letting one go hands over to the other if it is still held.
         up.Pressed += () => craft.SetVerticalInputValue(1);
         down.Pressed += () => craft.SetVerticalInputValue(-1);
@@ -133,10 +138,11 @@ public static class RotorCraft
             form.Body.AddComponent<LandingShake>().shake = shake;
     }
 
-    private static TouchButton Climb(SceneObject canvas, string button, string caption, Vector2 at, KeyCode[] keys, GamepadButton pad)
+    private static TouchButton Climb(SceneObject canvas, string button, string caption, Vector2 at, int slot, KeyCode[] keys, GamepadButton pad)
     {
-        var o = GamePlayCombat.HoldButton(canvas, button, caption, at);
+        var o = GamePlayCombat.HoldButton(canvas, button, caption, at, slot: slot);
         o.GetComponent<Image>()!.Color = ClimbColor;
+        o.GetComponent<DeviceButtonLook>()!.TouchColor = ClimbColor;
         var hold = o.GetComponent<TouchButton>()!;
         hold.Keys = keys;
         hold.PadButtons = [pad];

@@ -33,7 +33,7 @@ public static class OutcomeScreens
     {
         var ui = gm.Object.AddComponent<UIManager>();
         ui.Crosshair_obj = gm.Crosshair_obj;
-        var canvas = Ui.Canvas(scene, "Screens", sortOrder: 6).Object;
+        var canvas = Ui.Canvas(scene, "Screens", sortOrder: GamePlayHud.ScreensSortOrder).Object;
 
         // Drawn in this order: the dialogs, then the video and the fade over them.
         var dialogs = Layer(scene, canvas, "Dialogs");
