@@ -110,7 +110,6 @@ public static class BikeParkScene
             () => picker.Value = picker.Options.Count == 0 ? 0 : (picker.Value + 1) % picker.Options.Count, null, 22);
         next.Object.AddComponent<KeyClick>();
         Frontend.Settings.ActionKeys.On(next.Object, Frontend.Settings.GameActions.BikeParkNext);
-        Frontend.Settings.ActionCaption.On(next.Object.GetComponentInChildren<Text>(includeInactive: true)!, "NEXT [{0}]", Frontend.Settings.GameActions.BikeParkNext);
         MenuKit.Back(canvas, home.Home).LeavesKeysToPlay = true; // the arrows ride; Escape or B go home
         return new Park(bike, quad, control, platform, picker, pc, touch);
     }

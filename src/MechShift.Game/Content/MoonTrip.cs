@@ -240,7 +240,6 @@ public static class MoonTrip
         var b = Ui.Button(canvas, name, caption, Ui.Center, new Vector2(-90, -150), new Vector2(380, 70), HudColors.Red, action, 26);
         b.Object.AddComponent<KeyClick>();
         Frontend.Settings.ActionKeys.On(b.Object, Frontend.Settings.GameActions.TakeRide);
-        Frontend.Settings.ActionCaption.On(b.Object.GetComponentInChildren<Text>(includeInactive: true)!, caption.Replace("[R]", "[{0}]", StringComparison.Ordinal), Frontend.Settings.GameActions.TakeRide);
         b.Object.SetActive(false);
         return b.Object;
     }

@@ -164,9 +164,9 @@ public class RebindingReachesTests
         host.Input.BindKey(new BindingSlot(GameActions.TakeRide), KeyCode.K);
         host.Input.BindKey(new BindingSlot(GameActions.Stomp), KeyCode.O);
         host.Input.BindKey(new BindingSlot(GameActions.ThrottleUp), KeyCode.Alpha8);
-        // Captions under a hidden canvas catch up when it shows.
-        foreach (var c in host.FindObjectsOfType<ActionCaption>(includeInactive: true))
-            for (var t = c.Transform; t != null; t = t.Parent)
+        // Buttons and captions under a hidden canvas catch up when it shows.
+        foreach (var c in host.FindObjectsOfType<ActionKeys>(includeInactive: true).Select(k => k.Transform).Concat(host.FindObjectsOfType<ActionCaption>(includeInactive: true).Select(k => k.Transform)))
+            for (var t = c; t != null; t = t.Parent)
                 t.Object.SetActive(true);
         host.Step(2);
 
@@ -175,7 +175,7 @@ public class RebindingReachesTests
         Assert.Equal("OK [K]", ok.GetComponentInChildren<Text>(includeInactive: true)!.Content);
         var stomp = host.FindObjectsOfType<Kits.TouchRig.TouchButton>(includeInactive: true).First(b => b.Object.Name == Game.Combat.GiantStomp.Button);
         Assert.Equal([KeyCode.O], stomp.Keys);
-        Assert.Equal("STOMP\n[O]", stomp.GetComponentInChildren<Text>(includeInactive: true)!.Content);
+        Assert.Equal("STOMP [O]", stomp.GetComponentInChildren<Text>(includeInactive: true)!.Content);
         var throttle = host.FindObjectsOfType<Text>(includeInactive: true).Where(t => t.Object.Name == "ThrottleCaption").Select(t => t.Content);
         Assert.Contains("THROTTLE\n8 / Q", throttle);
     }

@@ -67,7 +67,6 @@ public static class GiantForm
         var button = GamePlayCombat.HoldButton(form.Canvas, GiantStomp.Button, "STOMP\n[SPACE]", GamePlayCombat.FirePlace, slot: 0);
         var press = button.GetComponent<TouchButton>()!;
         Frontend.Settings.ActionKeys.On(button, Frontend.Settings.GameActions.Stomp);
-        Frontend.Settings.ActionCaption.On(button.GetComponentInChildren<Engine.UI.Text>(includeInactive: true)!, "STOMP\n[{0}]", Frontend.Settings.GameActions.Stomp);
         // On its press, not by reading the held button: that would depend on which of the two runs first in a frame.
         press.Pressed += stomp.Stomp;
         stomp.button = button;

@@ -171,7 +171,6 @@ public static class SpecialRides
         // The key that asked for the ride puts its notice away.
         ok.Object.AddComponent<KeyClick>();
         Frontend.Settings.ActionKeys.On(ok.Object, Frontend.Settings.GameActions.TakeRide);
-        Frontend.Settings.ActionCaption.On(ok.Object.GetComponentInChildren<Text>(includeInactive: true)!, "OK [{0}]", Frontend.Settings.GameActions.TakeRide);
         card.SetActive(false);
         return card;
     }
