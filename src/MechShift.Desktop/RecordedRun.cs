@@ -66,6 +66,7 @@ internal sealed class RecordedRun
         options.Scene = recorded.Scene;
         options.Keys.AddRange(recorded.Keys);
         options.Clicks.AddRange(recorded.Clicks);
+        options.Taps.AddRange(recorded.Taps);
         options.MonkeySeed = recorded.MonkeySeed;
         options.Autoplay = recorded.Autoplay;
         options.Seed = recording.Seed;
@@ -91,6 +92,8 @@ internal sealed class RecordedRun
             if (host is DesktopHost)
                 replay.ScreenSize = DesktopHost.ResizeWindow;
             replay.FitScreen(host);
+            // The devices are not read during a replay; what they hold (a display connection) goes now.
+            (host.Input.Backend as IDisposable)?.Dispose();
             host.Input.Backend = replay;
             if (!recording.Complete)
                 host.Log.Warning($"The recording stops after frame {replay.FrameCount} without its end line: the run that wrote it was cut short.");

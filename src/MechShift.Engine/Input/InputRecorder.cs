@@ -68,9 +68,23 @@ public sealed class InputRecorder : IInputBackend, IDisposable
         for (int i = 1; i < (int)KeyCode.Count; i++)
             if (s.Keys[i] != _last.Keys[i])
                 c.Add(new InputChange(s.Keys[i] ? InputChangeKind.KeyDown : InputChangeKind.KeyUp, i));
+        // Presses and releases between frames are this frame's alone, so they are written whenever they are set.
+        for (int i = 1; i < (int)KeyCode.Count; i++)
+        {
+            if (s.KeysPressed[i])
+                c.Add(new InputChange(InputChangeKind.KeyPressedBetween, i));
+            if (s.KeysReleased[i])
+                c.Add(new InputChange(InputChangeKind.KeyReleasedBetween, i));
+        }
         for (int i = 0; i < s.MouseButtons.Length; i++)
+        {
             if (s.MouseButtons[i] != _last.MouseButtons[i])
                 c.Add(new InputChange(s.MouseButtons[i] ? InputChangeKind.MouseDown : InputChangeKind.MouseUp, i));
+            if (s.MouseButtonsPressed[i])
+                c.Add(new InputChange(InputChangeKind.MousePressedBetween, i));
+            if (s.MouseButtonsReleased[i])
+                c.Add(new InputChange(InputChangeKind.MouseReleasedBetween, i));
+        }
         if (s.MousePosition != _last.MousePosition || FramesRecorded == 0)
             c.Add(new InputChange(InputChangeKind.Pointer, 0, s.MousePosition.X, s.MousePosition.Y));
         if (s.Scroll != 0)

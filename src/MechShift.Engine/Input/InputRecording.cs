@@ -20,7 +20,8 @@ namespace MechShift.Engine.Input;
 /// end 1
 /// </code>
 /// Frame tokens: k+KEY / k-KEY a key held or let go, b+N / b-N a mouse button (0 left, 1 right,
-/// 2 middle), mX,Y the pointer, wV the wheel this frame, g+BUTTON / g-BUTTON a pad button,
+/// 2 middle), K+KEY / K-KEY and B+N / B-N a press or release since the last frame (one shorter than
+/// a frame shows only so), mX,Y the pointer, wV the wheel this frame, g+BUTTON / g-BUTTON a pad button,
 /// aAXIS:V a stick or trigger, c+ / c- the pad plugged in or out, tHEX a typed UTF-16 unit,
 /// sW,H the screen's new size.
 /// </summary>

@@ -38,6 +38,7 @@ public sealed class InputReplay(InputRecording recording) : IInputBackend
     {
         _state.Scroll = 0;
         _state.TypedCharacters.Clear();
+        _state.ClearEvents();
         if (_next < FrameCount)
             Apply(Recording.Frames[_next]);
         else if (_next == FrameCount)
@@ -64,6 +65,10 @@ public sealed class InputReplay(InputRecording recording) : IInputBackend
                 case InputChangeKind.PadConnected: _state.GamepadConnected = true; break;
                 case InputChangeKind.PadDisconnected: _state.GamepadConnected = false; break;
                 case InputChangeKind.Typed: _state.TypedCharacters.Add((char)c.Index); break;
+                case InputChangeKind.KeyPressedBetween: _state.KeysPressed[c.Index] = true; break;
+                case InputChangeKind.KeyReleasedBetween: _state.KeysReleased[c.Index] = true; break;
+                case InputChangeKind.MousePressedBetween: _state.MouseButtonsPressed[c.Index] = true; break;
+                case InputChangeKind.MouseReleasedBetween: _state.MouseButtonsReleased[c.Index] = true; break;
                 case InputChangeKind.Screen: ScreenSize?.Invoke((int)c.X, (int)c.Y); break;
             }
         }

@@ -18,6 +18,10 @@ public enum InputChangeKind
     PadDisconnected,
     Typed,
     Screen,
+    KeyPressedBetween,
+    KeyReleasedBetween,
+    MousePressedBetween,
+    MouseReleasedBetween,
 }
 
 /// <summary>One change in a recorded frame: a key or button by index, the pointer or screen as X,Y, an axis or the wheel as X.</summary>
@@ -59,11 +63,12 @@ public sealed class RecordedFrame
         {
             case 'k':
                 return new InputChange(Sign(t) ? InputChangeKind.KeyDown : InputChangeKind.KeyUp, Name(t, t[2..], KeyNames, 1, (int)KeyCode.Count));
+            case 'K':
+                return new InputChange(Sign(t) ? InputChangeKind.KeyPressedBetween : InputChangeKind.KeyReleasedBetween, Name(t, t[2..], KeyNames, 1, (int)KeyCode.Count));
             case 'b':
-                int b = InputRecording.ParseInt(t[2..]);
-                if (b is < 0 or > 2)
-                    throw new FormatException($"'{t}': mouse buttons are 0, 1 and 2");
-                return new InputChange(Sign(t) ? InputChangeKind.MouseDown : InputChangeKind.MouseUp, b);
+                return new InputChange(Sign(t) ? InputChangeKind.MouseDown : InputChangeKind.MouseUp, MouseButton(t));
+            case 'B':
+                return new InputChange(Sign(t) ? InputChangeKind.MousePressedBetween : InputChangeKind.MouseReleasedBetween, MouseButton(t));
             case 'g':
                 return new InputChange(Sign(t) ? InputChangeKind.PadDown : InputChangeKind.PadUp, Name(t, t[2..], PadButtonNames, 0, (int)GamepadButton.Count));
             case 'c':
@@ -100,6 +105,12 @@ public sealed class RecordedFrame
             default:
                 throw new FormatException($"'{t}' is not a change");
         }
+    }
+
+    private static int MouseButton(string t)
+    {
+        int b = InputRecording.ParseInt(t[2..]);
+        return b is >= 0 and <= 2 ? b : throw new FormatException($"'{t}': mouse buttons are 0, 1 and 2");
     }
 
     private static bool Sign(string t) => t[1] switch

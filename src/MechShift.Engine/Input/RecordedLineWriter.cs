@@ -21,6 +21,10 @@ internal sealed class RecordedLineWriter(TextWriter writer)
             {
                 case InputChangeKind.KeyDown: writer.Write("k+"); writer.Write(RecordedFrame.KeyNames[c.Index]); break;
                 case InputChangeKind.KeyUp: writer.Write("k-"); writer.Write(RecordedFrame.KeyNames[c.Index]); break;
+                case InputChangeKind.KeyPressedBetween: writer.Write("K+"); writer.Write(RecordedFrame.KeyNames[c.Index]); break;
+                case InputChangeKind.KeyReleasedBetween: writer.Write("K-"); writer.Write(RecordedFrame.KeyNames[c.Index]); break;
+                case InputChangeKind.MousePressedBetween: writer.Write("B+"); Number(c.Index); break;
+                case InputChangeKind.MouseReleasedBetween: writer.Write("B-"); Number(c.Index); break;
                 case InputChangeKind.MouseDown: writer.Write("b+"); Number(c.Index); break;
                 case InputChangeKind.MouseUp: writer.Write("b-"); Number(c.Index); break;
                 case InputChangeKind.PadDown: writer.Write("g+"); writer.Write(RecordedFrame.PadButtonNames[c.Index]); break;
