@@ -111,8 +111,12 @@ public sealed class InputRecording
     public static void WriteEnd(TextWriter w, int frames) => w.WriteLine("end " + frames.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Reads a recording; a file that is not one, or is damaged, throws <see cref="InputRecordingException"/> naming the line.</summary>
-    public static InputRecording Read(TextReader reader)
+    public static InputRecording Read(TextReader source)
     {
+        string all = source.ReadToEnd();
+        // A line without its line break is one the writer never finished (the run crashed mid-write).
+        bool lastUnfinished = all.Length > 0 && all[^1] != '\n';
+        using var reader = new StringReader(all);
         var r = new InputRecording { Complete = false };
         int lineNo = 0;
         string? line = reader.ReadLine();
@@ -189,6 +193,9 @@ public sealed class InputRecording
             }
             catch (FormatException e)
             {
+                // A run that crashed can leave its last frame half written: the frames before it still play.
+                if (parts[0] == "frame" && lastUnfinished && reader.Peek() < 0)
+                    break;
                 throw new InputRecordingException($"line {lineNo}: {e.Message}");
             }
         }

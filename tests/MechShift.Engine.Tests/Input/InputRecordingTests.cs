@@ -112,6 +112,12 @@ public class InputRecordingTests
         var r = InputRecording.Read(new StringReader(cut));
         Assert.False(r.Complete);
         Assert.Equal(2, r.Frames.Count);
+
+        // Cut in the middle of its last frame, as a crash mid-write leaves it: the whole frames before it play.
+        string midFrame = text[..(text.IndexOf("frame 1 ", StringComparison.Ordinal) + 8)];
+        var half = InputRecording.Read(new StringReader(midFrame));
+        Assert.False(half.Complete);
+        Assert.Single(half.Frames);
     }
 
     /// <summary>Devices that go through a fixed list of states, one a frame, the way raylib's backend fills them.</summary>

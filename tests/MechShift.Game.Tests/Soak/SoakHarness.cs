@@ -275,7 +275,7 @@ internal static class SoakHarness
         string scene = host.Scenes.Active.Name;
         if (scene != SceneNames.GamePlay)
             return scene;
-        var picked = LevelKeys.Where(host.Prefs.HasKey).Select(k => $"{k}={host.Prefs.GetInt(k)}");
+        var picked = LevelKeys.Select(k => $"{k}={host.Prefs.GetInt(k)}");
         return $"{scene} ({string.Join(", ", picked)})";
     }
 
