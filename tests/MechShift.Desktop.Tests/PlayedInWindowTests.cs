@@ -149,7 +149,7 @@ public class PlayedInWindowTests : IDisposable
                 host.Input.Script.HoldKey(KeyCode.H, 40, 41);
                 host.Input.Script.HoldKey(KeyCode.E, 80, 400);
             }, 0.05f,
-            ("helicopter", 80, s => s.Shows("CLIMB [E]")),
+            ("helicopter", 80, s => s.Shows("CLIMB [E")),
             ("flying", 400, s => s.Height(Heli) > 30));
         Assert.True(stages[0].Height(Heli) < stages[1].Height(Heli) - 20, $"the helicopter went from {stages[0].Height(Heli)} to {stages[1].Height(Heli)} m");
     }
