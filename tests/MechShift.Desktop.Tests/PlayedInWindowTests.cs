@@ -146,7 +146,9 @@ public class PlayedInWindowTests : IDisposable
         var stages = await Play(SceneNames.GamePlay, [("mode_is", 0), ("FreeMode", 1)],
             host =>
             {
-                host.Input.Script.HoldKey(KeyCode.H, 40, 41);
+                // The open world's mission card holds the keys until it is closed.
+                Click(host, "CloseMission", 20);
+                host.Input.Script.HoldKey(KeyCode.H, 40, 42);
                 host.Input.Script.HoldKey(KeyCode.E, 80, 400);
             }, 0.05f,
             ("helicopter", 80, s => s.Shows("CLIMB [E")),
