@@ -55,7 +55,7 @@ internal sealed class DesktopHost : GameHost
         stats?.Start();
         while (true)
         {
-            float dt = Desktop.FixedFrameTime ?? Raylib.GetFrameTime();
+            float dt = Desktop.FrameTimeOf?.Invoke(frames) ?? Desktop.FixedFrameTime ?? Raylib.GetFrameTime();
             if (Desktop.BareDrawFrom > 0 && frames >= Desktop.BareDrawFrom)
             {
                 if (frames == Desktop.BareDrawFrom && !_renderer.CaptureBareFrame(this))
@@ -137,6 +137,13 @@ internal sealed class DesktopHost : GameHost
             Raylib.CloseWindow();
             _windowOpen = false;
         }
+    }
+
+    /// <summary>Asks the window for a size (a replay follows the size its recording saw).</summary>
+    public static void ResizeWindow(int width, int height)
+    {
+        if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
+            Raylib.SetWindowSize(width, height);
     }
 
     private void HandleWindowKeys()

@@ -12,6 +12,9 @@ internal sealed class DesktopOptions
     /// <summary>When set, every frame advances the game clocks by exactly this many seconds (replays, screenshots, tests).</summary>
     public float? FixedFrameTime { get; init; }
 
+    /// <summary>When set, the time of each frame by its number (a replay gives back the times it recorded); before <see cref="FixedFrameTime"/>.</summary>
+    public Func<int, float>? FrameTimeOf { get; init; }
+
     /// <summary>When set, the last frame drawn is written here as a PNG (relative paths from the current folder).</summary>
     public string? ScreenshotPath { get; init; }
 

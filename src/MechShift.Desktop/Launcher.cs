@@ -21,6 +21,13 @@ internal static class Launcher
             Console.Error.WriteLine($"MechShift: {e.Message}");
             return 2;
         }
+        var run = RecordedRun.Open(options, out string replayError);
+        if (run == null)
+        {
+            Console.Error.WriteLine($"MechShift: {replayError}");
+            return 2;
+        }
+        int frames = RecordedRun.FramesToRun(options, run);
         string profile = options.ProfileFolder ?? DefaultProfileFolder();
         try
         {
@@ -56,7 +63,10 @@ internal static class Launcher
             host = new DesktopHost(hostOptions, new DesktopOptions
             {
                 FixedFrameTime = options.FrameTime,
-                MaxFrames = options.Frames,
+                FrameTimeOf = run.Replay is { } replay ? replay.FrameTimeOf : null,
+                Width = run.Replay?.Recording.ScreenWidth ?? 1280,
+                Height = run.Replay?.Recording.ScreenHeight ?? 720,
+                MaxFrames = frames,
                 ScreenshotPath = options.ScreenshotPath,
                 // The command line's smoothing and pacing win for this run; otherwise the saved settings choose.
                 Antialiasing = options.AntialiasingGiven ? options.Antialiasing : Game.Frontend.Settings.GameSettings.SavedDisplay(app.DataFolder, log).Antialiasing,
@@ -87,6 +97,11 @@ internal static class Launcher
                 }
             }
             host.Prefs.Flush();
+            if (!run.Start(host, options, hostOptions.Seed, out string recordError))
+            {
+                Console.Error.WriteLine($"MechShift: {recordError}");
+                return 2;
+            }
 
             GameInstaller.Install(host);
             if (options.Scene != null && !host.Scenes.Exists(options.Scene))
@@ -118,8 +133,12 @@ internal static class Launcher
 
             if (host is HeadlessHost headless)
             {
-                for (int i = 0; i < options.Frames && !host.Application.QuitRequested; i++)
+                for (int i = 0; i < frames && !host.Application.QuitRequested; i++)
+                {
+                    if (run.Replay is { } replay)
+                        headless.FrameTime = replay.FrameTimeOf(i);
                     headless.Step(1);
+                }
                 if (options.ScreenshotPath != null)
                     Console.Error.WriteLine("MechShift: --screenshot needs a window; none was written in a headless run");
                 if (options.FrameStatsPath != null)
@@ -132,6 +151,7 @@ internal static class Launcher
                     desktop.RaylibRenderer.ViewFrom = (eye, MathUtil.LookRotation(target - eye));
                 ran = desktop.Run();
             }
+            run.Finish();
 
             if (options.DumpPath != null && !WriteDump(host, options.DumpPath))
                 ran = false;

@@ -36,10 +36,19 @@ internal static class CommandLineParser
           --frame-stats PATH     at exit, write frame times, allocations, start-up time and peak memory as JSON
           --stats-from FRAME     leave the frames before this one out of the frame statistics (default 60;
                                  with --bare-draw, 30 frames after the bare loop starts)
+          --record FILE          write the played run to FILE: its seed, start, saved values, the options
+                                 above that shape it and every frame's time and device input
+          --replay FILE          play a recorded run back in place of the devices, to the same end, in
+                                 the window or --headless (it brings its own scene, keys, seed and times;
+                                 --frames N stops after N of its frames)
           --help                 show this text
 
         Exit status: 0 on a normal end, 2 on a bad command line or when no display is reachable.
         """;
+
+    /// <summary>Options that change what a run plays; a recording keeps them and a replay brings its own.</summary>
+    internal static readonly HashSet<string> RunShaping =
+        ["--scene", "--pref", "--dt", "--click", "--tap", "--key", "--seed", "--clock", "--monkey", "--autoplay"];
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {
@@ -47,6 +56,7 @@ internal static class CommandLineParser
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            int first = i;
             string? inlineValue = null;
             int eq = arg.IndexOf('=', StringComparison.Ordinal);
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 && arg != "--pref")
@@ -139,11 +149,24 @@ internal static class CommandLineParser
                 case "--seed":
                     o.Seed = ParseInt(arg, Value(), min: int.MinValue);
                     break;
+                case "--record":
+                    o.RecordPath = NonEmpty(arg, Value());
+                    break;
+                case "--replay":
+                    o.ReplayPath = NonEmpty(arg, Value());
+                    break;
                 default:
                     throw new CommandLineException($"unknown option '{arg}' (see --help)");
             }
+            if (RunShaping.Contains(arg))
+                for (int j = first; j <= i; j++)
+                    o.RunArguments.Add(args[j]);
         }
-        if (o.Headless && o.Frames == 0 && !o.ShowHelp)
+        if (o.ReplayPath != null && o.RecordPath != null)
+            throw new CommandLineException("--replay and --record cannot go together (record the live run, then replay the file)");
+        if (o.ReplayPath != null && o.RunArguments.Count > 0)
+            throw new CommandLineException($"--replay brings its own scene, saved values, input, seed and times; {o.RunArguments[0]} cannot be added to it");
+        if (o.Headless && o.Frames == 0 && !o.ShowHelp && o.ReplayPath == null)
             throw new CommandLineException("--headless needs --frames N (a run without a window must end by itself)");
         return o;
     }

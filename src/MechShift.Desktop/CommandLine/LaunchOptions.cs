@@ -64,6 +64,15 @@ internal sealed class LaunchOptions
 
     /// <summary>The first frame the statistics count (0: after the usual warm-up).</summary>
     public int StatsFrom { get; set; }
+
+    /// <summary>Where to write the played run (start, options and the devices' input by frame); null records nothing.</summary>
+    public string? RecordPath { get; set; }
+
+    /// <summary>A recorded run to play back in place of the devices; null plays live.</summary>
+    public string? ReplayPath { get; set; }
+
+    /// <summary>The arguments that shape what the run plays (scene, scripted input, seed...), as given, for a recording to keep.</summary>
+    public List<string> RunArguments { get; } = [];
 }
 
 /// <summary>A value to write into the preference store before the first scene starts.</summary>

@@ -12,7 +12,7 @@ internal static class PathCheck
     {
         if (o.ProfileFolder != null && FolderProblem(o.ProfileFolder) is { } p)
             throw new CommandLineException($"--profile '{o.ProfileFolder}': {p}");
-        foreach (var (option, path) in new[] { ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath), ("--frame-stats", o.FrameStatsPath) })
+        foreach (var (option, path) in new[] { ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath), ("--frame-stats", o.FrameStatsPath), ("--record", o.RecordPath) })
         {
             if (path != null && FileProblem(path) is { } f)
                 throw new CommandLineException($"{option} '{path}': {f}");

@@ -3,6 +3,7 @@ using MechShift.Engine.Hosting;
 using MechShift.Engine.Input;
 using MechShift.Game.Autoplay;
 using MechShift.Game.Combat;
+using MechShift.Game.Frontend;
 using MechShift.Game.Gameplay;
 using Xunit.Abstractions;
 
@@ -100,18 +101,36 @@ public class AutoplaySoakTests(ITestOutputHelper output)
     [MemberData(nameof(LongStarts))]
     public void Autoplay_over_many_levels_keeps_the_game_sound(TrialMode mode, int level) => Soak(mode, level);
 
-    private void Soak(TrialMode mode, int level)
+    /// <summary>The modes without numbered wins to count: races one after another, deliveries, the open city.</summary>
+    public static TheoryData<string> FreeStarts() => ["Multiplayer", "Transport", "OpenWorld"];
+
+    [SkippableSoakTheory]
+    [MemberData(nameof(FreeStarts))]
+    public void Autoplay_in_the_races_deliveries_and_open_city_keeps_the_game_sound(string mode)
+    {
+        (string Key, object Value)[] prefs = mode switch
+        {
+            "Multiplayer" => [(PrefKeys.mode_is, 1), (PrefKeys.selected_multi_level_is, 0)],
+            "Transport" => [(PrefKeys.mode_is, 0), (PrefKeys.FreeMode, 1), (PrefKeys.TransportMode, 1)],
+            _ => [(PrefKeys.mode_is, 0), (PrefKeys.FreeMode, 1)],
+        };
+        Soak(mode, new SoakStart(MechShift.Game.Content.SceneNames.GamePlay, prefs), 700 + mode.Length, needsWins: false);
+    }
+
+    private void Soak(TrialMode mode, int level) =>
+        Soak($"{mode} from level {level}", new SoakStart(MechShift.Game.Content.SceneNames.GamePlay, [.. AutoplayTrial.Prefs(mode, level - 1).Select(p => (p.Key, (object)p.Value))]), 500 + level, needsWins: true);
+
+    private void Soak(string name, SoakStart start, int seed, bool needsWins)
     {
         var problems = new List<string>();
         CountingDriver? driver = null;
-        var start = new SoakStart(MechShift.Game.Content.SceneNames.GamePlay, [.. AutoplayTrial.Prefs(mode, level - 1).Select(p => (p.Key, (object)p.Value))]);
-        var report = SoakHarness.Run(start, Frames(), 500 + level, host => driver = new CountingDriver(host, problems), legs: 1);
+        var report = SoakHarness.Run(start, Frames(), seed, host => driver = new CountingDriver(host, problems), legs: 1);
 
-        output.WriteLine($"{mode} from level {level}: {report.FramesRun} frames, {driver?.Wins} wins, {driver?.Autoplay.Unstucks} unstuck, {driver?.Checks} count checks; scenes: {string.Join(" > ", report.Scenes)}");
+        output.WriteLine($"{name}: {report.FramesRun} frames ({report.FramesRun / 60f / 60f:0.0} min of game time), {driver?.Wins} wins, {driver?.Autoplay.Unstucks} unstuck, {driver?.Checks} count checks; scenes: {string.Join(" > ", report.Scenes)}");
         output.WriteLine("live KiB: " + string.Join(", ", report.Memory.Select(m => $"{m.Frame}:{m.Scene}={m.Bytes / 1024}")));
-        Assert.True(report.Failures.Count == 0, $"{mode} from level {level}: {report.Describe()}");
+        Assert.True(report.Failures.Count == 0, $"{name}: {report.Describe()}");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
-        Assert.True(driver!.Wins >= 1, $"{mode} from level {level}: no level won in {report.FramesRun} frames (last: {driver.Autoplay.Activity})");
+        Assert.True(!needsWins || driver!.Wins >= 1, $"{name}: no level won in {report.FramesRun} frames (last: {driver!.Autoplay.Activity})");
     }
 
     private static int Frames()

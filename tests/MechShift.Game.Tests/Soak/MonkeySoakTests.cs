@@ -1,4 +1,5 @@
 using System.Globalization;
+using MechShift.Engine.Hosting;
 using MechShift.Engine.Input;
 using MechShift.Game.Content;
 using MechShift.Game.Frontend;
@@ -55,12 +56,54 @@ public class MonkeySoakTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Starts))]
-    public void Random_play_logs_no_error_keeps_memory_flat_and_leaves_a_readable_store(string scene, string prefs)
+    public void Random_play_logs_no_error_keeps_memory_flat_and_leaves_a_readable_store(string scene, string prefs) =>
+        Soak(new SoakStart(scene, ParsePrefs(prefs)), (host, monkey) => monkey);
+
+    /// <summary>
+    /// The monkey on the settings screen: whenever the hub shows without it, SETTINGS is tapped
+    /// again, so the run spends its frames on the sliders, the binding rows and the display choices.
+    /// </summary>
+    private sealed class SettingsFirst(GameHost host, MonkeyInput monkey, SettingsFirst.Tally tally) : IInputDriver
     {
-        var start = new SoakStart(scene, ParsePrefs(prefs));
+        /// <summary>Counts over every start of the game in one run (a quit starts a new host and driver).</summary>
+        public sealed class Tally
+        {
+            public int FramesOpen, Taps;
+        }
+
+        public void Drive(int frame, InputState state, InputSystem input)
+        {
+            var screen = host.FindObjectOfType<MechShift.Game.Frontend.Settings.SettingsScreen>(includeInactive: true);
+            if (screen is { IsOpen: true })
+                tally.FramesOpen++;
+            if (frame % 90 == 0 && screen is { IsOpen: false })
+            {
+                if (host.UI.ScreenCenterOf("HubCanvas/MainPanel/Settings") is { } at)
+                {
+                    state.MousePosition = at;
+                    state.MouseButtonsPressed[0] = state.MouseButtonsReleased[0] = true;
+                    tally.Taps++;
+                    return;
+                }
+            }
+            monkey.Drive(frame, state, input);
+        }
+    }
+
+    [Fact]
+    public void Random_play_on_the_settings_screen_logs_no_error_keeps_memory_flat_and_leaves_a_readable_store()
+    {
+        var tally = new SettingsFirst.Tally();
+        Soak(new SoakStart(SceneNames.CarRobotSelection, [(PrefKeys.first_time, 1)]), (host, monkey) => new SettingsFirst(host, monkey, tally));
+        output.WriteLine($"{tally.FramesOpen} frames with the settings screen open, SETTINGS tapped {tally.Taps} times");
+        Assert.True(tally.FramesOpen > FramesPerRun() / 4, $"the settings screen was open for only {tally.FramesOpen} frames");
+    }
+
+    private void Soak(SoakStart start, Func<GameHost, MonkeyInput, IInputDriver> wrap)
+    {
         int seed = 1000 + StableHash(start.ToString()) + SeedOffset();
         MonkeyInput? monkey = null;
-        var report = SoakHarness.Run(start, FramesPerRun(), seed, host => monkey = new MonkeyInput(host, seed));
+        var report = SoakHarness.Run(start, FramesPerRun(), seed, host => wrap(host, monkey = new MonkeyInput(host, seed)));
 
         output.WriteLine($"{report.FramesRun} frames, {report.Restarts} restarts, {report.PausedFrames} paused, {monkey?.WidgetPresses} widget presses, {monkey?.PointPresses} others; scenes: {string.Join(" > ", report.Scenes)}");
         output.WriteLine("live KiB: " + string.Join(", ", report.Memory.Select(m => $"{m.Frame}:{m.Scene}={m.Bytes / 1024}")));

@@ -4,6 +4,7 @@ using MechShift.Engine.Hosting;
 using MechShift.Engine.Input;
 using MechShift.Engine.Preferences;
 using MechShift.Game.Content;
+using MechShift.Game.Frontend;
 
 namespace MechShift.Game.Tests.Soak;
 
@@ -79,7 +80,7 @@ internal static class SoakHarness
         string profile = Path.Combine(Path.GetTempPath(), "mechshift-soak-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(profile);
         int firstSample = frames / 5;
-        int sampleEvery = Math.Max(frames / 5, 1);
+        int sampleEvery = Math.Max(frames / 10, 1);
         int leg = Math.Max(frames / Math.Max(legs, 1), 1);
         HeadlessHost? host = null;
         int away = 0;
@@ -116,7 +117,7 @@ internal static class SoakHarness
                     host = StartHost(profile, seed + report.Restarts, start, report, driver, install, first: false);
                 }
                 if (frame + 1 >= firstSample && (frame + 1 - firstSample) % sampleEvery == 0 || frame + 1 == frames)
-                    report.Memory.Add((frame + 1, host.Scenes.Active.Name, LiveBytes()));
+                    report.Memory.Add((frame + 1, Place(host), LiveBytes()));
             }
             EndHost(host, profile, report, "the end of the run");
             host = null;
@@ -256,6 +257,26 @@ internal static class SoakHarness
             if (last.Bytes - first.Bytes > MemoryGrowthAllowed(first.Bytes))
                 report.Failures.Add($"live memory in '{group.Key}' grew from {first.Bytes / 1024} KiB at frame {first.Frame} to {last.Bytes / 1024} KiB at frame {last.Frame}");
         }
+    }
+
+    /// <summary>The saved values that pick which level "GamePlay" builds.</summary>
+    private static readonly string[] LevelKeys =
+    [
+        PrefKeys.mode_is, PrefKeys.SelectedMode, PrefKeys.CurrentLevel, PrefKeys.CurrentLevelSpider, PrefKeys.selected_multi_level_is,
+        PrefKeys.selected_truck_level_is, PrefKeys.selected_point_level_is, PrefKeys.FreeMode, PrefKeys.TransportMode,
+    ];
+
+    /// <summary>
+    /// The scene, and for "GamePlay" the level it plays: levels differ in what they hold (a bigger
+    /// level is not a leak), so memory is compared between visits to the same one.
+    /// </summary>
+    private static string Place(GameHost host)
+    {
+        string scene = host.Scenes.Active.Name;
+        if (scene != SceneNames.GamePlay)
+            return scene;
+        var picked = LevelKeys.Select(k => $"{k}={host.Prefs.GetInt(k)}");
+        return $"{scene} ({string.Join(", ", picked)})";
     }
 
     private static long LiveBytes()
