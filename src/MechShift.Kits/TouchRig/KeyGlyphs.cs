@@ -2,11 +2,22 @@ using MechShift.Engine.Input;
 
 namespace MechShift.Kits.TouchRig;
 
-/// <summary>The short names of keys and pad buttons printed on buttons.</summary>
+/// <summary>
+/// The short names of keys and pad buttons printed on buttons and in the bindings list. A button
+/// names a modifier without its side ("CTRL"); the bindings list, where the two sides are bound
+/// apart, says which (<c>sided</c>: "L-CTRL"), and names pad buttons short enough for
+/// its narrow boxes (<c>compact</c>: "D-LEFT").
+/// </summary>
 public static class KeyGlyphs
 {
-    public static string Of(KeyCode key) => key switch
+    public static string Of(KeyCode key, bool sided = false) => key switch
     {
+        KeyCode.LeftShift when sided => "L-SHIFT",
+        KeyCode.RightShift when sided => "R-SHIFT",
+        KeyCode.LeftControl when sided => "L-CTRL",
+        KeyCode.RightControl when sided => "R-CTRL",
+        KeyCode.LeftAlt when sided => "L-ALT",
+        KeyCode.RightAlt when sided => "R-ALT",
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((char)('0' + (key - KeyCode.Alpha0))).ToString(),
         KeyCode.LeftShift or KeyCode.RightShift => "SHIFT",
         KeyCode.LeftControl or KeyCode.RightControl => "CTRL",
@@ -23,8 +34,14 @@ public static class KeyGlyphs
         _ => key.ToString().ToUpperInvariant(),
     };
 
-    public static string Of(GamepadButton button) => button switch
+    public static string Of(GamepadButton button, bool compact = false) => button switch
     {
+        GamepadButton.DpadUp when compact => "D-UP",
+        GamepadButton.DpadDown when compact => "D-DOWN",
+        GamepadButton.DpadLeft when compact => "D-LEFT",
+        GamepadButton.DpadRight when compact => "D-RIGHT",
+        GamepadButton.LeftStick when compact => "L-STICK",
+        GamepadButton.RightStick when compact => "R-STICK",
         GamepadButton.South => "A",
         GamepadButton.East => "B",
         GamepadButton.West => "X",

@@ -51,19 +51,6 @@ public static class SettingsMenu
 
         screen.Status = Ui.Label(win, "Status", "", 20, MenuKit.Accent, Ui.Bottom, new Vector2(30, -30), new Vector2(700, 40));
         MenuKit.Button(win, "SettingsBack", "BACK", Ui.BottomLeft, new Vector2(30, -20), new Vector2(180, 56), MenuKit.PanelEdge, screen.Close, click, 24);
-        var ring = Ui.Box(root, "FocusRing", Color.Clear, Ui.Center, Vector2.Zero, Vector2.One).Object;
-        ring.GetComponent<RectTransform>()!.SetStretch(-5, -5, -5, -5);
-        // Four thin edges, so the widget inside stays readable.
-        foreach (var (edge, min, max) in (ReadOnlySpan<(string, Vector2, Vector2)>)[("Top", new(0, 0), new(1, 0)), ("Bottom", new(0, 1), new(1, 1)), ("Left", new(0, 0), new(0, 1)), ("Right", new(1, 0), new(1, 1))])
-        {
-            var rt = Ui.Box(ring, edge, MenuKit.Accent, Ui.Center, Vector2.Zero, Vector2.Zero).RectTransform!;
-            rt.AnchorMin = min;
-            rt.AnchorMax = max;
-            rt.Pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
-            rt.SizeDelta = new Vector2(min.X == max.X ? 4 : 0, min.Y == max.Y ? 4 : 0);
-        }
-        ring.SetActive(false);
-        root.AddComponent<FocusRing>().Ring = ring;
         // The keys and the pad act on the screen while it is up, starting on its first tab; Escape or B close it.
         screen.Back = MenuKit.Back(root, screen.Close, firstTab);
         root.SetActive(false);

@@ -2,6 +2,7 @@ using System.Globalization;
 using MechShift.Engine.Core;
 using MechShift.Engine.Hosting;
 using MechShift.Engine.Input;
+using MechShift.Kits.TouchRig;
 using MechShift.Engine.Rendering;
 using MechShift.Engine.UI;
 
@@ -305,37 +306,7 @@ public sealed class SettingsScreen : Component
     }
 
     /// <summary>A key as the bindings list writes it.</summary>
-    public static string KeyName(KeyCode k) => k switch
-    {
-        >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(k - KeyCode.Alpha0)).ToString(CultureInfo.InvariantCulture),
-        KeyCode.LeftControl => "L-CTRL",
-        KeyCode.RightControl => "R-CTRL",
-        KeyCode.LeftShift => "L-SHIFT",
-        KeyCode.RightShift => "R-SHIFT",
-        KeyCode.LeftAlt => "L-ALT",
-        KeyCode.RightAlt => "R-ALT",
-        KeyCode.UpArrow => "UP",
-        KeyCode.DownArrow => "DOWN",
-        KeyCode.LeftArrow => "LEFT",
-        KeyCode.RightArrow => "RIGHT",
-        KeyCode.Return => "ENTER",
-        _ => k.ToString().ToUpperInvariant(),
-    };
+    public static string KeyName(KeyCode k) => KeyGlyphs.Of(k, sided: true);
 
-    public static string PadName(GamepadButton b) => b switch
-    {
-        GamepadButton.South => "A",
-        GamepadButton.East => "B",
-        GamepadButton.West => "X",
-        GamepadButton.North => "Y",
-        GamepadButton.LeftBumper => "LB",
-        GamepadButton.RightBumper => "RB",
-        GamepadButton.LeftStick => "L-STICK",
-        GamepadButton.RightStick => "R-STICK",
-        GamepadButton.DpadUp => "D-UP",
-        GamepadButton.DpadDown => "D-DOWN",
-        GamepadButton.DpadLeft => "D-LEFT",
-        GamepadButton.DpadRight => "D-RIGHT",
-        _ => b.ToString().ToUpperInvariant(),
-    };
+    public static string PadName(GamepadButton b) => KeyGlyphs.Of(b, compact: true);
 }
